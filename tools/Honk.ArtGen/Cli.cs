@@ -1,0 +1,128 @@
+using Honk.ArtGen.Core;
+using Honk.ArtGen.Png;
+using Honk.ArtGen.Sprites;
+
+namespace Honk.ArtGen;
+
+/// <summary>Command line: generate into a folder, or verify a folder against a fresh generation.</summary>
+internal static class Cli
+{
+    private const string Usage = """
+        usage: Honk.ArtGen <output-folder> [--sheet <preview.png> [--zoom <n>] [--only <text>]]
+               Honk.ArtGen --verify <sprites-folder>
+        """;
+
+    public static int Run(string[] args)
+    {
+        string? sheet = null;
+        string? only = null;
+        var zoom = 1;
+        var rest = new List<string>();
+        for (var i = 0; i < args.Length; i++)
+        {
+            if (args[i] == "--sheet" && i + 1 < args.Length)
+            {
+                sheet = args[++i];
+            }
+            else if (args[i] == "--zoom" && i + 1 < args.Length && int.TryParse(args[i + 1], out zoom))
+            {
+                i++;
+            }
+            else if (args[i] == "--only" && i + 1 < args.Length)
+            {
+                only = args[++i];
+            }
+            else
+            {
+                rest.Add(args[i]);
+            }
+        }
+
+        if (rest.Count == 2 && rest[0] == "--verify")
+        {
+            return Verify(rest[1]);
+        }
+
+        if (rest.Count != 1 || rest[0].StartsWith("--", StringComparison.Ordinal))
+        {
+            Console.Error.WriteLine(Usage);
+            return 2;
+        }
+
+        var rendered = Generate(rest[0]);
+        Console.WriteLine($"wrote {rendered.Count} sprites to {rest[0]}");
+        if (sheet is not null)
+        {
+            var picked = rendered.Where(r => only is null || r.Name.Contains(only, StringComparison.Ordinal)).ToList();
+            var preview = ContactSheet.Build(picked, Math.Max(1, zoom));
+            File.WriteAllBytes(sheet, PngEncoder.Encode(preview.Width, preview.Height, preview.ToStraightRgba()));
+            Console.WriteLine($"wrote contact sheet {sheet}");
+        }
+
+        return 0;
+    }
+
+    private static List<(string Name, Canvas Canvas)> Generate(string folder)
+    {
+        Directory.CreateDirectory(folder);
+        var jobs = Catalog.All();
+        var canvases = new Canvas[jobs.Count];
+        // Each sprite is independent, so rendering them in parallel cannot change any byte.
+        Parallel.For(0, jobs.Count, i =>
+        {
+            var canvas = jobs[i].Render();
+            canvases[i] = canvas;
+            var png = PngEncoder.Encode(canvas.Width, canvas.Height, canvas.ToStraightRgba());
+            File.WriteAllBytes(Path.Combine(folder, jobs[i].FileName), png);
+        });
+
+        return [.. jobs.Select((job, i) => (job.FileName, canvases[i]))];
+    }
+
+    private static int Verify(string folder)
+    {
+        var temp = Directory.CreateTempSubdirectory("honk-artgen-");
+        try
+        {
+            var fresh = Generate(temp.FullName).Select(r => r.Name).ToHashSet(StringComparer.Ordinal);
+            var problems = new List<string>();
+            foreach (var name in fresh.Order(StringComparer.Ordinal))
+            {
+                var committed = Path.Combine(folder, name);
+                if (!File.Exists(committed))
+                {
+                    problems.Add($"missing: {name}");
+                }
+                else if (!File.ReadAllBytes(committed).AsSpan().SequenceEqual(File.ReadAllBytes(Path.Combine(temp.FullName, name))))
+                {
+                    problems.Add($"differs: {name}");
+                }
+            }
+
+            if (Directory.Exists(folder))
+            {
+                foreach (var path in Directory.GetFiles(folder, "*.png").Order(StringComparer.Ordinal))
+                {
+                    if (!fresh.Contains(Path.GetFileName(path)))
+                    {
+                        Console.WriteLine($"note: {Path.GetFileName(path)} is not made by the generator");
+                    }
+                }
+            }
+
+            foreach (var problem in problems)
+            {
+                Console.Error.WriteLine(problem);
+            }
+
+            Console.WriteLine(problems.Count == 0
+                ? $"ok: all {fresh.Count} sprites in {folder} match a fresh generation"
+                : $"FAILED: {problems.Count} of {fresh.Count} sprites do not match");
+            return problems.Count == 0 ? 0 : 1;
+        }
+        finally
+        {
+            temp.Delete(recursive: true);
+        }
+    }
+}

@@ -1,0 +1,10 @@
+namespace Honk.ArtGen.Core;
+
+/// <summary>Which way the front of a vehicle points on screen.</summary>
+internal enum Facing
+{
+    Right,
+    Left,
+    Up,
+    Down,
+}

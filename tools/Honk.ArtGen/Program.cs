@@ -1,0 +1,3 @@
+using Honk.ArtGen;
+
+return Cli.Run(args);

@@ -1,0 +1,10 @@
+namespace Honk.ArtGen.Sprites;
+
+/// <summary>The complete list of files the generator owns in the sprites folder.</summary>
+internal static class Catalog
+{
+    public static IReadOnlyList<SpriteJob> All() =>
+    [
+        .. VehicleSprites.Jobs(),
+    ];
+}
