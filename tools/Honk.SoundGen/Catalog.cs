@@ -1,0 +1,30 @@
+using Honk.SoundGen.Effects;
+
+namespace Honk.SoundGen;
+
+/// <summary>Every file the game loads, with the loudness it should land at.</summary>
+internal static class Catalog
+{
+    private const int EffectRate = 44100;
+    private const double Effect = -14.0;
+
+    public static readonly IReadOnlyList<Clip> All =
+    [
+        new("button.wav", EffectRate, false, -15.0, UiSounds.Button) { FadeInSeconds = 0.0005, FadeOutSeconds = 0.01 },
+        new("popup.wav", EffectRate, false, Effect, UiSounds.Popup),
+        new("vehicle_init.wav", EffectRate, false, Effect, VehicleSounds.Init),
+        new("vehicle_on_board.wav", EffectRate, false, Effect, VehicleSounds.OnBoard),
+        new("vehicle_end_point.wav", EffectRate, false, Effect, VehicleSounds.EndPoint),
+        new("match3.wav", EffectRate, false, Effect, RewardSounds.Match3),
+        new("prop_collection_start.wav", EffectRate, false, Effect, RewardSounds.CollectionStart),
+        new("prop_collection_end.wav", EffectRate, false, Effect, RewardSounds.CollectionEnd),
+        new("powerup_selected.wav", EffectRate, false, Effect, PowerupSounds.Selected),
+        new("powerup_unselected.wav", EffectRate, false, -16.0, PowerupSounds.Unselected),
+        new("rainbow_car.wav", EffectRate, false, Effect, PowerupSounds.Rainbow),
+        new("clown_car.wav", EffectRate, false, Effect, SpecialCarSounds.Clown),
+        new("police_car.wav", EffectRate, false, Effect, SpecialCarSounds.Police),
+        new("towtruck.wav", EffectRate, false, Effect, SpecialCarSounds.Towtruck),
+        new("train_move.wav", EffectRate, true, -16.0, TrainSounds.Move),
+        new("train_stop.wav", EffectRate, false, Effect, TrainSounds.Stop),
+    ];
+}

@@ -1,0 +1,8 @@
+namespace Honk.SoundGen.Dsp;
+
+internal enum NoiseShape
+{
+    LowPass,
+    BandPass,
+    HighPass,
+}

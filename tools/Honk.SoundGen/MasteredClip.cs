@@ -1,0 +1,3 @@
+namespace Honk.SoundGen;
+
+internal sealed record MasteredClip(short[] Samples, double LimiterReductionDb);
