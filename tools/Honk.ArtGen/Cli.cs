@@ -53,7 +53,7 @@ internal static class Cli
         Console.WriteLine($"wrote {rendered.Count} sprites to {rest[0]}");
         if (sheet is not null)
         {
-            var picked = rendered.Where(r => only is null || r.Name.Contains(only, StringComparison.Ordinal)).ToList();
+            var picked = rendered.Where(r => only is null || only.Split(',').Any(o => r.Name.StartsWith(o, StringComparison.Ordinal))).ToList();
             var preview = ContactSheet.Build(picked, Math.Max(1, zoom));
             File.WriteAllBytes(sheet, PngEncoder.Encode(preview.Width, preview.Height, preview.ToStraightRgba()));
             Console.WriteLine($"wrote contact sheet {sheet}");

@@ -6,5 +6,10 @@ internal static class Catalog
     public static IReadOnlyList<SpriteJob> All() =>
     [
         .. VehicleSprites.Jobs(),
+        .. BoardArt.Jobs(),
+        .. RailArt.Jobs(),
+        .. PropArt.Jobs(),
+        .. TrainArt.Jobs(),
+        .. HelicopterArt.Jobs(),
     ];
 }
