@@ -1,4 +1,5 @@
 using Honk.SoundGen.Effects;
+using Honk.SoundGen.Music;
 
 namespace Honk.SoundGen;
 
@@ -7,6 +8,10 @@ internal static class Catalog
 {
     private const int EffectRate = 44100;
     private const double Effect = -14.0;
+    private const int MusicRate = 22050;
+
+    /// <summary>Music sits well under the effects so a honk always reads over it.</summary>
+    private const double Music = -20.0;
 
     public static readonly IReadOnlyList<Clip> All =
     [
@@ -26,5 +31,8 @@ internal static class Catalog
         new("towtruck.wav", EffectRate, false, Effect, SpecialCarSounds.Towtruck),
         new("train_move.wav", EffectRate, true, -16.0, TrainSounds.Move),
         new("train_stop.wav", EffectRate, false, Effect, TrainSounds.Stop),
+        new("music_menu.wav", MusicRate, true, Music, MenuTheme.Render) { LowPassHz = 7500 },
+        new("music_gameplay.wav", MusicRate, true, Music, GameplayTheme.Render) { LowPassHz = 7500 },
+        new("music_loading.wav", MusicRate, true, Music, LoadingTheme.Render) { LowPassHz = 7500 },
     ];
 }
