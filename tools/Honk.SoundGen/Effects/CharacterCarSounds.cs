@@ -2,7 +2,7 @@ using Honk.SoundGen.Dsp;
 
 namespace Honk.SoundGen.Effects;
 
-internal static class SpecialCarSounds
+internal static class CharacterCarSounds
 {
     /// <summary>Bulb-horn squeak, its pitch bent up then sagging with a fast flutter, followed by a spring boing.</summary>
     public static double[] Clown(int sr)
