@@ -60,7 +60,7 @@ internal static class VehicleSounds
         var partials = new Partial[14];
         for (int k = 1; k <= partials.Length; k++)
         {
-            partials[k - 1] = new Partial(k, 1.0 / (k * Math.Sqrt(k)));
+            partials[k - 1] = new Partial(k, 1.0 / k);
         }
 
         Func<double, double> engineHz = t => 70 + (80 * Env.EaseOut(t / 0.16)) - (25 * Env.EaseIn((t - 0.16) / 0.24));
@@ -72,8 +72,8 @@ internal static class VehicleSounds
         for (int i = 0; i < engine.Length; i++)
         {
             double t = (double)i / sr;
-            filter.Tune(1500 - (1000 * DetMath.Clamp01((t - 0.12) / 0.28)), 0.8);
-            engine[i] = filter.LowPass(engine[i] * (0.8 + (0.2 * throb[i])));
+            filter.Tune(2200 - (1500 * DetMath.Clamp01((t - 0.12) / 0.28)), 0.8);
+            engine[i] = filter.LowPass(engine[i] * (0.75 + (0.25 * throb[i])));
         }
 
         var rumble = Noise.Render(sr, length, new Prng(0xE4D), _ => 260, 0.9, t => 0.35 * Env.Smooth(t / 0.03) * Fade(t), NoiseShape.LowPass);
