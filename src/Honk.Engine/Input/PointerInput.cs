@@ -1,0 +1,187 @@
+using System.Numerics;
+
+namespace Honk.Engine;
+
+/// <summary>
+/// Turns the host's pointer (mouse or touch) into presses on widgets and objects. The UI gets the
+/// pointer first: a press on a widget that takes the pointer never reaches the world. Otherwise the
+/// press goes to the first collider under the pointer on <see cref="WorldLayers"/>, whose object's
+/// components get <see cref="Component.OnPointerDown"/>; the matching release goes to the same
+/// object, wherever the pointer is by then. Hosts deliver pointer events between frames.
+/// </summary>
+public sealed class PointerInput
+{
+    private readonly Runtime runtime;
+    private readonly Collider?[] found = new Collider?[16];
+    private UiButton? pressedButton;
+    private UiSlider? draggedSlider;
+    private UiScrollView? draggedScroll;
+    private float dragStartY;
+    private float dragStartOffset;
+    private SceneObject? pressedObject;
+
+    internal PointerInput(Runtime runtime) => this.runtime = runtime;
+
+    /// <summary>The layers whose colliders can be pressed.</summary>
+    public LayerMask WorldLayers { get; set; } = LayerMask.Everything;
+
+    /// <summary>Whether the last press was taken by a widget.</summary>
+    public bool LastPressWasUi { get; private set; }
+
+    public void Press(Vector2 canvasPoint, Vector2 worldPoint)
+    {
+        runtime.MakeCurrent();
+        Cancel();
+        runtime.Ui.Layout();
+        var hit = runtime.Ui.HitTest(canvasPoint);
+        LastPressWasUi = hit is not null;
+        if (hit is not null)
+        {
+            PressWidget(hit, canvasPoint);
+            return;
+        }
+
+        var count = runtime.Physics.OverlapPoint(worldPoint, WorldLayers, found);
+        if (count > 0)
+        {
+            PressObject(found[0]!.SceneObject);
+        }
+
+        Array.Clear(found);
+    }
+
+    public void Move(Vector2 canvasPoint)
+    {
+        if (draggedSlider is not null)
+        {
+            var track = draggedSlider.SceneObject.GetComponent<UiRect>()!.Computed;
+            draggedSlider.SetFromFraction(track.Width > 0 ? (canvasPoint.X - track.X) / track.Width : 0f);
+        }
+        else if (draggedScroll is not null)
+        {
+            draggedScroll.Offset = dragStartOffset + (dragStartY - canvasPoint.Y);
+        }
+    }
+
+    public void Release(Vector2 canvasPoint)
+    {
+        runtime.MakeCurrent();
+        if (pressedButton is not null)
+        {
+            var button = pressedButton;
+            pressedButton = null;
+            button.IsPressed = false;
+            runtime.Ui.Layout();
+            if (ReferenceEquals(runtime.Ui.HitTest(canvasPoint)?.SceneObject, button.SceneObject))
+            {
+                Guarded(() => button.Click(), button);
+            }
+        }
+
+        draggedSlider = null;
+        draggedScroll = null;
+        ReleaseObject();
+    }
+
+    /// <summary>Scrolls the scroll view under the point (positive scrolls the content up).</summary>
+    public void Wheel(Vector2 canvasPoint, float amount)
+    {
+        runtime.Ui.Layout();
+        for (var rect = runtime.Ui.HitTest(canvasPoint); rect is not null; rect = ParentRect(rect))
+        {
+            if (rect.SceneObject.GetComponent<UiScrollView>() is { IsActiveAndEnabled: true } scroll)
+            {
+                scroll.ScrollBy(amount);
+                return;
+            }
+        }
+    }
+
+    /// <summary>Presses an object directly, as a pointer on its collider would.</summary>
+    public void PressObject(SceneObject obj)
+    {
+        runtime.MakeCurrent();
+        pressedObject = obj;
+        Dispatch(obj, down: true);
+    }
+
+    public void ReleaseObject()
+    {
+        if (pressedObject is { } obj)
+        {
+            pressedObject = null;
+            Dispatch(obj, down: false);
+        }
+    }
+
+    private void PressWidget(UiRect hit, Vector2 point)
+    {
+        var obj = hit.SceneObject;
+        if (obj.GetComponent<UiButton>() is { IsActiveAndEnabled: true } button)
+        {
+            if (button.Interactable)
+            {
+                button.IsPressed = true;
+                pressedButton = button;
+            }
+        }
+        else if (obj.GetComponent<UiSlider>() is { IsActiveAndEnabled: true } slider)
+        {
+            draggedSlider = slider;
+            Move(point);
+        }
+        else if (obj.GetComponent<UiScrollView>() is { IsActiveAndEnabled: true } scroll)
+        {
+            draggedScroll = scroll;
+            dragStartY = point.Y;
+            dragStartOffset = scroll.Offset;
+        }
+    }
+
+    private void Cancel()
+    {
+        if (pressedButton is not null)
+        {
+            pressedButton.IsPressed = false;
+            pressedButton = null;
+        }
+
+        draggedSlider = null;
+        draggedScroll = null;
+        ReleaseObject();
+    }
+
+    private void Dispatch(SceneObject obj, bool down)
+    {
+        if (obj.IsDestroyed)
+        {
+            return;
+        }
+
+        var components = obj.components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (!component.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            Guarded(down ? component.OnPointerDown : component.OnPointerUp, component);
+        }
+    }
+
+    private void Guarded(Action action, Component component)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception error) when (!runtime.RethrowErrors)
+        {
+            runtime.ReportError(error, $"pointer on {component}");
+        }
+    }
+
+    private static UiRect? ParentRect(UiRect rect) => rect.Node.Parent?.SceneObject.GetComponent<UiRect>();
+}

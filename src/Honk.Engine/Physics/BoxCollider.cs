@@ -1,0 +1,32 @@
+using System.Numerics;
+
+namespace Honk.Engine;
+
+/// <summary>A rectangle of <see cref="Size"/> world units (before the node's scale), centred on the node plus <see cref="Collider.Offset"/>.</summary>
+public sealed class BoxCollider : Collider
+{
+    public Vector2 Size = Vector2.One;
+
+    internal override bool IsCircle => false;
+
+    private protected override void ComputeExtent(Vector2 scale, float rotationDegrees)
+    {
+        var half = Size * 0.5f * scale;
+        var radians = rotationDegrees * (MathF.PI / 180f);
+        var (sin, cos) = MathF.SinCos(radians);
+        sin = MathF.Abs(sin);
+        cos = MathF.Abs(cos);
+        // Snap the rounding noise of quarter turns so a turned cell stays exactly one unit wide.
+        if (sin < 1e-5f)
+        {
+            sin = 0f;
+        }
+
+        if (cos < 1e-5f)
+        {
+            cos = 0f;
+        }
+
+        Half = new Vector2((cos * half.X) + (sin * half.Y), (sin * half.X) + (cos * half.Y));
+    }
+}

@@ -1,0 +1,234 @@
+using System.Numerics;
+
+namespace Honk.Engine;
+
+/// <summary>
+/// One running game world: its clock, scenes, physics, routines, delayed calls, tweens, input, UI,
+/// audio, preferences and services. A host creates it and calls <see cref="Step"/> once per frame.
+/// <para>
+/// The order of one frame is fixed: (1) trigger enter and leave notifications, (2) first runs,
+/// (3) frame updates, (4) timed routines, (5) delayed calls, (6) tweens, (7) deferred destruction,
+/// (8) completion of a pending scene load. Drawing, where there is any, follows after the step.
+/// Pointer input is delivered by the host between frames.
+/// </para>
+/// <para>
+/// State that the game reaches through statics (the event bus, single instances) is kept per
+/// runtime: <see cref="Current"/> names the runtime of the calling thread, set whenever a runtime is
+/// created or stepped, so runtimes on different threads never see each other's state.
+/// </para>
+/// </summary>
+public sealed class Runtime
+{
+    [ThreadStatic]
+    private static Runtime? current;
+
+    private readonly List<SceneObject> destroyQueue = [];
+    private readonly List<Component> componentDestroyQueue = [];
+    private readonly Dictionary<Type, object> locals = [];
+
+    public Runtime(RuntimeOptions? options = null)
+    {
+        options ??= new RuntimeOptions();
+        Log = options.Log ?? new GameLog();
+        Random = options.Random ?? new SeededRandom(options.Seed);
+        Clock = options.Clock ?? TimeProvider.System;
+        Preferences = options.Preferences ?? PreferenceStore.InMemory(Log);
+        RethrowErrors = options.RethrowErrors;
+        Scenes = new SceneManager();
+        Scheduler = new ComponentScheduler();
+        Routines = new RoutineScheduler(this);
+        DelayedCalls = new DelayedCallScheduler(this);
+        Tweens = new TweenRunner(this);
+        Physics = new PhysicsWorld(this);
+        Pointer = new PointerInput(this);
+        Audio = new AudioSystem(options.AudioBackend ?? new SilentAudioBackend(), Log);
+        Ui = new UiSystem();
+        MakeCurrent();
+    }
+
+    /// <summary>The runtime of the calling thread.</summary>
+    public static Runtime Current => current ?? throw new InvalidOperationException("No runtime is running on this thread.");
+
+    public static bool HasCurrent => current is not null;
+
+    public GameTime Time { get; } = new();
+
+    public SceneManager Scenes { get; }
+
+    public PhysicsWorld Physics { get; }
+
+    public PointerInput Pointer { get; }
+
+    public RoutineScheduler Routines { get; }
+
+    public DelayedCallScheduler DelayedCalls { get; }
+
+    public TweenRunner Tweens { get; }
+
+    public AudioSystem Audio { get; }
+
+    public UiSystem Ui { get; }
+
+    public PreferenceStore Preferences { get; }
+
+    public IRandomSource Random { get; }
+
+    public TimeProvider Clock { get; }
+
+    public GameLog Log { get; }
+
+    /// <summary>When set, an error thrown by a component stops the frame (tests); otherwise it is logged and play goes on.</summary>
+    public bool RethrowErrors { get; set; }
+
+    internal ComponentScheduler Scheduler { get; }
+
+    public void MakeCurrent() => current = this;
+
+    /// <summary>Runs one frame of the given real duration in seconds.</summary>
+    public void Step(double seconds)
+    {
+        if (!double.IsFinite(seconds) || seconds < 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(seconds), seconds, "A frame lasts a finite, non-negative number of seconds.");
+        }
+
+        MakeCurrent();
+        Time.BeginFrame(seconds);
+        Physics.Step();
+        Scheduler.RunFirstRuns(this);
+        Scheduler.RunFrameUpdates(this);
+        Routines.Tick();
+        DelayedCalls.Tick();
+        Tweens.Tick();
+        Audio.Tick(Time.UnscaledDeltaTime);
+        FlushDestroyed();
+        if (Scenes.HasPendingLoads)
+        {
+            Scenes.CompletePendingLoad();
+        }
+    }
+
+    /// <summary>Creates a live object at the top of the running scene, or under a parent.</summary>
+    public SceneObject CreateObject(string name, Node? parent = null)
+    {
+        var obj = new SceneObject(this, name, parent?.SceneObject.IsTemplate ?? false);
+        if (parent is null)
+        {
+            Scenes.AddRoot(obj);
+            Lifecycle.RefreshActivation(obj);
+        }
+        else
+        {
+            obj.Scene = parent.SceneObject.Scene;
+            obj.Node.AttachWithoutPlacement(parent);
+            Lifecycle.RefreshActivation(obj);
+        }
+
+        return obj;
+    }
+
+    /// <summary>Creates the root of a template: an object tree outside the scene whose components never run.</summary>
+    public SceneObject CreateTemplate(string name) => new(this, name, isTemplate: true);
+
+    /// <summary>Copies a template (or a live object) at a position and rotation, under a parent or at the top of the scene.</summary>
+    public SceneObject Instantiate(SceneObject original, Vector3 position, float rotation, Node? parent = null)
+        => TemplateCopier.Copy(this, original, position, rotation, parent);
+
+    /// <summary>Copies a template keeping its own local placement.</summary>
+    public SceneObject Instantiate(SceneObject original, Node? parent = null)
+        => TemplateCopier.Copy(this, original, null, null, parent);
+
+    /// <summary>Asks for an object (and its children) to be destroyed at the end of the frame.</summary>
+    public void Destroy(SceneObject? obj)
+    {
+        if (obj is null || obj.IsDestroyed || obj.DestroyRequested)
+        {
+            return;
+        }
+
+        if (obj.IsTemplate)
+        {
+            obj.DestroyRequested = true;
+            obj.IsDestroyed = true;
+            return;
+        }
+
+        obj.DestroyRequested = true;
+        destroyQueue.Add(obj);
+    }
+
+    public void Destroy(Component? component)
+    {
+        if (component is null || component.IsDestroyed || component.DestroyRequested)
+        {
+            return;
+        }
+
+        component.DestroyRequested = true;
+        componentDestroyQueue.Add(component);
+    }
+
+    /// <summary>The first live component of a type among the objects of the loaded scenes (active objects only).</summary>
+    public T? FindComponent<T>() where T : class
+    {
+        foreach (var scene in Scenes.Loaded())
+        {
+            for (var i = 0; i < scene.roots.Count; i++)
+            {
+                var found = scene.roots[i].GetComponentInChildren<T>();
+                if (found is not null)
+                {
+                    return found;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Per-runtime state for classes whose interface is static (see the class remarks).</summary>
+    public T Local<T>() where T : class, new()
+    {
+        if (!locals.TryGetValue(typeof(T), out var value))
+        {
+            value = new T();
+            locals[typeof(T)] = value;
+        }
+
+        return (T)value;
+    }
+
+    /// <summary>Runs a notification; an error is logged and play goes on unless <see cref="RethrowErrors"/> is set.</summary>
+    internal void Guard(Action action, Component component, string what)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception error) when (!RethrowErrors)
+        {
+            ReportError(error, $"{what} of {component}");
+        }
+    }
+
+    internal void ReportError(Exception error, string where) => Log.Error($"{where} failed: {error}");
+
+    private void FlushDestroyed()
+    {
+        while (destroyQueue.Count > 0 || componentDestroyQueue.Count > 0)
+        {
+            for (var i = 0; i < componentDestroyQueue.Count; i++)
+            {
+                Lifecycle.DestroyComponentNow(componentDestroyQueue[i]);
+            }
+
+            componentDestroyQueue.Clear();
+            for (var i = 0; i < destroyQueue.Count; i++)
+            {
+                Lifecycle.DestroyNow(destroyQueue[i]);
+            }
+
+            destroyQueue.Clear();
+        }
+    }
+}

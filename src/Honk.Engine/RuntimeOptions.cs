@@ -1,0 +1,19 @@
+namespace Honk.Engine;
+
+/// <summary>What a host chooses when it creates a runtime; everything has a safe default.</summary>
+public sealed class RuntimeOptions
+{
+    public GameLog? Log { get; init; }
+
+    public IRandomSource? Random { get; init; }
+
+    public int Seed { get; init; } = 1;
+
+    public TimeProvider? Clock { get; init; }
+
+    public PreferenceStore? Preferences { get; init; }
+
+    public IAudioBackend? AudioBackend { get; init; }
+
+    public bool RethrowErrors { get; init; }
+}

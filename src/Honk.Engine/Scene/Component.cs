@@ -1,0 +1,156 @@
+namespace Honk.Engine;
+
+/// <summary>
+/// Base of every behaviour attached to a <see cref="SceneObject"/>.
+/// <para>
+/// Notifications, in order: <see cref="OnCreate"/> (once, when the object is first active in the
+/// hierarchy) → <see cref="OnEnable"/> → <see cref="OnFirstRun"/> (once, at the start of the frame
+/// after the component was first enabled, before its first <see cref="OnFrame"/>) →
+/// <see cref="OnFrame"/> (every frame while enabled) → <see cref="OnDisable"/> →
+/// <see cref="OnDestroy"/>. Deactivating the object disables its components; activating enables
+/// them again. Components register event handlers in <see cref="OnEnable"/> and remove them in
+/// <see cref="OnDisable"/>.
+/// </para>
+/// </summary>
+public abstract class Component
+{
+    private SceneObject? sceneObject;
+    private bool enabled = true;
+
+    internal bool Created;
+    internal bool EnabledNotified;
+    internal bool FirstRunDone;
+    internal bool FirstRunQueued;
+    internal UpdateSlot Slot;
+    internal int RoutineCount;
+
+    public SceneObject SceneObject => sceneObject ?? throw new InvalidOperationException("The component is not attached to an object.");
+
+    public Node Node => SceneObject.Node;
+
+    public Runtime Runtime => SceneObject.Runtime;
+
+    public GameTime Time => SceneObject.Runtime.Time;
+
+    public bool IsDestroyed { get; internal set; }
+
+    internal bool DestroyRequested { get; set; }
+
+    /// <summary>The component's own switch; it runs only when this is set and its object is active.</summary>
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value)
+            {
+                return;
+            }
+
+            enabled = value;
+            if (sceneObject is not null && !IsDestroyed)
+            {
+                Lifecycle.RefreshComponent(this);
+            }
+        }
+    }
+
+    public bool IsActiveAndEnabled => EnabledNotified && !IsDestroyed;
+
+    internal void Attach(SceneObject owner) => sceneObject = owner;
+
+    internal void SetEnabledSilently(bool value) => enabled = value;
+
+    internal void ResetLifecycle()
+    {
+        Created = false;
+        EnabledNotified = false;
+        FirstRunDone = false;
+        FirstRunQueued = false;
+        Slot = UpdateSlot.None;
+        RoutineCount = 0;
+        IsDestroyed = false;
+        DestroyRequested = false;
+        sceneObject = null;
+        ResetEngineState();
+    }
+
+    /// <summary>Clears run-time state of built-in components when they are copied.</summary>
+    internal virtual void ResetEngineState()
+    {
+    }
+
+    internal Component CloneShallow() => (Component)MemberwiseClone();
+
+    protected internal virtual void OnCreate()
+    {
+    }
+
+    protected internal virtual void OnEnable()
+    {
+    }
+
+    protected internal virtual void OnFirstRun()
+    {
+    }
+
+    protected internal virtual void OnFrame()
+    {
+    }
+
+    protected internal virtual void OnDisable()
+    {
+    }
+
+    protected internal virtual void OnDestroy()
+    {
+    }
+
+    /// <summary>Another collider started to overlap one of this object's colliders (at least one is a trigger).</summary>
+    protected internal virtual void OnTriggerEnter(Collider other)
+    {
+    }
+
+    /// <summary>Another collider stopped overlapping, was disabled, deactivated or destroyed.</summary>
+    protected internal virtual void OnTriggerLeave(Collider other)
+    {
+    }
+
+    protected internal virtual void OnPointerDown()
+    {
+    }
+
+    protected internal virtual void OnPointerUp()
+    {
+    }
+
+    /// <summary>Engine-side hook run before <see cref="OnEnable"/>, for built-in components.</summary>
+    internal virtual void EngineEnable()
+    {
+    }
+
+    /// <summary>Engine-side hook run after <see cref="OnDisable"/>, for built-in components.</summary>
+    internal virtual void EngineDisable()
+    {
+    }
+
+    /// <summary>Starts a timed routine owned by this component; its first step runs inside this call.</summary>
+    public Routine StartRoutine(IEnumerator<Wait> steps) => Runtime.Routines.Start(this, steps);
+
+    public void StopRoutine(Routine? routine) => routine?.Stop();
+
+    public void StopAllRoutines() => Runtime.Routines.StopAll(this);
+
+    /// <summary>Runs an operation after the given seconds of scaled time, unless this component is destroyed first.</summary>
+    public DelayedCall Invoke(Action operation, float seconds) => Runtime.DelayedCalls.Schedule(this, operation, seconds);
+
+    public override string ToString() => sceneObject is null ? GetType().Name : $"{sceneObject.Name} ({GetType().Name})";
+}
+
+internal enum UpdateSlot
+{
+    None,
+    PendingAdd,
+    Listed,
+    PendingRemove,
+}

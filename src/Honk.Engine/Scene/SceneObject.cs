@@ -1,0 +1,211 @@
+namespace Honk.Engine;
+
+/// <summary>
+/// An object of the scene: a name, a tag (compared as text), a layer (0–31), an active flag, a
+/// <see cref="Node"/> and a list of components.
+/// <para>
+/// An object is active in the hierarchy when it and all its ancestors are active and it is not a
+/// template. Becoming active in the hierarchy creates (once) and enables its components; becoming
+/// inactive disables them. A template is an object tree kept outside the scene: its components are
+/// never notified, and each of its objects keeps its own active flag, which a copy takes over.
+/// </para>
+/// <para>
+/// Destroying is deferred to the end of the frame (see <see cref="Runtime.Destroy(SceneObject)"/>);
+/// until then the object, its components and its colliders are fully present.
+/// </para>
+/// </summary>
+public sealed class SceneObject
+{
+    public const string DefaultTag = "Untagged";
+
+    internal readonly List<Component> components = [];
+    private bool activeSelf = true;
+    private int layer;
+
+    internal SceneObject(Runtime runtime, string name, bool isTemplate)
+    {
+        Runtime = runtime;
+        Name = name;
+        IsTemplate = isTemplate;
+        Node = new Node(this);
+    }
+
+    public Runtime Runtime { get; }
+
+    public string Name { get; set; }
+
+    public string Tag { get; set; } = DefaultTag;
+
+    public int Layer
+    {
+        get => layer;
+        set
+        {
+            if (value is < 0 or > 31)
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, "Layers run from 0 to 31.");
+            }
+
+            layer = value;
+        }
+    }
+
+    public Node Node { get; }
+
+    public bool IsTemplate { get; }
+
+    public bool IsDestroyed { get; internal set; }
+
+    internal bool DestroyRequested { get; set; }
+
+    internal bool Destroying { get; set; }
+
+    internal bool DestroyingNow() => Destroying;
+
+    /// <summary>The scene this object belongs to while it is live; templates belong to none.</summary>
+    public Scene? Scene { get; internal set; }
+
+    public bool ActiveSelf => activeSelf;
+
+    public bool ActiveInHierarchy { get; internal set; }
+
+    public IReadOnlyList<Component> Components => components;
+
+    public bool CompareTag(string tag) => string.Equals(Tag, tag, StringComparison.Ordinal);
+
+    /// <summary>Switches the object on or off; its components are enabled or disabled accordingly.</summary>
+    public void SetActive(bool active)
+    {
+        if (activeSelf == active || IsDestroyed)
+        {
+            return;
+        }
+
+        activeSelf = active;
+        Lifecycle.RefreshActivation(this);
+    }
+
+    internal void SetActiveSilently(bool active) => activeSelf = active;
+
+    public T AddComponent<T>() where T : Component, new()
+    {
+        if (IsDestroyed)
+        {
+            throw new InvalidOperationException($"Cannot add a component to the destroyed object '{Name}'.");
+        }
+
+        var component = new T();
+        component.Attach(this);
+        components.Add(component);
+        Lifecycle.ComponentAdded(component);
+        return component;
+    }
+
+    internal void AddClonedComponent(Component component)
+    {
+        component.Attach(this);
+        components.Add(component);
+    }
+
+    /// <summary>The first component of the given type (class or interface) that has not been destroyed.</summary>
+    public T? GetComponent<T>() where T : class
+    {
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is T match && !components[i].IsDestroyed)
+            {
+                return match;
+            }
+        }
+
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component is not null;
+    }
+
+    /// <summary>Searches this object, then its descendants depth-first.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (includeInactive || ActiveInHierarchy || IsTemplate)
+        {
+            var own = GetComponent<T>();
+            if (own is not null)
+            {
+                return own;
+            }
+        }
+
+        for (var i = 0; i < Node.ChildCount; i++)
+        {
+            var found = Node.GetChild(i).SceneObject.GetComponentInChildren<T>(includeInactive);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        if (includeInactive || ActiveInHierarchy || IsTemplate)
+        {
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is T match && !components[i].IsDestroyed)
+                {
+                    results.Add(match);
+                }
+            }
+        }
+
+        for (var i = 0; i < Node.ChildCount; i++)
+        {
+            Node.GetChild(i).SceneObject.GetComponentsInChildren(results, includeInactive);
+        }
+    }
+
+    /// <summary>Finds a descendant by its path of names, separated by '/'.</summary>
+    public SceneObject? FindChild(string path)
+    {
+        var current = this;
+        foreach (var part in path.Split('/'))
+        {
+            SceneObject? next = null;
+            for (var i = 0; i < current.Node.ChildCount; i++)
+            {
+                var child = current.Node.GetChild(i).SceneObject;
+                if (child.Name == part)
+                {
+                    next = child;
+                    break;
+                }
+            }
+
+            if (next is null)
+            {
+                return null;
+            }
+
+            current = next;
+        }
+
+        return current;
+    }
+
+    internal void OnParentChanged()
+    {
+        if (!IsTemplate)
+        {
+            Runtime.Scenes.ObjectReparented(this);
+            Lifecycle.RefreshActivation(this);
+        }
+    }
+
+    public override string ToString() => Name;
+}

@@ -1,0 +1,74 @@
+namespace Honk.Engine;
+
+/// <summary>
+/// Runs delayed calls: each counts down scaled time from the frame after it was scheduled and runs
+/// in the delayed-call phase of the frame in which its time is up, unless its owner has been
+/// destroyed (a disabled or inactive owner still gets its call).
+/// </summary>
+public sealed class DelayedCallScheduler
+{
+    private readonly Runtime runtime;
+    private readonly List<DelayedCall> calls = [];
+
+    internal DelayedCallScheduler(Runtime runtime) => this.runtime = runtime;
+
+    public int PendingCount => calls.Count;
+
+    internal DelayedCall Schedule(Component owner, Action operation, float seconds)
+    {
+        ArgumentNullException.ThrowIfNull(operation);
+        var call = new DelayedCall(owner, operation, Math.Max(0, seconds), runtime.Time.FrameCount);
+        calls.Add(call);
+        return call;
+    }
+
+    /// <summary>Cancels every pending call of an owner.</summary>
+    public void CancelAll(Component owner)
+    {
+        for (var i = 0; i < calls.Count; i++)
+        {
+            if (ReferenceEquals(calls[i].Owner, owner))
+            {
+                calls[i].IsPending = false;
+            }
+        }
+    }
+
+    internal void Tick()
+    {
+        var frame = runtime.Time.FrameCount;
+        var delta = runtime.Time.DeltaTime;
+        for (var i = 0; i < calls.Count; i++)
+        {
+            var call = calls[i];
+            if (!call.IsPending || call.ScheduledFrame == frame)
+            {
+                continue;
+            }
+
+            if (call.Owner.IsDestroyed)
+            {
+                call.IsPending = false;
+                continue;
+            }
+
+            call.SecondsLeft -= delta;
+            if (call.SecondsLeft > TimingTolerance.Seconds)
+            {
+                continue;
+            }
+
+            call.IsPending = false;
+            try
+            {
+                call.Operation();
+            }
+            catch (Exception error) when (!runtime.RethrowErrors)
+            {
+                runtime.ReportError(error, $"delayed call of {call.Owner}");
+            }
+        }
+
+        calls.RemoveAll(static c => !c.IsPending);
+    }
+}

@@ -1,0 +1,9 @@
+namespace Honk.Engine;
+
+/// <summary>How an image fills its rectangle.</summary>
+public enum ImageMode
+{
+    Stretched,
+    Sliced,
+    Fitted,
+}

@@ -1,0 +1,8 @@
+namespace Honk.Engine;
+
+public enum TextAlign
+{
+    Center,
+    Left,
+    Right,
+}

@@ -1,0 +1,24 @@
+namespace Honk.Engine;
+
+/// <summary>A picture in a widget's rectangle, tinted, optionally filled only to <see cref="FillAmount"/>.</summary>
+public sealed class UiImage : Component
+{
+    public Sprite? Sprite;
+
+    public Color Color = Color.White;
+
+    public ImageMode Mode;
+
+    public FillMethod FillMethod;
+
+    private float fillAmount = 1f;
+
+    /// <summary>Takes the pointer, so that nothing under it does (a panel's backdrop, a button's face).</summary>
+    public bool BlocksPointer;
+
+    public float FillAmount
+    {
+        get => fillAmount;
+        set => fillAmount = Math.Clamp(float.IsFinite(value) ? value : 0f, 0f, 1f);
+    }
+}

@@ -1,0 +1,58 @@
+namespace Honk.Engine;
+
+/// <summary>
+/// The game's log. Diagnostic lines can be switched off for the rest of the run (the player data
+/// store does so when it loads); warnings and errors are always written. The last lines are kept in
+/// memory for tests and bug reports; a host may also send every line to a file or the console.
+/// </summary>
+public sealed class GameLog
+{
+    private const int Kept = 2000;
+    private readonly Queue<string> recent = new();
+    private readonly object gate = new();
+
+    public bool DiagnosticsEnabled { get; set; } = true;
+
+    /// <summary>Receives every written line, already formatted.</summary>
+    public Action<string>? Sink { get; set; }
+
+    public IReadOnlyList<string> Lines
+    {
+        get
+        {
+            lock (gate)
+            {
+                return [.. recent];
+            }
+        }
+    }
+
+    public void Debug(string message)
+    {
+        if (DiagnosticsEnabled)
+        {
+            Write("debug", message);
+        }
+    }
+
+    public void Info(string message) => Write("info", message);
+
+    public void Warn(string message) => Write("warn", message);
+
+    public void Error(string message) => Write("error", message);
+
+    private void Write(string level, string message)
+    {
+        var line = $"[{level}] {message}";
+        lock (gate)
+        {
+            recent.Enqueue(line);
+            while (recent.Count > Kept)
+            {
+                recent.Dequeue();
+            }
+        }
+
+        Sink?.Invoke(line);
+    }
+}

@@ -1,0 +1,122 @@
+using System.Numerics;
+using Honk.Engine;
+
+namespace Honk.Engine.Tests;
+
+public sealed class TimingTests
+{
+    private static IEnumerator<Wait> Steps(List<string> log, GameTime time, Func<bool> gate)
+    {
+        log.Add($"start@{time.FrameCount}");
+        yield return Wait.NextFrame;
+        log.Add($"after frame@{time.FrameCount}");
+        yield return Wait.Seconds(1f);
+        log.Add($"after 1s@{time.FrameCount}");
+        yield return Wait.Until(gate);
+        log.Add($"gate@{time.FrameCount}");
+    }
+
+    [Fact]
+    public void A_routine_runs_its_first_step_at_once_then_waits_a_frame_seconds_and_a_condition()
+    {
+        var host = new HeadlessHost();
+        var owner = host.Runtime.CreateObject("owner").AddComponent<Probe>();
+        var log = new List<string>();
+        var open = false;
+        host.Step(5);
+
+        owner.StartRoutine(Steps(log, host.Time, () => open));
+        Assert.Equal(["start@5"], log);
+
+        host.Step(61);
+        Assert.Equal(["start@5", "after frame@6", "after 1s@66"], log);
+        open = true;
+        host.Step();
+        Assert.Equal("gate@67", log[^1]);
+    }
+
+    [Fact]
+    public void A_routine_stops_when_its_object_is_deactivated_and_a_delayed_call_only_when_its_owner_is_destroyed()
+    {
+        var host = new HeadlessHost();
+        var owner = host.Runtime.CreateObject("owner").AddComponent<Probe>();
+        var log = new List<string>();
+        var routine = owner.StartRoutine(Steps(log, host.Time, () => true));
+        var calls = 0;
+        owner.Invoke(() => calls++, 0.5f);
+        owner.SceneObject.SetActive(false);
+
+        host.RunFor(2);
+        Assert.False(routine.IsRunning);
+        Assert.Equal(["start@0"], log);
+        Assert.Equal(1, calls);
+
+        var doomed = host.Runtime.CreateObject("doomed").AddComponent<Probe>();
+        doomed.Invoke(() => calls++, 0.5f);
+        host.Runtime.Destroy(doomed.SceneObject);
+        host.RunFor(1);
+        Assert.Equal(1, calls);
+    }
+
+    [Theory]
+    [InlineData(1.5f, 90)]
+    [InlineData(0.25f, 15)]
+    [InlineData(0f, 1)]
+    public void A_delayed_call_runs_in_the_frame_its_time_is_up(float seconds, int frame)
+    {
+        var host = new HeadlessHost();
+        var owner = host.Runtime.CreateObject("owner").AddComponent<Probe>();
+        long ranAt = -1;
+        owner.Invoke(() => ranAt = host.Time.FrameCount, seconds);
+        host.RunFor(3);
+        Assert.Equal(frame, ranAt);
+    }
+
+    [Fact]
+    public void A_tween_reaches_its_end_value_and_completes_in_the_frame_its_duration_ends()
+    {
+        var host = new HeadlessHost();
+        var node = host.Runtime.CreateObject("mover").Node;
+        long completedAt = -1;
+        var midway = Vector3.Zero;
+        host.Runtime.Tweens.Move(node, new Vector3(4, 0, 0), 0.25f).OnComplete(() => completedAt = host.Time.FrameCount);
+
+        host.Step(7);
+        midway = node.Position;
+        host.Step(20);
+
+        Assert.Equal(15, completedAt);
+        Assert.Equal(new Vector3(4, 0, 0), node.Position);
+        var t = 7f / 15f;
+        Assert.Equal(4f * t * (2f - t), midway.X, 4);
+    }
+
+    [Fact]
+    public void A_tween_of_a_destroyed_object_ends_without_its_completion()
+    {
+        var host = new HeadlessHost();
+        var obj = host.Runtime.CreateObject("doomed");
+        var completed = false;
+        host.Runtime.Tweens.Scale(obj.Node, 2f, 0.5f).OnComplete(() => completed = true);
+        host.Step(3);
+        host.Runtime.Destroy(obj);
+        host.RunFor(1);
+        Assert.False(completed);
+        Assert.Equal(0, host.Runtime.Tweens.ActiveCount);
+    }
+
+    [Fact]
+    public void Time_scale_slows_scaled_waits_but_not_unscaled_time()
+    {
+        var host = new HeadlessHost();
+        var owner = host.Runtime.CreateObject("owner").AddComponent<Probe>();
+        var ran = false;
+        owner.Invoke(() => ran = true, 1f);
+        host.Time.TimeScale = 0.5f;
+        host.RunFor(1.5);
+        Assert.False(ran);
+        host.RunFor(0.6);
+        Assert.True(ran);
+        Assert.Throws<ArgumentOutOfRangeException>(() => host.Time.TimeScale = -1f);
+    }
+}
