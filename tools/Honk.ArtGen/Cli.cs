@@ -1,5 +1,6 @@
 using Honk.ArtGen.Core;
 using Honk.ArtGen.Png;
+using Honk.ArtGen.Preview;
 using Honk.ArtGen.Sprites;
 
 namespace Honk.ArtGen;
@@ -57,6 +58,12 @@ internal static class Cli
             var preview = ContactSheet.Build(picked, Math.Max(1, zoom));
             File.WriteAllBytes(sheet, PngEncoder.Encode(preview.Width, preview.Height, preview.ToStraightRgba()));
             Console.WriteLine($"wrote contact sheet {sheet}");
+            var all = rendered.ToDictionary(r => r.Name, r => r.Canvas, StringComparer.Ordinal);
+            var stem = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(sheet)) ?? ".", Path.GetFileNameWithoutExtension(sheet));
+            foreach (var (suffix, mock) in new[] { ("_board.png", BoardScene.Compose(all)), ("_ui.png", UiMock.Compose(all)) })
+            {
+                File.WriteAllBytes(stem + suffix, PngEncoder.Encode(mock.Width, mock.Height, mock.ToStraightRgba()));
+            }
         }
 
         return 0;

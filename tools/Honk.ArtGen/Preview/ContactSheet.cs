@@ -1,22 +1,30 @@
 using Honk.ArtGen.Core;
 
-namespace Honk.ArtGen;
+namespace Honk.ArtGen.Preview;
 
 /// <summary>Lays every sprite out at native size on a checkerboard so the whole set can be judged at once.</summary>
 internal static class ContactSheet
 {
-    private const int SheetWidth = 2048;
+    private const int SheetWidth = 2072;
     private const int Gap = 12;
 
     public static Canvas Build(IReadOnlyList<(string Name, Canvas Canvas)> sprites, int zoom = 1)
     {
         var places = new List<(Canvas Canvas, int X, int Y)>();
         int x = Gap, y = Gap, rowHeight = 0;
+        var byName = sprites.ToDictionary(p => p.Name, p => p.Canvas, StringComparer.Ordinal);
+        if (byName.ContainsKey("bg_tile.png") && byName.ContainsKey("ui_panel.png") && byName.Count > 150)
+        {
+            places.Add((BoardScene.Compose(byName), Gap, Gap));
+            places.Add((UiMock.Compose(byName), Gap + 1024 + Gap, Gap));
+            y += 1024 + Gap;
+        }
+
         string? group = null;
         foreach (var (name, original) in sprites)
         {
             var canvas = zoom == 1 ? original : Enlarge(original, zoom);
-            var prefix = name.Split('_')[0];
+            var prefix = Group(name);
             var newGroup = group is not null && prefix != group;
             group = prefix;
             if (x + canvas.Width + Gap > SheetWidth || (newGroup && x > Gap))
@@ -48,6 +56,15 @@ internal static class ContactSheet
 
         return sheet;
     }
+
+    /// <summary>Rows break only between broad families, so the sheet stays compact.</summary>
+    private static string Group(string name) => name.Split('_')[0] switch
+    {
+        "vehicle" or "rainbow" => "vehicles",
+        "fx" => "fx",
+        "ui" or "icon.png" => "ui",
+        _ => "world",
+    };
 
     /// <summary>Nearest-neighbour enlargement for close inspection of edges.</summary>
     private static Canvas Enlarge(Canvas source, int zoom)

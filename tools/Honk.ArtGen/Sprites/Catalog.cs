@@ -11,5 +11,12 @@ internal static class Catalog
         .. PropArt.Jobs(),
         .. TrainArt.Jobs(),
         .. HelicopterArt.Jobs(),
+        .. FxArt.Jobs(),
+        .. BackgroundArt.Jobs(),
+        .. UiPanels.Jobs(),
+        .. UiIcons.Jobs(),
+        .. UiItems.Jobs(),
+        .. CountBadges.Jobs(),
+        .. AppIcon.Jobs(),
     ];
 }
