@@ -60,7 +60,7 @@ internal static class Cli
             Console.WriteLine($"wrote contact sheet {sheet}");
             var all = rendered.ToDictionary(r => r.Name, r => r.Canvas, StringComparer.Ordinal);
             var stem = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(sheet)) ?? ".", Path.GetFileNameWithoutExtension(sheet));
-            foreach (var (suffix, mock) in new[] { ("_board.png", BoardScene.Compose(all)), ("_ui.png", UiMock.Compose(all)) })
+            foreach (var (suffix, mock) in new[] { ("_board.png", BoardScene.Compose(all)), ("_ui.png", UiMock.Compose(all)), ("_small.png", SmallScale.Compose(rendered)) })
             {
                 File.WriteAllBytes(stem + suffix, PngEncoder.Encode(mock.Width, mock.Height, mock.ToStraightRgba()));
             }

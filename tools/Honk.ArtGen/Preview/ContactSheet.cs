@@ -67,7 +67,7 @@ internal static class ContactSheet
     };
 
     /// <summary>Nearest-neighbour enlargement for close inspection of edges.</summary>
-    private static Canvas Enlarge(Canvas source, int zoom)
+    public static Canvas Enlarge(Canvas source, int zoom)
     {
         var big = new Canvas(source.Width * zoom, source.Height * zoom);
         for (var y = 0; y < big.Height; y++)

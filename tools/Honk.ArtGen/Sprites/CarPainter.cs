@@ -40,7 +40,7 @@ internal static class CarPainter
         if (d.Symbol is not null)
         {
             var centre = pose.ToScreen(g.RoofCentre);
-            var size = 33 * pose.Scale;
+            var size = 35 * pose.Scale;
             Symbols.Emblem(canvas, d.Symbol(centre, size), centre, size, 2.2f * pose.Scale);
         }
 

@@ -44,16 +44,16 @@ internal static class Symbols
     {
         var axis = Vector2.Normalize(new Vector2(1, -1));
         var across = new Vector2(-axis.Y, axis.X);
-        var half = size * 0.43f;
-        var halfWidth = size * 0.24f;
+        var half = size * 0.5f;
+        var halfWidth = size * 0.29f;
         var radius = ((half * half / halfWidth) + halfWidth) / 2;
         var offset = radius - halfWidth;
-        var centre = c + (axis * size * 0.06f);
+        var centre = c + (axis * size * 0.05f);
         var blade = Shapes.Intersect(
             Shapes.Circle(centre + (across * offset), radius),
             Shapes.Circle(centre - (across * offset), radius));
-        var vein = Shapes.Capsule(centre - (axis * half * 0.55f), centre + (axis * half * 0.55f), size * 0.035f);
-        var stem = Shapes.Capsule(centre - (axis * half * 0.8f), centre - (axis * half * 1.12f), size * 0.06f);
+        var vein = Shapes.Capsule(centre - (axis * half * 0.45f), centre + (axis * half * 0.45f), size * 0.028f);
+        var stem = Shapes.Capsule(centre - (axis * half * 0.8f), centre - (axis * half * 1.05f), size * 0.065f);
         return Shapes.Union(Shapes.Subtract(blade, vein), stem);
     }
 
