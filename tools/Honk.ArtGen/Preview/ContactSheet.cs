@@ -66,7 +66,7 @@ internal static class ContactSheet
         _ => "world",
     };
 
-    /// <summary>Nearest-neighbour enlargement for close inspection of edges.</summary>
+    /// <summary>Nearest-neighbour enlargement for a close look at edges.</summary>
     public static Canvas Enlarge(Canvas source, int zoom)
     {
         var big = new Canvas(source.Width * zoom, source.Height * zoom);

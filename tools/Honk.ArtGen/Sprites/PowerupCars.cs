@@ -105,7 +105,7 @@ internal static class PowerupCars
         };
     }
 
-    /// <summary>Diagonal rainbow bands in screen space, so every facing shows the full spectrum.</summary>
+    /// <summary>Diagonal rainbow bands in screen space, so every facing shows every hue.</summary>
     public static Paint RainbowBands(Pose pose, float phase)
     {
         var c = pose.ToScreen(Vector2.Zero);

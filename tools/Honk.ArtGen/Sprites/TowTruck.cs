@@ -15,7 +15,6 @@ internal static class TowTruck
         var s = pose.Scale;
         var cab = pose.Map(Shapes.Box(new Vector2(29, 0), new Vector2(21, 37), 20, 20, 6, 6));
         var bed = pose.Map(Shapes.Box(new Vector2(-21, 0), new Vector2(29, 35), 7));
-        var geometry = CarGeometry.Sedan with { WheelX = 28 };
         var wheels = pose.Map(Shapes.Union(
             Shapes.Box(new Vector2(30, 34), new Vector2(10, 6.5f), 4.5f),
             Shapes.Box(new Vector2(30, -34), new Vector2(10, 6.5f), 4.5f),
@@ -47,7 +46,6 @@ internal static class TowTruck
         canvas.Gloss(roof, 0.35f, 4 * s);
         Lights(canvas, pose);
         Crane(canvas, pose);
-        _ = geometry;
     }
 
     private static Sdf Hook(Pose pose) =>
