@@ -62,6 +62,9 @@ public sealed class SceneObject
 
     internal bool DestroyingNow() => Destroying;
 
+    /// <summary>Whether the object is destroyed or will be at the end of this frame.</summary>
+    public bool DestroyRequestedOrDone() => IsDestroyed || DestroyRequested;
+
     /// <summary>The scene this object belongs to while it is live; templates belong to none.</summary>
     public Scene? Scene { get; internal set; }
 

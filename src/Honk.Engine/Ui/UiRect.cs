@@ -58,6 +58,28 @@ public sealed class UiRect : Component
         return this;
     }
 
+    /// <summary>Spans the parent's width (less a margin on each side) at a fixed height, a distance below its top edge.</summary>
+    public UiRect AlongTop(float top, float height, float sideMargin)
+    {
+        AnchorMin = new Vector2(0f, 0f);
+        AnchorMax = new Vector2(1f, 0f);
+        Pivot = new Vector2(0.5f, 0f);
+        Position = new Vector2(0f, top);
+        Size = new Vector2(-2f * sideMargin, height);
+        return this;
+    }
+
+    /// <summary>Spans the parent's width (less a margin on each side) at a fixed height, a distance above its bottom edge.</summary>
+    public UiRect AlongBottom(float bottom, float height, float sideMargin)
+    {
+        AnchorMin = new Vector2(0f, 1f);
+        AnchorMax = new Vector2(1f, 1f);
+        Pivot = new Vector2(0.5f, 1f);
+        Position = new Vector2(0f, -bottom);
+        Size = new Vector2(-2f * sideMargin, height);
+        return this;
+    }
+
     internal UiRectangle Resolve(UiRectangle parent)
     {
         var minX = parent.X + (AnchorMin.X * parent.Width);

@@ -111,7 +111,8 @@ public sealed class UiSystem
 
         var own = rect.Resolve(parentRect);
         var pivot = new Vector2(own.X + (rect.Pivot.X * own.Width), own.Y + (rect.Pivot.Y * own.Height));
-        var k = rect.Node.LocalScale.X;
+        // A held button shrinks a little, children and all: the press is felt before the release.
+        var k = rect.Node.LocalScale.X * (obj.GetComponent<UiButton>() is { IsPressed: true } ? 0.94f : 1f);
         var scale = parentScale * k;
         var offset = (pivot * (1f - k) * parentScale) + parentOffset;
         rect.Unscaled = own;

@@ -1,0 +1,206 @@
+using System.Diagnostics;
+using System.Numerics;
+using Honk.Engine;
+using Honk.Game;
+using Raylib_cs;
+
+namespace Honk.Desktop;
+
+/// <summary>
+/// The game in a window: opens it (portrait 540×960 by default, resizable, letterboxed, high-DPI
+/// aware), loads every asset once, builds the gameplay scene at the stored level, and runs the
+/// frame loop: input, one runtime step with the real frame time (clamped), then the world and the
+/// interface. With --screenshot it renders a number of frames at a fixed step, writes a PNG of the
+/// window and exits.
+/// </summary>
+internal static class DesktopGame
+{
+    private const double LongestFrame = 0.1;
+
+    public static int Run(IReadOnlyList<string> args)
+    {
+        DesktopOptions options;
+        try
+        {
+            options = DesktopOptions.Parse(args);
+        }
+        catch (FormatException error)
+        {
+            Console.Error.WriteLine($"honk: {error.Message}");
+            Console.Error.WriteLine(DesktopOptions.Usage);
+            return 2;
+        }
+
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            Console.Error.WriteLine($"honk: {problem}");
+            return 1;
+        }
+
+        var folder = DataLocation.Resolve(options.DataFolder, Environment.GetEnvironmentVariable);
+        using var logFile = OpenLog(folder);
+        var log = new GameLog { Sink = line => logFile?.WriteLine(line) };
+        try
+        {
+            return Play(options, folder, log);
+        }
+        catch (Exception error) when (error is AssetException or LevelFileException)
+        {
+            log.Error(error.Message);
+            Console.Error.WriteLine($"honk: {error.Message}");
+            return 1;
+        }
+    }
+
+    private static int Play(DesktopOptions options, string folder, GameLog log)
+    {
+        var preferences = PreferenceStore.Open(folder, log);
+        if (options.Level is { } level)
+        {
+            preferences = Scratch(preferences, log, level);
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint | (options.Screenshot is null ? ConfigFlags.VSyncHint : 0));
+        Raylib.InitWindow(options.Width, options.Height, "Honk");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("honk: the window could not be opened");
+            return 1;
+        }
+
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(270, 480);
+        try
+        {
+            using var textures = new TextureStore(ContentFolder.Sprites);
+            using var font = new GameFont(Path.Combine(ContentFolder.Fonts, "Quicksand-Bold.ttf"));
+            SetIcon();
+            var audio = RaylibAudioBackend.TryOpen(ContentFolder.Sounds);
+            if (audio is null)
+            {
+                log.Warn("Audio: no sound device could be opened; the game runs without sound.");
+                Console.Error.WriteLine("honk: no sound device could be opened; playing without sound");
+            }
+
+            try
+            {
+                return Loop(options, preferences, log, textures, font, audio);
+            }
+            finally
+            {
+                audio?.Dispose();
+            }
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static int Loop(DesktopOptions options, PreferenceStore preferences, GameLog log, TextureStore textures, GameFont font, RaylibAudioBackend? audio)
+    {
+        var runtime = new Runtime(new RuntimeOptions
+        {
+            Log = log,
+            Preferences = preferences,
+            AudioBackend = audio is null ? new SilentAudioBackend() : audio,
+            Seed = Environment.TickCount,
+        });
+        GameplayScene.Register(runtime);
+        runtime.Scenes.LoadNow(GlobalStaticVariables.GameplaySceneName);
+
+        var layout = new ScreenLayout();
+        var view = new GameView(runtime, layout, textures, font);
+        var input = new InputBridge(runtime, layout);
+        var clock = Stopwatch.StartNew();
+        var last = clock.Elapsed.TotalSeconds;
+        var frames = 0;
+        while (!Raylib.WindowShouldClose())
+        {
+            view.Prepare();
+            if (options.Screenshot is null)
+            {
+                input.Poll();
+            }
+
+            var now = clock.Elapsed.TotalSeconds;
+            var delta = options.Screenshot is null ? Math.Clamp(now - last, 0, LongestFrame) : HeadlessHost.FrameSeconds;
+            last = now;
+            runtime.Step(delta);
+            view.Draw();
+            frames++;
+            if (options.Screenshot is { } path && frames >= options.Frames)
+            {
+                return Screenshot(path);
+            }
+        }
+
+        preferences.Flush();
+        return 0;
+    }
+
+    private static int Screenshot(string path)
+    {
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            var full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            if (!Raylib.ExportImage(image, full))
+            {
+                Console.Error.WriteLine($"honk: the screenshot '{full}' could not be written");
+                return 1;
+            }
+
+            return 0;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private static void SetIcon()
+    {
+        var path = Path.Combine(ContentFolder.Sprites, "icon.png");
+        var icon = Raylib.LoadImage(path);
+        if (icon.Width == 0)
+        {
+            throw new AssetException($"the icon '{path}' could not be read");
+        }
+
+        Raylib.SetWindowIcon(icon);
+        Raylib.UnloadImage(icon);
+    }
+
+    /// <summary>A store in memory seeded from the player's, so a chosen level does not change their progress.</summary>
+    private static PreferenceStore Scratch(PreferenceStore real, GameLog log, int level)
+    {
+        var scratch = PreferenceStore.InMemory(log);
+        foreach (var (key, value) in real.Values)
+        {
+            scratch.SetInt(key, value);
+        }
+
+        scratch.SetInt(GlobalStaticVariables.CurrentLevelPref, level);
+        scratch.SetInt(GlobalStaticVariables.TotalUnlockedLevelPref, Math.Max(level, real.GetInt(GlobalStaticVariables.TotalUnlockedLevelPref, 1)));
+        return scratch;
+    }
+
+    private static StreamWriter? OpenLog(string folder)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+            return new StreamWriter(new FileStream(Path.Combine(folder, "honk.log"), FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"honk: the log file cannot be written in '{folder}': {error.Message}");
+            return null;
+        }
+    }
+
+    internal static Vector2 Size() => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+}

@@ -1,0 +1,30 @@
+namespace Honk.Engine;
+
+/// <summary>
+/// The per-runtime value of type <typeparamref name="T"/> for the calling thread's current runtime:
+/// the storage behind the game's static-looking state (the event bus, single instances), so that
+/// each runtime has its own. The last lookup is cached per thread, so a read costs a comparison.
+/// </summary>
+public static class RuntimeLocal<T> where T : class, new()
+{
+    [ThreadStatic]
+    private static Runtime? owner;
+
+    [ThreadStatic]
+    private static T? value;
+
+    public static T Value
+    {
+        get
+        {
+            var runtime = Runtime.Current;
+            if (!ReferenceEquals(runtime, owner) || value is null)
+            {
+                value = runtime.Local<T>();
+                owner = runtime;
+            }
+
+            return value;
+        }
+    }
+}

@@ -1,0 +1,83 @@
+using Honk.Engine;
+
+namespace Honk.Game;
+
+/// <summary>
+/// A square of the board (or the boundary node under an edge button). It knows whether something
+/// stands on it, following the last trigger notification (it is not a count of what overlaps it),
+/// and when its level starts it places the vehicle or prop its author put on it.
+/// </summary>
+public sealed class Cell : Component
+{
+    public CellItem CellItem = CellItem.None;
+
+    public VehicleName VehicleName = VehicleName.None;
+
+    public Direction Direction = Direction.None;
+
+    public PropsNames PropName = PropsNames.None;
+
+    public CellState CellState = CellState.Vacant;
+
+    public int Row;
+
+    public int Column;
+
+    protected override void OnFirstRun()
+    {
+        switch (CellItem)
+        {
+            case CellItem.Props:
+                PlaceProp();
+                break;
+            case CellItem.Vehicle:
+                PlaceVehicle();
+                break;
+        }
+    }
+
+    protected override void OnTriggerEnter(Collider other) => CellState = CellState.Occupied;
+
+    protected override void OnTriggerLeave(Collider other) => CellState = CellState.Vacant;
+
+    private void PlaceVehicle()
+    {
+        if (VehicleName == VehicleName.None || Direction == Direction.None)
+        {
+            return;
+        }
+
+        var game = GameManager.Instance;
+        var level = game?.LevelManager?.CurrentLevel;
+        var template = game?.VehicleContainer?.GetVehicleFace(VehicleName, Direction);
+        if (level is null || template is null)
+        {
+            Runtime.Log.Error($"{SceneObject.Name}: no {VehicleName} vehicle facing {Direction} can be placed (no level or template).");
+            return;
+        }
+
+        CellState = CellState.Occupied;
+        var copy = Runtime.Instantiate(template.SceneObject, Node.Position, template.Node.Rotation, level.VehiclesParent);
+        var vehicle = copy.GetComponent<Vehicle>()!;
+        vehicle.VehicleDirection = Direction;
+        vehicle.Row = Row;
+        vehicle.Column = Column;
+        vehicle.VehicleCurrentCell = Node;
+        level.AddVehicleToCurrentLevel(VehicleName, vehicle);
+    }
+
+    private void PlaceProp()
+    {
+        var game = GameManager.Instance;
+        var level = game?.LevelManager?.CurrentLevel;
+        var template = game?.PropsContainer?.GetProp(PropName);
+        CellState = CellState.Occupied;
+        if (level is null || template is null)
+        {
+            Runtime.Log.Error($"{SceneObject.Name}: no {PropName} prop can be placed (no level or template).");
+            return;
+        }
+
+        Runtime.Instantiate(template, Node.Position, 0f, level.PropsParent);
+    }
+}

@@ -1,0 +1,13 @@
+using Honk.Engine;
+
+namespace Honk.Game;
+
+/// <summary>One column of the board as a line of travel: its cell nodes in the order a vehicle passes them.</summary>
+public struct Column
+{
+    public int ColumnNumber;
+
+    public List<Node> ColumnCells;
+
+    public List<Cell> Cells;
+}

@@ -1,0 +1,52 @@
+using Honk.Engine;
+
+namespace Honk.Game;
+
+/// <summary>
+/// An edge button: pressed while a move may start and its first cell is free, it sends the current
+/// vehicle onto its line. Its destroy flag is cleared when it sends a vehicle and set again once that
+/// vehicle has driven off it, so a vehicle is never removed on the button it entered from.
+/// </summary>
+public sealed class DirectionButton : Component
+{
+    public Cell? Cell;
+
+    public Direction Direction = Direction.None;
+
+    public SpriteRenderer? PressedSprite;
+
+    public int BtnNo;
+
+    public bool DestroyVehicle = true;
+
+    protected override void OnPointerDown()
+    {
+        if (Direction == Direction.None || Cell is null || Cell.CellState != CellState.Vacant || GameManager.Instance is not { } game || !game.CanDoNextMove())
+        {
+            return;
+        }
+
+        PressedSprite?.SceneObject.SetActive(true);
+        InitCar(Direction);
+    }
+
+    protected override void OnPointerUp()
+    {
+        if (Direction != Direction.None)
+        {
+            PressedSprite?.SceneObject.SetActive(false);
+        }
+    }
+
+    protected override void OnTriggerLeave(Collider other) => DestroyVehicle = true;
+
+    public void InitCar(Direction direction)
+    {
+        DestroyVehicle = false;
+        GameManager.Instance?.InstantiateCar(Node, direction, Cell!.Row, Cell.Column, BtnNo);
+    }
+
+    public bool CanDestroyVehicle() => DestroyVehicle;
+
+    public void SetCanDestroyVehicle(bool state) => DestroyVehicle = state;
+}

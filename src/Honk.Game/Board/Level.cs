@@ -1,0 +1,152 @@
+using Honk.Engine;
+
+namespace Honk.Game;
+
+/// <summary>
+/// A level: its objective, moves, prop goal, texts and vehicle kinds (its variations), holding its
+/// board. While it runs, each variation keeps the live vehicles of its name; a variation whose last
+/// vehicle leaves is dropped for the rest of the level, so it is no longer offered as the next car.
+/// </summary>
+public sealed class Level : Component
+{
+    public LevelObjectives LevelObjective = LevelObjectives.None;
+
+    public PropsNames PropName = PropsNames.None;
+
+    public Node? VehiclesParent;
+
+    public Node? PropsParent;
+
+    public BoardManager? BoardManager;
+
+    public int TotalMoves;
+
+    public int CurrentMoves;
+
+    public int TotalPropCount;
+
+    public int CurrentPropCount;
+
+    public string LevelStartText = "";
+
+    public string LevelCompleteText = "";
+
+    public string LevelFailText = "";
+
+    public List<LevelVehicles> LevelVehicles = [];
+
+    public bool HasTutorial;
+
+    protected override void OnEnable()
+    {
+        EventManager.OnAddCurrentLevelVehicleEvent += AddVehicleToCurrentLevel;
+        EventManager.OnRemoveCurrentLevelVehicleEvent += RemoveVehicleToCurrentLevel;
+    }
+
+    protected override void OnDisable()
+    {
+        EventManager.OnAddCurrentLevelVehicleEvent -= AddVehicleToCurrentLevel;
+        EventManager.OnRemoveCurrentLevelVehicleEvent -= RemoveVehicleToCurrentLevel;
+    }
+
+    public void AddVehicleToCurrentLevel(VehicleName vehicleName, Vehicle vehicle)
+    {
+        foreach (var entry in LevelVehicles)
+        {
+            if (entry.VehicleName == vehicleName)
+            {
+                entry.Vehicles.Add(vehicle);
+                return;
+            }
+        }
+    }
+
+    public void RemoveVehicleToCurrentLevel(VehicleName vehicleName, Vehicle vehicle)
+    {
+        foreach (var entry in LevelVehicles)
+        {
+            if (entry.VehicleName == vehicleName && entry.Vehicles.Remove(vehicle))
+            {
+                break;
+            }
+        }
+
+        if (!HasThisVehicleVariationInLevel(vehicleName))
+        {
+            var index = LevelVehicles.FindIndex(e => e.VehicleName == vehicleName);
+            if (index >= 0)
+            {
+                LevelVehicles.RemoveAt(index);
+            }
+        }
+    }
+
+    public bool HasThisVehicleVariationInLevel(VehicleName vehicleName)
+    {
+        foreach (var entry in LevelVehicles)
+        {
+            if (entry.VehicleName == vehicleName && entry.Vehicles.Count > 0)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>The live list of the first variation of that name (not a copy), or a new empty list.</summary>
+    public List<Vehicle> GetAllVehicleOfThisVariation(VehicleName vehicleName)
+    {
+        foreach (var entry in LevelVehicles)
+        {
+            if (entry.VehicleName == vehicleName)
+            {
+                return entry.Vehicles;
+            }
+        }
+
+        return [];
+    }
+
+    public int GetTotalLevelVehicleVariations() => LevelVehicles.Count;
+
+    public int GetSimpleLevelVehicleVariations()
+    {
+        var count = 0;
+        foreach (var entry in LevelVehicles)
+        {
+            if (entry.VehicleType == VehicleType.Simple)
+            {
+                count++;
+            }
+        }
+
+        return count;
+    }
+
+    public bool HasThisLevelAnyVehicle()
+    {
+        foreach (var entry in LevelVehicles)
+        {
+            if (entry.Vehicles.Count > 0)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    public Sprite? GetVehicleSprite(VehicleName vehicleName)
+    {
+        foreach (var entry in LevelVehicles)
+        {
+            if (entry.VehicleName == vehicleName)
+            {
+                return entry.VehicleSprite;
+            }
+        }
+
+        return null;
+    }
+}

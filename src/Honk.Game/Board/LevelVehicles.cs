@@ -1,0 +1,15 @@
+using Honk.Engine;
+
+namespace Honk.Game;
+
+/// <summary>One vehicle kind a level uses (a variation) and the live vehicles of that name on its board.</summary>
+public struct LevelVehicles
+{
+    public VehicleType VehicleType;
+
+    public VehicleName VehicleName;
+
+    public Sprite? VehicleSprite;
+
+    public List<Vehicle> Vehicles;
+}

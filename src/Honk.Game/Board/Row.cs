@@ -1,0 +1,13 @@
+using Honk.Engine;
+
+namespace Honk.Game;
+
+/// <summary>One row of the board as a line of travel: its cell nodes in the order a vehicle passes them.</summary>
+public struct Row
+{
+    public int RowNumber;
+
+    public List<Node> RowCells;
+
+    public List<Cell> Cells;
+}

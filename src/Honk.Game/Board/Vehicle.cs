@@ -1,0 +1,192 @@
+using System.Numerics;
+using Honk.Engine;
+
+namespace Honk.Game;
+
+/// <summary>
+/// A vehicle on the board. While <see cref="VehicleState"/> is Moving it drives each frame towards the
+/// next node of its path; the frame after it reaches the last node it stops, takes the cell it last
+/// entered as its current cell and hands itself to matching through OnDoVehicleTask. Disabling or
+/// destroying a vehicle frees its current cell at once (and re-arms the edge button it stood on).
+/// </summary>
+public sealed class Vehicle : Component
+{
+    private const float ArrivalDistance = 0.01f;
+    private static readonly Node[] NoPath = [];
+
+    public VehicleType VehicleType = VehicleType.Simple;
+
+    public VehicleName VehicleName = VehicleName.None;
+
+    public SpriteRenderer? SpriteRenderer;
+
+    public float Speed = 5f;
+
+    public Node? VehicleCurrentCell;
+
+    public Direction VehicleDirection = Direction.None;
+
+    public int Row;
+
+    public int Column;
+
+    public VehicleState VehicleState = VehicleState.Idle;
+
+    public Node[] VehiclePath = NoPath;
+
+    public int currentPathCount;
+
+    public Node? VehicleTransform;
+
+    public Collider? collidedObject;
+
+    protected override void OnFirstRun() => VehicleTransform = Node;
+
+    protected override void OnFrame()
+    {
+        if (VehicleState != VehicleState.Moving || VehiclePath.Length == 0)
+        {
+            return;
+        }
+
+        if (currentPathCount >= VehiclePath.Length)
+        {
+            Arrive();
+            return;
+        }
+
+        var node = Node;
+        var target = VehiclePath[currentPathCount].Position2;
+        var here = node.Position2;
+        var step = Speed * Time.DeltaTime;
+        var distance = Vector2.Distance(here, target);
+        Vector2 next;
+        if (distance == 0f || (step >= 0f && distance <= step))
+        {
+            next = target;
+        }
+        else
+        {
+            next = here + ((target - here) / distance * step);
+        }
+
+        node.Position = new Vector3(next, 0f);
+        if (Vector2.Distance(next, target) <= ArrivalDistance)
+        {
+            currentPathCount++;
+        }
+    }
+
+    protected override void OnTriggerEnter(Collider other) => collidedObject = other;
+
+    protected override void OnDisable()
+    {
+        if (VehicleCurrentCell is null || VehicleCurrentCell.SceneObject.IsDestroyed)
+        {
+            return;
+        }
+
+        if (VehicleCurrentCell.SceneObject.GetComponent<DirectionButton>() is { } button)
+        {
+            button.DestroyVehicle = true;
+        }
+
+        if (VehicleCurrentCell.SceneObject.GetComponent<Cell>() is { } cell)
+        {
+            cell.CellState = CellState.Vacant;
+        }
+    }
+
+    public void MoveVehicleWithPath(Node[] vehiclePath, VehicleState vehicleState)
+    {
+        VehiclePath = vehiclePath ?? NoPath;
+        VehicleState = vehicleState;
+        if (GameManager.Instance is { } game)
+        {
+            game.isAnyVehicleMoving = true;
+        }
+
+        EventManager.InvokeVehicleMoveEvent();
+    }
+
+    public void SetCellInfo(int row, int column, Node cellTransform)
+    {
+        VehicleCurrentCell = cellTransform;
+        Row = row;
+        Column = column;
+    }
+
+    /// <summary>Leaves the board when the vehicle rests on an armed edge button; otherwise it stays.</summary>
+    public void VehicleReachEndPoint(Vehicle vehicle)
+    {
+        if (!ReferenceEquals(vehicle, this))
+        {
+            return;
+        }
+
+        if (VehicleCurrentCell?.SceneObject.GetComponent<DirectionButton>() is { DestroyVehicle: true })
+        {
+            PlayVehicleEndPointSound();
+            EventManager.InvokeRemoveCurrentLevelVehicle(VehicleName, this);
+            Runtime.Destroy(SceneObject);
+        }
+    }
+
+    public void VehicleEnableDisableState(bool state) => SceneObject.SetActive(state);
+
+    public void SetVehicleSprite(Sprite? sprite)
+    {
+        if (SpriteRenderer is not null)
+        {
+            SpriteRenderer.Sprite = sprite;
+        }
+    }
+
+    public SpriteRenderer? GetSpriteRendere() => SpriteRenderer;
+
+    public void PlayVehicleEndPointSound() => SoundManager.Registered?.PlayVehicleEndPointSound();
+
+    public void SetVehiclePath(Node[] path) => VehiclePath = path;
+
+    public Node[] GetVehiclePath() => VehiclePath;
+
+    public void SetVehicleState(VehicleState state) => VehicleState = state;
+
+    public VehicleState GetVehicleState() => VehicleState;
+
+    public void SetVehicleDirection(Direction direction) => VehicleDirection = direction;
+
+    public Direction GetVehicleDirection() => VehicleDirection;
+
+    public void SetVehicleRow(int row) => Row = row;
+
+    public int GetVehicleRow() => Row;
+
+    public void SetVehicleColumn(int column) => Column = column;
+
+    public int GetVehicleColumn() => Column;
+
+    public void SetVehicleCurrentCell(Node? cell) => VehicleCurrentCell = cell;
+
+    public Node? GetVehicleCurrentCell() => VehicleCurrentCell;
+
+    private void Arrive()
+    {
+        VehicleState = VehicleState.Idle;
+        VehiclePath = NoPath;
+        currentPathCount = 0;
+        if (collidedObject.Exists() && collidedObject.SceneObject.GetComponent<Cell>() is { } cell)
+        {
+            VehicleCurrentCell = cell.Node;
+            Row = cell.Row;
+            Column = cell.Column;
+        }
+
+        if (GameManager.Instance is { } game)
+        {
+            game.isAnyVehicleMoving = false;
+        }
+
+        EventManager.InvokeDoVehicleTaskEvent(this);
+    }
+}

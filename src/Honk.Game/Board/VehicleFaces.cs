@@ -1,0 +1,9 @@
+namespace Honk.Game;
+
+/// <summary>A vehicle template for one direction.</summary>
+public struct VehicleFaces
+{
+    public Direction VehicleDirection;
+
+    public Vehicle? VehicleFace;
+}

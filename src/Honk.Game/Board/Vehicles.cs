@@ -1,0 +1,11 @@
+namespace Honk.Game;
+
+/// <summary>The templates of one vehicle name, one per direction.</summary>
+public struct Vehicles
+{
+    public VehicleType VehicleType;
+
+    public VehicleName VehicleName;
+
+    public VehicleFaces[] VehicleFaces;
+}

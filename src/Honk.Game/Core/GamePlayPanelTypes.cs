@@ -1,0 +1,19 @@
+namespace Honk.Game;
+
+/// <summary>
+/// The panels of the gameplay scene. The numbers are part of the level and template data and must not change.
+/// </summary>
+public enum GamePlayPanelTypes
+{
+    LevelComplete = 0,
+    LevelFail = 1,
+    Pause = 2,
+    LoadingPanel = 3,
+    LevelObjective = 4,
+    LevelEndPopup = 5,
+    RewardedVideoPanel = 6,
+    NoMovesLeftPanel = 7,
+    Shop = 8,
+    Settings = 9,
+    Rateus = 10,
+}

@@ -1,0 +1,13 @@
+namespace Honk.Game;
+
+/// <summary>
+/// The state of the loaded level. The numbers are part of the level and template data and must not change.
+/// </summary>
+public enum LevelState
+{
+    NotStarted = 0,
+    InProgress = 1,
+    Completed = 2,
+    Failed = 3,
+    Paused = 4,
+}

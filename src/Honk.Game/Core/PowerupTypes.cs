@@ -1,0 +1,13 @@
+namespace Honk.Game;
+
+/// <summary>
+/// The powerups. The member names are also stored as text (a powerup tutorial's key is the name followed by "Tutorial"), so they must stay spelled exactly so. The numbers are part of the level and template data and must not change.
+/// </summary>
+public enum PowerupTypes
+{
+    None = 0,
+    Rainbow = 1,
+    Clown = 2,
+    Police = 3,
+    TowTruck = 4,
+}

@@ -1,0 +1,14 @@
+namespace Honk.Game;
+
+/// <summary>
+/// The kind of a prop, and the prop a level asks the player to collect. The numbers are part of the level and template data and must not change.
+/// </summary>
+public enum PropsNames
+{
+    None = 0,
+    Garbage = 1,
+    Ambulance = 2,
+    Helicopter = 3,
+    Train = 4,
+    Flowerbed = 5,
+}

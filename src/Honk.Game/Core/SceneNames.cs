@@ -1,0 +1,11 @@
+namespace Honk.Game;
+
+/// <summary>
+/// The scenes, in the order they run. The splash is the first scene and is never loaded by name. The numbers are part of the level and template data and must not change.
+/// </summary>
+public enum SceneNames
+{
+    Splash = 0,
+    MainMenu = 1,
+    Gameplay = 2,
+}

@@ -1,0 +1,24 @@
+using Honk.Engine;
+
+namespace Honk.Game;
+
+/// <summary>
+/// A single instance reachable only from its own class: the first component created registers
+/// itself when none is present. There is no public accessor and nothing is found or created.
+/// </summary>
+public abstract class SingletonInternal<T> : Component where T : SingletonInternal<T>
+{
+    protected static T? instance
+    {
+        get => RuntimeLocal<SingletonSlot<T>>.Value.Instance;
+        set => RuntimeLocal<SingletonSlot<T>>.Value.Instance = value;
+    }
+
+    protected override void OnCreate()
+    {
+        if (!instance.Exists())
+        {
+            instance = (T)this;
+        }
+    }
+}

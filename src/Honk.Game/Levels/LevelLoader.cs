@@ -1,0 +1,143 @@
+using System.Text.Json;
+
+namespace Honk.Game;
+
+/// <summary>
+/// Reads level files (see content/levels/README.md). Every rule of the format is checked, and a file
+/// that breaks one is refused with a <see cref="LevelFileException"/> whose one-line message names
+/// the file, the field and, for the board, the row and column. Nothing is built from a refused file.
+/// </summary>
+public static class LevelLoader
+{
+    public const int MaxRows = 10;
+    public const int MaxColumns = 8;
+
+    private static readonly HashSet<string> KnownFields = ["objective", "prop", "moves", "propGoal", "propsShown", "texts", "vehicles", "board", "objectives", "tutorial"];
+
+    public static LevelDefinition LoadFile(string path)
+    {
+        var name = Path.GetFileName(path);
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            throw new LevelFileException($"{name}: the file cannot be read: {error.Message}", error);
+        }
+
+        return Parse(name, text);
+    }
+
+    public static LevelDefinition Parse(string fileName, string text)
+    {
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(text, new JsonDocumentOptions { MaxDepth = 16 });
+        }
+        catch (JsonException error)
+        {
+            throw new LevelFileException($"{fileName}: not valid JSON: {error.Message}", error);
+        }
+
+        using (document)
+        {
+            var fields = new JsonFields(fileName, document.RootElement, "the level", KnownFields);
+            var objective = fields.Enum<LevelObjectives>("objective", LevelObjectives.None);
+            if (objective is LevelObjectives.Helicopter or LevelObjectives.Train)
+            {
+                throw fields.Error("objective", $"\"{objective}\" tags an entry of \"objectives\"; a level's objective is None, Collectable, Simple, Transportable or CollectAndTransport");
+            }
+
+            var moves = fields.Int("moves", null, minimum: 1);
+            var propGoal = fields.Int("propGoal", 0, minimum: 0);
+            var propsShown = fields.Int("propsShown", 0, minimum: 0);
+            if (objective != LevelObjectives.None && propGoal < 1)
+            {
+                throw fields.Error("propGoal", $"a level whose objective is {objective} is won on its prop count, so it needs a goal of at least 1");
+            }
+
+            if (propsShown > Math.Max(propGoal, 0))
+            {
+                throw fields.Error("propsShown", $"{propsShown} props cannot be shown as collected when the goal is {propGoal}");
+            }
+
+            var (start, complete, fail) = ReadTexts(fields);
+            var vehicles = ReadVehicles(fields);
+            var board = BoardReader.Read(fields, vehicles);
+            var objectives = ObjectivesReader.Read(fields, objective, board);
+            if (fields.Has("tutorial"))
+            {
+                throw fields.Error("tutorial", "level tutorials are not supported by this version of the game");
+            }
+
+            return new LevelDefinition
+            {
+                Source = fileName,
+                Objective = objective,
+                Prop = fields.Enum<PropsNames>("prop", PropsNames.None),
+                Moves = moves,
+                PropGoal = propGoal,
+                PropsShown = propsShown,
+                StartText = start,
+                CompleteText = complete,
+                FailText = fail,
+                Vehicles = vehicles,
+                Board = board,
+                Objectives = objectives,
+            };
+        }
+    }
+
+    private static (string Start, string Complete, string Fail) ReadTexts(JsonFields fields)
+    {
+        if (!fields.Has("texts"))
+        {
+            return ("", "", "");
+        }
+
+        var texts = fields.Object("texts", ["start", "complete", "fail"]);
+        return (texts.String("start", ""), texts.String("complete", ""), texts.String("fail", ""));
+    }
+
+    private static List<VehicleName> ReadVehicles(JsonFields fields)
+    {
+        var names = fields.EnumArray<VehicleName>("vehicles");
+        if (names.Count == 0)
+        {
+            throw fields.Error("vehicles", "the list is empty; a level needs at least one vehicle kind");
+        }
+
+        var seenOther = false;
+        for (var i = 0; i < names.Count; i++)
+        {
+            var name = names[i];
+            if (name == VehicleName.None || VehicleKinds.IsPowerup(name))
+            {
+                throw fields.Error("vehicles", $"entry {i} (\"{name}\") cannot be one of a level's vehicle kinds");
+            }
+
+            if (names.IndexOf(name) != i)
+            {
+                throw fields.Error("vehicles", $"\"{name}\" is listed twice");
+            }
+
+            var simple = VehicleKinds.TypeOf(name) == VehicleType.Simple;
+            if (simple && seenOther)
+            {
+                throw fields.Error("vehicles", $"\"{name}\" is a simple kind listed after a non-simple one; simple kinds must come first");
+            }
+
+            seenOther |= !simple;
+        }
+
+        if (!names.Exists(n => VehicleKinds.TypeOf(n) == VehicleType.Simple))
+        {
+            throw fields.Error("vehicles", "at least one simple kind (a colour or Taxi) is needed to draw the next vehicle from");
+        }
+
+        return names;
+    }
+}

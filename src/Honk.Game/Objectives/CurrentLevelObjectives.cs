@@ -1,0 +1,9 @@
+namespace Honk.Game;
+
+/// <summary>One entry of a level's objective list: a tag and the handler that acts for it.</summary>
+public struct CurrentLevelObjectives
+{
+    public LevelObjectives LevelObjective;
+
+    public Objective? Objective;
+}

@@ -1,0 +1,15 @@
+using Honk.Engine;
+
+namespace Honk.Game;
+
+/// <summary>A collectable item: it plays its collection when asked and reports when it is under way.</summary>
+public interface IProp
+{
+    /// <summary>Starts the collection animation.</summary>
+    void PropAction();
+
+    /// <summary>True while (and, for some kinds, after) the collection animation runs.</summary>
+    bool IsDoingAction();
+
+    SceneObject PropSceneObject();
+}

@@ -1,0 +1,118 @@
+using Honk.Engine;
+
+namespace Honk.Game;
+
+/// <summary>
+/// Decides what follows a match (plain clearing, or the collectable objective's prop search), and in
+/// levels with transport objectives runs the level's other handlers once all vehicles rest after a
+/// move, waits for each to report back, and then tells the game manager the objectives are done.
+/// <para>
+/// The wait counts the reports of the handlers asked to act in this move. (The list of a
+/// CollectAndTransport level also holds its Collectable entry, which is never asked to act after a
+/// move and never reports, so waiting for as many reports as the list has entries would never end.)
+/// </para>
+/// </summary>
+public sealed class LevelObjectiveManager : Component
+{
+    public CurrentLevelObjectives[] CurrentLevelObjectives = [];
+
+    public int totalObjectivesDoingActionCount;
+
+    public int currentObjectivePerformedCount;
+
+    public Level? level;
+
+    private int askedThisMove;
+
+    protected override void OnEnable()
+    {
+        EventManager.OnLevelStartEvent += OnLevelStart;
+        EventManager.OnVehiclesMatchedEvent += OnVehiclesMatched;
+        EventManager.OnDoOtherObjectivesEvent += DoOtherObjectivesAction;
+        EventManager.OnOtherObjectivePerformedEvent += OtherObjectivePerformed;
+    }
+
+    protected override void OnDisable()
+    {
+        EventManager.OnLevelStartEvent -= OnLevelStart;
+        EventManager.OnVehiclesMatchedEvent -= OnVehiclesMatched;
+        EventManager.OnDoOtherObjectivesEvent -= DoOtherObjectivesAction;
+        EventManager.OnOtherObjectivePerformedEvent -= OtherObjectivePerformed;
+    }
+
+    public void OnLevelStart(Level startedLevel) => level = startedLevel;
+
+    public void OnVehiclesMatched()
+    {
+        switch (level?.LevelObjective)
+        {
+            case LevelObjectives.None or LevelObjectives.Simple or LevelObjectives.Transportable:
+                EventManager.InvokeClearMatchedVehiclesEvent();
+                GameManager.Instance?.MatchingManager?.MoveCurrentLevelVehiclesWithPath();
+                break;
+            case LevelObjectives.Collectable or LevelObjectives.CollectAndTransport:
+                GetObjectiveManager(LevelObjectives.Collectable)?.DoObjectiveAction();
+                break;
+        }
+    }
+
+    public void DoOtherObjectivesAction()
+    {
+        var asked = 0;
+        foreach (var entry in CurrentLevelObjectives)
+        {
+            if (entry.LevelObjective != LevelObjectives.Collectable && entry.Objective is not null)
+            {
+                totalObjectivesDoingActionCount++;
+                asked++;
+            }
+        }
+
+        askedThisMove = asked;
+        foreach (var entry in CurrentLevelObjectives)
+        {
+            if (entry.LevelObjective != LevelObjectives.Collectable && entry.Objective is not null)
+            {
+                entry.Objective.DoObjectiveAction();
+            }
+        }
+
+        StartRoutine(WaitForReports());
+    }
+
+    public void OtherObjectivePerformed() => currentObjectivePerformedCount++;
+
+    public bool HasThisObjective(LevelObjectives objective)
+    {
+        foreach (var entry in CurrentLevelObjectives)
+        {
+            if (entry.LevelObjective == objective)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    public Objective? GetObjectiveManager(LevelObjectives objective)
+    {
+        foreach (var entry in CurrentLevelObjectives)
+        {
+            if (entry.LevelObjective == objective)
+            {
+                return entry.Objective;
+            }
+        }
+
+        return null;
+    }
+
+    private IEnumerator<Wait> WaitForReports()
+    {
+        var expected = askedThisMove;
+        yield return Wait.Until(() => currentObjectivePerformedCount >= expected);
+        currentObjectivePerformedCount = 0;
+        EventManager.InvokeAllObjectivesDoneEvent();
+    }
+}

@@ -1,0 +1,8 @@
+using Honk.Engine;
+
+namespace Honk.Game;
+
+/// <summary>A marker on authored objects; it does nothing.</summary>
+public sealed class ObjectiveManager : Component
+{
+}

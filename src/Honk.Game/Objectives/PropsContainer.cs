@@ -1,0 +1,41 @@
+using Honk.Engine;
+
+namespace Honk.Game;
+
+/// <summary>The prop templates the cells place, the props' HUD icons, and the point collected props fly to.</summary>
+public sealed class PropsContainer : Component
+{
+    public Node? PropTargetPosition;
+
+    public PropEntry[] Props = [];
+
+    public PropSpriteEntry[] PropsSprites = [];
+
+    public Sprite? DefaultPropSprite;
+
+    public SceneObject? GetProp(PropsNames propName)
+    {
+        foreach (var entry in Props)
+        {
+            if (entry.PropName == propName)
+            {
+                return entry.Prop;
+            }
+        }
+
+        return null;
+    }
+
+    public Sprite? GetPropSprite(PropsNames propName)
+    {
+        foreach (var entry in PropsSprites)
+        {
+            if (entry.PropName == propName)
+            {
+                return entry.PropSprite;
+            }
+        }
+
+        return DefaultPropSprite;
+    }
+}

@@ -1,0 +1,143 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Honk.Game;
+
+/// <summary>
+/// Plays a level headless from a list of steps and prints the outcome as one JSON object. Exit code
+/// 0 for a finished replay, 2 for a bad argument or level file (one line on standard error), 3 when a
+/// move has not settled after 600 s of game time. It never touches the player's real progress: its
+/// preferences are kept in memory and discarded.
+/// </summary>
+public static class ReplayCommand
+{
+    public const double SettleSeconds = 600;
+
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
+    {
+        ReplayOptions options;
+        IReadOnlyList<LevelDefinition> levels;
+        int number;
+        try
+        {
+            options = ReplayOptions.Parse(args);
+            (levels, number) = ResolveLevel(options.Level);
+        }
+        catch (Exception error) when (error is FormatException or LevelFileException)
+        {
+            errors.WriteLine($"replay: {error.Message}");
+            errors.WriteLine(ReplayOptions.Usage);
+            return 2;
+        }
+
+        var preferences = new Dictionary<string, int>(options.Preferences, StringComparer.Ordinal)
+        {
+            [GlobalStaticVariables.CurrentLevelPref] = number,
+        };
+        preferences.TryAdd(GlobalStaticVariables.TotalUnlockedLevelPref, number);
+        var game = new HeadlessGame(levels, options.Seed, preferences);
+        if (!game.RunUntilSettled(SettleSeconds))
+        {
+            errors.WriteLine("replay: the level never opened its first move");
+            return 3;
+        }
+
+        var refused = new List<string>();
+        foreach (var step in options.Steps)
+        {
+            if (step.Kind == ReplayStepKind.Tap && game.Button(step.Direction, step.Line) is null)
+            {
+                errors.WriteLine($"replay: '{step.Text}': the level has no line {step.Line} for that direction");
+                return 2;
+            }
+
+            if (!ReplaySteps.Apply(game, step))
+            {
+                refused.Add(step.Text);
+            }
+
+            if (!game.RunUntilSettled(SettleSeconds))
+            {
+                errors.WriteLine($"replay: the move after '{step.Text}' did not settle within {SettleSeconds.ToString(CultureInfo.InvariantCulture)} s of game time");
+                return 3;
+            }
+        }
+
+        Write(output, game, number, refused);
+        return 0;
+    }
+
+    private static (IReadOnlyList<LevelDefinition> Levels, int Number) ResolveLevel(string level)
+    {
+        if (int.TryParse(level, NumberStyles.None, CultureInfo.InvariantCulture, out var number))
+        {
+            var shipped = LevelCatalog.Shipped;
+            if (number < 1 || number > shipped.Count)
+            {
+                throw new FormatException($"there is no level {number}; the game has levels 1 to {shipped.Count}");
+            }
+
+            return (shipped, number);
+        }
+
+        if (!File.Exists(level))
+        {
+            throw new FormatException($"'{level}' is neither a level number nor a level file");
+        }
+
+        return ([LevelLoader.LoadFile(level)], 1);
+    }
+
+    private static void Write(TextWriter output, HeadlessGame game, int number, List<string> refused)
+    {
+        var store = GlobalDataManager.Instance;
+        using var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer))
+        {
+            json.WriteStartObject();
+            json.WriteNumber("level", number);
+            json.WriteString("result", game.Result);
+            json.WriteNumber("movesLeft", game.MovesLeft);
+            json.WriteNumber("propsCollected", game.PropsCollected);
+            json.WriteNumber("propGoal", game.Level?.TotalPropCount ?? 0);
+            json.WriteNumber("coins", store.GetTotalCoins());
+            json.WriteNumber("currentLevel", store.GetCurrentLevelNo());
+            json.WriteNumber("unlockedLevels", store.GetTotalUnlockedLevels());
+            Strings(json, "refused", refused);
+            Strings(json, "notifications", game.Game.UIManager?.ShownNotifications ?? []);
+            Strings(json, "panels", OpenPanels(game));
+            Strings(json, "board", game.Level is { } level ? BoardSnapshot.Take(level) : []);
+            json.WriteEndObject();
+        }
+
+        output.WriteLine(System.Text.Encoding.UTF8.GetString(buffer.ToArray()));
+    }
+
+    private static List<string> OpenPanels(HeadlessGame game)
+    {
+        var open = new List<string>();
+        if (game.Game.UIManager is { } ui)
+        {
+            foreach (var type in Enum.GetValues<GamePlayPanelTypes>())
+            {
+                if (ui.IsPanelOpen(type))
+                {
+                    open.Add(type.ToString());
+                }
+            }
+        }
+
+        return open;
+    }
+
+    private static void Strings(Utf8JsonWriter json, string name, IEnumerable<string> values)
+    {
+        json.WriteStartArray(name);
+        foreach (var value in values)
+        {
+            json.WriteStringValue(value);
+        }
+
+        json.WriteEndArray();
+    }
+}

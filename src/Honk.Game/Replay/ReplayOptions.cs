@@ -1,0 +1,67 @@
+using System.Globalization;
+
+namespace Honk.Game;
+
+/// <summary>The arguments of the replay command: LEVEL [--seed N] [--prefs KEY=VALUE,...] [--taps STEP,STEP,...].</summary>
+public sealed record ReplayOptions(string Level, int Seed, IReadOnlyDictionary<string, int> Preferences, IReadOnlyList<ReplayStep> Steps)
+{
+    public const string Usage = "usage: replay LEVEL [--seed N] [--prefs KEY=VALUE,...] [--taps STEP,STEP,...]";
+
+    public static ReplayOptions Parse(IReadOnlyList<string> args)
+    {
+        string? level = null;
+        var seed = 1;
+        var preferences = new Dictionary<string, int>(StringComparer.Ordinal);
+        var steps = new List<ReplayStep>();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            switch (arg)
+            {
+                case "--seed":
+                    var seedText = Value(args, ref i, arg);
+                    if (!int.TryParse(seedText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out seed))
+                    {
+                        throw new FormatException($"--seed: '{seedText}' is not a whole number");
+                    }
+
+                    break;
+                case "--prefs":
+                    foreach (var pair in Items(Value(args, ref i, arg)))
+                    {
+                        var equals = pair.IndexOf('=', StringComparison.Ordinal);
+                        if (equals <= 0 || !int.TryParse(pair[(equals + 1)..], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var number))
+                        {
+                            throw new FormatException($"--prefs: '{pair}' is not KEY=WHOLE-NUMBER");
+                        }
+
+                        preferences[pair[..equals]] = number;
+                    }
+
+                    break;
+                case "--taps":
+                    foreach (var item in Items(Value(args, ref i, arg)))
+                    {
+                        steps.Add(ReplayStep.Parse(item));
+                    }
+
+                    break;
+                default:
+                    if (arg.StartsWith("--", StringComparison.Ordinal) || level is not null)
+                    {
+                        throw new FormatException($"unexpected argument '{arg}'");
+                    }
+
+                    level = arg;
+                    break;
+            }
+        }
+
+        return new ReplayOptions(level ?? throw new FormatException("the level (a number or a file) is missing"), seed, preferences, steps);
+    }
+
+    private static string Value(IReadOnlyList<string> args, ref int i, string option)
+        => ++i < args.Count ? args[i] : throw new FormatException($"{option} needs a value");
+
+    private static IEnumerable<string> Items(string list) => list.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+}

@@ -1,0 +1,77 @@
+using System.Globalization;
+
+namespace Honk.Game;
+
+/// <summary>
+/// One step of a replay: a tap on an edge button ("right:2", optionally "=Red" to choose the current
+/// vehicle first), a powerup press ("+rainbow") or a choice on the no-moves-left panel ("buy-moves",
+/// "video-moves", "give-up").
+/// </summary>
+public sealed record ReplayStep(string Text, ReplayStepKind Kind, Direction Direction = Direction.None, int Line = 0, VehicleName? Vehicle = null, PowerupTypes Powerup = PowerupTypes.None)
+{
+    public static ReplayStep Parse(string text)
+    {
+        var step = text.Trim();
+        switch (step)
+        {
+            case "buy-moves":
+                return new ReplayStep(step, ReplayStepKind.BuyMoves);
+            case "video-moves":
+                return new ReplayStep(step, ReplayStepKind.VideoMoves);
+            case "give-up":
+                return new ReplayStep(step, ReplayStepKind.GiveUp);
+        }
+
+        if (step.StartsWith('+'))
+        {
+            var powerup = step[1..] switch
+            {
+                "rainbow" => PowerupTypes.Rainbow,
+                "clown" => PowerupTypes.Clown,
+                "police" => PowerupTypes.Police,
+                "towtruck" => PowerupTypes.TowTruck,
+                _ => throw new FormatException($"'{step}' names no powerup (use +rainbow, +clown, +police or +towtruck)"),
+            };
+            return new ReplayStep(step, ReplayStepKind.Powerup, Powerup: powerup);
+        }
+
+        var (tap, vehicle) = SplitVehicle(step);
+        var colon = tap.IndexOf(':', StringComparison.Ordinal);
+        if (colon < 0)
+        {
+            throw new FormatException($"'{step}' is not a step (a tap is DIRECTION:LINE, for example right:2)");
+        }
+
+        var direction = tap[..colon] switch
+        {
+            "right" => Direction.Right,
+            "left" => Direction.Left,
+            "up" => Direction.Upward,
+            "down" => Direction.Downward,
+            var other => throw new FormatException($"'{step}': '{other}' is not a direction (right, left, up or down)"),
+        };
+        if (!int.TryParse(tap[(colon + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out var line))
+        {
+            throw new FormatException($"'{step}': '{tap[(colon + 1)..]}' is not a line number");
+        }
+
+        return new ReplayStep(step, ReplayStepKind.Tap, direction, line, vehicle);
+    }
+
+    private static (string Tap, VehicleName? Vehicle) SplitVehicle(string step)
+    {
+        var equals = step.IndexOf('=', StringComparison.Ordinal);
+        if (equals < 0)
+        {
+            return (step, null);
+        }
+
+        var name = step[(equals + 1)..];
+        if (!Enum.TryParse<VehicleName>(name, ignoreCase: false, out var vehicle) || !Enum.IsDefined(vehicle) || name.Any(char.IsDigit) || vehicle == VehicleName.None)
+        {
+            throw new FormatException($"'{step}': '{name}' is not a vehicle name");
+        }
+
+        return (step[..equals], vehicle);
+    }
+}

@@ -1,0 +1,10 @@
+namespace Honk.Game;
+
+public enum ReplayStepKind
+{
+    Tap,
+    Powerup,
+    BuyMoves,
+    VideoMoves,
+    GiveUp,
+}

@@ -1,0 +1,195 @@
+using System.Numerics;
+using Honk.Engine;
+
+namespace Honk.Game;
+
+/// <summary>
+/// The gameplay panels and popups, one table entry per <see cref="GamePlayPanelTypes"/>, each with its
+/// buttons wired to the game manager's operations, plus the notification line and the ad countdown.
+/// </summary>
+public static class GameplayPanels
+{
+    private static readonly Vector2 Middle = new(0.5f, 0.5f);
+
+    public static void Build(UiFactory ui, Node canvas, UIManager manager, GameManager game)
+    {
+        var panels = new List<GamePlayUIPanel>
+        {
+            Entry(GamePlayPanelTypes.LevelObjective, ObjectivePopup(ui, canvas, manager)),
+            Entry(GamePlayPanelTypes.LevelComplete, LevelComplete(ui, canvas, manager, game)),
+            Entry(GamePlayPanelTypes.LevelEndPopup, LevelEndPopup(ui, canvas, manager)),
+            Entry(GamePlayPanelTypes.NoMovesLeftPanel, NoMovesLeft(ui, canvas, manager, game)),
+            Entry(GamePlayPanelTypes.RewardedVideoPanel, RewardedVideo(ui, canvas, manager, game)),
+            Entry(GamePlayPanelTypes.Pause, Pause(ui, canvas, game)),
+            Entry(GamePlayPanelTypes.Settings, GameplaySettingsPanel.Build(ui, canvas, game)),
+            Entry(GamePlayPanelTypes.Shop, Shop(ui, canvas, game)),
+            Entry(GamePlayPanelTypes.Rateus, RateUs(ui, canvas)),
+            Entry(GamePlayPanelTypes.LevelFail, LevelFailPopup(ui, canvas, manager)),
+            Entry(GamePlayPanelTypes.LoadingPanel, Loading(ui, canvas)),
+        };
+        manager.GamePlayUIPanels = [.. panels];
+        BuildNotification(ui, canvas, manager);
+        manager.AdsWaitText = ui.Text(canvas, "AdsWait", "SHOWING AD.", 34f, r => r.Anchor(new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(440f, 60f), Middle), UiFactory.Gold, 4f);
+        manager.AdsWaitText.SceneObject.SetActive(false);
+    }
+
+    private static GamePlayUIPanel Entry(GamePlayPanelTypes type, SceneObject panel) => new() { Panel = panel, GamePlayPanelType = type };
+
+    private static SceneObject ObjectivePopup(UiFactory ui, Node canvas, UIManager manager)
+    {
+        var card = Card(ui, canvas, "LevelObjective", new Vector2(400f, 210f), new Vector2(0f, -60f));
+        manager.LevelStartImage = ui.Image(card.Node, "Prop", null, r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(84f, 84f), new Vector2(0.5f, 0f)));
+        manager.LevelStartImage.SceneObject.SetActive(false);
+        manager.LevelStartText = ui.Text(card.Node, "Text", "", 28f, r => r.Stretch(Vector2.Zero, Vector2.One, new Vector4(24f, 104f, 24f, 18f)), UiFactory.Ink);
+        return card.SceneObject;
+    }
+
+    private static SceneObject LevelEndPopup(UiFactory ui, Node canvas, UIManager manager)
+    {
+        var card = Card(ui, canvas, "LevelEndPopup", new Vector2(400f, 120f), new Vector2(0f, -300f));
+        manager.LevelEndImage = ui.Image(card.Node, "Prop", null, r => r.Anchor(new Vector2(0f, 0.5f), new Vector2(18f, 0f), new Vector2(70f, 70f), new Vector2(0f, 0.5f)));
+        manager.LevelEndText = ui.Text(card.Node, "Text", "", 30f, r => r.Stretch(Vector2.Zero, Vector2.One, new Vector4(24f, 10f, 24f, 14f)), UiFactory.Ink);
+        return card.SceneObject;
+    }
+
+    private static SceneObject LevelFailPopup(UiFactory ui, Node canvas, UIManager manager)
+    {
+        var (panel, card) = ui.ModalPanel(canvas, "LevelFail", "TRY AGAIN", new Vector2(420f, 300f));
+        manager.LevelFailImage = ui.Image(card, "Prop", null, r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(80f, 80f), new Vector2(0.5f, 0f)));
+        manager.LevelFailText = ui.Text(card, "Text", "", 28f, r => r.Stretch(Vector2.Zero, Vector2.One, new Vector4(24f, 160f, 24f, 24f)), UiFactory.Ink);
+        return panel;
+    }
+
+    private static SceneObject LevelComplete(UiFactory ui, Node canvas, UIManager manager, GameManager game)
+    {
+        var (panel, card) = ui.ModalPanel(canvas, "LevelComplete", "LEVEL COMPLETE!", new Vector2(440f, 470f));
+        for (var i = 0; i < 3; i++)
+        {
+            var lift = i == 1 ? -14f : 0f;
+            ui.Image(card, $"Star {i}", GameAssets.Sprite("ui_star"), r => r.Anchor(new Vector2(0.5f, 0f), new Vector2((i - 1) * 104f, 70f + lift), new Vector2(i == 1 ? 112f : 92f, i == 1 ? 112f : 92f), new Vector2(0.5f, 0f)));
+        }
+
+        var reward = ui.Group(card, "Reward", r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 196f), new Vector2(220f, 70f), new Vector2(0.5f, 0f)));
+        ui.Image(reward.Node, "Coin", GameAssets.Sprite("ui_coin"), r => r.Anchor(new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(64f, 64f), new Vector2(0f, 0.5f)));
+        manager.LevelCompleteCoin = ui.Text(reward.Node, "Coins", "+2", 44f, r => r.Stretch(Vector2.Zero, Vector2.One, new Vector4(90f, 0f, 10f, 6f)), UiFactory.Gold, 4f, TextAlign.Left);
+        ui.Button(card, "Next", "green", r => r.Anchor(new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(300f, 92f), Middle), game.StartNextLevel, "NEXT", "ui_icon_next", 36f);
+        ui.Button(card, "Replay", "blue", r => r.Anchor(new Vector2(0.5f, 1f), new Vector2(-75f, -30f), new Vector2(130f, 70f), new Vector2(0.5f, 1f)), () => ReplayCompleted(game), icon: "ui_icon_restart");
+        ui.Button(card, "Home", "orange", r => r.Anchor(new Vector2(0.5f, 1f), new Vector2(75f, -30f), new Vector2(130f, 70f), new Vector2(0.5f, 1f)), game.GoToHome, icon: "ui_icon_home");
+        return panel;
+    }
+
+    private static void ReplayCompleted(GameManager game)
+    {
+        SoundManager.Registered?.PlayButtonSound();
+        game.UIManager?.DisableLevelCompletePanel();
+        game.LevelManager?.RestartLevel();
+    }
+
+    private static SceneObject NoMovesLeft(UiFactory ui, Node canvas, UIManager manager, GameManager game)
+    {
+        var (panel, card) = ui.ModalPanel(canvas, "NoMovesLeft", "OUT OF MOVES", new Vector2(460f, 560f));
+        ui.Text(card, "Ask", "Keep going with extra moves?", 26f, r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 64f), new Vector2(400f, 50f), new Vector2(0.5f, 0f)), UiFactory.Ink);
+        manager.MovesCountWithCoins = ui.Image(card, "CoinMoves", null, r => r.Anchor(new Vector2(0f, 0f), new Vector2(34f, 126f), new Vector2(110f, 110f), Vector2.Zero));
+        var coinsButton = ui.Button(card, "BuyMoves", "green", r => r.Anchor(new Vector2(1f, 0f), new Vector2(-30f, 140f), new Vector2(270f, 84f), new Vector2(1f, 0f)), game.GetFreeMovesWithCoins);
+        ui.Image(coinsButton.Node, "Coin", GameAssets.Sprite("ui_coin"), r => r.Anchor(new Vector2(0f, 0.5f), new Vector2(12f, -4f), new Vector2(50f, 50f), new Vector2(0f, 0.5f)));
+        manager.NumberOfCoinsToGetMovesText = ui.Text(coinsButton.Node, "Label", "", 22f, r => r.Stretch(Vector2.Zero, Vector2.One, new Vector4(62f, 0f, 10f, 10f)), Color.White, 3f);
+        manager.MovesCountWithAd = ui.Image(card, "VideoMoves", null, r => r.Anchor(new Vector2(0f, 0f), new Vector2(34f, 256f), new Vector2(110f, 110f), Vector2.Zero));
+        ui.Button(card, "VideoMoves", "blue", r => r.Anchor(new Vector2(1f, 0f), new Vector2(-30f, 270f), new Vector2(270f, 84f), new Vector2(1f, 0f)), game.WatchVideoForMoreMoves, "WATCH", "ui_icon_video", 28f);
+        ui.Button(card, "GiveUp", "red", r => r.Anchor(new Vector2(0.5f, 1f), new Vector2(0f, -36f), new Vector2(240f, 76f), new Vector2(0.5f, 1f)), game.LevelFail, "GIVE UP", null, 28f);
+        return panel;
+    }
+
+    private static SceneObject RewardedVideo(UiFactory ui, Node canvas, UIManager manager, GameManager game)
+    {
+        var (panel, card) = ui.ModalPanel(canvas, "RewardedVideo", "POWERUP", new Vector2(460f, 560f));
+        var title = card.SceneObject.FindChild("Header/Title")!.GetComponent<UiText>()!;
+        manager.RewardedVideoTitle = title;
+        manager.RewardedVideoIcon = ui.Image(card, "Icon", null, r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 64f), new Vector2(130f, 130f), new Vector2(0.5f, 0f)));
+        manager.RewardPowerupCountText = ui.Text(card, "Reward", "+1", 40f, r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(96f, 150f), new Vector2(90f, 50f), new Vector2(0.5f, 0f)), UiFactory.Gold, 4f);
+        manager.RewardedVideoDes = ui.Text(card, "Description", "", 24f, r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 206f), new Vector2(400f, 70f), new Vector2(0.5f, 0f)), UiFactory.Ink);
+        var video = ui.Button(card, "Video", "blue", r => r.Anchor(new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(320f, 80f), Middle), () => { }, "FREE", "ui_icon_video", 30f);
+        var coins = ui.Button(card, "Coins", "green", r => r.Anchor(new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(320f, 80f), Middle), () => { });
+        ui.Image(coins.Node, "Coin", GameAssets.Sprite("ui_coin"), r => r.Anchor(new Vector2(0f, 0.5f), new Vector2(14f, -4f), new Vector2(50f, 50f), new Vector2(0f, 0.5f)));
+        manager.CoinsToGetPowerupText = ui.Text(coins.Node, "Label", "", 26f, r => r.Stretch(Vector2.Zero, Vector2.One, new Vector4(64f, 0f, 10f, 10f)), Color.White, 3f);
+        video.OnClick.Clear();
+        coins.OnClick.Clear();
+        GameplayPowerupWiring.RefillButtons(game, video, coins);
+        CloseButton(ui, card, game.DisableRewardedVideoPanel);
+        return panel;
+    }
+
+    private static SceneObject Pause(UiFactory ui, Node canvas, GameManager game)
+    {
+        var (panel, card) = ui.ModalPanel(canvas, "Pause", "PAUSED", new Vector2(420f, 470f));
+        ui.Button(card, "Resume", "green", r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 86f), new Vector2(300f, 84f), new Vector2(0.5f, 0f)), game.GameResume, "RESUME", "ui_icon_play", 32f);
+        ui.Button(card, "Restart", "blue", r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 184f), new Vector2(300f, 84f), new Vector2(0.5f, 0f)), game.RestartLevel, "RESTART", "ui_icon_restart", 32f);
+        ui.Button(card, "Home", "orange", r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(-78f, 286f), new Vector2(144f, 76f), new Vector2(0.5f, 0f)), game.GoToHome, icon: "ui_icon_home");
+        ui.Button(card, "Settings", "orange", r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(78f, 286f), new Vector2(144f, 76f), new Vector2(0.5f, 0f)), game.EnableSettings, icon: "ui_icon_settings");
+        return panel;
+    }
+
+    private static SceneObject Shop(UiFactory ui, Node canvas, GameManager game)
+    {
+        var (panel, card) = ui.ModalPanel(canvas, "Shop", "SHOP", new Vector2(440f, 400f));
+        ui.Image(card, "Coins", GameAssets.Sprite("ui_coin"), r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(110f, 110f), new Vector2(0.5f, 0f)));
+        ui.Text(card, "Offer", "Watch a video for free coins", 26f, r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 190f), new Vector2(400f, 50f), new Vector2(0.5f, 0f)), UiFactory.Ink);
+        var offer = ui.Button(card, "FreeCoins", "blue", r => r.Anchor(new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(300f, 84f), Middle), () => { }, "FREE COINS", "ui_icon_video", 28f);
+        offer.Interactable = false;
+        CloseButton(ui, card, game.DisableShop);
+        return panel;
+    }
+
+    private static SceneObject RateUs(UiFactory ui, Node canvas)
+    {
+        var (panel, card) = ui.ModalPanel(canvas, "RateUs", "ENJOYING HONK?", new Vector2(440f, 360f));
+        for (var i = 0; i < 5; i++)
+        {
+            ui.Image(card, $"Star {i}", GameAssets.Sprite("ui_star_empty"), r => r.Anchor(new Vector2(0.5f, 0f), new Vector2((i - 2) * 74f, 110f), new Vector2(68f, 68f), new Vector2(0.5f, 0f)));
+        }
+
+        ui.Text(card, "Ask", "Tap a star to rate the game", 24f, r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 200f), new Vector2(400f, 50f), new Vector2(0.5f, 0f)), UiFactory.Ink);
+        CloseButton(ui, card, () => panel.SetActive(false));
+        return panel;
+    }
+
+    private static SceneObject Loading(UiFactory ui, Node canvas)
+    {
+        var screen = ui.Image(canvas, "Loading", GameAssets.Sprite("bg_tile"), r => r.Stretch(Vector2.Zero, Vector2.One), new Color(120, 160, 255));
+        screen.BlocksPointer = true;
+        ui.Image(screen.Node, "Icon", GameAssets.Sprite("icon"), r => r.Anchor(Middle, new Vector2(0f, -120f), new Vector2(200f, 200f)));
+        ui.Text(screen.Node, "Caption", "Loading…", 36f, r => r.Anchor(Middle, new Vector2(0f, 40f), new Vector2(400f, 60f)), Color.White, 4f);
+        var track = ui.Image(screen.Node, "Bar", GameAssets.Sliced("ui_progress_bg", 24f), r => r.Anchor(Middle, new Vector2(0f, 110f), new Vector2(380f, 40f)), sliced: true);
+        var fill = ui.Image(track.Node, "Fill", GameAssets.Sliced("ui_progress_fill", 24f), r => r.Stretch(Vector2.Zero, Vector2.One, new Vector4(3f, 3f, 3f, 3f)), sliced: true);
+        fill.FillMethod = FillMethod.Horizontal;
+        var slider = track.SceneObject.AddComponent<UiSlider>();
+        slider.Fill = fill;
+        slider.Interactable = false;
+        var loader = screen.SceneObject.AddComponent<FakeLoading>();
+        loader.Slider = slider;
+        loader.CanLoadScene = true;
+        loader.SceneToLoad = ui.Runtime.Scenes.IsRegistered(GlobalStaticVariables.MainMenuSceneName) ? SceneNames.MainMenu : SceneNames.Gameplay;
+        loader.Speed = 0.5f;
+        screen.SceneObject.SetActive(false);
+        return screen.SceneObject;
+    }
+
+    private static void BuildNotification(UiFactory ui, Node canvas, UIManager manager)
+    {
+        var banner = ui.Image(canvas, "Notification", GameAssets.Sliced("ui_panel_header", 40f), r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 206f), new Vector2(480f, 76f), new Vector2(0.5f, 0f)), sliced: true);
+        banner.SceneObject.AddComponent<PopIn>();
+        manager.Notification = banner.SceneObject;
+        manager.NotificationText = ui.Text(banner.Node, "Text", "", 26f, r => r.Stretch(Vector2.Zero, Vector2.One, new Vector4(16f, 4f, 16f, 14f)), Color.White, 3f);
+        banner.SceneObject.SetActive(false);
+    }
+
+    private static UiImage Card(UiFactory ui, Node canvas, string name, Vector2 size, Vector2 offset)
+    {
+        var card = ui.Image(canvas, name, GameAssets.Sliced("ui_panel", 64f), r => r.Anchor(Middle, offset, size), sliced: true);
+        card.SceneObject.AddComponent<PopIn>();
+        card.SceneObject.SetActive(false);
+        return card;
+    }
+
+    private static void CloseButton(UiFactory ui, Node card, Action close)
+        => ui.RoundButton(card, "Close", "ui_icon_close", r => r.Anchor(new Vector2(1f, 0f), new Vector2(14f, -14f), new Vector2(64f, 64f), new Vector2(1f, 0f)), close);
+}

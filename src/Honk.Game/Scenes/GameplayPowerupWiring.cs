@@ -1,0 +1,14 @@
+using Honk.Engine;
+
+namespace Honk.Game;
+
+/// <summary>Wires the powerup controls of the interface to the game manager's powerup operations.</summary>
+public static class GameplayPowerupWiring
+{
+    public static void RefillButtons(GameManager game, UiButton video, UiButton coins)
+    {
+        _ = game;
+        _ = video;
+        _ = coins;
+    }
+}

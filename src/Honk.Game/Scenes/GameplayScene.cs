@@ -1,0 +1,71 @@
+using System.Numerics;
+using Honk.Engine;
+
+namespace Honk.Game;
+
+/// <summary>
+/// The gameplay scene, composed in code: the scene controllers with their catalogues and pools,
+/// the level templates, and the interface. The game manager is created first so that its handlers
+/// run before the interface's on the events both hear (the move counter shows the count after the
+/// move).
+/// </summary>
+public static class GameplayScene
+{
+    /// <summary>Registers the scene under "Gameplay", playing the given levels (the shipped ones by default).</summary>
+    public static void Register(Runtime runtime, Func<IReadOnlyList<LevelDefinition>>? levels = null)
+    {
+        levels ??= () => LevelCatalog.Shipped;
+        runtime.Scenes.Register(GlobalStaticVariables.GameplaySceneName, _ => Build(runtime, levels()));
+    }
+
+    public static void Build(Runtime runtime, IReadOnlyList<LevelDefinition> levels)
+    {
+        ConfigurePhysics(runtime);
+        Services.Ensure(runtime);
+
+        var controllers = runtime.CreateObject("Gameplay");
+        var game = controllers.AddComponent<GameManager>();
+        game.LevelManager = runtime.CreateObject("LevelManager", controllers.Node).AddComponent<LevelManager>();
+        game.MatchingManager = runtime.CreateObject("MatchingManager", controllers.Node).AddComponent<MatchingManager>();
+        game.MatchingManager.MatchingLayer = LayerMask.Of(Layers.Vehicle);
+        game.VehicleContainer = runtime.CreateObject("VehicleContainer", controllers.Node).AddComponent<VehicleContainer>();
+        game.VehicleContainer.Vehicles = VehicleTemplates.Build(runtime, GameplayDecorations.Vehicle);
+        game.VehicleContainer.DefaultVehicleMoveSprite = GameAssets.Vehicle(VehicleName.Green, Direction.Upward);
+        game.PropsContainer = BuildPropsContainer(runtime, controllers.Node);
+        game.ParticlesManager = EffectPools.Build(runtime, controllers.Node);
+        GameplayDecorations.Controllers(runtime, game, controllers.Node);
+
+        var templates = new Level[levels.Count];
+        for (var i = 0; i < levels.Count; i++)
+        {
+            templates[i] = LevelTemplateBuilder.Build(runtime, levels[i], i + 1);
+            GameplayDecorations.Level(runtime, templates[i], levels[i]);
+        }
+
+        game.LevelManager.Levels = templates;
+        game.UIManager = GameplayUi.Build(runtime, game);
+    }
+
+    private static PropsContainer BuildPropsContainer(Runtime runtime, Node parent)
+    {
+        var container = runtime.CreateObject("PropsContainer", parent).AddComponent<PropsContainer>();
+        container.Props = PropTemplates.Build(runtime, GameplayDecorations.Prop);
+        container.PropsSprites = PropTemplates.Icons();
+        container.DefaultPropSprite = GameAssets.Sprite("ui_star");
+        var target = runtime.CreateObject("PropTarget", parent);
+        target.Node.Position = new Vector3(0f, 6f, 0f);
+        container.PropTargetPosition = target.Node;
+        return container;
+    }
+
+    private static void ConfigurePhysics(Runtime runtime)
+    {
+        var physics = runtime.Physics;
+        physics.SetLayersMeet(Layers.Cell, Layers.Cell, false);
+        physics.SetLayersMeet(Layers.Prop, Layers.Prop, false);
+        physics.SetLayersMeet(Layers.Train, Layers.Train, false);
+        physics.SetLayersMeet(Layers.Train, Layers.Vehicle, false);
+        physics.SetLayersMeet(Layers.Train, Layers.Prop, false);
+        runtime.Pointer.WorldLayers = LayerMask.Of(Layers.Cell);
+    }
+}

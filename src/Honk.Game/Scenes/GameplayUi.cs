@@ -1,0 +1,21 @@
+using Honk.Engine;
+
+namespace Honk.Game;
+
+/// <summary>
+/// The gameplay interface on a 540×960 portrait canvas: the heads-up display (GameplayHud) under
+/// the panels and popups (GameplayPanels), with the notification line on top of everything.
+/// </summary>
+public static class GameplayUi
+{
+    public static UIManager Build(Runtime runtime, GameManager game)
+    {
+        var ui = new UiFactory(runtime);
+        var hudCanvas = ui.Canvas("HUD", sortOrder: 0);
+        var manager = hudCanvas.AddComponent<UIManager>();
+        GameplayHud.Build(ui, hudCanvas.Node, manager, game);
+        var panelCanvas = ui.Canvas("Panels", sortOrder: 10);
+        GameplayPanels.Build(ui, panelCanvas.Node, manager, game);
+        return manager;
+    }
+}

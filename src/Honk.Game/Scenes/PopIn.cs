@@ -1,0 +1,23 @@
+using Honk.Engine;
+
+namespace Honk.Game;
+
+/// <summary>Makes a widget pop in when it is shown: it grows from a little smaller with a slight overshoot and fades in.</summary>
+public sealed class PopIn : Component
+{
+    public float Seconds = 0.22f;
+
+    public float From = 0.82f;
+
+    protected override void OnEnable()
+    {
+        var rect = SceneObject.GetComponent<UiRect>();
+        Node.LocalScale = new System.Numerics.Vector3(From, From, 1f);
+        Runtime.Tweens.Scale(Node, new System.Numerics.Vector3(1f, 1f, 1f), Seconds).SetEase(Ease.OutBack);
+        if (rect is not null)
+        {
+            rect.Alpha = 0f;
+            Runtime.Tweens.Float(SceneObject, 0f, 1f, Seconds * 0.8f, a => rect.Alpha = a);
+        }
+    }
+}

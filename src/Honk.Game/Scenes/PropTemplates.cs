@@ -1,0 +1,39 @@
+using System.Numerics;
+using Honk.Engine;
+
+namespace Honk.Game;
+
+/// <summary>Builds the templates of the props that board cells place.</summary>
+public static class PropTemplates
+{
+    public const float ColliderSize = 0.8f;
+
+    public static PropEntry[] Build(Runtime runtime, Action<SceneObject, PropsNames>? decorate = null) =>
+    [
+        new PropEntry { PropName = PropsNames.Garbage, Prop = Create(runtime, PropsNames.Garbage, "prop_garbage", decorate) },
+        new PropEntry { PropName = PropsNames.Flowerbed, Prop = Create(runtime, PropsNames.Flowerbed, "prop_flowerbed", decorate) },
+    ];
+
+    public static PropSpriteEntry[] Icons() =>
+    [
+        new PropSpriteEntry { PropName = PropsNames.Garbage, PropSprite = GameAssets.Sprite("prop_garbage") },
+        new PropSpriteEntry { PropName = PropsNames.Flowerbed, PropSprite = GameAssets.Sprite("prop_flowerbed") },
+        new PropSpriteEntry { PropName = PropsNames.Ambulance, PropSprite = GameAssets.Sprite("vehicle_ambulance_right") },
+        new PropSpriteEntry { PropName = PropsNames.Helicopter, PropSprite = GameAssets.Sprite("helicopter") },
+        new PropSpriteEntry { PropName = PropsNames.Train, PropSprite = GameAssets.Sprite("train_engine_right") },
+    ];
+
+    private static SceneObject Create(Runtime runtime, PropsNames name, string sprite, Action<SceneObject, PropsNames>? decorate)
+    {
+        var obj = runtime.CreateTemplate(name.ToString());
+        obj.Layer = Layers.Prop;
+        obj.Tag = GlobalStaticVariables.PropsTag;
+        var renderer = obj.AddComponent<SpriteRenderer>();
+        renderer.Sprite = GameAssets.Sprite(sprite);
+        renderer.SortingLayer = SortingLayers.Props;
+        var collider = obj.AddComponent<BoxCollider>();
+        collider.Size = new Vector2(ColliderSize, ColliderSize);
+        decorate?.Invoke(obj, name);
+        return obj;
+    }
+}

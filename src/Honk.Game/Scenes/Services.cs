@@ -1,0 +1,62 @@
+using Honk.Engine;
+
+namespace Honk.Game;
+
+/// <summary>
+/// Creates the long-lived services with their authored values the first time a scene asks for
+/// them; later scenes find them alive (they survive scene loads) and leave them be.
+/// </summary>
+public static class Services
+{
+    public static void Ensure(Runtime runtime)
+    {
+        if (GlobalDataManager.Registered is null)
+        {
+            runtime.CreateObject(nameof(GlobalDataManager)).AddComponent<GlobalDataManager>();
+        }
+
+        if (SoundManager.Registered is null)
+        {
+            CreateSoundManager(runtime);
+        }
+
+        _ = EventAnalytics.Instance;
+        _ = AnalyticsController.Instance;
+    }
+
+    private static void CreateSoundManager(Runtime runtime)
+    {
+        var obj = runtime.CreateObject(nameof(SoundManager));
+        obj.SetActive(false);
+        var sound = obj.AddComponent<SoundManager>();
+        sound.BGMAudioSource = Channel(runtime, obj, "Music", loop: true, volume: 0.55f);
+        sound.UIAudioSource = Channel(runtime, obj, "Interface", loop: false, volume: 0.9f);
+        sound.InteractionAudioSource = Channel(runtime, obj, "Interaction", loop: false, volume: 0.9f);
+        sound.MainMenuBGM = GameAssets.Clip("music_menu", streamed: true);
+        sound.GameplayBGM = GameAssets.Clip("music_gameplay", streamed: true);
+        sound.LoadingBGM = GameAssets.Clip("music_loading", streamed: true);
+        sound.ButtonSound = GameAssets.Clip("button");
+        sound.PopupSound = GameAssets.Clip("popup");
+        sound.VehicleInitSound = GameAssets.Clip("vehicle_init");
+        sound.VehicleOnBoardSound = GameAssets.Clip("vehicle_on_board");
+        sound.VehicleEndPointSound = GameAssets.Clip("vehicle_end_point");
+        sound.Match3Sound = GameAssets.Clip("match3");
+        sound.PropCollectionStartSound = GameAssets.Clip("prop_collection_start");
+        sound.PropCollectionEndSound = GameAssets.Clip("prop_collection_end");
+        sound.PowerupSelectedSound = GameAssets.Clip("powerup_selected");
+        sound.PowerupUnSelectedSound = GameAssets.Clip("powerup_unselected");
+        sound.RainbowCarSound = GameAssets.Clip("rainbow_car");
+        sound.ClownCarSound = GameAssets.Clip("clown_car");
+        sound.PoliceCarSound = GameAssets.Clip("police_car");
+        sound.TowtruckSound = GameAssets.Clip("towtruck");
+        obj.SetActive(true);
+    }
+
+    private static AudioSource Channel(Runtime runtime, SceneObject parent, string name, bool loop, float volume)
+    {
+        var source = runtime.CreateObject(name, parent.Node).AddComponent<AudioSource>();
+        source.Loop = loop;
+        source.Volume = volume;
+        return source;
+    }
+}

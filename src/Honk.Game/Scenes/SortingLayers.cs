@@ -1,0 +1,13 @@
+namespace Honk.Game;
+
+/// <summary>The drawing layers of the world, back to front.</summary>
+public static class SortingLayers
+{
+    public const int Background = 0;
+    public const int Board = 1;
+    public const int Props = 2;
+    public const int Vehicles = 3;
+    public const int Train = 4;
+    public const int Effects = 5;
+    public const int Sky = 6;
+}

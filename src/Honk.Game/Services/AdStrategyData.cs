@@ -1,0 +1,9 @@
+namespace Honk.Game;
+
+/// <summary>The ad switches, tuned remotely under "AdStrategy". Ads are on exactly when <see cref="EnableAds"/> is 1.</summary>
+public sealed class AdStrategyData
+{
+    public int EnableAds = 1;
+
+    public int EnableLevelBasedAdStrategy = 1;
+}

@@ -1,0 +1,7 @@
+namespace Honk.Game;
+
+/// <summary>The analytics controller; it keeps which screen the player is looking at, which ad reports name as their location.</summary>
+public sealed class AnalyticsController : Singleton<AnalyticsController>
+{
+    public CurrentScreen CurrentOpenedScreen = CurrentScreen.MainMenu;
+}

@@ -1,0 +1,9 @@
+namespace Honk.Game;
+
+/// <summary>The interstitial cadence by level completions, tuned remotely under "LevelBasedAdStrategy".</summary>
+public sealed class LevelBasedAdStrategy
+{
+    public int FirstAdAfterLevel = 2;
+
+    public int SubsequentLevelCompleteAdFrequency = 2;
+}

@@ -1,0 +1,37 @@
+using Honk.Engine;
+
+namespace Honk.Game;
+
+/// <summary>The settings panel: its sliders set the music channel's volume and both effect channels' volume at once. Volumes are not saved.</summary>
+public sealed class Settings : Component
+{
+    public UiSlider? MusicSlider;
+
+    public UiSlider? SoundSlider;
+
+    public void OnMusicValueChanged()
+    {
+        if (MusicSlider is not null && SoundManager.Registered?.BGMAudioSource is { } music)
+        {
+            music.Volume = MusicSlider.Value;
+        }
+    }
+
+    public void OnSoundValueChanged()
+    {
+        if (SoundSlider is null || SoundManager.Registered is not { } sound)
+        {
+            return;
+        }
+
+        if (sound.InteractionAudioSource is not null)
+        {
+            sound.InteractionAudioSource.Volume = SoundSlider.Value;
+        }
+
+        if (sound.UIAudioSource is not null)
+        {
+            sound.UIAudioSource.Volume = SoundSlider.Value;
+        }
+    }
+}

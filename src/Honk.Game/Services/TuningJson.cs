@@ -1,0 +1,16 @@
+using System.Text.Json.Serialization;
+
+namespace Honk.Game;
+
+/// <summary>
+/// The text form of the tuning records: one JSON object per record, member names exactly the field
+/// names, integers only, written in field order. Members that match no field are ignored; fields
+/// without a member keep a fresh record's default.
+/// </summary>
+[JsonSourceGenerationOptions(IncludeFields = true, NumberHandling = JsonNumberHandling.Strict, UnmappedMemberHandling = JsonUnmappedMemberHandling.Skip)]
+[JsonSerializable(typeof(AdStrategyData))]
+[JsonSerializable(typeof(LevelBasedAdStrategy))]
+[JsonSerializable(typeof(GameEconomy))]
+public sealed partial class TuningJson : JsonSerializerContext
+{
+}

@@ -1,0 +1,13 @@
+using Honk.Engine;
+
+namespace Honk.Game;
+
+/// <summary>Switches its object off <see cref="DeactivateTime"/> seconds after each time it is switched on.</summary>
+public sealed class DeactivateDelay : Component
+{
+    public float DeactivateTime = 1f;
+
+    protected override void OnEnable() => Invoke(Deactivate, DeactivateTime);
+
+    private void Deactivate() => SceneObject.SetActive(false);
+}

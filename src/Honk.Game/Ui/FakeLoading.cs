@@ -1,0 +1,52 @@
+using Honk.Engine;
+
+namespace Honk.Game;
+
+/// <summary>
+/// A loading bar that fills at a fixed rate (scaled time), whatever the real loading does, and, when
+/// told to, starts loading a scene once it is almost full (0.98). It starts from empty when created
+/// and does not start over when its panel is hidden and shown again.
+/// </summary>
+public sealed class FakeLoading : Component
+{
+    public const float Threshold = 0.98f;
+
+    public float Speed = 0.1f;
+
+    public UiSlider? Slider;
+
+    public bool CanLoadScene;
+
+    public SceneNames SceneToLoad = SceneNames.MainMenu;
+
+    private float sliderValue;
+    private bool isLoadingComplete;
+
+    public float SliderValue => sliderValue;
+
+    protected override void OnFrame()
+    {
+        sliderValue += Time.DeltaTime * Speed;
+        Slider?.SetValueWithoutNotify(sliderValue);
+        if (sliderValue < Threshold || isLoadingComplete)
+        {
+            return;
+        }
+
+        isLoadingComplete = true;
+        if (!CanLoadScene)
+        {
+            return;
+        }
+
+        switch (SceneToLoad)
+        {
+            case SceneNames.Gameplay:
+                Runtime.Scenes.LoadInBackground(GlobalStaticVariables.GameplaySceneName);
+                break;
+            case SceneNames.MainMenu:
+                Runtime.Scenes.LoadInBackground(GlobalStaticVariables.MainMenuSceneName);
+                break;
+        }
+    }
+}

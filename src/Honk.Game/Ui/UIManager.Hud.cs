@@ -1,0 +1,285 @@
+using System.Globalization;
+using Honk.Engine;
+
+namespace Honk.Game;
+
+/// <summary>
+/// The gameplay scene's interface. This half is the heads-up display: level label, moves, coins,
+/// the objective strip with its progress bar, the next vehicle, the powerup buttons and the economy
+/// figures printed on the panels. It holds no game state; it shows values owned elsewhere.
+/// </summary>
+public sealed partial class UIManager : Component
+{
+    private const float ProgressSeconds = 0.5f;
+
+    public SceneObject? ObjectiveUI;
+
+    public UiImage? PropImage;
+
+    public UiText? TotalPropsCount;
+
+    public UiText? CurrentPropsCount;
+
+    public SceneObject? LevelProgressBar;
+
+    public UiImage? LevelProgressFill;
+
+    public UiText? CurrentMovesText;
+
+    public UiText? TotalCoinsText;
+
+    public UiText? CurrentLevelNo;
+
+    public UiImage? NextVehicleImage;
+
+    public UiButton? RainbowPowerupButton;
+
+    public UiButton? ClownPowerupButton;
+
+    public SceneObject? RainbowCrossButton;
+
+    public SceneObject? ClownCrossButton;
+
+    public SceneObject? PoliceCrossButton;
+
+    public SceneObject? TowTruckCrossButton;
+
+    public UiText? RainbowCountText;
+
+    public UiText? ClownCountText;
+
+    public SceneObject? RainbowLock;
+
+    public SceneObject? ClownLock;
+
+    public SceneObject? RainbowFreeTag;
+
+    public SceneObject? ClownFreeTag;
+
+    public SceneObject? RainbowLevelTag;
+
+    public SceneObject? ClownLevelTag;
+
+    public UiText? LevelCompleteCoin;
+
+    public UiText? RewardPowerupCountText;
+
+    public UiText? CoinsToGetPowerupText;
+
+    public UiImage? MovesCountWithAd;
+
+    public UiImage? MovesCountWithCoins;
+
+    public UiText? NumberOfCoinsToGetMovesText;
+
+    public Sprite[] MoveCountSprites = [];
+
+    private Level? level;
+
+    protected override void OnEnable()
+    {
+        EventManager.OnLevelStartEvent += OnLevelStart;
+        EventManager.OnVehicleInstantiateEvent += OnVehicleInstantiate;
+        EventManager.OnVehicleMoveEvent += OnVehicleMove;
+        EventManager.OnPowerupTutorialStartEvent += OnPowerupTutorialStart;
+        EventManager.OnLevelCompleteEvent += LevelComplete;
+        EventManager.OnLevelFailEvent += LevelFail;
+        EventManager.OnNoMovesLeftEvent += NoMovesLeft;
+        EventManager.OnLevelPauseEvent += OnLevelPause;
+        EventManager.OnLevelResumeEvent += OnLevelResume;
+    }
+
+    protected override void OnDisable()
+    {
+        EventManager.OnLevelStartEvent -= OnLevelStart;
+        EventManager.OnVehicleInstantiateEvent -= OnVehicleInstantiate;
+        EventManager.OnVehicleMoveEvent -= OnVehicleMove;
+        EventManager.OnPowerupTutorialStartEvent -= OnPowerupTutorialStart;
+        EventManager.OnLevelCompleteEvent -= LevelComplete;
+        EventManager.OnLevelFailEvent -= LevelFail;
+        EventManager.OnNoMovesLeftEvent -= NoMovesLeft;
+        EventManager.OnLevelPauseEvent -= OnLevelPause;
+        EventManager.OnLevelResumeEvent -= OnLevelResume;
+    }
+
+    protected override void OnFirstRun() => SetRemoteConfigValues();
+
+    /// <summary>Prints the economy figures on the panels, once; later tuning shows from the next scene on.</summary>
+    public void SetRemoteConfigValues()
+    {
+        var economy = GlobalDataManager.Instance.GameEconomy;
+        SetText(LevelCompleteCoin, "+" + Decimal(economy.CoinsOnLevelComplete));
+        SetText(RewardPowerupCountText, "+" + Decimal(economy.PowerupCountOnRewardedVideo));
+        SetText(CoinsToGetPowerupText, "Use " + Decimal(economy.NumberOfCoinsToGetPowerup) + " Coins");
+        if (MovesCountWithAd is not null)
+        {
+            MovesCountWithAd.Sprite = GetMovesCountSprite(economy.FreeMovesOnRewardedVideo);
+        }
+
+        if (MovesCountWithCoins is not null)
+        {
+            MovesCountWithCoins.Sprite = GetMovesCountSprite(economy.MovesWithCoins);
+        }
+
+        SetText(NumberOfCoinsToGetMovesText, "Get Moves With " + Decimal(economy.NumberOfCoinsToGetMoves) + " Coins");
+    }
+
+    /// <summary>The sprite for a move count: its own entry, or the entry at index 1 beyond the table.</summary>
+    public Sprite? GetMovesCountSprite(int count)
+    {
+        if (count >= 0 && count < MoveCountSprites.Length)
+        {
+            return MoveCountSprites[count];
+        }
+
+        return MoveCountSprites.Length > 1 ? MoveCountSprites[1] : null;
+    }
+
+    public void OnLevelStart(Level startedLevel)
+    {
+        level = startedLevel;
+        SetObjectiveInfo();
+    }
+
+    public void OnVehicleInstantiate() => SetCurrentMoves();
+
+    public void OnVehicleMove() => NextVehicleImage?.SceneObject.SetActive(false);
+
+    public void OnPowerupTutorialStart(PowerupTypes powerupType)
+    {
+        if (powerupType == PowerupTypes.Clown)
+        {
+            UpdateClownPowerupUIOnTutorialStart();
+        }
+        else if (powerupType == PowerupTypes.Rainbow)
+        {
+            UpdateRainbowPowerupUIOnTutorialStart();
+        }
+    }
+
+    public void SetCurrentMoves() => SetText(CurrentMovesText, Decimal(GameManager.Instance?.currentMoves ?? 0));
+
+    public void SetTotalCoins(int totalCoins) => SetText(TotalCoinsText, Decimal(totalCoins));
+
+    public void SetNextVehicleImage(Sprite? sprite)
+    {
+        if (NextVehicleImage is null)
+        {
+            return;
+        }
+
+        NextVehicleImage.Sprite = sprite;
+        NextVehicleImage.SceneObject.SetActive(true);
+    }
+
+    public void SetCurrentPropCount(int count) => SetText(CurrentPropsCount, Decimal(count));
+
+    public void SetTotalPropCount(int count) => SetText(TotalPropsCount, Decimal(count));
+
+    public void UpdateLevelProgressBar(float progress)
+    {
+        if (LevelProgressFill is not null && LevelProgressFill.SceneObject.Exists())
+        {
+            Runtime.Tweens.Fill(LevelProgressFill, progress, ProgressSeconds);
+        }
+    }
+
+    public void UpdatePowerupUI(PowerupTypes powerupType, int powerupCount)
+    {
+        if (powerupType == PowerupTypes.Clown)
+        {
+            UpdateClownPowerupUI(powerupCount);
+        }
+        else if (powerupType == PowerupTypes.Rainbow)
+        {
+            UpdateRainbowPowerupUI(powerupCount);
+        }
+    }
+
+    public void UpdateRainbowPowerupUI(int powerupCount) => ShowUnlocked(RainbowPowerupButton, RainbowLock, RainbowCountText, RainbowFreeTag, RainbowLevelTag, powerupCount);
+
+    public void UpdateClownPowerupUI(int powerupCount) => ShowUnlocked(ClownPowerupButton, ClownLock, ClownCountText, ClownFreeTag, ClownLevelTag, powerupCount);
+
+    public void UpdateRainbowPowerupUIOnTutorialStart() => ShowTutorial(RainbowPowerupButton, RainbowLock, RainbowCountText, RainbowFreeTag, RainbowLevelTag);
+
+    public void UpdateClownPowerupUIOnTutorialStart() => ShowTutorial(ClownPowerupButton, ClownLock, ClownCountText, ClownFreeTag, ClownLevelTag);
+
+    public void PowerupUsed(PowerupTypes powerupType, int count)
+    {
+        if (powerupType == PowerupTypes.Clown)
+        {
+            SetText(ClownCountText, Decimal(count));
+        }
+        else if (powerupType == PowerupTypes.Rainbow)
+        {
+            SetText(RainbowCountText, Decimal(count));
+        }
+    }
+
+    private void SetObjectiveInfo()
+    {
+        if (level is null)
+        {
+            return;
+        }
+
+        SetText(CurrentLevelNo, "Level " + Decimal(GlobalDataManager.Instance.GetCurrentLevelNo()));
+        if (level.LevelObjective != LevelObjectives.None)
+        {
+            ObjectiveUI?.SetActive(true);
+            LevelStartImage?.SceneObject.SetActive(true);
+            LevelProgressBar?.SetActive(true);
+        }
+
+        if (PropImage is not null)
+        {
+            PropImage.Sprite = GameManager.Instance?.PropsContainer?.GetPropSprite(level.PropName);
+        }
+
+        SetCurrentPropCount(level.CurrentPropCount);
+        SetTotalPropCount(level.TotalPropCount);
+        ShowLevelObjective(level.LevelStartText);
+        UpdateLevelProgressBar(0f);
+    }
+
+    private static void ShowUnlocked(UiButton? button, SceneObject? padlock, UiText? count, SceneObject? freeTag, SceneObject? levelTag, int powerupCount)
+    {
+        if (button is not null)
+        {
+            button.Interactable = true;
+        }
+
+        padlock?.SetActive(false);
+        if (count is not null)
+        {
+            count.SceneObject.SetActive(true);
+            count.Text = Decimal(powerupCount);
+        }
+
+        freeTag?.SetActive(false);
+        levelTag?.SetActive(false);
+    }
+
+    private static void ShowTutorial(UiButton? button, SceneObject? padlock, UiText? count, SceneObject? freeTag, SceneObject? levelTag)
+    {
+        if (button is not null)
+        {
+            button.Interactable = true;
+        }
+
+        padlock?.SetActive(false);
+        count?.SceneObject.SetActive(false);
+        freeTag?.SetActive(true);
+        levelTag?.SetActive(false);
+    }
+
+    private static void SetText(UiText? field, string text)
+    {
+        if (field is not null)
+        {
+            field.Text = text;
+        }
+    }
+
+    private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
+}

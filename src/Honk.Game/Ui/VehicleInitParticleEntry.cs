@@ -1,0 +1,9 @@
+namespace Honk.Game;
+
+/// <summary>A launch effect with the colour it was made for.</summary>
+public struct VehicleInitParticleEntry
+{
+    public VehicleInitParticle? Particle;
+
+    public VehicleName Color;
+}

@@ -1,0 +1,123 @@
+using System.Diagnostics;
+
+namespace Honk.Desktop.Tests;
+
+/// <summary>
+/// Starts the real executable in a window (under Xvfb when it is installed) and looks at what it
+/// drew: a PNG of the window's size whose board area is not blank — enough distinct colours and
+/// enough edges where the board is.
+/// </summary>
+public sealed class WindowSmokeTests
+{
+    [Fact]
+    public void The_game_window_draws_a_board_that_is_not_blank()
+    {
+        var runner = Runner();
+        if (runner is null)
+        {
+            Assert.Fail("Neither xvfb-run nor a display is available; install xvfb (bash .ci/run does) to run the window smoke test.");
+        }
+
+        var folder = Path.Combine(Path.GetTempPath(), "honk-smoke-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            var shot = Path.Combine(folder, "shot.png");
+            var (code, output) = Execute(runner, [Executable(), "--screenshot", shot, "--frames", "150", "--data-dir", Path.Combine(folder, "data"), "--size", "540x960"]);
+            Assert.True(code == 0, $"the game exited with {code}: {output}");
+            var image = PngImage.Read(shot);
+            Assert.Equal((540, 960), (image.Width, image.Height));
+
+            var colours = new HashSet<uint>();
+            var edges = 0;
+            for (var y = 260; y < 700; y += 2)
+            {
+                for (var x = 20; x < 520; x += 2)
+                {
+                    var here = image.Pixel(x, y);
+                    colours.Add(here & 0xF0F0F000);
+                    if (Distance(here, image.Pixel(x + 1, y)) > 60)
+                    {
+                        edges++;
+                    }
+                }
+            }
+
+            Assert.True(colours.Count > 40, $"the board area has only {colours.Count} distinct colours");
+            Assert.True(edges > 300, $"the board area has only {edges} edges");
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static int Distance(uint a, uint b)
+    {
+        var total = 0;
+        for (var shift = 8; shift < 32; shift += 8)
+        {
+            total += Math.Abs((int)((a >> shift) & 0xFF) - (int)((b >> shift) & 0xFF));
+        }
+
+        return total;
+    }
+
+    private static string[]? Runner()
+    {
+        if (Which("xvfb-run") is { } xvfb)
+        {
+            return [xvfb, "-a", "-s", "-screen 0 540x960x24", "dotnet"];
+        }
+
+        return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ? null : ["dotnet"];
+    }
+
+    private static (int Code, string Output) Execute(string[] runner, string[] args)
+    {
+        var start = new ProcessStartInfo(runner[0]) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var arg in runner.Skip(1).Concat(args))
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        using var process = Process.Start(start)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            process.Kill(entireProcessTree: true);
+            return (-1, "the game did not exit within two minutes");
+        }
+
+        return (process.ExitCode, stdout.Result + stderr.Result);
+    }
+
+    private static string? Which(string program)
+    {
+        foreach (var folder in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        {
+            var candidate = Path.Combine(folder, program);
+            if (File.Exists(candidate))
+            {
+                return candidate;
+            }
+        }
+
+        return null;
+    }
+
+    private static string Executable()
+    {
+        var configuration = new DirectoryInfo(Path.TrimEndingDirectorySeparator(AppContext.BaseDirectory)).Parent!.Name;
+        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
+        {
+            if (File.Exists(Path.Combine(folder.FullName, "Honk.slnx")))
+            {
+                return Path.Combine(folder.FullName, "src", "Honk.Desktop", "bin", configuration, "net10.0", "honk.dll");
+            }
+        }
+
+        throw new InvalidOperationException("The repository root (Honk.slnx) was not found above the test folder.");
+    }
+}

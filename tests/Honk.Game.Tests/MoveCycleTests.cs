@@ -1,0 +1,226 @@
+using Honk.Engine;
+using Honk.Game;
+
+namespace Honk.Game.Tests;
+
+/// <summary>Whole moves played on tiny boards, from the tap to the move's result.</summary>
+public sealed class MoveCycleTests
+{
+    private static List<string> Board(HeadlessGame game) => BoardSnapshot.Take(game.Level!);
+
+    [Fact]
+    public void A_line_completed_at_its_end_clears_and_an_empty_board_completes_the_level()
+    {
+        var game = Fixtures.Play("R> R> . .");
+        Assert.True(game.Tap(Direction.Left, 0, VehicleName.Red));
+        Assert.True(game.RunUntilSettled());
+        Assert.Equal("Completed", game.Result);
+        Assert.Equal([". . . ."], Board(game));
+    }
+
+    [Fact]
+    public void An_L_of_three_does_not_match_and_the_move_ends_with_all_three_resting()
+    {
+        var game = Fixtures.Play("""
+            Rv . .
+            . R< .
+            . . .
+            """);
+        Assert.True(game.Tap(Direction.Right, 1, VehicleName.Red));
+        Assert.True(game.RunUntilSettled());
+        Assert.Equal("Playing", game.Result);
+        Assert.Equal(["Rv . .", "R> R< .", ". . ."], Board(game));
+        Assert.Equal(4, game.MovesLeft);
+    }
+
+    [Fact]
+    public void A_cross_of_two_above_and_two_beside_clears_five_with_the_stopped_vehicle_once()
+    {
+        var game = Fixtures.Play("""
+            Rv . .
+            R^ . .
+            . R> R<
+            """);
+        var removed = new List<Vehicle>();
+        EventManager.OnRemoveCurrentLevelVehicleEvent += (_, vehicle) => removed.Add(vehicle);
+        Assert.True(game.Tap(Direction.Right, 2, VehicleName.Red));
+        Assert.True(game.RunUntilSettled());
+        Assert.Equal(5, removed.Count);
+        Assert.Equal(5, removed.Distinct().Count());
+        Assert.Equal("Completed", game.Result);
+    }
+
+    [Fact]
+    public void A_different_vehicle_breaks_the_run()
+    {
+        var game = Fixtures.Play("R> B< . .", "\"Red\", \"Blue\"");
+        Assert.True(game.Tap(Direction.Left, 0, VehicleName.Red));
+        Assert.True(game.RunUntilSettled());
+        Assert.Equal(["R> B< R< ."], Board(game));
+    }
+
+    [Fact]
+    public void A_tap_on_a_button_whose_first_cell_is_occupied_is_refused_and_costs_nothing()
+    {
+        var game = Fixtures.Play("R> B< . .", "\"Red\", \"Blue\"");
+        Assert.False(game.Tap(Direction.Right, 0));
+        Assert.True(game.Game.CanDoNextMove());
+        Assert.Equal(5, game.MovesLeft);
+    }
+
+    [Fact]
+    public void A_vehicle_driving_its_line_to_the_end_leaves_the_board_there()
+    {
+        var game = Fixtures.Play(". . .");
+        var removed = new List<VehicleName>();
+        EventManager.OnRemoveCurrentLevelVehicleEvent += (name, _) => removed.Add(name);
+        Assert.True(game.Tap(Direction.Right, 0, VehicleName.Red));
+        Assert.True(game.RunUntilSettled());
+        Assert.Equal([VehicleName.Red], removed);
+        Assert.Equal("Completed", game.Result);
+        Assert.Empty(game.Level!.LevelVehicles);
+    }
+
+    [Fact]
+    public void After_a_clear_a_resting_vehicle_drives_into_the_freed_cells_only_from_the_next_stop_on()
+    {
+        var game = Fixtures.Play("""
+            R> R> . B<
+            . . g .
+            """, "\"Red\", \"Blue\"");
+        Assert.True(game.Tap(Direction.Downward, 2, VehicleName.Red));
+        Assert.True(game.RunUntilSettled());
+        Assert.Equal([". . . B<", ". . g ."], Board(game));
+        Assert.Equal([VehicleName.Blue], game.Level!.LevelVehicles.Select(v => v.VehicleName));
+
+        Assert.True(game.Tap(Direction.Downward, 0, VehicleName.Blue));
+        Assert.True(game.RunUntilSettled());
+        Assert.Equal([". . . .", ". . g ."], Board(game));
+        Assert.Equal("Completed", game.Result);
+    }
+
+    [Fact]
+    public void Running_out_of_moves_opens_the_no_moves_panel_and_bought_moves_replace_the_counters()
+    {
+        var level = Fixtures.Level("""
+            R> B<
+            . .
+            """, "\"Red\", \"Blue\"", moves: 1);
+        var game = Fixtures.Play(level, preferences: new() { [GlobalStaticVariables.CoinsPref] = 12 });
+        Assert.True(game.Tap(Direction.Upward, 0, VehicleName.Red));
+        Assert.True(game.RunUntilSettled());
+        Assert.Equal("NoMovesLeft", game.Result);
+        Assert.True(game.Game.UIManager!.IsPanelOpen(GamePlayPanelTypes.NoMovesLeftPanel));
+        Assert.False(game.Tap(Direction.Upward, 1));
+
+        game.Game.GetFreeMovesWithCoins();
+        Assert.True(game.RunUntilSettled());
+        Assert.Equal("Playing", game.Result);
+        Assert.Equal(5, game.Game.currentMoves);
+        Assert.Equal(7, GlobalDataManager.Instance.GetTotalCoins());
+        Assert.Contains("5 Moves are Given", game.Game.UIManager.ShownNotifications);
+        Assert.False(game.Game.UIManager.IsPanelOpen(GamePlayPanelTypes.NoMovesLeftPanel));
+    }
+
+    [Fact]
+    public void Buying_moves_without_enough_coins_opens_the_shop_and_takes_nothing()
+    {
+        var game = Fixtures.Play(Fixtures.Level("R> B<", "\"Red\", \"Blue\""), preferences: new() { [GlobalStaticVariables.CoinsPref] = 3 });
+        game.Game.GetFreeMovesWithCoins();
+        Assert.Equal(3, GlobalDataManager.Instance.GetTotalCoins());
+        Assert.Equal(5, game.Game.currentMoves);
+        Assert.Equal(["You don't have enough Coins"], game.Game.UIManager!.ShownNotifications);
+        Assert.True(game.Game.UIManager.IsPanelOpen(GamePlayPanelTypes.Shop));
+    }
+
+    [Fact]
+    public void Moves_bought_with_two_left_leave_exactly_five_and_the_coins_add_up_at_completion()
+    {
+        var game = Fixtures.Play(Fixtures.Level(". . .", moves: 2), preferences: new() { [GlobalStaticVariables.CoinsPref] = 12 });
+        game.Game.GetFreeMovesWithCoins();
+        Assert.Equal(5, game.Game.currentMoves);
+        Assert.True(game.RunUntilSettled());
+        Assert.True(game.Tap(Direction.Right, 0, VehicleName.Red));
+        Assert.True(game.RunUntilSettled());
+        Assert.Equal("Completed", game.Result);
+        Assert.Equal(12 - 5 + 2, GlobalDataManager.Instance.GetTotalCoins());
+    }
+
+    [Fact]
+    public void A_video_for_moves_is_not_available_without_an_ad_service()
+    {
+        var game = Fixtures.Play("R> B<", "\"Red\", \"Blue\"");
+        game.Game.WatchVideoForMoreMoves();
+        Assert.Equal(["Video Ad Not Available"], game.Game.UIManager!.ShownNotifications);
+        Assert.Equal(5, game.Game.currentMoves);
+    }
+
+    [Fact]
+    public void A_tap_is_refused_while_a_vehicle_moves()
+    {
+        var game = Fixtures.Play(". . . .\n. . . .", moves: 5);
+        Assert.True(game.Tap(Direction.Right, 0, VehicleName.Red));
+        game.Host.RunUntil(() => game.Game.isAnyVehicleMoving, 2, "the vehicle to start");
+        game.Game.doNextMove = true;
+        Assert.False(game.Tap(Direction.Right, 1, VehicleName.Red));
+        Assert.Equal(4, game.Game.currentMoves);
+    }
+
+    [Fact]
+    public void With_no_simple_kind_left_the_green_vehicle_with_the_default_picture_is_offered()
+    {
+        var game = Fixtures.Play("R> R> . B<\n. . g .", "\"Red\", \"Blue\"");
+        game.Level!.LevelVehicles.Clear();
+        EventManager.InvokeNextMoveEvent();
+        Assert.Equal(VehicleName.Green, game.Game.CurrentVehicleName);
+        Assert.Same(game.Game.VehicleContainer!.DefaultVehicleMoveSprite, game.Game.CurrentVehicleSprite);
+        Assert.True(game.Game.doNextMove);
+    }
+
+    [Fact]
+    public void Pausing_clears_the_next_move_and_resuming_sets_it_even_if_it_was_clear()
+    {
+        var game = Fixtures.Play("R> B<", "\"Red\", \"Blue\"");
+        game.Game.GamePause();
+        Assert.False(game.Game.doNextMove);
+        Assert.Equal(LevelState.Paused, game.Game.LevelManager!.LevelState);
+        Assert.True(game.Game.UIManager!.IsPanelOpen(GamePlayPanelTypes.Pause));
+        game.Game.doNextMove = false;
+        game.Game.GameResume();
+        Assert.True(game.Game.doNextMove);
+        Assert.Equal(LevelState.InProgress, game.Game.LevelManager.LevelState);
+    }
+
+    [Fact]
+    public void Giving_up_fails_the_level_and_restarts_it_one_second_later()
+    {
+        var level = Fixtures.Level("R> B<\n. .", "\"Red\", \"Blue\"", moves: 1);
+        var game = Fixtures.Play(level);
+        Assert.True(game.Tap(Direction.Upward, 0, VehicleName.Red));
+        Assert.True(game.RunUntilSettled());
+        var failed = game.Level;
+        game.Game.LevelFail();
+        Assert.Equal(LevelState.Failed, game.Game.LevelManager!.LevelState);
+        game.Host.RunFor(0.9);
+        Assert.Same(failed, game.Level);
+        game.Host.RunFor(0.2);
+        Assert.NotSame(failed, game.Level);
+        Assert.True(game.RunUntilSettled(5));
+        Assert.Equal("Playing", game.Result);
+        Assert.Equal(1, game.Game.currentMoves);
+        Assert.Equal(["R> B<", ". ."], BoardSnapshot.Take(game.Level!));
+        Assert.False(game.Game.UIManager!.IsPanelOpen(GamePlayPanelTypes.NoMovesLeftPanel));
+    }
+
+    [Fact]
+    public void Restart_reloads_the_whole_gameplay_scene_at_the_stored_level()
+    {
+        var game = Fixtures.Play("R> B<", "\"Red\", \"Blue\"");
+        var before = game.Game;
+        before.RestartLevel();
+        game.Host.Step();
+        Assert.False(before.Exists());
+        Assert.NotSame(before, game.Game);
+        Assert.True(game.RunUntilSettled(5));
+    }
+}

@@ -1,0 +1,96 @@
+using Honk.Engine;
+using Honk.Game;
+
+namespace Honk.Game.Tests;
+
+public sealed class ProgressionTests
+{
+    private static HeadlessGame Game(int current, int unlocked, int levels = 10)
+    {
+        var list = Enumerable.Range(0, levels).Select(_ => Fixtures.Level(". . .")).ToList();
+        var game = new HeadlessGame(list, preferences: new Dictionary<string, int>
+        {
+            [GlobalStaticVariables.CurrentLevelPref] = current,
+            [GlobalStaticVariables.TotalUnlockedLevelPref] = unlocked,
+        });
+        Assert.True(game.RunUntilSettled(5));
+        return game;
+    }
+
+    private static void Win(HeadlessGame game)
+    {
+        Assert.True(game.Tap(Direction.Right, 0, VehicleName.Red));
+        Assert.True(game.RunUntilSettled());
+        Assert.Equal("Completed", game.Result);
+    }
+
+    [Theory]
+    [InlineData(5, 5, 6, 6, false)]
+    [InlineData(2, 5, 3, 5, false)]
+    [InlineData(10, 10, 10, 10, true)]
+    [InlineData(7, 4, 7, 4, false)]
+    public void Completing_a_level_advances_the_stored_numbers_by_the_progression_table(int current, int unlocked, int nextCurrent, int nextUnlocked, bool last)
+    {
+        var game = Game(current, unlocked);
+        Win(game);
+        var store = GlobalDataManager.Instance;
+        Assert.Equal(nextCurrent, store.GetCurrentLevelNo());
+        Assert.Equal(nextUnlocked, store.GetTotalUnlockedLevels());
+        Assert.Equal(nextCurrent, game.Runtime.Preferences.GetInt(GlobalStaticVariables.CurrentLevelPref));
+        Assert.Equal(last, game.Game.LevelManager!.isLastLevel);
+        Assert.Equal(LevelState.Completed, game.Game.LevelManager.LevelState);
+        Assert.Equal(2, store.GetTotalCoins());
+        Assert.Contains($"TP_L_{current}_C", EventAnalytics.Instance.Logged);
+    }
+
+    [Fact]
+    public void The_next_level_control_loads_the_advanced_level_and_after_the_last_level_goes_home()
+    {
+        var game = Game(5, 5);
+        Win(game);
+        game.Game.StartNextLevel();
+        Assert.Same(game.Game.LevelManager!.Levels[5].SceneObject.Name, game.Level!.SceneObject.Name);
+        Assert.Equal(6, game.Game.LevelManager.currentLevelNo);
+
+        var last = Game(10, 10);
+        Win(last);
+        last.Game.StartNextLevel();
+        Assert.True(last.Game.UIManager!.IsPanelOpen(GamePlayPanelTypes.LoadingPanel));
+    }
+
+    [Theory]
+    [InlineData(5, 5)]
+    [InlineData(10, 10)]
+    public void Replaying_after_a_completion_loads_the_level_just_completed(int current, int unlocked)
+    {
+        var game = Game(current, unlocked);
+        Win(game);
+        game.Game.LevelManager!.RestartLevel();
+        Assert.Equal($"Level {current}", game.Level!.SceneObject.Name);
+        Assert.Equal(current, GlobalDataManager.Instance.GetCurrentLevelNo());
+    }
+
+    [Fact]
+    public void A_load_request_outside_the_levels_loads_nothing_and_opens_no_move()
+    {
+        var game = Game(1, 1, levels: 2);
+        var starts = 0;
+        EventManager.OnLevelStartEvent += _ => starts++;
+        EventManager.InvokeLevelInitEvent(3);
+        game.Host.RunFor(2);
+        Assert.Null(game.Level);
+        Assert.Equal(0, starts);
+        Assert.Equal(LevelState.NotStarted, game.Game.LevelManager!.LevelState);
+    }
+
+    [Fact]
+    public void While_testing_every_request_loads_the_test_level_and_names_it_in_the_start_event()
+    {
+        var game = Game(1, 1);
+        game.Game.LevelManager!.isTesting = true;
+        game.Game.LevelManager.TestLevel = 4;
+        EventManager.InvokeLevelInitEvent(9);
+        Assert.Equal("Level 4", game.Level!.SceneObject.Name);
+        Assert.Contains("TP_L_4_S", EventAnalytics.Instance.Logged);
+    }
+}
