@@ -13,9 +13,9 @@ internal static class Fixtures
     }
 
     /// <summary>A game on one fixture level, run until its first move may start.</summary>
-    public static HeadlessGame Play(LevelDefinition level, int seed = 1, Dictionary<string, int>? preferences = null)
+    public static HeadlessGame Play(LevelDefinition level, int seed = 1, Dictionary<string, int>? preferences = null, Action? beforeScene = null)
     {
-        var game = new HeadlessGame([level], seed, preferences);
+        var game = new HeadlessGame([level], seed, preferences, beforeScene: beforeScene);
         Assert.True(game.RunUntilSettled(10), "the first move never opened");
         return game;
     }

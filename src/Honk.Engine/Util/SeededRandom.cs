@@ -19,6 +19,9 @@ public sealed class SeededRandom : IRandomSource
         NextUInt();
     }
 
+    /// <summary>A generator in the same state, whose draws repeat this one's from here on.</summary>
+    public SeededRandom Clone() => (SeededRandom)MemberwiseClone();
+
     public int Below(int bound)
     {
         if (bound < 1)

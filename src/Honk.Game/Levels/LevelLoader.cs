@@ -68,6 +68,12 @@ public static class LevelLoader
             var vehicles = ReadVehicles(fields);
             var board = BoardReader.Read(fields, vehicles);
             var objectives = ObjectivesReader.Read(fields, objective, board);
+            var reachable = board.Sum(row => row.Count(t => t.Item == CellItem.Props || t.Vehicle == VehicleName.Ambulance))
+                + objectives.Count(o => o is HelipadDefinition or TrainDefinition);
+            if (objective != LevelObjectives.None && propGoal > reachable)
+            {
+                throw fields.Error("propGoal", $"the goal of {propGoal} props cannot be reached: the level has only {reachable} to collect");
+            }
             if (fields.Has("tutorial"))
             {
                 throw fields.Error("tutorial", "level tutorials are not supported by this version of the game");

@@ -25,9 +25,10 @@ public static class BoardSnapshot
         }
 
         var origin = board.Rows[0].RowCells[0].Position2;
-        void Mark(SceneObject obj, string token)
+        void Mark(SceneObject obj, string token) => MarkAt(obj.Node.Position2, token);
+        void MarkAt(System.Numerics.Vector2 point, string token)
         {
-            var at = obj.Node.Position2 - origin;
+            var at = point - origin;
             var column = (int)MathF.Round(at.X);
             var row = (int)MathF.Round(-at.Y);
             if (row >= 0 && row < rows && column >= 0 && column < columns)
@@ -36,11 +37,16 @@ public static class BoardSnapshot
             }
         }
 
-        foreach (var blocker in level.SceneObject.Node.Children)
+        var holders = new List<IBoardHolder>();
+        level.SceneObject.GetComponentsInChildren(holders);
+        foreach (var holder in holders)
         {
-            foreach (var holder in Holders(blocker.SceneObject))
+            if (holder.HoldsCell)
             {
-                Mark(holder, "#");
+                foreach (var point in holder.HeldPoints)
+                {
+                    MarkAt(point, "#");
+                }
             }
         }
 
@@ -72,19 +78,6 @@ public static class BoardSnapshot
         }
 
         return lines;
-    }
-
-    private static IEnumerable<SceneObject> Holders(SceneObject obj)
-    {
-        var found = new List<IBoardHolder>();
-        obj.GetComponentsInChildren(found);
-        foreach (var holder in found)
-        {
-            if (holder.HoldsCell)
-            {
-                yield return ((Component)holder).SceneObject;
-            }
-        }
     }
 
     private static void Each(Node? parent, Action<SceneObject> visit)

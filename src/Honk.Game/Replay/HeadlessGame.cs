@@ -16,9 +16,10 @@ public sealed class HeadlessGame
     private int propsCollected;
     private int movesAtEnd = -1;
 
-    public HeadlessGame(IReadOnlyList<LevelDefinition> levels, int seed = 1, IReadOnlyDictionary<string, int>? preferences = null, PreferenceStore? store = null)
+    public HeadlessGame(IReadOnlyList<LevelDefinition> levels, int seed = 1, IReadOnlyDictionary<string, int>? preferences = null, PreferenceStore? store = null, Action? beforeScene = null)
     {
         Host = new HeadlessHost(seed, store);
+        beforeScene?.Invoke();
         if (preferences is not null)
         {
             foreach (var (key, value) in preferences)

@@ -10,6 +10,13 @@ public static class GameplayDecorations
 {
     public static void Vehicle(SceneObject template, VehicleName name, Direction direction)
     {
+        if (name == VehicleName.Ambulance)
+        {
+            var ambulance = template.AddComponent<Ambulance>();
+            ambulance.Collider = template.GetComponent<BoxCollider>();
+            ambulance.Vehicle = template.GetComponent<Honk.Game.Vehicle>();
+        }
+
         if (VehicleKinds.IsPowerup(name))
         {
             template.AddComponent<VehiclePowerup>().PowerupType = name switch
@@ -24,16 +31,26 @@ public static class GameplayDecorations
 
     public static void Prop(SceneObject template, PropsNames name)
     {
+        var collider = template.GetComponent<BoxCollider>();
+        if (name == PropsNames.Flowerbed)
+        {
+            template.AddComponent<CollectableProp>().Collider = collider;
+        }
+        else
+        {
+            template.AddComponent<Garbage>().Collider = collider;
+        }
     }
 
     public static void Level(Runtime runtime, Level template, LevelDefinition definition)
     {
-        var coordinator = runtime.CreateObject("Objectives", template.Node).AddComponent<LevelObjectiveManager>();
-        _ = definition;
-        coordinator.CurrentLevelObjectives = [];
+        var holder = runtime.CreateObject("Objectives", template.Node);
+        var coordinator = holder.AddComponent<LevelObjectiveManager>();
+        coordinator.CurrentLevelObjectives = ObjectiveBuilder.Build(runtime, template, definition, holder.Node);
     }
 
     public static void Controllers(Runtime runtime, GameManager game, Node parent)
     {
+        runtime.CreateObject("PropsManager", parent).AddComponent<PropsManager>();
     }
 }

@@ -66,6 +66,11 @@ public static class GameplayScene
         physics.SetLayersMeet(Layers.Train, Layers.Train, false);
         physics.SetLayersMeet(Layers.Train, Layers.Vehicle, false);
         physics.SetLayersMeet(Layers.Train, Layers.Prop, false);
+        for (var layer = 0; layer < 32; layer++)
+        {
+            physics.SetLayersMeet(Layers.Rail, layer, layer == Layers.Train);
+        }
+
         runtime.Pointer.WorldLayers = LayerMask.Of(Layers.Cell);
     }
 }

@@ -11,4 +11,5 @@ public static class Layers
     public const int Vehicle = 9;
     public const int Prop = 10;
     public const int Train = 11;
+    public const int Rail = 12;
 }

@@ -1,0 +1,95 @@
+using System.Numerics;
+using Honk.Engine;
+
+namespace Honk.Game;
+
+/// <summary>
+/// The helipad objective: after every move it checks its cells, and as soon as all are free the
+/// helicopter flies in along its path and lands. The landing counts as one collected prop and
+/// completes the objective; from then on the pad cells stay taken, so vehicles stop in front of it.
+/// It reports once per move: at once while the pad is blocked or after landing, at the end of the
+/// flight in the move that brings the helicopter in.
+/// </summary>
+public sealed class HeliPad : Objective, IBoardHolder
+{
+    public const float AnimationStopSeconds = 1.25f;
+
+    public PathAnimation? Helicopter;
+
+    public Component? HelicopterAnimator;
+
+    public Cell[] HeliPadCells = [];
+
+    public bool AmIDone;
+
+    public bool HoldsCell => AmIDone;
+
+    public IEnumerable<Vector2> HeldPoints => AmIDone ? HeliPadCells.Select(c => c.Node.Position2) : [];
+
+    public override void DoObjectiveAction() => StartRoutine(ObjectiveRoutine());
+
+    private IEnumerator<Wait> ObjectiveRoutine()
+    {
+        if (AmIDone)
+        {
+            EventManager.InvokeOtherObjectivePerformedEvent();
+        }
+        else
+        {
+            MoveHelicopter();
+        }
+
+        yield return Wait.NextFrame;
+    }
+
+    private bool CanMoveHelicopter()
+    {
+        foreach (var cell in HeliPadCells)
+        {
+            if (cell.CellState == CellState.Occupied)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private void SetHelicopterCellStates(CellState state)
+    {
+        foreach (var cell in HeliPadCells)
+        {
+            cell.CellState = state;
+        }
+    }
+
+    private void MoveHelicopter()
+    {
+        if (!CanMoveHelicopter() || Helicopter is null)
+        {
+            EventManager.InvokeOtherObjectivePerformedEvent();
+            return;
+        }
+
+        Helicopter.OnComplete.Clear();
+        Helicopter.OnComplete.Add(OnHelicopterReachedPad);
+        Helicopter.SceneObject.SetActive(true);
+    }
+
+    private void OnHelicopterReachedPad()
+    {
+        Invoke(StopAnimationDelay, AnimationStopSeconds);
+        SetHelicopterCellStates(CellState.Occupied);
+        EventManager.InvokePropCollectedEvent();
+        EventManager.InvokeOtherObjectivePerformedEvent();
+        AmIDone = true;
+    }
+
+    private void StopAnimationDelay()
+    {
+        if (HelicopterAnimator is not null)
+        {
+            HelicopterAnimator.Enabled = false;
+        }
+    }
+}

@@ -1,0 +1,146 @@
+using System.Numerics;
+using Honk.Engine;
+
+namespace Honk.Game;
+
+/// <summary>
+/// The engine: it drives along the path it is given, hands each point it reaches to the first cabin,
+/// and stops at the path's end (OnTrainStopped). Stopping on the track's last cell, on the board's
+/// edge, it swells, flies to the prop target and counts as a collected prop.
+/// </summary>
+public sealed class Train : Component, IBoardHolder
+{
+    private const float ArrivalDistance = 0.01f;
+
+    public RailManager? RailManager;
+
+    public SpriteRenderer? EngineSprite;
+
+    public List<Node> TrainPath = [];
+
+    public TrainCabin? TrainCabin;
+
+    public VehicleState TrainState = VehicleState.Idle;
+
+    public Collider? Collider;
+
+    public Cell? engineCurrentCell;
+
+    public int currentPathCount;
+
+    public bool isChildCabinEnabled;
+
+    public float Speed = 2f;
+
+    private Node? own;
+
+    public bool HoldsCell => SceneObject.ActiveInHierarchy && Collider is { Enabled: true };
+
+    public IEnumerable<Vector2> HeldPoints => [Node.Position2];
+
+    protected override void OnEnable()
+    {
+        own = Node;
+        Speed = RailManager?.TrainSpeed ?? Speed;
+        RailManager.OnTrainStoppedEvent += OnTrainStopped;
+    }
+
+    protected override void OnDisable() => RailManager.OnTrainStoppedEvent -= OnTrainStopped;
+
+    protected override void OnFrame()
+    {
+        if (TrainState != VehicleState.Moving || TrainPath.Count == 0)
+        {
+            return;
+        }
+
+        if (currentPathCount >= TrainPath.Count)
+        {
+            RailManager.InvokeTrainStoppedEvent();
+            return;
+        }
+
+        var target = TrainPath[currentPathCount].Position2;
+        var next = TrainMotion.Towards(own!.Position2, target, Speed * Time.DeltaTime);
+        own.Position = new Vector3(next, 0f);
+        if (Vector2.Distance(next, target) <= ArrivalDistance)
+        {
+            if (TrainCabin is not null)
+            {
+                TrainCabin.SetPath(TrainPath[currentPathCount]);
+                if (!isChildCabinEnabled)
+                {
+                    isChildCabinEnabled = true;
+                    TrainCabin.SceneObject.SetActive(true);
+                }
+            }
+
+            currentPathCount++;
+        }
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var obj = other.SceneObject;
+        if (obj.GetComponent<Cell>() is { } cell)
+        {
+            engineCurrentCell = cell;
+        }
+
+        if (obj.CompareTag(GlobalStaticVariables.RailTrackTag) && obj.GetComponent<TrainTurn>() is { } turn && EngineSprite is not null)
+        {
+            EngineSprite.Sprite = RailManager?.GetEngineDirectionSprite(turn.Direction) ?? EngineSprite.Sprite;
+        }
+    }
+
+    public void SetTrainPath(List<Node> path)
+    {
+        TrainPath = path;
+        TrainState = VehicleState.Moving;
+    }
+
+    public void SetEngineCurrentCell(Cell? cell) => engineCurrentCell = cell;
+
+    public Cell? GetEngineCurrentCell() => engineCurrentCell;
+
+    public void OnTrainStopped()
+    {
+        TrainPath = [];
+        TrainState = VehicleState.Idle;
+        currentPathCount = 0;
+        if (engineCurrentCell is null)
+        {
+            EventManager.InvokeOtherObjectivePerformedEvent();
+            return;
+        }
+
+        engineCurrentCell.CellState = CellState.Occupied;
+        if (engineCurrentCell.SceneObject.CompareTag(GlobalStaticVariables.BoundaryTag))
+        {
+            Collect();
+        }
+        else
+        {
+            EventManager.InvokeOtherObjectivePerformedEvent();
+        }
+    }
+
+    private void Collect()
+    {
+        if (Collider is not null)
+        {
+            Collider.Enabled = false;
+        }
+
+        Runtime.Tweens.Scale(Node, PropMotion.Swell, PropMotion.SwellSeconds).OnComplete(MoveToPropLocation);
+    }
+
+    private void MoveToPropLocation() => Runtime.Tweens.Move(Node, PropMotion.Target(), PropMotion.FlightSeconds).OnComplete(MoveToPropLocationCompleted);
+
+    private void MoveToPropLocationCompleted()
+    {
+        SceneObject.SetActive(false);
+        EventManager.InvokePropCollectedEvent();
+        RailManager?.MoveTrainCabinsToEndPoint();
+    }
+}

@@ -1,0 +1,137 @@
+using System.Numerics;
+using Honk.Engine;
+
+namespace Honk.Game;
+
+/// <summary>
+/// A cabin: while the engine moves it heads for the latest point its leader has reached, one step
+/// behind it, and hands the points on to its own follower. After the engine has been collected, a
+/// cabin that touches the board's edge vanishes 0.75 s later.
+/// </summary>
+public sealed class TrainCabin : Component, IBoardHolder
+{
+    public const float RollOutSeconds = 0.75f;
+    private const float ArrivalDistance = 0.0001f;
+
+    public RailManager? RailManager;
+
+    public TrainCabin? ChildCabin;
+
+    public Node? cabinPath;
+
+    public SpriteRenderer? CabinSprite;
+
+    public bool CanBeDisabled;
+
+    public Node? newCabinPath;
+
+    public bool isChildCabinEnabled;
+
+    public bool isPathSet;
+
+    public Cell? cabinCurrentCell;
+
+    public float Speed = 2f;
+
+    private Node? own;
+
+    public bool HoldsCell => SceneObject.ActiveInHierarchy;
+
+    public IEnumerable<Vector2> HeldPoints => [Node.Position2];
+
+    protected override void OnEnable()
+    {
+        own = Node;
+        Speed = RailManager?.TrainSpeed ?? Speed;
+        RailManager.OnTrainStoppedEvent += OnTrainStopped;
+    }
+
+    protected override void OnDisable() => RailManager.OnTrainStoppedEvent -= OnTrainStopped;
+
+    protected override void OnFrame()
+    {
+        if (RailManager?.Train is not { TrainState: VehicleState.Moving } || cabinPath is null)
+        {
+            return;
+        }
+
+        var target = cabinPath.Position2;
+        var next = TrainMotion.Towards(own!.Position2, target, Speed * Time.DeltaTime);
+        own.Position = new Vector3(next, 0f);
+        if (Vector2.Distance(next, target) <= ArrivalDistance)
+        {
+            if (ChildCabin is not null)
+            {
+                ChildCabin.SetPath(cabinPath);
+                if (!isChildCabinEnabled)
+                {
+                    isChildCabinEnabled = true;
+                    ChildCabin.SceneObject.SetActive(true);
+                }
+            }
+
+            cabinPath = newCabinPath;
+        }
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var obj = other.SceneObject;
+        if (obj.GetComponent<Cell>() is { } cell)
+        {
+            cabinCurrentCell = cell;
+        }
+
+        if (obj.CompareTag(GlobalStaticVariables.RailTrackTag))
+        {
+            if (obj.GetComponent<TrainTurn>() is { } turn)
+            {
+                OnTrainCabinTurn(turn.Direction);
+            }
+        }
+        else if (obj.CompareTag(GlobalStaticVariables.BoundaryTag))
+        {
+            Invoke(DisableTrainCabin, RollOutSeconds);
+        }
+    }
+
+    public void SetPath(Node node)
+    {
+        if (!isPathSet)
+        {
+            cabinPath = node;
+            isPathSet = true;
+        }
+
+        newCabinPath = node;
+    }
+
+    public void SetCabinCurrentCell(Cell? cell) => cabinCurrentCell = cell;
+
+    public Cell? GetCabinCurrentCell() => cabinCurrentCell;
+
+    public void OnTrainCabinTurn(Direction direction)
+    {
+        if (CabinSprite is not null)
+        {
+            CabinSprite.Sprite = RailManager?.GetCabinDirectionSprite(direction) ?? CabinSprite.Sprite;
+        }
+    }
+
+    public void OnTrainStopped()
+    {
+        if (cabinCurrentCell is not null)
+        {
+            cabinCurrentCell.CellState = CellState.Occupied;
+        }
+    }
+
+    private void DisableTrainCabin()
+    {
+        if (CanBeDisabled)
+        {
+            RailManager.InvokeTrainCabinReachedEndPoint();
+            SceneObject.SetActive(false);
+        }
+    }
+}

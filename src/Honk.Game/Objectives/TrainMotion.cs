@@ -1,0 +1,13 @@
+using System.Numerics;
+
+namespace Honk.Game;
+
+/// <summary>Moving towards a point by at most a step, landing on it exactly once within reach.</summary>
+public static class TrainMotion
+{
+    public static Vector2 Towards(Vector2 from, Vector2 to, float step)
+    {
+        var distance = Vector2.Distance(from, to);
+        return distance <= step || distance == 0f ? to : from + ((to - from) / distance * step);
+    }
+}

@@ -1,0 +1,114 @@
+using System.Numerics;
+using Honk.Engine;
+using Honk.Game;
+
+namespace Honk.Game.Tests;
+
+public sealed class BoardTests
+{
+    private static (HeadlessGame Game, BoardManager Board) Board(string board, string vehicles = "\"Red\"")
+    {
+        var game = Fixtures.Play(board, vehicles);
+        return (game, game.Level!.BoardManager!);
+    }
+
+    private static string Names(Node[] path) => string.Join(" ", path.Select(n => n.SceneObject.Name));
+
+    [Fact]
+    public void A_line_with_an_occupied_first_cell_gives_no_path_unless_every_cell_is_asked_for()
+    {
+        var (_, board) = Board("R> . B< .", "\"Red\", \"Blue\"");
+        Assert.Empty(board.GetCells(0, Direction.Right, 0, getAllCells: false));
+        Assert.Equal("Cell 0,0 Cell 0,1 Cell 0,2 Cell 0,3 Button Left 0", Names(board.GetCells(0, Direction.Right, 0, getAllCells: true)));
+        Assert.Equal("Cell 0,3", Names(board.GetCells(0, Direction.Left, 0, getAllCells: false)));
+        Assert.Empty(board.GetCells(0, Direction.Right, 5, getAllCells: true));
+        Assert.Empty(board.GetCells(0, Direction.None, 0, getAllCells: true));
+        Assert.Empty(board.GetCells(7, Direction.Right, 0, getAllCells: true));
+    }
+
+    [Fact]
+    public void Every_line_ends_on_the_boundary_node_of_the_button_at_its_far_end()
+    {
+        var (_, board) = Board(". .\n. .\n. .");
+        Assert.Equal("Cell 2,1 Cell 1,1 Cell 0,1 Button Downward 1", Names([.. board.Columns[1].ColumnCells]));
+        Assert.Equal("Cell 0,0 Cell 1,0 Cell 2,0 Button Upward 0", Names([.. board.DownColumns[0].ColumnCells]));
+        Assert.Equal("Cell 1,1 Cell 1,0 Button Right 1", Names([.. board.LeftRows[1].RowCells]));
+        var far = board.Rows[2].RowCells[^1].SceneObject;
+        Assert.True(far.CompareTag(GlobalStaticVariables.BoundaryTag));
+        Assert.NotNull(far.GetComponent<DirectionButton>());
+        Assert.NotNull(far.GetComponent<Cell>());
+        Assert.Equal(1f, Vector2.Distance(board.Rows[0].RowCells[0].Position2, board.Rows[0].RowCells[1].Position2), 5);
+    }
+
+    [Fact]
+    public void A_resting_vehicle_s_path_starts_after_its_cell_and_off_its_line_after_the_first_node()
+    {
+        var (_, board) = Board(". R> B< .", "\"Red\", \"Blue\"");
+        var red = board.Rows[0].RowCells[1];
+        Assert.False(board.HasThisVehiclePath(Direction.Right, 0, 1, red));
+        Assert.Empty(board.GetThisVehiclePath());
+        Assert.True(board.HasThisVehiclePath(Direction.Left, 0, 1, red));
+        Assert.Equal("Cell 0,0 Button Right 0", Names(board.ThisVehiclePath));
+
+        var (_, open) = Board(". R> . .");
+        var offTheLine = open.Columns[0].ColumnCells[^1];
+        Assert.True(open.HasThisVehiclePath(Direction.Left, 0, 3, offTheLine));
+        Assert.Equal("Cell 0,2", Names(open.ThisVehiclePath));
+    }
+
+    [Fact]
+    public void A_cell_asked_to_place_a_vehicle_without_a_direction_places_nothing_and_stays_vacant()
+    {
+        var (game, board) = Board(". . .");
+        var cell = board.Rows[0].RowCells[1].SceneObject.GetComponent<Cell>()!;
+        var template = game.Runtime.CreateTemplate("cell");
+        var copy = template.AddComponent<Cell>();
+        copy.CellItem = CellItem.Vehicle;
+        copy.VehicleName = VehicleName.Red;
+        var placed = game.Runtime.Instantiate(template, cell.Node.Position + new Vector3(0, 3, 0), 0f).GetComponent<Cell>()!;
+        game.Host.Step(2);
+        Assert.Equal(CellState.Vacant, placed.CellState);
+        Assert.Empty(game.Level!.LevelVehicles[0].Vehicles);
+    }
+
+    [Fact]
+    public void A_vehicle_advances_speed_times_frame_per_frame_and_snaps_onto_a_node_within_a_step()
+    {
+        var host = new HeadlessHost();
+        var node = host.Runtime.CreateObject("node").Node;
+        node.Position = new Vector3(0.35f, 0, 0);
+        var vehicle = host.Runtime.CreateObject("car").AddComponent<Vehicle>();
+        host.Step();
+        vehicle.MoveVehicleWithPath([node], VehicleState.Moving);
+        host.Runtime.Step(0.02);
+        Assert.Equal(0.1f, vehicle.Node.Position.X, 4);
+        host.Runtime.Step(0.02);
+        host.Runtime.Step(0.02);
+        Assert.Equal(0.3f, vehicle.Node.Position.X, 4);
+        host.Runtime.Step(0.02);
+        Assert.Equal(0.35f, vehicle.Node.Position.X, 5);
+        Assert.Equal(VehicleState.Moving, vehicle.VehicleState);
+        host.Runtime.Step(0.02);
+        Assert.Equal(VehicleState.Idle, vehicle.VehicleState);
+    }
+
+    [Fact]
+    public void A_new_vehicle_that_enters_no_cell_keeps_its_entry_button_and_destroying_a_resting_vehicle_frees_its_cell_at_once()
+    {
+        var (game, board) = Board("R> B< .\n. . .", "\"Red\", \"Blue\"");
+        var blue = game.Level!.LevelVehicles[1].Vehicles[0];
+        var cell = blue.VehicleCurrentCell!.SceneObject.GetComponent<Cell>()!;
+        Assert.Equal(CellState.Occupied, cell.CellState);
+        game.Runtime.Destroy(blue.SceneObject);
+        game.Host.Step();
+        Assert.Equal(CellState.Vacant, cell.CellState);
+
+        var button = board.Rows[1].RowCells[^1];
+        var car = game.Runtime.Instantiate(game.Game.VehicleContainer!.GetVehicleFace(VehicleName.Red, Direction.Right)!.SceneObject, button.Position, 0f).GetComponent<Vehicle>()!;
+        car.SetCellInfo(1, 3, button);
+        game.Host.Step(3);
+        car.MoveVehicleWithPath([button], VehicleState.Moving);
+        game.Host.Step(3);
+        Assert.Same(button, car.VehicleCurrentCell);
+    }
+}
