@@ -107,17 +107,5 @@ public sealed class WindowSmokeTests
         return null;
     }
 
-    private static string Executable()
-    {
-        var configuration = new DirectoryInfo(Path.TrimEndingDirectorySeparator(AppContext.BaseDirectory)).Parent!.Name;
-        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
-        {
-            if (File.Exists(Path.Combine(folder.FullName, "Honk.slnx")))
-            {
-                return Path.Combine(folder.FullName, "src", "Honk.Desktop", "bin", configuration, "net10.0", "honk.dll");
-            }
-        }
-
-        throw new InvalidOperationException("The repository root (Honk.slnx) was not found above the test folder.");
-    }
+    private static string Executable() => RepositoryFolder.Program(Path.Combine("src", "Honk.Desktop"), "honk.dll");
 }

@@ -1,0 +1,23 @@
+using Honk.Game;
+
+namespace Honk.Game.Tests;
+
+/// <summary>Every picture and sound the game asks for has its file under content/.</summary>
+public sealed class ContentTests
+{
+    [Fact]
+    public void Every_sprite_and_clip_the_gameplay_scene_names_exists_on_disk()
+    {
+        foreach (var number in new[] { 1, LevelCatalog.Shipped.Count })
+        {
+            var game = new HeadlessGame(LevelCatalog.Shipped, preferences: new Dictionary<string, int> { [GlobalStaticVariables.CurrentLevelPref] = number });
+            game.RunUntilSettled(10);
+        }
+
+        var missingSprites = GameAssets.AllSprites.Select(s => s.Name).Where(n => !File.Exists(Path.Combine(ContentFolder.Sprites, n + ".png"))).ToList();
+        var missingClips = GameAssets.AllClips.Select(c => c.Name).Where(n => !File.Exists(Path.Combine(ContentFolder.Sounds, n + ".wav"))).ToList();
+        Assert.Empty(missingSprites);
+        Assert.Empty(missingClips);
+        Assert.True(File.Exists(Path.Combine(ContentFolder.Fonts, "Quicksand-Bold.ttf")));
+    }
+}

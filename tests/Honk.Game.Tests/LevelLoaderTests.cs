@@ -1,0 +1,105 @@
+using CsCheck;
+using Honk.Game;
+
+namespace Honk.Game.Tests;
+
+public sealed class LevelLoaderTests
+{
+    private const string Valid = """
+        {"moves": 5, "objective": "Collectable", "prop": "Garbage", "propGoal": 1, "texts": {"start": "Go", "complete": "Yes", "fail": "No"},
+         "vehicles": ["Red", "Blue", "Ambulance"], "board": ["R> . g", "B^ A< .", ". . ."],
+         "objectives": [{"kind": "Collectable"}]}
+        """;
+
+    public static TheoryData<string, string> Broken => new()
+    {
+        { "{\"moves\": 5, \"vehicles\": [\"Red\"], \"board\": [\"R> .\"]", "not valid JSON" },
+        { "[1]", "the level must be a JSON object" },
+        { "{\"vehicles\": [\"Red\"], \"board\": [\".\"]}", "moves: the field is required" },
+        { "{\"moves\": 0, \"vehicles\": [\"Red\"], \"board\": [\".\"]}", "moves: must be at least 1, not 0" },
+        { "{\"moves\": 2.5, \"vehicles\": [\"Red\"], \"board\": [\".\"]}", "moves: must be a whole number" },
+        { "{\"moves\": 2, \"Moves\": 3, \"vehicles\": [\"Red\"], \"board\": [\".\"]}", "Moves: unknown field" },
+        { "{\"moves\": 2, \"moves\": 3, \"vehicles\": [\"Red\"], \"board\": [\".\"]}", "moves: the field appears twice" },
+        { "{\"moves\": 2, \"objective\": \"collectable\", \"vehicles\": [\"Red\"], \"board\": [\".\"]}", "objective: \"collectable\" is not a LevelObjectives" },
+        { "{\"moves\": 2, \"objective\": \"Train\", \"vehicles\": [\"Red\"], \"board\": [\".\"]}", "objective: \"Train\" tags an entry" },
+        { "{\"moves\": 2, \"objective\": \"Simple\", \"vehicles\": [\"Red\"], \"board\": [\".\"]}", "propGoal: a level whose objective is Simple" },
+        { "{\"moves\": 2, \"vehicles\": [], \"board\": [\".\"]}", "vehicles: the list is empty" },
+        { "{\"moves\": 2, \"vehicles\": [\"Red\", \"Red\"], \"board\": [\".\"]}", "vehicles: \"Red\" is listed twice" },
+        { "{\"moves\": 2, \"vehicles\": [\"Ambulance\", \"Red\"], \"board\": [\".\"]}", "simple kinds must come first" },
+        { "{\"moves\": 2, \"vehicles\": [\"Police\"], \"board\": [\".\"]}", "cannot be one of a level's vehicle kinds" },
+        { "{\"moves\": 2, \"vehicles\": [\"Red\"], \"board\": []}", "board: the board has no rows" },
+        { "{\"moves\": 2, \"vehicles\": [\"Red\"], \"board\": [\". .\", \".\"]}", "board row 1: has 1 cells but row 0 has 2" },
+        { "{\"moves\": 2, \"vehicles\": [\"Red\"], \"board\": [\". Rx\"]}", "board row 0, column 1: \"Rx\" is not a token" },
+        { "{\"moves\": 2, \"vehicles\": [\"Red\"], \"board\": [\". B>\"]}", "board row 0, column 1: \"B>\" is a Blue vehicle, but \"Blue\" is not in \"vehicles\"" },
+        { "{\"moves\": 2, \"vehicles\": [\"Red\"], \"board\": [\". . . . . . . . .\"]}", "at most 8 fit the screen" },
+        { "{\"moves\": 2, \"vehicles\": [\"Red\"], \"board\": [\".\"], \"tutorial\": {}}", "tutorial: level tutorials are not supported" },
+        { "{\"moves\": 2, \"objective\": \"Collectable\", \"propGoal\": 1, \"vehicles\": [\"Red\"], \"board\": [\"g\"]}", "needs a {\"kind\": \"Collectable\"} entry" },
+        { "{\"moves\": 2, \"objective\": \"Collectable\", \"propGoal\": 3, \"vehicles\": [\"Red\"], \"board\": [\"g\"], \"objectives\": [{\"kind\": \"Collectable\"}]}", "the goal of 3 props cannot be reached" },
+        { "{\"moves\": 2, \"objective\": \"Transportable\", \"propGoal\": 1, \"vehicles\": [\"Red\"], \"board\": [\". .\"], \"objectives\": [{\"kind\": \"Helicopter\", \"pad\": [[0, 5]]}]}", "objectives[0].pad: entry 0 [0, 5] is not on the 1×2 board" },
+        { "{\"moves\": 2, \"objective\": \"Transportable\", \"propGoal\": 1, \"vehicles\": [\"Red\"], \"board\": [\". . .\"], \"objectives\": [{\"kind\": \"Train\", \"track\": [[0, 0], [0, 2], [0, 3]], \"engine\": 1, \"cabins\": 1}]}", "do not touch" },
+        { "{\"moves\": 2, \"objective\": \"Transportable\", \"propGoal\": 1, \"vehicles\": [\"Red\"], \"board\": [\". . .\"], \"objectives\": [{\"kind\": \"Train\", \"track\": [[0, 0], [0, 1], [0, 2]], \"engine\": 1, \"cabins\": 1}]}", "must be on the board's edge" },
+        { "{\"moves\": 2, \"objective\": \"Transportable\", \"propGoal\": 1, \"vehicles\": [\"Red\"], \"board\": [\". . .\"], \"objectives\": [{\"kind\": \"Train\", \"track\": [[0, 0], [0, 1], [0, 2], [0, 3]], \"engine\": 0, \"cabins\": 1}]}", "engine: the engine starts at track cell 0" },
+        { "{\"moves\": 2, \"objective\": \"Transportable\", \"propGoal\": 1, \"vehicles\": [\"Red\"], \"board\": [\"R> . .\"], \"objectives\": [{\"kind\": \"Train\", \"track\": [[0, 0], [0, 1], [0, 2], [0, 3]], \"engine\": 1, \"cabins\": 1}]}", "board row 0, column 0: the train stands here" },
+        { "{\"moves\": 2, \"objective\": \"Simple\", \"propGoal\": 1, \"vehicles\": [\"Red\", \"Ambulance\"], \"board\": [\"A> .\"], \"objectives\": [{\"kind\": \"Helicopter\", \"pad\": [[0, 1]]}]}", "only act in a Transportable or CollectAndTransport level" },
+        { "{\"moves\": 2, \"objective\": \"Transportable\", \"propGoal\": 1, \"vehicles\": [\"Red\"], \"board\": [\".\"], \"objectives\": [{\"kind\": \"Bus\"}]}", "objectives[0].kind: \"Bus\" is not an objective entry" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Broken))]
+    public void A_broken_file_is_refused_with_one_message_naming_the_file_and_what_is_wrong(string text, string expected)
+    {
+        var error = Assert.Throws<LevelFileException>(() => LevelLoader.Parse("broken.json", text));
+        Assert.StartsWith("broken.json: ", error.Message, StringComparison.Ordinal);
+        Assert.Contains(expected, error.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', error.Message);
+    }
+
+    [Fact]
+    public void A_valid_file_is_read_field_by_field()
+    {
+        var level = LevelLoader.Parse("valid.json", Valid);
+        Assert.Equal(LevelObjectives.Collectable, level.Objective);
+        Assert.Equal(3, level.RowCount);
+        Assert.Equal(new BoardToken(CellItem.Vehicle, VehicleName.Ambulance, Direction.Left, PropsNames.None), level.Board[1][1]);
+        Assert.Equal(new BoardToken(CellItem.Props, VehicleName.None, Direction.None, PropsNames.Garbage), level.Board[0][2]);
+        Assert.Equal("Go", level.StartText);
+    }
+
+    [Fact]
+    public void Random_damage_to_a_valid_file_is_loaded_or_refused_cleanly_never_a_crash()
+    {
+        var gen = Gen.Int[0, Valid.Length - 1].SelectMany(at => Gen.Int[0, 5].SelectMany(kind => Gen.Char["\"{}[],:.0123456789-eRBYGCTAgf><^v n"].Select(c => (at, kind, c))));
+        gen.Array[1, 4].Sample(edits =>
+        {
+            var text = Valid;
+            foreach (var (at, kind, c) in edits)
+            {
+                if (text.Length == 0)
+                {
+                    break;
+                }
+
+                var i = Math.Min(at, text.Length - 1);
+                text = kind switch
+                {
+                    0 => text.Remove(i, 1),
+                    1 => text.Insert(i, c.ToString()),
+                    2 => text[..i] + c + text[(i + 1)..],
+                    3 => text[..i],
+                    4 => text.Insert(i, text[i..Math.Min(text.Length, i + 12)]),
+                    _ => text.Replace("\"Red\"", "\"Taxi\"", StringComparison.Ordinal),
+                };
+            }
+
+            try
+            {
+                var level = LevelLoader.Parse("damaged.json", text);
+                Assert.True(level.RowCount > 0);
+            }
+            catch (LevelFileException error)
+            {
+                Assert.StartsWith("damaged.json: ", error.Message, StringComparison.Ordinal);
+            }
+        }, iter: 3000);
+    }
+}

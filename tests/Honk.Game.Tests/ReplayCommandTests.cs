@@ -1,0 +1,82 @@
+using System.Text.Json;
+using Honk.Game;
+
+namespace Honk.Game.Tests;
+
+public sealed class ReplayCommandTests
+{
+    private static (int Code, string Output, string Errors) Run(params string[] args)
+    {
+        var output = new StringWriter();
+        var errors = new StringWriter();
+        var code = ReplayCommand.Run(args, output, errors);
+        return (code, output.ToString(), errors.ToString());
+    }
+
+    [Fact]
+    public void The_same_seed_and_taps_print_the_same_outcome_twice()
+    {
+        var first = Run("3", "--seed", "9", "--taps", "up:0,down:3,left:1,right:2");
+        var second = Run("3", "--seed", "9", "--taps", "up:0,down:3,left:1,right:2");
+        Assert.Equal(0, first.Code);
+        Assert.Equal(first.Output, second.Output);
+        using var outcome = JsonDocument.Parse(first.Output);
+        var root = outcome.RootElement;
+        Assert.Equal(3, root.GetProperty("level").GetInt32());
+        Assert.Equal(["level", "result", "movesLeft", "propsCollected", "propGoal", "coins", "currentLevel", "unlockedLevels", "refused", "notifications", "panels", "board"], root.EnumerateObject().Select(p => p.Name));
+    }
+
+    [Fact]
+    public void A_winning_replay_reports_the_completion_the_coins_and_the_advanced_level_and_leaves_real_progress_alone()
+    {
+        var solution = SolutionFile.Load(SolutionFile.PathFor(1));
+        var (code, output, _) = Run("1", "--seed", solution.Seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--prefs", "Coins=12", "--taps", string.Join(",", solution.Steps.Select(s => s.Text)) + ",up:0");
+        Assert.Equal(0, code);
+        using var outcome = JsonDocument.Parse(output);
+        var root = outcome.RootElement;
+        Assert.Equal("Completed", root.GetProperty("result").GetString());
+        Assert.Equal(14, root.GetProperty("coins").GetInt32());
+        Assert.Equal(2, root.GetProperty("currentLevel").GetInt32());
+        Assert.Equal(2, root.GetProperty("unlockedLevels").GetInt32());
+        Assert.Equal(["up:0"], root.GetProperty("refused").EnumerateArray().Select(e => e.GetString()));
+        Assert.Contains("LevelComplete", root.GetProperty("panels").EnumerateArray().Select(e => e.GetString()));
+    }
+
+    [Theory]
+    [InlineData("99")]
+    [InlineData("1", "--taps", "sideways:1")]
+    [InlineData("1", "--taps", "up:x")]
+    [InlineData("1", "--taps", "up:9")]
+    [InlineData("1", "--taps", "up:1=Purple")]
+    [InlineData("1", "--seed")]
+    [InlineData("1", "--prefs", "Coins=lots")]
+    [InlineData("1", "--bogus")]
+    [InlineData("no-such-level.json")]
+    [InlineData()]
+    public void A_bad_argument_exits_with_code_2_and_says_what_is_wrong_in_one_line(params string[] args)
+    {
+        var (code, output, errors) = Run(args);
+        Assert.Equal(2, code);
+        Assert.Empty(output);
+        var lines = errors.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.StartsWith("replay: ", lines[0], StringComparison.Ordinal);
+        Assert.True(lines.Length <= 2, errors);
+    }
+
+    [Fact]
+    public void A_bad_level_file_exits_with_code_2_naming_the_file_and_field()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"honk-bad-{Guid.NewGuid():N}.json");
+        File.WriteAllText(path, """{"moves": 0, "vehicles": ["Red"], "board": ["."]}""");
+        try
+        {
+            var (code, _, errors) = Run(path);
+            Assert.Equal(2, code);
+            Assert.Contains(Path.GetFileName(path) + ": moves: must be at least 1, not 0", errors, StringComparison.Ordinal);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+}

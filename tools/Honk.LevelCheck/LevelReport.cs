@@ -1,0 +1,71 @@
+using System.Globalization;
+using Honk.Game;
+
+namespace Honk.LevelCheck;
+
+/// <summary>Checks one level file and prints what it found.</summary>
+internal static class LevelReport
+{
+    private static readonly string[] Names = ["right", "left", "up", "down", "none"];
+
+    public static bool Check(string file, int seed, bool write)
+    {
+        LevelDefinition level;
+        try
+        {
+            level = LevelLoader.LoadFile(file);
+        }
+        catch (LevelFileException error)
+        {
+            Console.WriteLine($"{file}: REFUSED {error.Message}");
+            return false;
+        }
+
+        var solver = new Solver(5_000_000);
+        var model = new BoardModel(level, seed);
+        var solution = solver.Solve(model);
+        if (solution is null)
+        {
+            Console.WriteLine($"{file}: no win found with seed {seed} ({solver.Visited} states)");
+            return false;
+        }
+
+        var taps = solution.Select(t => $"{Names[(int)t.Direction]}:{t.Line.ToString(CultureInfo.InvariantCulture)}").ToList();
+        var (wins, plays) = solver.Count(new BoardModel(level, seed), 100_000);
+        var game = new HeadlessGame([level], seed);
+        game.RunUntilSettled();
+        foreach (var tap in taps)
+        {
+            ReplaySteps.Apply(game, ReplayStep.Parse(tap));
+            game.RunUntilSettled();
+        }
+
+        var replayed = game.Result;
+        var fair = 0;
+        var unknown = 0;
+        const int Seeds = 20;
+        for (var other = 1; other <= Seeds; other++)
+        {
+            var search = new Solver(150_000);
+            var won = search.Solve(new BoardModel(level, seed + (other * 7919))) is not null;
+            fair += won ? 1 : 0;
+            unknown += !won && search.GaveUp ? 1 : 0;
+        }
+
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{file}: win in {taps.Count} of {level.Moves} moves: {string.Join(",", taps)}; {wins} of {plays} plays win ({100.0 * wins / Math.Max(1, plays):F1}%); winnable with {fair} of {Seeds} other seeds ({unknown} undecided); the game says {replayed}"));
+        if (replayed != "Completed")
+        {
+            return false;
+        }
+
+        if (write)
+        {
+            var number = Path.GetFileNameWithoutExtension(file);
+            var target = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(file))!, "solutions", number + ".txt");
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.WriteAllText(target, $"# winning taps for level {number}, found by tools/Honk.LevelCheck and replayed by the game\nseed {seed.ToString(CultureInfo.InvariantCulture)}\n{string.Join(", ", taps)}\n");
+        }
+
+        return true;
+    }
+}

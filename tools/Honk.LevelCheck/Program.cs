@@ -1,0 +1,43 @@
+using System.Globalization;
+using Honk.Game;
+using Honk.LevelCheck;
+
+// Checks level files: reads them as the game does, searches for a winning sequence of taps on a
+// model of the board, replays that sequence in the real game headless, and (with --write) keeps it
+// in content/levels/solutions/NNN.txt. Usage: Honk.LevelCheck [--write] [--seed N] FILE...
+if (args.Length > 0 && args[0] == "--generate")
+{
+    // --generate ROWS COLUMNS COLOURS CARS DEPTH COUNT SEED
+    var n = args[1..].Select(a => int.Parse(a, CultureInfo.InvariantCulture)).ToArray();
+    Generator.Run(n[0], n[1], n[2], n[3], n[4], n[5], n[6]);
+    return 0;
+}
+
+if (args.Length > 0 && args[0] == "--cross-check")
+{
+    // --cross-check FILE GAMES
+    return CrossCheck.Run(LevelLoader.LoadFile(args[1]), int.Parse(args[2], CultureInfo.InvariantCulture), 5) ? 0 : 1;
+}
+
+var write = args.Contains("--write");
+var seed = 1;
+var files = new List<string>();
+for (var i = 0; i < args.Length; i++)
+{
+    if (args[i] == "--seed")
+    {
+        seed = int.Parse(args[++i], CultureInfo.InvariantCulture);
+    }
+    else if (args[i] != "--write")
+    {
+        files.Add(args[i]);
+    }
+}
+
+var failures = 0;
+foreach (var file in files)
+{
+    failures += LevelReport.Check(file, seed, write) ? 0 : 1;
+}
+
+return failures == 0 ? 0 : 1;
