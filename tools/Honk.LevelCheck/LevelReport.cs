@@ -21,6 +21,11 @@ internal static class LevelReport
             return false;
         }
 
+        if (level.Objective != LevelObjectives.None)
+        {
+            return ReplayKept(file, level);
+        }
+
         var solver = new Solver(5_000_000);
         var model = new BoardModel(level, seed);
         var solution = solver.Solve(model);
@@ -67,5 +72,33 @@ internal static class LevelReport
         }
 
         return true;
+    }
+
+    /// <summary>The board model knows only plain levels; a level with props or transports is checked by replaying its kept taps.</summary>
+    private static bool ReplayKept(string file, LevelDefinition level)
+    {
+        var kept = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(file))!, "solutions", Path.GetFileNameWithoutExtension(file) + ".txt");
+        if (!File.Exists(kept))
+        {
+            Console.WriteLine($"{file}: objective {level.Objective}: the search covers plain levels only, and {kept} does not exist");
+            return false;
+        }
+
+        var solution = SolutionFile.Load(kept);
+        var game = new HeadlessGame([level], solution.Seed);
+        game.RunUntilSettled();
+        var refused = new List<string>();
+        foreach (var step in solution.Steps)
+        {
+            if (!ReplaySteps.Apply(game, step))
+            {
+                refused.Add(step.Text);
+            }
+
+            game.RunUntilSettled();
+        }
+
+        Console.WriteLine($"{file}: the kept taps give {game.Result} after {solution.Steps.Count} steps{(refused.Count > 0 ? $" ({string.Join(",", refused)} refused)" : "")}; board: {string.Join(" / ", BoardSnapshot.Take(game.Level!))}");
+        return game.Result == "Completed" && refused.Count == 0;
     }
 }

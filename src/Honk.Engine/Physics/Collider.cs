@@ -10,7 +10,8 @@ namespace Honk.Engine;
 /// </summary>
 public abstract class Collider : Component
 {
-    internal List<Collider> Contacts = [];
+    internal List<Collider> Contacts = new(4);
+    internal int Index;
     internal bool InWorld;
     internal bool Live;
     internal bool Dirty;
@@ -45,7 +46,7 @@ public abstract class Collider : Component
     internal override void ResetEngineState()
     {
         // A copy starts with no contacts of its own and registers itself when it is enabled.
-        Contacts = [];
+        Contacts = new(4);
         InWorld = false;
         Live = false;
         Dirty = false;

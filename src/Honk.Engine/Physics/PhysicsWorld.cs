@@ -24,6 +24,7 @@ public sealed class PhysicsWorld
 {
     private readonly Runtime runtime;
     private readonly List<Collider> colliders = [];
+    private readonly List<Collider> byLeftEdge = [];
     private readonly List<(Collider A, Collider B)> leaves = [];
     private readonly List<(Collider A, Collider B)> enters = [];
     private readonly bool[] matrix = new bool[32 * 32];
@@ -54,6 +55,7 @@ public sealed class PhysicsWorld
         if (!collider.InWorld)
         {
             collider.InWorld = true;
+            collider.Index = colliders.Count;
             colliders.Add(collider);
         }
     }
@@ -66,36 +68,13 @@ public sealed class PhysicsWorld
             colliders[i].RefreshShape();
         }
 
+        SortByLeftEdge();
         for (var i = 0; i < colliders.Count; i++)
         {
             var a = colliders[i];
-            if (!a.Dirty)
+            if (a.Dirty)
             {
-                continue;
-            }
-
-            for (var j = 0; j < colliders.Count; j++)
-            {
-                var b = colliders[j];
-                if (j == i || (b.Dirty && j < i))
-                {
-                    continue;
-                }
-
-                var touching = Reportable(a, b) && Overlap(a, b);
-                var was = a.Contacts.Contains(b);
-                if (touching && !was)
-                {
-                    a.Contacts.Add(b);
-                    b.Contacts.Add(a);
-                    enters.Add((a, b));
-                }
-                else if (!touching && was)
-                {
-                    a.Contacts.Remove(b);
-                    b.Contacts.Remove(a);
-                    leaves.Add((a, b));
-                }
+                Retest(a);
             }
         }
 
@@ -105,6 +84,78 @@ public sealed class PhysicsWorld
         }
 
         Dispatch();
+    }
+
+    /// <summary>
+    /// Re-tests a changed collider: its current contacts (which may have ended), then the colliders
+    /// whose horizontal extent overlaps its own (which may have begun), found by a sweep over the
+    /// colliders sorted by their left edge. A pair of two changed colliders is tested once, by the
+    /// one registered first.
+    /// </summary>
+    private void Retest(Collider a)
+    {
+        for (var c = a.Contacts.Count - 1; c >= 0; c--)
+        {
+            var b = a.Contacts[c];
+            if (b.Dirty && b.Index < a.Index)
+            {
+                continue;
+            }
+
+            if (!(Reportable(a, b) && Overlap(a, b)))
+            {
+                a.Contacts.RemoveAt(c);
+                b.Contacts.Remove(a);
+                leaves.Add((a, b));
+            }
+        }
+
+        var left = a.Center.X - a.Half.X;
+        var right = a.Center.X + a.Half.X;
+        for (var j = 0; j < byLeftEdge.Count; j++)
+        {
+            var b = byLeftEdge[j];
+            if (b.Center.X - b.Half.X >= right)
+            {
+                break;
+            }
+
+            if (ReferenceEquals(a, b) || b.Center.X + b.Half.X <= left || (b.Dirty && b.Index < a.Index) || a.Contacts.Contains(b))
+            {
+                continue;
+            }
+
+            if (Reportable(a, b) && Overlap(a, b))
+            {
+                a.Contacts.Add(b);
+                b.Contacts.Add(a);
+                enters.Add((a, b));
+            }
+        }
+    }
+
+    /// <summary>Keeps the sweep order; the order hardly changes between frames, so an insertion sort is nearly linear.</summary>
+    private void SortByLeftEdge()
+    {
+        if (byLeftEdge.Count != colliders.Count)
+        {
+            byLeftEdge.Clear();
+            byLeftEdge.AddRange(colliders);
+        }
+
+        for (var i = 1; i < byLeftEdge.Count; i++)
+        {
+            var item = byLeftEdge[i];
+            var key = item.Center.X - item.Half.X;
+            var j = i - 1;
+            while (j >= 0 && byLeftEdge[j].Center.X - byLeftEdge[j].Half.X > key)
+            {
+                byLeftEdge[j + 1] = byLeftEdge[j];
+                j--;
+            }
+
+            byLeftEdge[j + 1] = item;
+        }
     }
 
     /// <summary>The nearest collider on the mask that the ray enters within its length.</summary>
@@ -226,10 +277,15 @@ public sealed class PhysicsWorld
                 continue;
             }
 
+            collider.Index = write;
             colliders[write++] = collider;
         }
 
-        colliders.RemoveRange(write, colliders.Count - write);
+        if (write != colliders.Count)
+        {
+            colliders.RemoveRange(write, colliders.Count - write);
+            byLeftEdge.Clear();
+        }
     }
 
     private void Dispatch()

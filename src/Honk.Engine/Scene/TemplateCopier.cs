@@ -32,6 +32,7 @@ internal static class TemplateCopier
         foreach (var (_, copy) in pairs)
         {
             RemapFields(copy, map);
+            copy.ResetEngineState();
         }
 
         if (parent is null)

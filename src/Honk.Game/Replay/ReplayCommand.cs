@@ -92,7 +92,8 @@ public static class ReplayCommand
     {
         var store = GlobalDataManager.Instance;
         using var buffer = new MemoryStream();
-        using (var json = new Utf8JsonWriter(buffer))
+        // The outcome is read by people and scripts, never embedded in a page, so board arrows stay as they are.
+        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
         {
             json.WriteStartObject();
             json.WriteNumber("level", number);
