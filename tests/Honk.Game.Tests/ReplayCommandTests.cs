@@ -79,4 +79,21 @@ public sealed class ReplayCommandTests
             File.Delete(path);
         }
     }
+
+    [Fact]
+    public void Powerup_presses_follow_the_game_s_rules_and_prefs_unlock_and_stock_them()
+    {
+        var locked = Run("1", "--taps", "+rainbow,+clown");
+        using (var outcome = JsonDocument.Parse(locked.Output))
+        {
+            Assert.Equal(["Joker Unlocks at Level 7", "Clown Unlocks at Level 15"], outcome.RootElement.GetProperty("notifications").EnumerateArray().Select(e => e.GetString()));
+            Assert.Empty(outcome.RootElement.GetProperty("refused").EnumerateArray());
+        }
+
+        var (code, output, _) = Run("1", "--prefs", "Rainbow=1,RainbowCount=3", "--taps", "+rainbow,+police,up:0");
+        Assert.Equal(0, code);
+        using var played = JsonDocument.Parse(output);
+        Assert.Equal(["+police"], played.RootElement.GetProperty("refused").EnumerateArray().Select(e => e.GetString()));
+        Assert.Equal(2, played.RootElement.GetProperty("movesLeft").GetInt32());
+    }
 }

@@ -1,8 +1,31 @@
+using Honk.Engine;
+
 namespace Honk.Game;
 
-/// <summary>Picking, cancelling and refilling the powerup vehicles.</summary>
+/// <summary>
+/// Picking, cancelling and refilling the powerup vehicles. Two things differ from a plain reading
+/// of the rules, both to keep a paying player whole: a refill panel keeps its powerup when no video
+/// is available, so its coins button still refills that powerup (instead of taking coins for
+/// nothing), and a refilled stock is saved at once, so coins paid are never lost by quitting.
+/// </summary>
 public sealed partial class GameManager
 {
+    public const string JokerLocked = "Joker Unlocks at Level 7";
+    public const string ClownLocked = "Clown Unlocks at Level 15";
+    public const string PowerupGiven = "Powerup is Given Successfully";
+
+    public void SetRainbowVehicle()
+        => PickCounted(PowerupTypes.Rainbow, VehicleName.Rainbow, IsRainbowPowerupUnlocked(), CanUseRainbowPowerup(), HasRainbowPowerups(), JokerLocked,
+            CurrentScreen.PowerUp_Rainbow, "JOKER", "JOKER CHANGES TO ANY CAR NEXT TO IT", UIManager?.RainbowCrossButton);
+
+    public void SetClownVehicle()
+        => PickCounted(PowerupTypes.Clown, VehicleName.Clown, IsClownPowerupUnlocked(), CanUseClownPowerup(), HasClownPowerups(), ClownLocked,
+            CurrentScreen.PowerUp_Clown, "CLOWN", "CLOWN REMOVES ANY ITEM AROUND IT", UIManager?.ClownCrossButton);
+
+    public void SetPoliceVehicle() => PickFree(PowerupTypes.Police, VehicleName.Police, UIManager?.PoliceCrossButton);
+
+    public void SetTowTruckVehicle() => PickFree(PowerupTypes.TowTruck, VehicleName.TowTruck, UIManager?.TowTruckCrossButton);
+
     /// <summary>Restores the vehicle a cancelled powerup replaced (the cross button); the selection flags are left to <see cref="UnSelectPowerup"/>.</summary>
     public void SetSimpleVehicleAfterPowerupDeselect()
     {
@@ -29,7 +52,136 @@ public sealed partial class GameManager
         CurrentSelectedPowerup = PowerupTypes.None;
     }
 
-    private Honk.Engine.SceneObject? CrossButtonOf(PowerupTypes powerup) => powerup switch
+    /// <summary>The refill panel's video button: the reward gives the panel's powerup.</summary>
+    public void WatchRewardedVideoForFreePowerup()
+    {
+        PlayButtonSound();
+        if (AdsCallingManager.IsRewardedVideoAvailable())
+        {
+            AdsCallingManager.ShowRewardedVideo(GiveFreePowerup);
+            return;
+        }
+
+        UIManager?.ShowNotification(VideoNotAvailable);
+    }
+
+    /// <summary>The refill panel's coins button: pays <see cref="NumberOfCoinsToGetPowerup"/> coins for the panel's powerup.</summary>
+    public void GetPowerupWithCoins()
+    {
+        var store = GlobalDataManager.Instance;
+        var coins = store.GetTotalCoins();
+        PlayButtonSound();
+        if (FreePowerupToGive is not (PowerupTypes.Rainbow or PowerupTypes.Clown))
+        {
+            return;
+        }
+
+        if (coins < NumberOfCoinsToGetPowerup)
+        {
+            UIManager?.ShowNotification(NotEnoughCoins);
+            UIManager?.EnablePanel(GamePlayPanelTypes.Shop, false);
+            return;
+        }
+
+        store.SetTotalCoins(coins - NumberOfCoinsToGetPowerup);
+        UIManager?.SetTotalCoins(coins - NumberOfCoinsToGetPowerup);
+        GiveFreePowerup();
+    }
+
+    public void GiveFreePowerup()
+    {
+        var store = Runtime.Preferences;
+        if (FreePowerupToGive == PowerupTypes.Clown && PowerupsManager?.ClownPowerManager is { } clown)
+        {
+            clown.SetPowerupCount(PowerupCountOnRewardedVideo);
+            store.SetInt(GlobalStaticVariables.ClownCountPref, PowerupCountOnRewardedVideo);
+            store.Flush();
+            UIManager?.UpdateClownPowerupUI(PowerupCountOnRewardedVideo);
+        }
+        else if (FreePowerupToGive == PowerupTypes.Rainbow && PowerupsManager?.RainbowPowerManager is { } rainbow)
+        {
+            rainbow.SetPowerupCount(PowerupCountOnRewardedVideo);
+            store.SetInt(GlobalStaticVariables.RainbowCountPref, PowerupCountOnRewardedVideo);
+            store.Flush();
+            UIManager?.UpdateRainbowPowerupUI(PowerupCountOnRewardedVideo);
+        }
+
+        UIManager?.ShowNotification(PowerupGiven);
+        DisableRewardedVideoPanel();
+        FreePowerupToGive = PowerupTypes.None;
+    }
+
+    private bool InTutorialOf(PowerupTypes powerup) => isInPowerupTutorial && CurrentSelectedPowerup == powerup;
+
+    private bool IsRainbowPowerupUnlocked() => InTutorialOf(PowerupTypes.Rainbow) || PowerupsManager?.RainbowPowerManager?.IsUnlocked() == true;
+
+    private bool CanUseRainbowPowerup() => InTutorialOf(PowerupTypes.Rainbow)
+        || (PowerupsManager?.RainbowPowerManager is { } rainbow && rainbow.IsUnlocked() && rainbow.GetPowerupCount() > 0 && CanDoNextMove() && !isPowerupSelected && !isInTutorial);
+
+    private bool HasRainbowPowerups() => PowerupsManager?.RainbowPowerManager?.GetPowerupCount() > 0;
+
+    private bool IsClownPowerupUnlocked() => InTutorialOf(PowerupTypes.Clown) || PowerupsManager?.ClownPowerManager?.IsUnlocked() == true;
+
+    private bool CanUseClownPowerup() => InTutorialOf(PowerupTypes.Clown)
+        || (PowerupsManager?.ClownPowerManager is { } clown && clown.IsUnlocked() && clown.GetPowerupCount() > 0 && CanDoNextMove() && !isPowerupSelected && !isInTutorial);
+
+    private bool HasClownPowerups() => PowerupsManager?.ClownPowerManager?.GetPowerupCount() > 0;
+
+    private void PickCounted(PowerupTypes powerup, VehicleName name, bool unlocked, bool usable, bool stocked, string locked, CurrentScreen screen, string title, string description, SceneObject? cross)
+    {
+        if (!unlocked)
+        {
+            UIManager?.ShowNotification(locked);
+            return;
+        }
+
+        if (usable)
+        {
+            Select(powerup, name, cross);
+            EventManager.InvokePowerupSelectedEvent(powerup, true);
+            SoundManager.Registered?.PlayPowerupSelectedSound();
+            return;
+        }
+
+        if (stocked)
+        {
+            return;
+        }
+
+        PlayButtonSound();
+        FreePowerupToGive = powerup;
+        AnalyticsController.Instance.CurrentOpenedScreen = screen;
+        UIManager?.EnableRewardedVideoPanel(title, description, PowerupsManager?.GetPowerupVehicleSprite(name));
+        doNextMove = false;
+    }
+
+    private void PickFree(PowerupTypes powerup, VehicleName name, SceneObject? cross)
+    {
+        if (!CanDoNextMove() || isPowerupSelected || isInTutorial)
+        {
+            return;
+        }
+
+        Select(powerup, name, cross);
+        SoundManager.Registered?.PlayPowerupSelectedSound();
+    }
+
+    private void Select(PowerupTypes powerup, VehicleName name, SceneObject? cross)
+    {
+        currentVehicleNameTemp = CurrentVehicleName;
+        currentVehicleSpriteTemp = CurrentVehicleSprite;
+        isPowerupSelected = true;
+        CurrentSelectedPowerup = powerup;
+        CurrentVehicleName = name;
+        CurrentVehicleSprite = PowerupsManager?.GetPowerupVehicleSprite(name);
+        UIManager?.SetNextVehicleImage(CurrentVehicleSprite);
+        if (!isInPowerupTutorial)
+        {
+            cross?.SetActive(true);
+        }
+    }
+
+    private SceneObject? CrossButtonOf(PowerupTypes powerup) => powerup switch
     {
         PowerupTypes.Rainbow => UIManager?.RainbowCrossButton,
         PowerupTypes.Clown => UIManager?.ClownCrossButton,

@@ -23,6 +23,8 @@ public sealed partial class GameManager : Component
 
     public ParticlesManager? ParticlesManager;
 
+    public PowerupsManager? PowerupsManager;
+
     public int CoinsOnLevelComplete = 2;
 
     public int NumberOfCoinsToGetPowerup = 5;

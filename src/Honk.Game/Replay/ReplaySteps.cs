@@ -22,6 +22,30 @@ public static class ReplaySteps
         }
     }
 
+    /// <summary>Presses a powerup button; true when the selection or the refill panel changed.</summary>
+    private static bool PressPowerup(HeadlessGame game, PowerupTypes powerup)
+    {
+        var manager = game.Game;
+        var before = (manager.isPowerupSelected, manager.CurrentSelectedPowerup, manager.FreePowerupToGive, manager.UIManager?.IsPanelOpen(GamePlayPanelTypes.RewardedVideoPanel));
+        switch (powerup)
+        {
+            case PowerupTypes.Rainbow:
+                manager.SetRainbowVehicle();
+                break;
+            case PowerupTypes.Clown:
+                manager.SetClownVehicle();
+                break;
+            case PowerupTypes.Police:
+                manager.SetPoliceVehicle();
+                break;
+            default:
+                manager.SetTowTruckVehicle();
+                break;
+        }
+
+        return before != (manager.isPowerupSelected, manager.CurrentSelectedPowerup, manager.FreePowerupToGive, manager.UIManager?.IsPanelOpen(GamePlayPanelTypes.RewardedVideoPanel));
+    }
+
     private static bool OnNoMovesPanel(HeadlessGame game, Action press)
     {
         if (game.Game.UIManager?.IsPanelOpen(GamePlayPanelTypes.NoMovesLeftPanel) != true)
@@ -31,12 +55,5 @@ public static class ReplaySteps
 
         press();
         return true;
-    }
-
-    private static bool PressPowerup(HeadlessGame game, PowerupTypes powerup)
-    {
-        _ = game;
-        _ = powerup;
-        return false;
     }
 }

@@ -27,6 +27,13 @@ public static class GameplayDecorations
                 _ => PowerupTypes.TowTruck,
             };
         }
+
+        if (name == VehicleName.Police)
+        {
+            var lookout = template.AddComponent<PoliceVehicle>();
+            lookout.vehicleDirection = direction;
+            lookout.FindingLayers = LayerMask.Of(Layers.Vehicle, Layers.Prop);
+        }
     }
 
     public static void Prop(SceneObject template, PropsNames name)

@@ -17,6 +17,7 @@ public static class GameplayHud
         var board = ui.Group(canvas, "BoardArea", r => r.Stretch(Vector2.Zero, Vector2.One, new Vector4(6f, 196f, 6f, 250f)));
         board.SceneObject.AddComponent<BoardViewport>();
         BuildLaunchPoint(ui, canvas, manager, game);
+        GameplayPowerupBar.Build(ui, canvas, manager, game);
     }
 
     private static void BuildTopBar(UiFactory ui, Node canvas, UIManager manager, GameManager game)

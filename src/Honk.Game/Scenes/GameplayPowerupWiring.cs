@@ -7,8 +7,7 @@ public static class GameplayPowerupWiring
 {
     public static void RefillButtons(GameManager game, UiButton video, UiButton coins)
     {
-        _ = game;
-        _ = video;
-        _ = coins;
+        video.AddListener(game.WatchRewardedVideoForFreePowerup);
+        coins.AddListener(game.GetPowerupWithCoins);
     }
 }

@@ -44,6 +44,7 @@ public static class GameplayScene
 
         game.LevelManager.Levels = templates;
         game.UIManager = GameplayUi.Build(runtime, game);
+        game.PowerupsManager = PowerupSetup.Build(runtime, controllers.Node);
     }
 
     private static PropsContainer BuildPropsContainer(Runtime runtime, Node parent)

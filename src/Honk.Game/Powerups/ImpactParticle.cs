@@ -1,0 +1,11 @@
+using Honk.Engine;
+
+namespace Honk.Game;
+
+/// <summary>The impact effect shown where a tow-truck shower lands, per vehicle name.</summary>
+public struct ImpactParticle
+{
+    public VehicleName ParticleName;
+
+    public SceneObject? Particle;
+}

@@ -1,0 +1,63 @@
+using System.Numerics;
+using Honk.Engine;
+
+namespace Honk.Game;
+
+/// <summary>
+/// The Police vehicle's lookout: every frame, moving or not, it casts one cell ahead and reports an
+/// ordinary vehicle (tag "Vehicle") as a vehicle to remove and a prop (prop vehicles included) as a
+/// prop to collect. The same thing is reported on many frames; the manager keeps it once.
+/// </summary>
+public sealed class PoliceVehicle : Component
+{
+    public Direction vehicleDirection = Direction.None;
+
+    public LayerMask FindingLayers = LayerMask.Everything;
+
+    public Vector2 findingDirection;
+
+    public Node? VehicleTransform;
+
+    public RayHit latestHit;
+
+    protected override void OnEnable()
+    {
+        VehicleTransform = Node;
+        findingDirection = vehicleDirection switch
+        {
+            Direction.Right => new Vector2(1, 0),
+            Direction.Left => new Vector2(-1, 0),
+            Direction.Upward => new Vector2(0, 1),
+            Direction.Downward => new Vector2(0, -1),
+            _ => Vector2.Zero,
+        };
+    }
+
+    protected override void OnFirstRun() => SoundManager.Registered?.PlayPoliceCarSound();
+
+    protected override void OnFrame()
+    {
+        latestHit = Runtime.Physics.Raycast(VehicleTransform!.Position2, findingDirection, 1f, FindingLayers);
+        var obj = latestHit.SceneObject;
+        if (obj is null)
+        {
+            return;
+        }
+
+        if (obj.GetComponent<Vehicle>() is { } vehicle)
+        {
+            if (obj.CompareTag(GlobalStaticVariables.VehicleTag))
+            {
+                PolicePowerManager.InvokeAddFoundVehicleEvent(vehicle);
+            }
+            else if (obj.CompareTag(GlobalStaticVariables.PropVehicleTag) && obj.GetComponent<IProp>() is { } carried)
+            {
+                PolicePowerManager.InvokeAddFoundPropEvent(carried);
+            }
+        }
+        else if (obj.GetComponent<IProp>() is { } prop)
+        {
+            PolicePowerManager.InvokeAddFoundPropEvent(prop);
+        }
+    }
+}

@@ -1,0 +1,9 @@
+namespace Honk.Game;
+
+/// <summary>The faces of a powerup vehicle converted into one vehicle name.</summary>
+public struct PowerupVehicleVariation
+{
+    public VehicleName VehicleName;
+
+    public PowerupVehicleFaces[] VehicleFaces;
+}

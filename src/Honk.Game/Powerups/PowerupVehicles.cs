@@ -1,0 +1,9 @@
+namespace Honk.Game;
+
+/// <summary>The converted faces of one powerup type, per vehicle name.</summary>
+public struct PowerupVehicles
+{
+    public PowerupTypes PowerupType;
+
+    public PowerupVehicleVariation[] PowerupVehicleVariations;
+}

@@ -1,0 +1,95 @@
+using Honk.Engine;
+
+namespace Honk.Game;
+
+/// <summary>
+/// Hands a powerup vehicle that has come to rest to its effect handler, counts uses of the Rainbow
+/// and Clown against their stock, unlocks them when their tutorials complete, and knows the
+/// powerup vehicles' pictures.
+/// </summary>
+public sealed class PowerupsManager : Component
+{
+    public RainbowPowerManager? RainbowPowerManager;
+
+    public PolicePowerManager? PolicePowerManager;
+
+    public ClownPowerManager? ClownPowerManager;
+
+    public TowTruckPowerManager? TowTruckPowerManager;
+
+    public PowerupVehicleSprite[] PowerupVehiclesSprite = [];
+
+    protected override void OnEnable()
+    {
+        EventManager.OnDoPowerupVehicleTaskEvent += DoPowerupVehicleTask;
+        EventManager.OnPowerupUsedEvent += OnPowerupUsed;
+        EventManager.OnPowerupTutorialCompleteEvent += OnPowerVehicleTutorialComplete;
+    }
+
+    protected override void OnDisable()
+    {
+        EventManager.OnDoPowerupVehicleTaskEvent -= DoPowerupVehicleTask;
+        EventManager.OnPowerupUsedEvent -= OnPowerupUsed;
+        EventManager.OnPowerupTutorialCompleteEvent -= OnPowerVehicleTutorialComplete;
+    }
+
+    public void DoPowerupVehicleTask(Vehicle vehicle)
+    {
+        switch (vehicle.SceneObject.GetComponent<VehiclePowerup>()?.PowerupType)
+        {
+            case PowerupTypes.Rainbow when RainbowPowerManager is not null:
+                RainbowPowerManager.SetPowerupVehicle(vehicle);
+                RainbowPowerManager.StartTask();
+                break;
+            case PowerupTypes.Clown when ClownPowerManager is not null:
+                ClownPowerManager.SetPowerupVehicle(vehicle);
+                ClownPowerManager.DoPowerupTask();
+                break;
+            case PowerupTypes.Police when PolicePowerManager is not null:
+                PolicePowerManager.SetPowerupVehicle(vehicle);
+                PolicePowerManager.DoPowerupTask();
+                break;
+            case PowerupTypes.TowTruck when TowTruckPowerManager is not null:
+                TowTruckPowerManager.SetPowerupVehicle(vehicle);
+                TowTruckPowerManager.DoPowerupTask();
+                break;
+        }
+    }
+
+    public void OnPowerupUsed(PowerupTypes powerupType)
+    {
+        if (powerupType == PowerupTypes.Clown)
+        {
+            ClownPowerManager?.PowerupUsed();
+        }
+        else if (powerupType == PowerupTypes.Rainbow)
+        {
+            RainbowPowerManager?.PowerupUsed();
+        }
+    }
+
+    public void OnPowerVehicleTutorialComplete(PowerupTypes powerupType)
+    {
+        if (powerupType == PowerupTypes.Clown)
+        {
+            ClownPowerManager?.UnlockPowerup();
+        }
+        else if (powerupType == PowerupTypes.Rainbow)
+        {
+            RainbowPowerManager?.UnlockPowerup();
+        }
+    }
+
+    public Sprite? GetPowerupVehicleSprite(VehicleName vehicleName)
+    {
+        foreach (var entry in PowerupVehiclesSprite)
+        {
+            if (entry.VehicleName == vehicleName)
+            {
+                return entry.VehicleSprite;
+            }
+        }
+
+        return null;
+    }
+}

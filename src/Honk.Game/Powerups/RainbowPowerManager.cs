@@ -1,0 +1,179 @@
+using System.Numerics;
+using Honk.Engine;
+
+namespace Honk.Game;
+
+/// <summary>
+/// The Rainbow (shown as JOKER): when it comes to rest it turns into the colour that completes a
+/// line of three next to it, else into its first neighbour's colour, else into the first kind the
+/// level uses, and is then matched like any vehicle. It also keeps the Rainbow's lock and stock.
+/// <para>
+/// A Rainbow with no neighbour in a level that has no kind left to turn into has nothing to become:
+/// it leaves the board (with a match burst) and the move goes on.
+/// </para>
+/// </summary>
+public sealed class RainbowPowerManager : Component, IPowerups
+{
+    private static readonly Vector2[] Around = [new(1, 0), new(-1, 0), new(0, 1), new(0, -1)];
+
+    public float Delay = 0.5f;
+
+    public LayerMask MatchingLayer = LayerMask.Everything;
+
+    public PowerupVehicles[] PowerupVehicles = [];
+
+    public Vector2[] Directions = Around;
+
+    public Vehicle? PowerupVehicle;
+
+    public bool isUnlocked;
+
+    public int powerupCount;
+
+    protected override void OnEnable() => SetPowerupStatus();
+
+    public void DoPowerupTask() => StartTask();
+
+    public void StartTask()
+    {
+        if (PowerupVehicle is { } vehicle)
+        {
+            StartRoutine(Task(vehicle));
+        }
+    }
+
+    public void SetPowerupVehicle(Vehicle vehicle) => PowerupVehicle = vehicle;
+
+    public Vehicle? GetPowerupVehicle() => PowerupVehicle;
+
+    public bool CanUsePowerup() => isUnlocked && powerupCount > 0;
+
+    public bool IsUnlocked() => isUnlocked;
+
+    public int GetPowerupCount() => powerupCount;
+
+    public void SetPowerupCount(int count) => powerupCount = count;
+
+    public void SetPowerupStatus()
+    {
+        var store = Runtime.Preferences;
+        isUnlocked = store.GetInt(GlobalStaticVariables.RainbowPref, 0) == 1;
+        powerupCount = store.GetInt(GlobalStaticVariables.RainbowCountPref, 0);
+        if (isUnlocked)
+        {
+            GameManager.Instance?.UIManager?.UpdatePowerupUI(PowerupTypes.Rainbow, powerupCount);
+        }
+    }
+
+    public void UnlockPowerup()
+    {
+        var store = Runtime.Preferences;
+        if (!store.HasKey(GlobalStaticVariables.RainbowPref))
+        {
+            store.SetInt(GlobalStaticVariables.RainbowPref, 1);
+            store.SetInt(GlobalStaticVariables.RainbowCountPref, GameManager.Instance?.DefaultPowerupCount ?? 3);
+            store.Flush();
+        }
+
+        SetPowerupStatus();
+    }
+
+    public void PowerupUsed()
+    {
+        if (powerupCount <= 0)
+        {
+            return;
+        }
+
+        powerupCount--;
+        Runtime.Preferences.SetInt(GlobalStaticVariables.RainbowCountPref, powerupCount);
+        GameManager.Instance?.UIManager?.PowerupUsed(PowerupTypes.Rainbow, powerupCount);
+    }
+
+    /// <summary>The face of a powerup type turned into a name, facing a direction; none without an entry.</summary>
+    public Sprite? GetPowerVehicleFaceSprite(PowerupTypes powerupType, VehicleName vehicleName, Direction direction)
+    {
+        foreach (var table in PowerupVehicles)
+        {
+            if (table.PowerupType != powerupType)
+            {
+                continue;
+            }
+
+            foreach (var variation in table.PowerupVehicleVariations)
+            {
+                if (variation.VehicleName != vehicleName)
+                {
+                    continue;
+                }
+
+                foreach (var face in variation.VehicleFaces)
+                {
+                    if (face.VehicleDirection == direction)
+                    {
+                        return face.VehicleFace;
+                    }
+                }
+            }
+        }
+
+        return null;
+    }
+
+    private IEnumerator<Wait> Task(Vehicle vehicle)
+    {
+        var name = ChooseColour(vehicle);
+        if (name is { } colour)
+        {
+            ChangeRainbowVehicle(vehicle, colour);
+        }
+
+        yield return Wait.Seconds(Delay);
+        if (name is null && vehicle.Exists())
+        {
+            GameManager.Instance?.ParticlesManager?.EnableMatchingParticle(vehicle.Node.Position);
+            Runtime.Destroy(vehicle.SceneObject);
+        }
+
+        EventManager.InvokePowerupVehicleTaskDoneEvent(PowerupTypes.Rainbow, vehicle);
+    }
+
+    private VehicleName? ChooseColour(Vehicle rainbow)
+    {
+        foreach (var direction in Directions)
+        {
+            if (Neighbour(rainbow, direction) is { } first && Neighbour(first, direction) is { } second && second.VehicleName == first.VehicleName)
+            {
+                return first.VehicleName;
+            }
+        }
+
+        foreach (var direction in Directions)
+        {
+            if (Neighbour(rainbow, direction) is { } first)
+            {
+                return first.VehicleName;
+            }
+        }
+
+        var level = GameManager.Instance?.LevelManager?.CurrentLevel;
+        return level is { LevelVehicles.Count: > 0 } ? level.LevelVehicles[0].VehicleName : null;
+    }
+
+    private Vehicle? Neighbour(Vehicle from, Vector2 direction)
+    {
+        var hit = Runtime.Physics.Raycast(from.Node.Position2, direction, 1f, MatchingLayer);
+        var obj = hit.SceneObject;
+        return obj is not null && obj.CompareTag(GlobalStaticVariables.VehicleTag) ? obj.GetComponent<Vehicle>() : null;
+    }
+
+    private void ChangeRainbowVehicle(Vehicle vehicle, VehicleName name)
+    {
+        vehicle.SetVehicleSprite(GetPowerVehicleFaceSprite(PowerupTypes.Rainbow, name, vehicle.VehicleDirection) ?? GameAssets.Vehicle(name, vehicle.VehicleDirection));
+        vehicle.VehicleType = VehicleType.Simple;
+        vehicle.VehicleName = name;
+        vehicle.SceneObject.Tag = GlobalStaticVariables.VehicleTag;
+        EventManager.InvokeAddCurrentLevelVehicle(name, vehicle);
+        SoundManager.Registered?.PlayRainbowCarSound();
+    }
+}

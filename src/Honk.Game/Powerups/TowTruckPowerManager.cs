@@ -1,0 +1,163 @@
+using System.Numerics;
+using Honk.Engine;
+
+namespace Honk.Game;
+
+/// <summary>
+/// The Tow truck: when it comes to rest it picks an ordinary vehicle next to it (the one straight
+/// ahead first, then right, left, up, down) and takes away every vehicle of the level with that
+/// name: it shrinks, sends a shower to each of them, spins away, and after <see cref="Delay"/> the
+/// vehicles vanish and the rest drive on. With no ordinary neighbour it is done at once.
+/// </summary>
+public sealed class TowTruckPowerManager : Component, IPowerups
+{
+    public const float ShrinkSeconds = 0.5f;
+    private static readonly Vector2[] Around = [new(1, 0), new(-1, 0), new(0, 1), new(0, -1)];
+
+    public LayerMask MatchingLayer = LayerMask.Everything;
+
+    public SceneObject? RotationParticle;
+
+    public SceneObject? ShowerParticles;
+
+    public ImpactParticle[] ImpactParticles = [];
+
+    public float Delay = 1f;
+
+    public Vehicle? PowerupVehicle;
+
+    public Vector2 foundDirection;
+
+    public Vehicle? foundVehicle;
+
+    public bool isVehicleFound;
+
+    public List<Vehicle> allSameVehicles = [];
+
+    public Vector2[] Directions = Around;
+
+    public void DoPowerupTask()
+    {
+        if (PowerupVehicle is not { } truck)
+        {
+            return;
+        }
+
+        FindingDirection(truck.VehicleDirection);
+        CheckForVehicle(truck);
+        StartRoutine(Removal(truck));
+    }
+
+    public void SetPowerupVehicle(Vehicle vehicle) => PowerupVehicle = vehicle;
+
+    public Vehicle? GetPowerupVehicle() => PowerupVehicle;
+
+    public SceneObject? GetImpactParticle(VehicleName name)
+    {
+        foreach (var entry in ImpactParticles)
+        {
+            if (entry.ParticleName == name)
+            {
+                return entry.Particle;
+            }
+        }
+
+        return null;
+    }
+
+    private void FindingDirection(Direction direction)
+    {
+        foundDirection = direction switch
+        {
+            Direction.Right => new Vector2(1, 0),
+            Direction.Left => new Vector2(-1, 0),
+            Direction.Upward => new Vector2(0, 1),
+            Direction.Downward => new Vector2(0, -1),
+            _ => foundDirection,
+        };
+    }
+
+    private void CheckForVehicle(Vehicle truck)
+    {
+        var chosen = Qualifying(truck, foundDirection);
+        for (var i = 0; chosen is null && i < Directions.Length; i++)
+        {
+            chosen = Qualifying(truck, Directions[i]);
+        }
+
+        if (chosen is not null)
+        {
+            foundVehicle = chosen;
+            isVehicleFound = true;
+        }
+    }
+
+    private Vehicle? Qualifying(Vehicle truck, Vector2 direction)
+    {
+        var obj = Runtime.Physics.Raycast(truck.Node.Position2, direction, 1f, MatchingLayer).SceneObject;
+        return obj is not null && obj.CompareTag(GlobalStaticVariables.VehicleTag) ? obj.GetComponent<Vehicle>() : null;
+    }
+
+    private IEnumerator<Wait> Removal(Vehicle truck)
+    {
+        if (!isVehicleFound || foundVehicle is null)
+        {
+            EventManager.InvokePowerupVehicleTaskDoneEvent(PowerupTypes.TowTruck, truck);
+            yield break;
+        }
+
+        isVehicleFound = false;
+        GetAllSameVehicle(truck, foundVehicle);
+        yield return Wait.Seconds(Delay);
+        RemoveAllSameVehicles();
+        EventManager.InvokePowerupVehicleTaskDoneEvent(PowerupTypes.TowTruck, truck);
+    }
+
+    private void GetAllSameVehicle(Vehicle truck, Vehicle chosen)
+    {
+        var level = GameManager.Instance?.LevelManager?.CurrentLevel;
+        var same = level?.GetAllVehicleOfThisVariation(chosen.VehicleName) ?? [chosen];
+        var impact = GetImpactParticle(chosen.VehicleName);
+        SoundManager.Registered?.PlayTowtruckSound();
+        Runtime.Tweens.Scale(truck.Node, 0.4f, ShrinkSeconds).OnComplete(() =>
+        {
+            var at = truck.Node.Position;
+            foreach (var vehicle in same)
+            {
+                if (ShowerParticles is not null)
+                {
+                    var shower = Runtime.Instantiate(ShowerParticles, at, 0f).GetComponent<TowTruckShowerParticle>()!;
+                    shower.SetTarget(vehicle.Node, impact);
+                    shower.SceneObject.SetActive(true);
+                }
+
+                allSameVehicles.Add(vehicle);
+            }
+
+            if (RotationParticle is not null)
+            {
+                Runtime.Instantiate(RotationParticle, at, 0f);
+            }
+
+            Runtime.Tweens.Scale(truck.Node, 0f, ShrinkSeconds);
+        });
+    }
+
+    private void RemoveAllSameVehicles()
+    {
+        var particles = GameManager.Instance?.ParticlesManager;
+        foreach (var vehicle in allSameVehicles)
+        {
+            if (!vehicle.Exists())
+            {
+                continue;
+            }
+
+            EventManager.InvokeRemoveCurrentLevelVehicle(vehicle.VehicleName, vehicle);
+            particles?.EnableMatchingParticle(vehicle.Node.Position);
+            Runtime.Destroy(vehicle.SceneObject);
+        }
+
+        allSameVehicles.Clear();
+    }
+}

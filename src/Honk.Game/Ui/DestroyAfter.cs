@@ -1,0 +1,11 @@
+using Honk.Engine;
+
+namespace Honk.Game;
+
+/// <summary>Destroys its object a set time after it is switched on: for effects made on the spot rather than pooled.</summary>
+public sealed class DestroyAfter : Component
+{
+    public float Seconds = 1f;
+
+    protected override void OnEnable() => Invoke(() => Runtime.Destroy(SceneObject), Seconds);
+}

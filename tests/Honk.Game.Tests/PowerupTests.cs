@@ -1,0 +1,224 @@
+using Honk.Engine;
+using Honk.Game;
+
+namespace Honk.Game.Tests;
+
+/// <summary>Picking, paying for and playing the four powerup vehicles, on tiny boards.</summary>
+public sealed class PowerupTests
+{
+    private static readonly Dictionary<string, int> Unlocked = new()
+    {
+        [GlobalStaticVariables.RainbowPref] = 1,
+        [GlobalStaticVariables.RainbowCountPref] = 3,
+        [GlobalStaticVariables.ClownPref] = 1,
+        [GlobalStaticVariables.ClownCountPref] = 3,
+    };
+
+    private static HeadlessGame Play(string board, string vehicles = "\"Red\"", Dictionary<string, int>? preferences = null, int moves = 5, string extra = "")
+        => Fixtures.Play(Fixtures.Level(board, vehicles, moves, extra), preferences: preferences ?? Unlocked);
+
+    private static List<string> Board(HeadlessGame game) => BoardSnapshot.Take(game.Level!);
+
+    private static void Send(HeadlessGame game, Action pick, Direction direction, int line)
+    {
+        pick();
+        Assert.True(game.Game.isPowerupSelected, "the powerup was not selected");
+        Assert.True(game.Tap(direction, line));
+        Assert.True(game.RunUntilSettled());
+    }
+
+    [Fact]
+    public void A_locked_joker_answers_with_its_unlock_level_and_changes_nothing_even_with_a_stock()
+    {
+        var game = Play("R> B<", "\"Red\", \"Blue\"", new() { [GlobalStaticVariables.RainbowCountPref] = 3 });
+        var before = game.Game.CurrentVehicleName;
+        game.Game.SetRainbowVehicle();
+        game.Game.SetClownVehicle();
+        Assert.Equal(["Joker Unlocks at Level 7", "Clown Unlocks at Level 15"], game.Game.UIManager!.ShownNotifications);
+        Assert.False(game.Game.isPowerupSelected);
+        Assert.Equal(before, game.Game.CurrentVehicleName);
+        Assert.Equal(3, game.Runtime.Preferences.GetInt(GlobalStaticVariables.RainbowCountPref));
+    }
+
+    [Fact]
+    public void A_pick_is_refused_while_a_vehicle_moves_and_a_cancel_restores_the_vehicle_and_its_picture()
+    {
+        var game = Play(". . . .\n. . . .\nR> B< . .", "\"Red\", \"Blue\"");
+        Assert.True(game.Tap(Direction.Right, 0));
+        game.Host.RunUntil(() => game.Game.isAnyVehicleMoving, 2, "the car to start");
+        game.Game.SetPoliceVehicle();
+        Assert.False(game.Game.isPowerupSelected);
+        Assert.True(game.RunUntilSettled());
+
+        var name = game.Game.CurrentVehicleName;
+        var sprite = game.Game.CurrentVehicleSprite;
+        game.Game.SetRainbowVehicle();
+        Assert.Equal(VehicleName.Rainbow, game.Game.CurrentVehicleName);
+        Assert.True(game.Game.UIManager!.RainbowCrossButton!.ActiveSelf);
+        game.Game.SetClownVehicle();
+        Assert.Equal(PowerupTypes.Rainbow, game.Game.CurrentSelectedPowerup);
+        game.Game.SetSimpleVehicleAfterPowerupDeselect();
+        game.Game.UnSelectPowerup();
+        Assert.Equal(name, game.Game.CurrentVehicleName);
+        Assert.Same(sprite, game.Game.UIManager.NextVehicleImage!.Sprite);
+        Assert.False(game.Game.isPowerupSelected);
+        Assert.False(game.Game.UIManager.RainbowCrossButton.ActiveSelf);
+        Assert.Equal(3, game.Game.PowerupsManager!.RainbowPowerManager!.GetPowerupCount());
+    }
+
+    [Theory]
+    [InlineData(PowerupTypes.Rainbow, 2)]
+    [InlineData(PowerupTypes.Clown, 2)]
+    [InlineData(PowerupTypes.Police, 3)]
+    [InlineData(PowerupTypes.TowTruck, 3)]
+    public void A_sent_powerup_costs_one_move_and_only_the_counted_ones_take_from_their_stock(PowerupTypes powerup, int stockAfter)
+    {
+        var game = Play("R> B< . .\n. . . .", "\"Red\", \"Blue\"");
+        Action pick = powerup switch
+        {
+            PowerupTypes.Rainbow => game.Game.SetRainbowVehicle,
+            PowerupTypes.Clown => game.Game.SetClownVehicle,
+            PowerupTypes.Police => game.Game.SetPoliceVehicle,
+            _ => game.Game.SetTowTruckVehicle,
+        };
+        Send(game, pick, Direction.Right, 1);
+        Assert.Equal(4, game.MovesLeft);
+        var stock = powerup == PowerupTypes.Clown ? game.Game.PowerupsManager!.ClownPowerManager!.GetPowerupCount() : game.Game.PowerupsManager!.RainbowPowerManager!.GetPowerupCount();
+        Assert.Equal(stockAfter, powerup is PowerupTypes.Rainbow or PowerupTypes.Clown ? stock : 3);
+        Assert.False(game.Game.isPowerupSelected);
+    }
+
+    [Fact]
+    public void A_refill_with_too_few_coins_opens_the_shop_and_with_enough_gives_the_stock_and_saves_it()
+    {
+        var poor = Play("R> B<", "\"Red\", \"Blue\"", new() { [GlobalStaticVariables.RainbowPref] = 1, [GlobalStaticVariables.CoinsPref] = 3 });
+        poor.Game.SetRainbowVehicle();
+        Assert.True(poor.Game.UIManager!.IsPanelOpen(GamePlayPanelTypes.RewardedVideoPanel));
+        Assert.Equal("JOKER", poor.Game.UIManager.RewardedVideoTitle!.Text);
+        Assert.False(poor.Game.doNextMove);
+        poor.Game.GetPowerupWithCoins();
+        Assert.Equal(3, GlobalDataManager.Instance.GetTotalCoins());
+        Assert.Equal(0, poor.Game.PowerupsManager!.RainbowPowerManager!.GetPowerupCount());
+        Assert.Equal(["You don't have enough Coins"], poor.Game.UIManager.ShownNotifications);
+        Assert.True(poor.Game.UIManager.IsPanelOpen(GamePlayPanelTypes.Shop));
+
+        var rich = Play("R> B<", "\"Red\", \"Blue\"", new() { [GlobalStaticVariables.ClownPref] = 1, [GlobalStaticVariables.CoinsPref] = 7 });
+        rich.Game.SetClownVehicle();
+        rich.Game.WatchRewardedVideoForFreePowerup();
+        rich.Game.GetPowerupWithCoins();
+        Assert.Equal(2, GlobalDataManager.Instance.GetTotalCoins());
+        Assert.Equal(1, rich.Game.PowerupsManager!.ClownPowerManager!.GetPowerupCount());
+        Assert.Equal(1, rich.Runtime.Preferences.GetInt(GlobalStaticVariables.ClownCountPref));
+        Assert.Equal(["Video Ad Not Available", "Powerup is Given Successfully"], rich.Game.UIManager!.ShownNotifications);
+        Assert.False(rich.Game.UIManager.IsPanelOpen(GamePlayPanelTypes.RewardedVideoPanel));
+        Assert.True(rich.Game.doNextMove);
+        rich.Game.GetPowerupWithCoins();
+        Assert.Equal(2, GlobalDataManager.Instance.GetTotalCoins());
+    }
+
+    [Fact]
+    public void A_first_unlock_stores_a_stock_of_three_and_a_second_changes_nothing()
+    {
+        var game = Play("R> B<", "\"Red\", \"Blue\"", []);
+        var powerups = game.Game.PowerupsManager!;
+        EventManager.InvokePowerupTutorialCompleteEvent(PowerupTypes.Rainbow);
+        EventManager.InvokePowerupTutorialCompleteEvent(PowerupTypes.Clown);
+        Assert.Equal(3, game.Runtime.Preferences.GetInt(GlobalStaticVariables.RainbowCountPref));
+        Assert.Equal("3", game.Game.UIManager!.RainbowCountText!.Text);
+        Assert.False(game.Game.UIManager.RainbowLock!.ActiveSelf);
+        powerups.RainbowPowerManager!.SetPowerupCount(1);
+        powerups.ClownPowerManager!.SetPowerupCount(1);
+        EventManager.InvokePowerupTutorialCompleteEvent(PowerupTypes.Rainbow);
+        EventManager.InvokePowerupTutorialCompleteEvent(PowerupTypes.Clown);
+        Assert.Equal(3, powerups.RainbowPowerManager.GetPowerupCount());
+        Assert.Equal(1, powerups.ClownPowerManager.GetPowerupCount());
+        Assert.Equal(3, game.Runtime.Preferences.GetInt(GlobalStaticVariables.ClownCountPref));
+    }
+
+    public static TheoryData<string, string, Direction, int, string, VehicleName, string> RainbowCases => new()
+    {
+        { "a pair to the right beats a pair below", ". . . .\n. . B< B<\n. Yv . .\n. Y^ . .", Direction.Downward, 1, "\"Blue\", \"Yellow\"", VehicleName.Blue, ". . . .|. . . .|. Yv . .|. Y^ . ." },
+        { "a red on each side: the right-hand one gives the colour and the line matches", ". . g .\n. R> . R<\n. . . .", Direction.Upward, 2, "\"Red\"", VehicleName.Red, ". . g .|. . . .|. . . ." },
+        { "only ordinary vehicles count as neighbours", ". . . .\n. A< . .\n. . . .\n. . . .", Direction.Upward, 1, "\"Blue\", \"Ambulance\"", VehicleName.Blue, ". . . .|. . . .|. . . .|. . . ." },
+    };
+
+    [Theory]
+    [MemberData(nameof(RainbowCases))]
+    public void The_joker_takes_the_colour_its_neighbours_decide(string what, string board, Direction direction, int line, string vehicles, VehicleName colour, string after)
+    {
+        var game = Play(board, vehicles, extra: vehicles.Contains("Ambulance", StringComparison.Ordinal) ? "\"objective\": \"Simple\", \"propGoal\": 1" : "");
+        var became = VehicleName.None;
+        EventManager.OnPowerupVehicleTaskDoneEvent += (_, joker) => became = joker.VehicleName;
+        Send(game, game.Game.SetRainbowVehicle, direction, line);
+        Assert.Equal(colour, became);
+        Assert.True(after == string.Join("|", Board(game)), $"{what}: {string.Join("|", Board(game))}");
+    }
+
+    [Fact]
+    public void A_joker_with_no_neighbour_and_no_kind_left_leaves_the_board_and_the_move_goes_on()
+    {
+        var game = Play(". . .\n. . g", extra: "\"objective\": \"Collectable\", \"propGoal\": 1, \"objectives\": [{\"kind\": \"Collectable\"}]");
+        game.Level!.LevelVehicles.Clear();
+        Send(game, game.Game.SetRainbowVehicle, Direction.Upward, 0);
+        Assert.Equal([". . .", ". . g"], Board(game));
+        Assert.Equal("Playing", game.Result);
+    }
+
+    [Fact]
+    public void The_clown_clears_all_four_sides_collects_props_and_prop_vehicles_and_leaves_what_is_two_cells_away()
+    {
+        var game = Play(". . . . .\n. . . . .\nR> Yv . A< .\n. . g . .\n. . . . .", "\"Red\", \"Yellow\", \"Ambulance\"",
+            extra: "\"objective\": \"Collectable\", \"propGoal\": 2, \"objectives\": [{\"kind\": \"Collectable\"}]");
+        var collected = 0;
+        var afterClown = new List<string>();
+        EventManager.OnPropCollectedEvent += () => collected++;
+        EventManager.OnPowerupVehicleTaskDoneEvent += (_, _) => afterClown.AddRange(Board(game));
+        Send(game, game.Game.SetClownVehicle, Direction.Downward, 2);
+        Assert.StartsWith("R> ", afterClown[2], StringComparison.Ordinal);
+        Assert.Equal(2, collected);
+        Assert.Equal("Completed", game.Result);
+    }
+
+    [Fact]
+    public void The_police_sweeps_its_row_removing_each_vehicle_and_collecting_its_prop_once_and_leaves_the_next_row_alone()
+    {
+        var game = Play(". . . . .\nR> B< g Y^ .\n. . . Yv .\n. . . Y^ .", "\"Red\", \"Blue\", \"Yellow\"", extra: "\"objective\": \"Collectable\", \"propGoal\": 1, \"objectives\": [{\"kind\": \"Collectable\"}]");
+        var removed = new List<Vehicle>();
+        var collected = 0;
+        EventManager.OnRemoveCurrentLevelVehicleEvent += (_, v) => removed.Add(v);
+        EventManager.OnPropCollectedEvent += () => collected++;
+        Send(game, game.Game.SetPoliceVehicle, Direction.Left, 1);
+        Assert.Equal(3, removed.Where(v => v.VehicleName != VehicleName.Police).Distinct().Count());
+        Assert.Equal(removed.Count, removed.Distinct().Count());
+        Assert.Equal(1, collected);
+        Assert.Equal("Completed", game.Result);
+        Assert.Equal([". . . . .", ". . . . .", ". . . Yv .", ". . . Y^ ."], Board(game));
+    }
+
+    [Fact]
+    public void The_tow_truck_prefers_the_vehicle_ahead_and_removes_every_vehicle_of_its_colour_even_far_away()
+    {
+        var game = Play("Rv . . . .\nR^ . . . .\n. . B< . .\n. R> B< . .\n. . . . .", "\"Red\", \"Blue\"");
+        Send(game, game.Game.SetTowTruckVehicle, Direction.Downward, 1);
+        Assert.Equal([". . . . .", ". . . . .", ". . B< . .", ". . B< . .", ". . . . ."], Board(game));
+        Assert.DoesNotContain(game.Level!.LevelVehicles, e => e.VehicleName == VehicleName.Red);
+        for (var i = 0; i < 20; i++)
+        {
+            EventManager.InvokeNextMoveEvent();
+            Assert.Equal(VehicleName.Blue, game.Game.CurrentVehicleName);
+        }
+    }
+
+    [Fact]
+    public void A_tow_truck_with_no_ordinary_neighbour_is_done_at_once()
+    {
+        var game = Play(". . .\n. . .\nR> B< .", "\"Red\", \"Blue\"");
+        long stoppedAt = 0;
+        long doneAt = 0;
+        EventManager.OnDoPowerupVehicleTaskEvent += _ => stoppedAt = game.Runtime.Time.FrameCount;
+        EventManager.OnPowerupVehicleTaskDoneEvent += (_, _) => doneAt = game.Runtime.Time.FrameCount;
+        Send(game, game.Game.SetTowTruckVehicle, Direction.Downward, 2);
+        Assert.Equal(stoppedAt, doneAt);
+        Assert.Equal([". . .", ". . .", "R> B< ."], Board(game));
+    }
+}
