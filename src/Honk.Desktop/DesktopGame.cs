@@ -55,9 +55,9 @@ internal static class DesktopGame
     private static int Play(DesktopOptions options, string folder, GameLog log)
     {
         var preferences = PreferenceStore.Open(folder, log);
-        if (options.Level is { } level)
+        if (options.Level is not null || options.Preferences.Count > 0 || options.Taps.Count > 0)
         {
-            preferences = Scratch(preferences, log, level);
+            preferences = Scratch(preferences, log, options);
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -105,7 +105,7 @@ internal static class DesktopGame
             Log = log,
             Preferences = preferences,
             AudioBackend = audio is null ? new SilentAudioBackend() : audio,
-            Seed = Environment.TickCount,
+            Seed = options.Seed ?? Environment.TickCount,
         });
         GameplayScene.Register(runtime);
         runtime.Scenes.LoadNow(GlobalStaticVariables.GameplaySceneName);
@@ -113,6 +113,7 @@ internal static class DesktopGame
         var layout = new ScreenLayout();
         var view = new GameView(runtime, layout, textures, font);
         var input = new InputBridge(runtime, layout);
+        var script = new ScriptedTaps(new GameplayDriver(runtime), options.Taps);
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
         var frames = 0;
@@ -124,13 +125,18 @@ internal static class DesktopGame
                 input.Poll();
             }
 
+            if (script.Tick())
+            {
+                frames = 0;
+            }
+
             var now = clock.Elapsed.TotalSeconds;
             var delta = options.Screenshot is null ? Math.Clamp(now - last, 0, LongestFrame) : HeadlessHost.FrameSeconds;
             last = now;
             runtime.Step(delta);
             view.Draw();
             frames++;
-            if (options.Screenshot is { } path && frames >= options.Frames)
+            if (options.Screenshot is { } path && frames >= options.Frames && (script.Done || frames > 36_000))
             {
                 return Screenshot(path);
             }
@@ -174,8 +180,8 @@ internal static class DesktopGame
         Raylib.UnloadImage(icon);
     }
 
-    /// <summary>A store in memory seeded from the player's, so a chosen level does not change their progress.</summary>
-    private static PreferenceStore Scratch(PreferenceStore real, GameLog log, int level)
+    /// <summary>A store in memory seeded from the player's, so a chosen level or scripted taps never change their progress.</summary>
+    private static PreferenceStore Scratch(PreferenceStore real, GameLog log, DesktopOptions options)
     {
         var scratch = PreferenceStore.InMemory(log);
         foreach (var (key, value) in real.Values)
@@ -183,8 +189,17 @@ internal static class DesktopGame
             scratch.SetInt(key, value);
         }
 
-        scratch.SetInt(GlobalStaticVariables.CurrentLevelPref, level);
-        scratch.SetInt(GlobalStaticVariables.TotalUnlockedLevelPref, Math.Max(level, real.GetInt(GlobalStaticVariables.TotalUnlockedLevelPref, 1)));
+        if (options.Level is { } level)
+        {
+            scratch.SetInt(GlobalStaticVariables.CurrentLevelPref, level);
+            scratch.SetInt(GlobalStaticVariables.TotalUnlockedLevelPref, Math.Max(level, real.GetInt(GlobalStaticVariables.TotalUnlockedLevelPref, 1)));
+        }
+
+        foreach (var (key, value) in options.Preferences)
+        {
+            scratch.SetInt(key, value);
+        }
+
         return scratch;
     }
 

@@ -1,11 +1,12 @@
 using System.Globalization;
+using Honk.Game;
 
 namespace Honk.Desktop;
 
 /// <summary>The window's command line: [--screenshot FILE --frames N] [--data-dir DIR] [--size WxH] [--level N].</summary>
-internal sealed record DesktopOptions(string? Screenshot, int Frames, string? DataFolder, int Width, int Height, int? Level)
+internal sealed record DesktopOptions(string? Screenshot, int Frames, string? DataFolder, int Width, int Height, int? Level, IReadOnlyList<ReplayStep> Taps, int? Seed, IReadOnlyDictionary<string, int> Preferences)
 {
-    public const string Usage = "usage: honk [--screenshot FILE --frames N] [--data-dir DIR] [--size WIDTHxHEIGHT] [--level N]\n       honk replay LEVEL [--seed N] [--prefs KEY=VALUE,...] [--taps STEP,...]";
+    public const string Usage = "usage: honk [--screenshot FILE --frames N] [--data-dir DIR] [--size WIDTHxHEIGHT] [--level N] [--taps STEP,...] [--seed N] [--prefs KEY=VALUE,...]\n       honk replay LEVEL [--seed N] [--prefs KEY=VALUE,...] [--taps STEP,...]";
 
     public static DesktopOptions Parse(IReadOnlyList<string> args)
     {
@@ -15,6 +16,9 @@ internal sealed record DesktopOptions(string? Screenshot, int Frames, string? Da
         var width = 540;
         var height = 960;
         int? level = null;
+        int? seed = null;
+        var taps = new List<ReplayStep>();
+        var preferences = new Dictionary<string, int>(StringComparer.Ordinal);
         for (var i = 0; i < args.Count; i++)
         {
             switch (args[i])
@@ -31,6 +35,19 @@ internal sealed record DesktopOptions(string? Screenshot, int Frames, string? Da
                 case "--level":
                     level = Number(Value(args, ref i), "--level", 1);
                     break;
+                case "--seed":
+                    seed = Number(Value(args, ref i), "--seed", 0);
+                    break;
+                case "--taps":
+                    taps.AddRange(ReplayOptions.Parse(["0", "--taps", Value(args, ref i)]).Steps);
+                    break;
+                case "--prefs":
+                    foreach (var (key, value) in ReplayOptions.Parse(["0", "--prefs", Value(args, ref i)]).Preferences)
+                    {
+                        preferences[key] = value;
+                    }
+
+                    break;
                 case "--size":
                     var size = Value(args, ref i).Split('x');
                     if (size.Length != 2)
@@ -46,7 +63,7 @@ internal sealed record DesktopOptions(string? Screenshot, int Frames, string? Da
             }
         }
 
-        return new DesktopOptions(screenshot, frames, data, width, height, level);
+        return new DesktopOptions(screenshot, frames, data, width, height, level, taps, seed, preferences);
     }
 
     private static string Value(IReadOnlyList<string> args, ref int i)

@@ -86,7 +86,7 @@ internal sealed class GameFont : IDisposable
         if (shadow || outline > 0f)
         {
             var drop = MathF.Max(1f, outline * 0.9f);
-            Raylib.DrawTextEx(Font, text, position + new Vector2(0f, drop + 1f), size, spacing, new Color(0, 0, 0, (int)(color.A * 0.35f)));
+            DrawText(text, position + new Vector2(0f, drop + 1f), size, spacing, new Color(0, 0, 0, (int)(color.A * 0.35f)));
         }
 
         if (outline > 0f)
@@ -95,11 +95,17 @@ internal sealed class GameFont : IDisposable
             for (var i = 0; i < Steps; i++)
             {
                 var (sin, cos) = MathF.SinCos(i * MathF.Tau / Steps);
-                Raylib.DrawTextEx(Font, text, position + (new Vector2(cos, sin) * outline), size, spacing, outlineColor);
+                DrawText(text, position + (new Vector2(cos, sin) * outline), size, spacing, outlineColor);
             }
         }
 
+        DrawText(text, position, size, spacing, color);
+    }
+
+    private void DrawText(string text, Vector2 position, float size, float spacing, Color color)
+    {
         Raylib.DrawTextEx(Font, text, position, size, spacing, color);
+        DrawStats.Text(Font, text, position, size, spacing, color);
     }
 
     public void Dispose() => Raylib.UnloadFont(Font);

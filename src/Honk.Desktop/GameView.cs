@@ -41,10 +41,16 @@ internal sealed class GameView
             layout.FitBoard(centre, half, viewport.Computed);
         }
 
-        if (game?.ParticlesManager?.VehicleInitParticlePos?.SceneObject.GetComponent<LaunchPoint>() is { ScreenTarget: { } target } launch)
+        Follow(game?.ParticlesManager?.VehicleInitParticlePos);
+        Follow(game?.PropsContainer?.PropTargetPosition);
+    }
+
+    private void Follow(Node? node)
+    {
+        if (node?.SceneObject.GetComponent<ScreenAnchor>() is { ScreenTarget: { } target } anchor && target.SceneObject.ActiveInHierarchy)
         {
             var screen = layout.CanvasToScreen(target.Computed.Center);
-            launch.Node.Position = new Vector3(layout.ScreenToWorld(screen), 0f);
+            anchor.Node.Position = new Vector3(layout.ScreenToWorld(screen), 0f);
         }
     }
 
@@ -72,6 +78,7 @@ internal sealed class GameView
         var scale = MathF.Max(0.5f, layout.CanvasScale);
         var source = new Rectangle(0, 0, width / scale, height / scale);
         Raylib.DrawTexturePro(tile, source, new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        DrawStats.Quad(tile, source, new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
     }
 
     private static (Vector2 Centre, Vector2 Half) Bounds(BoardManager board)

@@ -14,6 +14,9 @@ internal sealed class UiRenderer(TextureStore textures, GameFont font, ScreenLay
 {
     private const float UiArtDensity = 2f;
 
+    /// <summary>Raylib's own 1×1 white texture, which plain rectangles are drawn with.</summary>
+    private static Texture2D WhitePixel => new() { Id = 1, Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+
     public void Draw(Runtime runtime)
     {
         var list = runtime.Ui.DrawList;
@@ -57,6 +60,7 @@ internal sealed class UiRenderer(TextureStore textures, GameFont font, ScreenLay
         if (sprite is null)
         {
             Raylib.DrawRectangle((int)screen.X, (int)screen.Y, (int)MathF.Ceiling(screen.Width), (int)MathF.Ceiling(screen.Height), tint);
+            DrawStats.Quad(WhitePixel, new Rectangle(0, 0, 1, 1), new Rectangle((int)screen.X, (int)screen.Y, (int)MathF.Ceiling(screen.Width), (int)MathF.Ceiling(screen.Height)), Vector2.Zero, 0f, tint);
         }
         else
         {
@@ -126,7 +130,11 @@ internal sealed class UiRenderer(TextureStore textures, GameFont font, ScreenLay
     }
 
     private static void Draw(Texture2D texture, Rectangle source, UiRectangle destination, Raylib_cs.Color tint)
-        => Raylib.DrawTexturePro(texture, source, new Rectangle(destination.X, destination.Y, destination.Width, destination.Height), Vector2.Zero, 0f, tint);
+    {
+        var target = new Rectangle(destination.X, destination.Y, destination.Width, destination.Height);
+        Raylib.DrawTexturePro(texture, source, target, Vector2.Zero, 0f, tint);
+        DrawStats.Quad(texture, source, target, Vector2.Zero, 0f, tint);
+    }
 
     private static UiRectangle Fit(UiRectangle box, float width, float height)
     {
@@ -159,7 +167,9 @@ internal sealed class UiRenderer(TextureStore textures, GameFont font, ScreenLay
     {
         if (clip is { } c)
         {
-            Raylib.BeginScissorMode((int)MathF.Floor(c.X), (int)MathF.Floor(c.Y), (int)MathF.Ceiling(c.Width), (int)MathF.Ceiling(c.Height));
+            var area = new Rectangle(MathF.Floor(c.X), MathF.Floor(c.Y), MathF.Ceiling(c.Width), MathF.Ceiling(c.Height));
+            Raylib.BeginScissorMode((int)area.X, (int)area.Y, (int)area.Width, (int)area.Height);
+            DrawStats.Clip(area);
         }
     }
 
@@ -168,6 +178,7 @@ internal sealed class UiRenderer(TextureStore textures, GameFont font, ScreenLay
         if (clip is not null)
         {
             Raylib.EndScissorMode();
+            DrawStats.Clip(null);
         }
     }
 }

@@ -89,6 +89,7 @@ internal sealed class WorldRenderer(TextureStore textures, ScreenLayout layout)
         var source = new Rectangle(0, 0, renderer.FlipX ? -texture.Width : texture.Width, renderer.FlipY ? -texture.Height : texture.Height);
         var destination = new Rectangle(centre.X, centre.Y, size.X, size.Y);
         Raylib.DrawTexturePro(texture, source, destination, size / 2f, -node.Rotation, ToRaylib(renderer.Color));
+        DrawStats.Quad(texture, source, destination, size / 2f, -node.Rotation, ToRaylib(renderer.Color));
     }
 
     public static Raylib_cs.Color ToRaylib(EngineColor color) => new(color.R, color.G, color.B, color.A);

@@ -169,17 +169,16 @@ public sealed class Runtime
     }
 
     /// <summary>The first live component of a type among the objects of the loaded scenes (active objects only).</summary>
-    public T? FindComponent<T>() where T : class
+    public T? FindComponent<T>() where T : class => Find<T>(Scenes.Survivors) ?? Find<T>(Scenes.Active);
+
+    private static T? Find<T>(Scene scene) where T : class
     {
-        foreach (var scene in Scenes.Loaded())
+        for (var i = 0; i < scene.roots.Count; i++)
         {
-            for (var i = 0; i < scene.roots.Count; i++)
+            var found = scene.roots[i].GetComponentInChildren<T>();
+            if (found is not null)
             {
-                var found = scene.roots[i].GetComponentInChildren<T>();
-                if (found is not null)
-                {
-                    return found;
-                }
+                return found;
             }
         }
 

@@ -135,12 +135,6 @@ public sealed class SceneManager
         return Active;
     }
 
-    internal IEnumerable<Scene> Loaded()
-    {
-        yield return Survivors;
-        yield return Active;
-    }
-
     private static void SetScene(SceneObject obj, Scene? scene)
     {
         obj.Scene = scene;

@@ -1,21 +1,14 @@
-using System.Globalization;
 using Honk.Engine;
 
 namespace Honk.Game;
 
 /// <summary>
 /// The gameplay scene running without a window at a fixed 1/60 s per frame: what the replay command,
-/// level checks, tests and benchmarks play through. It presses edge buttons as a player would and
-/// knows when a move has settled: the next move may start, the level is complete, or no moves are left.
+/// level checks, tests and benchmarks play through, with a <see cref="GameplayDriver"/> to press its
+/// buttons and tell when a move has settled.
 /// </summary>
 public sealed class HeadlessGame
 {
-    private bool completed;
-    private bool noMovesLeft;
-    private int launches;
-    private int propsCollected;
-    private int movesAtEnd = -1;
-
     public HeadlessGame(IReadOnlyList<LevelDefinition> levels, int seed = 1, IReadOnlyDictionary<string, int>? preferences = null, PreferenceStore? store = null, Action? beforeScene = null)
     {
         Host = new HeadlessHost(seed, store);
@@ -29,7 +22,7 @@ public sealed class HeadlessGame
         }
 
         Levels = levels;
-        Watch();
+        Driver = new GameplayDriver(Runtime);
         GameplayScene.Register(Runtime, () => levels);
         Runtime.Scenes.LoadNow(GlobalStaticVariables.GameplaySceneName);
     }
@@ -38,49 +31,29 @@ public sealed class HeadlessGame
 
     public Runtime Runtime => Host.Runtime;
 
+    public GameplayDriver Driver { get; }
+
     public IReadOnlyList<LevelDefinition> Levels { get; }
 
-    public GameManager Game => GameManager.Instance ?? throw new InvalidOperationException("The gameplay scene is not running.");
+    public GameManager Game => Driver.Game;
 
-    public Level? Level => Game.LevelManager?.CurrentLevel;
+    public Level? Level => Driver.Level;
 
-    public bool IsCompleted => completed;
+    public bool IsCompleted => Driver.IsCompleted;
 
-    public bool IsOutOfMoves => noMovesLeft;
+    public bool IsOutOfMoves => Driver.IsOutOfMoves;
 
-    /// <summary>Whether the game rests: a move may start, or the level has ended either way.</summary>
-    public bool IsSettled => completed || noMovesLeft || Game.CanDoNextMove();
+    public bool IsSettled => Driver.IsSettled;
 
-    public string Result => completed ? "Completed" : noMovesLeft ? "NoMovesLeft" : "Playing";
+    public string Result => Driver.Result;
 
-    /// <summary>Props collected since the level started (kept after the level ends, when the game clears its own count).</summary>
-    public int PropsCollected => propsCollected;
+    public int PropsCollected => Driver.PropsCollected;
 
-    /// <summary>Moves left: the game's count while the level runs, the count at its end afterwards.</summary>
-    public int MovesLeft => completed && movesAtEnd >= 0 ? movesAtEnd : Game.currentMoves;
+    public int MovesLeft => Driver.MovesLeft;
 
-    /// <summary>The edge button that sends vehicles in a direction along a line; none when the level has no such line.</summary>
-    public DirectionButton? Button(Direction sends, int line)
-    {
-        var board = Level?.BoardManager?.SceneObject;
-        return board?.FindChild($"Button {sends} {line.ToString(CultureInfo.InvariantCulture)}")?.GetComponent<DirectionButton>();
-    }
+    public DirectionButton? Button(Direction sends, int line) => Driver.Button(sends, line);
 
-    /// <summary>Taps an edge button; true when the game took the tap and started a move.</summary>
-    public bool Tap(Direction sends, int line, VehicleName? current = null)
-    {
-        var button = Button(sends, line) ?? throw new ArgumentOutOfRangeException(nameof(line), line, $"The level has no button sending {sends} on line {line}.");
-        if (current is { } name)
-        {
-            Game.CurrentVehicleName = name;
-            Game.CurrentVehicleSprite = Level?.GetVehicleSprite(name) ?? GameAssets.Vehicle(name, Direction.Upward);
-            Game.UIManager?.SetNextVehicleImage(Game.CurrentVehicleSprite);
-        }
-
-        var before = launches;
-        Host.Tap(button.SceneObject);
-        return launches > before;
-    }
+    public bool Tap(Direction sends, int line, VehicleName? current = null) => Driver.Tap(sends, line, current);
 
     /// <summary>Runs frames until the game rests; false when it has not within the bound of game time.</summary>
     public bool RunUntilSettled(double maxSeconds = 600)
@@ -96,25 +69,5 @@ public sealed class HeadlessGame
         }
 
         return false;
-    }
-
-    private void Watch()
-    {
-        EventManager.OnLevelStartEvent += _ =>
-        {
-            completed = false;
-            noMovesLeft = false;
-            propsCollected = 0;
-            movesAtEnd = -1;
-        };
-        EventManager.OnLevelCompleteEvent += () =>
-        {
-            completed = true;
-            movesAtEnd = Game.currentMoves;
-        };
-        EventManager.OnPropCollectedEvent += () => propsCollected++;
-        EventManager.OnNoMovesLeftEvent += () => noMovesLeft = true;
-        EventManager.OnNextMoveEvent += () => noMovesLeft = false;
-        EventManager.OnVehicleInstantiateEvent += () => launches++;
     }
 }

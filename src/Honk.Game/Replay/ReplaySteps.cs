@@ -3,7 +3,9 @@ namespace Honk.Game;
 /// <summary>Carries out one replay step as the player's press; false when the game ignored it.</summary>
 public static class ReplaySteps
 {
-    public static bool Apply(HeadlessGame game, ReplayStep step)
+    public static bool Apply(HeadlessGame game, ReplayStep step) => Apply(game.Driver, step);
+
+    public static bool Apply(GameplayDriver game, ReplayStep step)
     {
         var ui = game.Game.UIManager;
         var notices = ui?.ShownNotifications.Count ?? 0;
@@ -23,7 +25,7 @@ public static class ReplaySteps
     }
 
     /// <summary>Presses a powerup button; true when the selection or the refill panel changed.</summary>
-    private static bool PressPowerup(HeadlessGame game, PowerupTypes powerup)
+    private static bool PressPowerup(GameplayDriver game, PowerupTypes powerup)
     {
         var manager = game.Game;
         var before = (manager.isPowerupSelected, manager.CurrentSelectedPowerup, manager.FreePowerupToGive, manager.UIManager?.IsPanelOpen(GamePlayPanelTypes.RewardedVideoPanel));
@@ -46,7 +48,7 @@ public static class ReplaySteps
         return before != (manager.isPowerupSelected, manager.CurrentSelectedPowerup, manager.FreePowerupToGive, manager.UIManager?.IsPanelOpen(GamePlayPanelTypes.RewardedVideoPanel));
     }
 
-    private static bool OnNoMovesPanel(HeadlessGame game, Action press)
+    private static bool OnNoMovesPanel(GameplayDriver game, Action press)
     {
         if (game.Game.UIManager?.IsPanelOpen(GamePlayPanelTypes.NoMovesLeftPanel) != true)
         {

@@ -13,7 +13,7 @@ public static class EffectPools
         var particles = holder.AddComponent<ParticlesManager>();
         var launch = runtime.CreateObject("LaunchPoint", holder.Node);
         launch.Node.Position = new System.Numerics.Vector3(0f, -6f, 0f);
-        launch.AddComponent<LaunchPoint>();
+        launch.AddComponent<ScreenAnchor>();
         particles.VehicleInitParticlePos = launch.Node;
         particles.BlueVehicleInitParticles = LaunchPool(runtime, holder.Node, "blue");
         particles.RedVehicleInitParticles = LaunchPool(runtime, holder.Node, "red");

@@ -37,16 +37,16 @@ public static class GameplayPanels
 
     private static SceneObject ObjectivePopup(UiFactory ui, Node canvas, UIManager manager)
     {
-        var card = Card(ui, canvas, "LevelObjective", new Vector2(400f, 210f), new Vector2(0f, -60f));
-        manager.LevelStartImage = ui.Image(card.Node, "Prop", null, r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(84f, 84f), new Vector2(0.5f, 0f)));
+        var card = Card(ui, canvas, "LevelObjective", new Vector2(420f, 190f), new Vector2(0f, 210f));
+        manager.LevelStartImage = ui.Image(card.Node, "Prop", null, r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, -34f), new Vector2(76f, 76f), new Vector2(0.5f, 0f)));
         manager.LevelStartImage.SceneObject.SetActive(false);
-        manager.LevelStartText = ui.Text(card.Node, "Text", "", 28f, r => r.Stretch(Vector2.Zero, Vector2.One, new Vector4(24f, 104f, 24f, 18f)), UiFactory.Ink);
+        manager.LevelStartText = ui.Text(card.Node, "Text", "", 27f, r => r.Stretch(Vector2.Zero, Vector2.One, new Vector4(24f, 30f, 24f, 20f)), UiFactory.Ink);
         return card.SceneObject;
     }
 
     private static SceneObject LevelEndPopup(UiFactory ui, Node canvas, UIManager manager)
     {
-        var card = Card(ui, canvas, "LevelEndPopup", new Vector2(400f, 120f), new Vector2(0f, -300f));
+        var card = Card(ui, canvas, "LevelEndPopup", new Vector2(400f, 110f), new Vector2(0f, 372f));
         manager.LevelEndImage = ui.Image(card.Node, "Prop", null, r => r.Anchor(new Vector2(0f, 0.5f), new Vector2(18f, 0f), new Vector2(70f, 70f), new Vector2(0f, 0.5f)));
         manager.LevelEndText = ui.Text(card.Node, "Text", "", 30f, r => r.Stretch(Vector2.Zero, Vector2.One, new Vector4(24f, 10f, 24f, 14f)), UiFactory.Ink);
         return card.SceneObject;
@@ -62,7 +62,7 @@ public static class GameplayPanels
 
     private static SceneObject LevelComplete(UiFactory ui, Node canvas, UIManager manager, GameManager game)
     {
-        var (panel, card) = ui.ModalPanel(canvas, "LevelComplete", "LEVEL COMPLETE!", new Vector2(440f, 470f));
+        var (panel, card) = ui.ModalPanel(canvas, "LevelComplete", "LEVEL COMPLETE!", new Vector2(440f, 520f));
         for (var i = 0; i < 3; i++)
         {
             var lift = i == 1 ? -14f : 0f;
@@ -72,9 +72,9 @@ public static class GameplayPanels
         var reward = ui.Group(card, "Reward", r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 196f), new Vector2(220f, 70f), new Vector2(0.5f, 0f)));
         ui.Image(reward.Node, "Coin", GameAssets.Sprite("ui_coin"), r => r.Anchor(new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(64f, 64f), new Vector2(0f, 0.5f)));
         manager.LevelCompleteCoin = ui.Text(reward.Node, "Coins", "+2", 44f, r => r.Stretch(Vector2.Zero, Vector2.One, new Vector4(90f, 0f, 10f, 6f)), UiFactory.Gold, 4f, TextAlign.Left);
-        ui.Button(card, "Next", "green", r => r.Anchor(new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(300f, 92f), Middle), game.StartNextLevel, "NEXT", "ui_icon_next", 36f);
-        ui.Button(card, "Replay", "blue", r => r.Anchor(new Vector2(0.5f, 1f), new Vector2(-75f, -30f), new Vector2(130f, 70f), new Vector2(0.5f, 1f)), () => ReplayCompleted(game), icon: "ui_icon_restart");
-        ui.Button(card, "Home", "orange", r => r.Anchor(new Vector2(0.5f, 1f), new Vector2(75f, -30f), new Vector2(130f, 70f), new Vector2(0.5f, 1f)), game.GoToHome, icon: "ui_icon_home");
+        ui.Button(card, "Next", "green", r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 290f), new Vector2(300f, 92f), new Vector2(0.5f, 0f)), game.StartNextLevel, "NEXT", "ui_icon_next", 36f);
+        ui.Button(card, "Replay", "blue", r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(-76f, 400f), new Vector2(136f, 80f), new Vector2(0.5f, 0f)), () => ReplayCompleted(game), icon: "ui_icon_restart");
+        ui.Button(card, "Home", "orange", r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(76f, 400f), new Vector2(136f, 80f), new Vector2(0.5f, 0f)), game.GoToHome, icon: "ui_icon_home");
         return panel;
     }
 
@@ -87,7 +87,7 @@ public static class GameplayPanels
 
     private static SceneObject NoMovesLeft(UiFactory ui, Node canvas, UIManager manager, GameManager game)
     {
-        var (panel, card) = ui.ModalPanel(canvas, "NoMovesLeft", "OUT OF MOVES", new Vector2(460f, 560f));
+        var (panel, card) = ui.ModalPanel(canvas, "NoMovesLeft", "OUT OF MOVES", new Vector2(460f, 500f));
         ui.Text(card, "Ask", "Keep going with extra moves?", 26f, r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 64f), new Vector2(400f, 50f), new Vector2(0.5f, 0f)), UiFactory.Ink);
         manager.MovesCountWithCoins = ui.Image(card, "CoinMoves", null, r => r.Anchor(new Vector2(0f, 0f), new Vector2(34f, 126f), new Vector2(110f, 110f), Vector2.Zero));
         var coinsButton = ui.Button(card, "BuyMoves", "green", r => r.Anchor(new Vector2(1f, 0f), new Vector2(-30f, 140f), new Vector2(270f, 84f), new Vector2(1f, 0f)), game.GetFreeMovesWithCoins);
@@ -101,7 +101,7 @@ public static class GameplayPanels
 
     private static SceneObject RewardedVideo(UiFactory ui, Node canvas, UIManager manager, GameManager game)
     {
-        var (panel, card) = ui.ModalPanel(canvas, "RewardedVideo", "POWERUP", new Vector2(460f, 560f));
+        var (panel, card) = ui.ModalPanel(canvas, "RewardedVideo", "POWERUP", new Vector2(460f, 500f));
         var title = card.SceneObject.FindChild("Header/Title")!.GetComponent<UiText>()!;
         manager.RewardedVideoTitle = title;
         manager.RewardedVideoIcon = ui.Image(card, "Icon", null, r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 64f), new Vector2(130f, 130f), new Vector2(0.5f, 0f)));

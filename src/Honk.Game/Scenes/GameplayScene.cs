@@ -55,6 +55,7 @@ public static class GameplayScene
         container.DefaultPropSprite = GameAssets.Sprite("ui_star");
         var target = runtime.CreateObject("PropTarget", parent);
         target.Node.Position = new Vector3(0f, 6f, 0f);
+        target.AddComponent<ScreenAnchor>();
         container.PropTargetPosition = target.Node;
         return container;
     }

@@ -11,6 +11,8 @@ public sealed partial class UIManager
 {
     public const float PopupSeconds = 3.5f;
 
+    private const float FadeSeconds = 0.25f;
+
     public GamePlayUIPanel[] GamePlayUIPanels = [];
 
     public UiText? LevelStartText;
@@ -184,8 +186,30 @@ public sealed partial class UIManager
         }
 
         EnablePanel(panel, hideOthers);
-        yield return Wait.Seconds(PopupSeconds);
+        yield return Wait.Seconds(PopupSeconds - FadeSeconds);
+        FadeOut(panel);
+        yield return Wait.Seconds(FadeSeconds);
         DisablePanel(panel);
+    }
+
+    /// <summary>Lets a popup's entries fade in their last moment, so they leave smoothly rather than vanish.</summary>
+    private void FadeOut(GamePlayPanelTypes panel)
+    {
+        foreach (var entry in GamePlayUIPanels)
+        {
+            if (entry.GamePlayPanelType == panel && entry.Panel is { ActiveInHierarchy: true } shown)
+            {
+                FadeOut(shown);
+            }
+        }
+    }
+
+    private void FadeOut(SceneObject shown)
+    {
+        if (shown.GetComponent<UiRect>() is { } rect)
+        {
+            Runtime.Tweens.Float(shown, rect.Alpha, 0f, FadeSeconds, a => rect.Alpha = a).SetEase(Ease.Linear);
+        }
     }
 
     private IEnumerator<Wait> NotificationRoutine(string message)
@@ -196,7 +220,13 @@ public sealed partial class UIManager
         }
 
         Notification?.SetActive(true);
-        yield return Wait.Seconds(PopupSeconds);
+        yield return Wait.Seconds(PopupSeconds - FadeSeconds);
+        if (Notification is { ActiveInHierarchy: true } line && NotificationText?.Text == message)
+        {
+            FadeOut(line);
+        }
+
+        yield return Wait.Seconds(FadeSeconds);
         Notification?.SetActive(false);
     }
 

@@ -1,0 +1,89 @@
+using System.Globalization;
+using Honk.Engine;
+
+namespace Honk.Game;
+
+/// <summary>
+/// Plays the gameplay scene of a runtime as a player would: it presses edge buttons and knows when
+/// a move has settled (the next move may start, the level is complete, or no moves are left). The
+/// headless game, the replay command and the window's scripted taps all play through it.
+/// </summary>
+public sealed class GameplayDriver
+{
+    private bool completed;
+    private bool noMovesLeft;
+    private int launches;
+    private int propsCollected;
+    private int movesAtEnd = -1;
+
+    public GameplayDriver(Runtime runtime)
+    {
+        Runtime = runtime;
+        Watch();
+    }
+
+    public Runtime Runtime { get; }
+
+    public GameManager Game => GameManager.Instance ?? throw new InvalidOperationException("The gameplay scene is not running.");
+
+    public Level? Level => Game.LevelManager?.CurrentLevel;
+
+    public bool IsCompleted => completed;
+
+    public bool IsOutOfMoves => noMovesLeft;
+
+    /// <summary>Whether the game rests: a move may start, or the level has ended either way.</summary>
+    public bool IsSettled => completed || noMovesLeft || Game.CanDoNextMove();
+
+    public string Result => completed ? "Completed" : noMovesLeft ? "NoMovesLeft" : "Playing";
+
+    /// <summary>Props collected since the level started (kept after the level ends, when the game clears its own count).</summary>
+    public int PropsCollected => propsCollected;
+
+    /// <summary>Moves left: the game's count while the level runs, the count at its end afterwards.</summary>
+    public int MovesLeft => completed && movesAtEnd >= 0 ? movesAtEnd : Game.currentMoves;
+
+    /// <summary>The edge button that sends vehicles in a direction along a line; none when the level has no such line.</summary>
+    public DirectionButton? Button(Direction sends, int line)
+    {
+        var board = Level?.BoardManager?.SceneObject;
+        return board?.FindChild($"Button {sends} {line.ToString(CultureInfo.InvariantCulture)}")?.GetComponent<DirectionButton>();
+    }
+
+    /// <summary>Taps an edge button; true when the game took the tap and started a move.</summary>
+    public bool Tap(Direction sends, int line, VehicleName? current = null)
+    {
+        var button = Button(sends, line) ?? throw new ArgumentOutOfRangeException(nameof(line), line, $"The level has no button sending {sends} on line {line}.");
+        if (current is { } name)
+        {
+            Game.CurrentVehicleName = name;
+            Game.CurrentVehicleSprite = Level?.GetVehicleSprite(name) ?? GameAssets.Vehicle(name, Direction.Upward);
+            Game.UIManager?.SetNextVehicleImage(Game.CurrentVehicleSprite);
+        }
+
+        var before = launches;
+        Runtime.Pointer.PressObject(button.SceneObject);
+        Runtime.Pointer.ReleaseObject();
+        return launches > before;
+    }
+
+    private void Watch()
+    {
+        EventManager.OnLevelStartEvent += _ =>
+        {
+            completed = false;
+            noMovesLeft = false;
+            propsCollected = 0;
+            movesAtEnd = -1;
+        };
+        EventManager.OnLevelCompleteEvent += () =>
+        {
+            completed = true;
+            movesAtEnd = Game.currentMoves;
+        };
+        EventManager.OnPropCollectedEvent += () => propsCollected++;
+        EventManager.OnNoMovesLeftEvent += () => noMovesLeft = true;
+        EventManager.OnNextMoveEvent += () => noMovesLeft = false;
+        EventManager.OnVehicleInstantiateEvent += () => launches++;
+    }
+}
