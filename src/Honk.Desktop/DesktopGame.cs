@@ -60,7 +60,7 @@ internal static class DesktopGame
             preferences = Scratch(preferences, log, options);
         }
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint | (options.Screenshot is null ? ConfigFlags.VSyncHint : 0));
         Raylib.InitWindow(options.Width, options.Height, "Honk");
         if (!Raylib.IsWindowReady())

@@ -52,6 +52,57 @@ public sealed class WindowSmokeTests
         }
     }
 
+    [Fact]
+    public void Without_a_display_the_game_says_so_in_one_line_and_exits_with_an_error()
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add(Executable());
+        start.Environment.Remove("DISPLAY");
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        using var process = Process.Start(start)!;
+        var errors = process.StandardError.ReadToEnd();
+        process.WaitForExit();
+        Assert.NotEqual(0, process.ExitCode);
+        Assert.Equal(["honk: no display found (DISPLAY is not set); start the game from a desktop session, or under xvfb-run"], errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    [Fact]
+    public void A_missing_sprite_is_one_error_naming_the_file()
+    {
+        var runner = Runner();
+        if (runner is null)
+        {
+            Assert.Fail("Neither xvfb-run nor a display is available; install xvfb (bash .ci/run does) to run the window tests.");
+        }
+
+        var folder = Path.Combine(Path.GetTempPath(), "honk-assets-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var content = Path.Combine(folder, "content");
+            CopyFolder(Path.Combine(RepositoryFolder.Root, "content"), content);
+            File.Delete(Path.Combine(content, "sprites", "cell_alt.png"));
+            var (code, output) = Execute(runner, [Executable(), "--screenshot", Path.Combine(folder, "shot.png"), "--frames", "5", "--data-dir", Path.Combine(folder, "data")], ("HONK_CONTENT", content));
+            Assert.Equal(1, code);
+            var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => l.StartsWith("honk:", StringComparison.Ordinal) && !l.Contains("sound device", StringComparison.Ordinal)).ToList();
+            Assert.Single(lines);
+            Assert.Contains(Path.Combine(content, "sprites", "cell_alt.png"), lines[0], StringComparison.Ordinal);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+    }
+
     private static int Distance(uint a, uint b)
     {
         var total = 0;
@@ -73,9 +124,14 @@ public sealed class WindowSmokeTests
         return string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ? null : ["dotnet"];
     }
 
-    private static (int Code, string Output) Execute(string[] runner, string[] args)
+    private static (int Code, string Output) Execute(string[] runner, string[] args, params (string Name, string Value)[] environment)
     {
         var start = new ProcessStartInfo(runner[0]) { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var (name, value) in environment)
+        {
+            start.Environment[name] = value;
+        }
+
         foreach (var arg in runner.Skip(1).Concat(args))
         {
             start.ArgumentList.Add(arg);
