@@ -1,30 +1,13 @@
-using Honk.Engine;
-
 namespace Honk.Game;
 
 /// <summary>A prop that first swells, then flies to the prop target; on arrival it switches off and counts (it stays "acting").</summary>
-public sealed class Garbage : Component, IProp
+public sealed class Garbage : PropBase
 {
-    public Collider? Collider;
-
-    public bool isDoingAction;
-
-    public void PropAction()
+    public override void PropAction()
     {
-        isDoingAction = true;
-        if (Collider is not null)
-        {
-            Collider.Enabled = false;
-        }
-
-        Runtime.Tweens.Scale(Node, PropMotion.Swell, PropMotion.SwellSeconds).OnComplete(Fly);
+        BeginCollection();
+        Swell().OnComplete(() => FlyToTarget(Arrived));
     }
-
-    public bool IsDoingAction() => isDoingAction;
-
-    public SceneObject PropSceneObject() => SceneObject;
-
-    private void Fly() => Runtime.Tweens.Move(Node, PropMotion.Target(), PropMotion.FlightSeconds).OnComplete(Arrived);
 
     private void Arrived()
     {

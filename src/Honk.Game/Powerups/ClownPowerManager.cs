@@ -113,18 +113,7 @@ public sealed class ClownPowerManager : Component, IPowerups
         SoundManager.Registered?.PlayClownCarSound();
     }
 
-    private void RemoveAddedVehicles()
-    {
-        var particles = GameManager.Instance?.ParticlesManager;
-        foreach (var vehicle in foundVehicles)
-        {
-            EventManager.InvokeRemoveCurrentLevelVehicle(vehicle.VehicleName, vehicle);
-            particles?.EnableMatchingParticle(vehicle.Node.Position);
-            Runtime.Destroy(vehicle.SceneObject);
-        }
-
-        foundVehicles.Clear();
-    }
+    private void RemoveAddedVehicles() => PowerupRemoval.RemoveAll(foundVehicles);
 
     private void RemoveAddedProps()
     {

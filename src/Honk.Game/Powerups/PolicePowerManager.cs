@@ -68,15 +68,7 @@ public sealed class PolicePowerManager : Component, IPowerups
 
     public void DoPowerupTask()
     {
-        var particles = GameManager.Instance?.ParticlesManager;
-        foreach (var vehicle in foundVehicles)
-        {
-            EventManager.InvokeRemoveCurrentLevelVehicle(vehicle.VehicleName, vehicle);
-            particles?.EnableMatchingParticle(vehicle.Node.Position);
-            Runtime.Destroy(vehicle.SceneObject);
-        }
-
-        foundVehicles.Clear();
+        PowerupRemoval.RemoveAll(foundVehicles);
         EventManager.InvokeDoPropsActionEvent();
         foundProps.Clear();
         if (PowerupVehicle is not null)

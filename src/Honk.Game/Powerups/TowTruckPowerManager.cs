@@ -143,21 +143,5 @@ public sealed class TowTruckPowerManager : Component, IPowerups
         });
     }
 
-    private void RemoveAllSameVehicles()
-    {
-        var particles = GameManager.Instance?.ParticlesManager;
-        foreach (var vehicle in allSameVehicles)
-        {
-            if (!vehicle.Exists())
-            {
-                continue;
-            }
-
-            EventManager.InvokeRemoveCurrentLevelVehicle(vehicle.VehicleName, vehicle);
-            particles?.EnableMatchingParticle(vehicle.Node.Position);
-            Runtime.Destroy(vehicle.SceneObject);
-        }
-
-        allSameVehicles.Clear();
-    }
+    private void RemoveAllSameVehicles() => PowerupRemoval.RemoveAll(allSameVehicles);
 }

@@ -1,0 +1,34 @@
+using Honk.Engine;
+
+namespace Honk.Game;
+
+/// <summary>
+/// What the prop kinds share: starting a collection (mark it under way, switch the collider off so
+/// later searches no longer find it) and the swell and flight to the prop target.
+/// </summary>
+public abstract class PropBase : Component, IProp
+{
+    public Collider? Collider;
+
+    public bool isDoingAction;
+
+    public abstract void PropAction();
+
+    public bool IsDoingAction() => isDoingAction;
+
+    public SceneObject PropSceneObject() => SceneObject;
+
+    protected void BeginCollection()
+    {
+        isDoingAction = true;
+        if (Collider is not null)
+        {
+            Collider.Enabled = false;
+        }
+    }
+
+    protected Tween Swell() => Runtime.Tweens.Scale(Node, PropMotion.Swell, PropMotion.SwellSeconds);
+
+    /// <summary>Flies to the prop target, read now, without snapping, then runs the arrival.</summary>
+    protected Tween FlyToTarget(Action arrived) => Runtime.Tweens.Move(Node, PropMotion.Target(), PropMotion.FlightSeconds).OnComplete(arrived);
+}

@@ -1,0 +1,25 @@
+using Honk.Engine;
+
+namespace Honk.Game;
+
+/// <summary>How powerups take vehicles off the board: the level stops tracking each, a match burst shows where it stood, and it is destroyed.</summary>
+public static class PowerupRemoval
+{
+    public static void RemoveAll(List<Vehicle> vehicles)
+    {
+        var particles = GameManager.Instance?.ParticlesManager;
+        foreach (var vehicle in vehicles)
+        {
+            if (!vehicle.Exists())
+            {
+                continue;
+            }
+
+            EventManager.InvokeRemoveCurrentLevelVehicle(vehicle.VehicleName, vehicle);
+            particles?.EnableMatchingParticle(vehicle.Node.Position);
+            vehicle.Runtime.Destroy(vehicle.SceneObject);
+        }
+
+        vehicles.Clear();
+    }
+}
