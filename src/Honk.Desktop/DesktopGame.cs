@@ -107,7 +107,16 @@ internal static class DesktopGame
             AudioBackend = audio is null ? new SilentAudioBackend() : audio,
             Seed = options.Seed ?? Environment.TickCount,
         });
-        GameplayScene.Register(runtime);
+        if (options.LevelFile is { } file)
+        {
+            var level = LevelLoader.LoadFile(file);
+            GameplayScene.Register(runtime, () => [level]);
+        }
+        else
+        {
+            GameplayScene.Register(runtime);
+        }
+
         runtime.Scenes.LoadNow(GlobalStaticVariables.GameplaySceneName);
 
         var layout = new ScreenLayout();

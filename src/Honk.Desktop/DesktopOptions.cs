@@ -4,9 +4,9 @@ using Honk.Game;
 namespace Honk.Desktop;
 
 /// <summary>The window's command line: [--screenshot FILE --frames N] [--data-dir DIR] [--size WxH] [--level N].</summary>
-internal sealed record DesktopOptions(string? Screenshot, int Frames, string? DataFolder, int Width, int Height, int? Level, IReadOnlyList<ReplayStep> Taps, int? Seed, IReadOnlyDictionary<string, int> Preferences)
+internal sealed record DesktopOptions(string? Screenshot, int Frames, string? DataFolder, int Width, int Height, int? Level, IReadOnlyList<ReplayStep> Taps, int? Seed, IReadOnlyDictionary<string, int> Preferences, string? LevelFile)
 {
-    public const string Usage = "usage: honk [--screenshot FILE --frames N] [--data-dir DIR] [--size WIDTHxHEIGHT] [--level N] [--taps STEP,...] [--seed N] [--prefs KEY=VALUE,...]\n       honk replay LEVEL [--seed N] [--prefs KEY=VALUE,...] [--taps STEP,...]";
+    public const string Usage = "usage: honk [--screenshot FILE --frames N] [--data-dir DIR] [--size WIDTHxHEIGHT] [--level N | --level-file FILE] [--taps STEP,...] [--seed N] [--prefs KEY=VALUE,...]\n       honk replay LEVEL [--seed N] [--prefs KEY=VALUE,...] [--taps STEP,...]";
 
     public static DesktopOptions Parse(IReadOnlyList<string> args)
     {
@@ -17,6 +17,7 @@ internal sealed record DesktopOptions(string? Screenshot, int Frames, string? Da
         var height = 960;
         int? level = null;
         int? seed = null;
+        string? levelFile = null;
         var taps = new List<ReplayStep>();
         var preferences = new Dictionary<string, int>(StringComparer.Ordinal);
         for (var i = 0; i < args.Count; i++)
@@ -34,6 +35,9 @@ internal sealed record DesktopOptions(string? Screenshot, int Frames, string? Da
                     break;
                 case "--level":
                     level = Number(Value(args, ref i), "--level", 1);
+                    break;
+                case "--level-file":
+                    levelFile = Value(args, ref i);
                     break;
                 case "--seed":
                     seed = Number(Value(args, ref i), "--seed", 0);
@@ -63,7 +67,7 @@ internal sealed record DesktopOptions(string? Screenshot, int Frames, string? Da
             }
         }
 
-        return new DesktopOptions(screenshot, frames, data, width, height, level, taps, seed, preferences);
+        return new DesktopOptions(screenshot, frames, data, width, height, levelFile is null ? level : 1, taps, seed, preferences, levelFile);
     }
 
     private static string Value(IReadOnlyList<string> args, ref int i)

@@ -73,7 +73,7 @@ public static class ObjectiveBuilder
         }
 
         centre /= definition.Pad.Count;
-        var extent = Math.Max(definition.Pad.Max(p => p.Row) - definition.Pad.Min(p => p.Row), definition.Pad.Max(p => p.Column) - definition.Pad.Min(p => p.Column)) + 1;
+        var extent = Math.Min(definition.Pad.Max(p => p.Row) - definition.Pad.Min(p => p.Row), definition.Pad.Max(p => p.Column) - definition.Pad.Min(p => p.Column)) + 1;
         var mark = Decoration(runtime, holder.Node, "Mark", "helipad_mark", centre, SortingLayers.Board, 3);
         mark.Node.LocalScale = new Vector3(extent / 2f, extent / 2f, 1f);
 
