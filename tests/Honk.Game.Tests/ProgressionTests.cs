@@ -93,4 +93,17 @@ public sealed class ProgressionTests
         Assert.Equal("Level 4", game.Level!.SceneObject.Name);
         Assert.Contains("TP_L_4_S", EventAnalytics.Instance.Logged);
     }
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(-5, 1)]
+    [InlineData(99, 3)]
+    public void A_stored_level_outside_the_game_plays_the_nearest_level_instead_of_an_empty_board(int stored, int played)
+    {
+        var game = Game(stored, 1, levels: 3);
+        Assert.Equal($"Level {played}", game.Level!.SceneObject.Name);
+        Assert.Equal("Playing", game.Result);
+        Assert.Equal(played, GlobalDataManager.Instance.GetCurrentLevelNo());
+        Assert.Equal($"Level {played}", game.Game.UIManager!.CurrentLevelNo!.Text);
+    }
 }

@@ -137,7 +137,26 @@ public sealed partial class GameManager : Component
         DefaultPowerupCount = economy.DefaultPowerupCount;
         store.SetCurrentScene(GlobalStaticVariables.GameplaySceneName);
         UIManager?.SetTotalCoins(store.GetTotalCoins());
-        EventManager.InvokeLevelInitEvent(Runtime.Preferences.GetInt(GlobalStaticVariables.CurrentLevelPref, 1));
+        EventManager.InvokeLevelInitEvent(StoredLevel());
+    }
+
+    /// <summary>
+    /// The level stored to play next. A number outside the game's levels can only come from a damaged
+    /// or foreign progress file; the nearest level is played (and stored) instead of an empty board.
+    /// </summary>
+    private int StoredLevel()
+    {
+        var stored = Runtime.Preferences.GetInt(GlobalStaticVariables.CurrentLevelPref, 1);
+        var count = LevelManager?.Levels.Length ?? 0;
+        if (count == 0 || (stored >= 1 && stored <= count))
+        {
+            return stored;
+        }
+
+        var nearest = Math.Clamp(stored, 1, count);
+        Runtime.Log.Warn($"The stored level {stored} does not exist; playing level {nearest}.");
+        GlobalDataManager.Instance.SetCurrentLevelNo(nearest);
+        return nearest;
     }
 
     /// <summary>Moves are left: some remain and no more than were granted.</summary>
