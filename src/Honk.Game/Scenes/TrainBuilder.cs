@@ -32,7 +32,12 @@ public static class TrainBuilder
             var at = geometry.At(track[i].Row, track[i].Column);
             var into = i > 0 ? Heading(track[i - 1], track[i]) : Heading(track[i], track[i + 1]);
             var outOf = i < track.Count - 1 ? Heading(track[i], track[i + 1]) : into;
-            ObjectiveBuilder.Decoration(runtime, holder.Node, $"Rail {i}", RailSprite(into, outOf), at, SortingLayers.Board, 1);
+            if (i < track.Count - 1)
+            {
+                // The last cell is the edge button the train leaves by; its rails would hide the button.
+                ObjectiveBuilder.Decoration(runtime, holder.Node, $"Rail {i}", RailSprite(into, outOf), at, SortingLayers.Board, 1);
+            }
+
             if (i > 0 && outOf != into)
             {
                 var turn = runtime.CreateObject($"Turn {i}", holder.Node);
