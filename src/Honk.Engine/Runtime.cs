@@ -71,8 +71,10 @@ public sealed class Runtime
 
     public PreferenceStore Preferences { get; }
 
+    /// <summary>The seeded source of every random choice, so a seed and the same input repeat a run exactly.</summary>
     public IRandomSource Random { get; }
 
+    /// <summary>The wall clock, for dates only (read it as UTC); game timing always uses <see cref="Time"/>.</summary>
     public TimeProvider Clock { get; }
 
     public GameLog Log { get; }
