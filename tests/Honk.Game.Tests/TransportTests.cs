@@ -103,8 +103,21 @@ public sealed class TransportTests
         Assert.True(game.Tap(Direction.Right, 2, VehicleName.Red));
         Assert.True(game.RunUntilSettled());
         Assert.Equal(". . R> #", BoardSnapshot.Take(game.Level!)[2]);
-        Assert.Equal(1, doneAt - stoppedAt);
+        Assert.Equal(2, doneAt - stoppedAt); // a frame for cleared vehicles to go, a frame for the coordinator's test
         Assert.Equal("Playing", game.Result);
+    }
+
+    [Theory]
+    [InlineData(". . .\n. R> R<\n. . .", "right:1", "{\"kind\": \"Helicopter\", \"pad\": [[1, 2]]}")]
+    [InlineData(". . . . .\n. . R> R< .\n. . . . .", "left:1", "{\"kind\": \"Train\", \"track\": [[1, 0], [1, 1], [1, 2], [1, 3], [1, 4], [1, 5]], \"engine\": 1, \"cabins\": 1}")]
+    public void A_last_move_whose_match_clears_the_way_lets_the_transport_finish_the_level(string board, string tap, string objective)
+    {
+        var game = Play(board, "\"Red\"", "Transportable", 1, objective, moves: 1);
+        var step = ReplayStep.Parse(tap);
+        Assert.True(game.Tap(step.Direction, step.Line, VehicleName.Red));
+        Assert.True(game.RunUntilSettled());
+        Assert.Equal("Completed", game.Result);
+        Assert.Equal(1, game.PropsCollected);
     }
 
     [Fact]

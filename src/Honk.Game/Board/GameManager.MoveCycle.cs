@@ -112,12 +112,21 @@ public sealed partial class GameManager
         isAnyVehicleMoving = false;
         if (AreThereOtherObjectives())
         {
-            EventManager.InvokeDoOtherObjectivesEvent();
+            // Vehicles cleared by this move are destroyed at the end of the frame and only then
+            // free their cells; the helipad and the train look at the board a frame later so
+            // that a pad or track cleared by the last match counts as clear.
+            StartRoutine(DoOtherObjectivesNextFrame());
         }
         else
         {
             EventManager.InvokeAllObjectivesDoneEvent();
         }
+    }
+
+    private IEnumerator<Wait> DoOtherObjectivesNextFrame()
+    {
+        yield return Wait.NextFrame;
+        EventManager.InvokeDoOtherObjectivesEvent();
     }
 
     public bool AreThereOtherObjectives()
