@@ -5,6 +5,7 @@ using Honk.LevelCheck;
 // Checks level files: reads them as the game does, searches for a winning sequence of taps on a
 // model of the board, replays that sequence in the real game headless, and (with --write) keeps it
 // in content/levels/solutions/NNN.txt. Usage: Honk.LevelCheck [--write] [--seed N] FILE...
+// Levels with props or transports: Honk.LevelCheck --search FILE SEED BUDGET plays the real game.
 if (args.Length > 0 && args[0] == "--generate")
 {
     // --generate ROWS COLUMNS COLOURS CARS DEPTH COUNT SEED
@@ -17,6 +18,18 @@ if (args.Length > 0 && args[0] == "--cross-check")
 {
     // --cross-check FILE GAMES
     return CrossCheck.Run(LevelLoader.LoadFile(args[1]), int.Parse(args[2], CultureInfo.InvariantCulture), 5) ? 0 : 1;
+}
+
+if (args.Length > 0 && args[0] == "--search")
+{
+    // --search FILE SEED BUDGET: winning taps found by playing the real game, for any objective
+    var level = LevelLoader.LoadFile(args[1]);
+    var search = new GameSearch(level, int.Parse(args[2], CultureInfo.InvariantCulture), int.Parse(args[3], CultureInfo.InvariantCulture));
+    var found = search.Solve();
+    Console.WriteLine(found is null
+        ? $"{args[1]}: no win found ({search.Played} plays{(search.GaveUp ? ", budget spent" : "")})"
+        : $"{args[1]}: win in {found.Count} of {level.Moves} moves: {string.Join(", ", found)} ({search.Played} plays)");
+    return found is null ? 1 : 0;
 }
 
 var write = args.Contains("--write");
