@@ -55,22 +55,9 @@ public sealed class Vehicle : Component
             return;
         }
 
-        var node = Node;
         var target = VehiclePath[currentPathCount].Position2;
-        var here = node.Position2;
-        var step = Speed * Time.DeltaTime;
-        var distance = Vector2.Distance(here, target);
-        Vector2 next;
-        if (distance == 0f || (step >= 0f && distance <= step))
-        {
-            next = target;
-        }
-        else
-        {
-            next = here + ((target - here) / distance * step);
-        }
-
-        node.Position = new Vector3(next, 0f);
+        var next = Motion.Towards(Node.Position2, target, Speed * Time.DeltaTime);
+        Node.Position = new Vector3(next, 0f);
         if (Vector2.Distance(next, target) <= ArrivalDistance)
         {
             currentPathCount++;

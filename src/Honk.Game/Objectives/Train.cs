@@ -61,7 +61,7 @@ public sealed class Train : Component, IBoardHolder
         }
 
         var target = TrainPath[currentPathCount].Position2;
-        var next = TrainMotion.Towards(own!.Position2, target, Speed * Time.DeltaTime);
+        var next = Motion.Towards(own!.Position2, target, Speed * Time.DeltaTime);
         own.Position = new Vector3(next, 0f);
         if (Vector2.Distance(next, target) <= ArrivalDistance)
         {

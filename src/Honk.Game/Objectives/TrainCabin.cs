@@ -56,7 +56,7 @@ public sealed class TrainCabin : Component, IBoardHolder
         }
 
         var target = cabinPath.Position2;
-        var next = TrainMotion.Towards(own!.Position2, target, Speed * Time.DeltaTime);
+        var next = Motion.Towards(own!.Position2, target, Speed * Time.DeltaTime);
         own.Position = new Vector3(next, 0f);
         if (Vector2.Distance(next, target) <= ArrivalDistance)
         {

@@ -26,7 +26,7 @@ public sealed class ParticleMover : Component
         }
 
         var goal = Target.Position2;
-        var next = TrainMotion.Towards(Node.Position2, goal, Speed * Time.DeltaTime);
+        var next = Motion.Towards(Node.Position2, goal, Speed * Time.DeltaTime);
         Node.Position = new Vector3(next, 0f);
         if (Vector2.Distance(next, goal) <= 0.0001f)
         {

@@ -2,8 +2,8 @@ using System.Numerics;
 
 namespace Honk.Game;
 
-/// <summary>Moving towards a point by at most a step, landing on it exactly once within reach.</summary>
-public static class TrainMotion
+/// <summary>Moving towards a point by at most a step, landing on it exactly once within reach; shared by vehicles, the train and flying effects.</summary>
+public static class Motion
 {
     public static Vector2 Towards(Vector2 from, Vector2 to, float step)
     {
