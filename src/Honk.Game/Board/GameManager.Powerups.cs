@@ -94,16 +94,12 @@ public sealed partial class GameManager
         if (FreePowerupToGive == PowerupTypes.Clown && PowerupsManager?.ClownPowerManager is { } clown)
         {
             clown.SetPowerupCount(PowerupCountOnRewardedVideo);
-            store.SetInt(GlobalStaticVariables.ClownCountPref, PowerupCountOnRewardedVideo);
-            store.Flush();
-            UIManager?.UpdateClownPowerupUI(PowerupCountOnRewardedVideo);
+            PowerupStock.Clown.Refill(store, PowerupCountOnRewardedVideo);
         }
         else if (FreePowerupToGive == PowerupTypes.Rainbow && PowerupsManager?.RainbowPowerManager is { } rainbow)
         {
             rainbow.SetPowerupCount(PowerupCountOnRewardedVideo);
-            store.SetInt(GlobalStaticVariables.RainbowCountPref, PowerupCountOnRewardedVideo);
-            store.Flush();
-            UIManager?.UpdateRainbowPowerupUI(PowerupCountOnRewardedVideo);
+            PowerupStock.Rainbow.Refill(store, PowerupCountOnRewardedVideo);
         }
 
         UIManager?.ShowNotification(PowerupGiven);

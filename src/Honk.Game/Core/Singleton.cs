@@ -16,55 +16,18 @@ namespace Honk.Game;
 /// </summary>
 public abstract class Singleton<T> : Component where T : Singleton<T>, new()
 {
-    public static T Instance
-    {
-        get
-        {
-            var slot = RuntimeLocal<SingletonSlot<T>>.Value;
-            if (slot.Instance.Exists())
-            {
-                return slot.Instance;
-            }
-
-            var found = Runtime.Current.FindComponent<T>();
-            if (found is not null)
-            {
-                slot.Instance = found;
-                return found;
-            }
-
-            var holder = Runtime.Current.CreateObject(typeof(T).Name);
-            var created = holder.AddComponent<T>();
-            return slot.Instance.Exists() ? slot.Instance : created;
-        }
-    }
+    public static T Instance => LongLivedSingleton<T>.Resolve();
 
     /// <summary>The registered instance if it is present, without finding or creating one.</summary>
     public static T? Registered
     {
         get
         {
-            var registered = RuntimeLocal<SingletonSlot<T>>.Value.Instance;
+            var registered = SingletonSlot<T>.Current.Instance;
             return registered.Exists() ? registered : null;
         }
     }
 
-    protected static T? RegisteredInstance
-    {
-        get => RuntimeLocal<SingletonSlot<T>>.Value.Instance;
-        set => RuntimeLocal<SingletonSlot<T>>.Value.Instance = value;
-    }
-
     /// <summary>The creation handler: registers this component, or destroys its object when an instance is present.</summary>
-    protected override void OnCreate()
-    {
-        if (RegisteredInstance.Exists())
-        {
-            Runtime.Destroy(SceneObject);
-            return;
-        }
-
-        RegisteredInstance = (T)this;
-        Runtime.Scenes.MarkSurvivor(SceneObject);
-    }
+    protected override void OnCreate() => LongLivedSingleton<T>.RegisterOrDestroy((T)this);
 }

@@ -10,15 +10,9 @@ public abstract class SingletonInternal<T> : Component where T : SingletonIntern
 {
     protected static T? instance
     {
-        get => RuntimeLocal<SingletonSlot<T>>.Value.Instance;
-        set => RuntimeLocal<SingletonSlot<T>>.Value.Instance = value;
+        get => SingletonSlot<T>.Current.Instance;
+        set => SingletonSlot<T>.Current.Instance = value;
     }
 
-    protected override void OnCreate()
-    {
-        if (!instance.Exists())
-        {
-            instance = (T)this;
-        }
-    }
+    protected override void OnCreate() => SingletonSlot<T>.RegisterIfAbsent((T)this);
 }

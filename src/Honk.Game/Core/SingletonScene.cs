@@ -9,11 +9,5 @@ namespace Honk.Game;
 /// </summary>
 public abstract class SingletonScene<T> : Singleton<T> where T : SingletonScene<T>, new()
 {
-    protected override void OnCreate()
-    {
-        if (!RegisteredInstance.Exists())
-        {
-            RegisteredInstance = (T)this;
-        }
-    }
+    protected override void OnCreate() => SingletonSlot<T>.RegisterIfAbsent((T)this);
 }

@@ -5,11 +5,5 @@ namespace Honk.Game;
 /// <summary>The scene-bound variant of <see cref="SingletonPro{T}"/>: registers when none is present, never destroys.</summary>
 public abstract class SingletonScenePro<T> : SingletonPro<T> where T : SingletonScenePro<T>, new()
 {
-    protected override void OnCreate()
-    {
-        if (!RegisteredInstance.Exists())
-        {
-            RegisteredInstance = (T)this;
-        }
-    }
+    protected override void OnCreate() => SingletonSlot<T>.RegisterIfAbsent((T)this);
 }

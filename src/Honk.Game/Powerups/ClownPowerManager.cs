@@ -43,36 +43,21 @@ public sealed class ClownPowerManager : Component, IPowerups
 
     public void SetPowerupCount(int count) => powerupCount = count;
 
-    public void SetPowerupStatus()
-    {
-        var store = Runtime.Preferences;
-        isUnlocked = store.GetInt(GlobalStaticVariables.ClownPref, 0) == 1;
-        powerupCount = store.GetInt(GlobalStaticVariables.ClownCountPref, 0);
-        if (isUnlocked)
-        {
-            GameManager.Instance?.UIManager?.UpdatePowerupUI(PowerupTypes.Clown, powerupCount);
-        }
-    }
+    public void SetPowerupStatus() => (isUnlocked, powerupCount) = PowerupStock.Clown.Read(Runtime.Preferences);
 
+    /// <summary>Unlocks with the default stock the first time; a later call does nothing at all.</summary>
     public void UnlockPowerup()
     {
-        var store = Runtime.Preferences;
-        if (store.HasKey(GlobalStaticVariables.ClownPref))
+        if (PowerupStock.Clown.TryUnlock(Runtime.Preferences))
         {
-            return;
+            SetPowerupStatus();
         }
-
-        store.SetInt(GlobalStaticVariables.ClownPref, 1);
-        store.SetInt(GlobalStaticVariables.ClownCountPref, GameManager.Instance?.DefaultPowerupCount ?? 3);
-        store.Flush();
-        SetPowerupStatus();
     }
 
     public void PowerupUsed()
     {
         powerupCount--;
-        Runtime.Preferences.SetInt(GlobalStaticVariables.ClownCountPref, powerupCount);
-        GameManager.Instance?.UIManager?.PowerupUsed(PowerupTypes.Clown, powerupCount);
+        PowerupStock.Clown.Used(Runtime.Preferences, powerupCount);
     }
 
     private void DoPowerupTaskDelay()

@@ -54,27 +54,12 @@ public sealed class RainbowPowerManager : Component, IPowerups
 
     public void SetPowerupCount(int count) => powerupCount = count;
 
-    public void SetPowerupStatus()
-    {
-        var store = Runtime.Preferences;
-        isUnlocked = store.GetInt(GlobalStaticVariables.RainbowPref, 0) == 1;
-        powerupCount = store.GetInt(GlobalStaticVariables.RainbowCountPref, 0);
-        if (isUnlocked)
-        {
-            GameManager.Instance?.UIManager?.UpdatePowerupUI(PowerupTypes.Rainbow, powerupCount);
-        }
-    }
+    public void SetPowerupStatus() => (isUnlocked, powerupCount) = PowerupStock.Rainbow.Read(Runtime.Preferences);
 
+    /// <summary>Unlocks with the default stock the first time; every call then reads the stock back.</summary>
     public void UnlockPowerup()
     {
-        var store = Runtime.Preferences;
-        if (!store.HasKey(GlobalStaticVariables.RainbowPref))
-        {
-            store.SetInt(GlobalStaticVariables.RainbowPref, 1);
-            store.SetInt(GlobalStaticVariables.RainbowCountPref, GameManager.Instance?.DefaultPowerupCount ?? 3);
-            store.Flush();
-        }
-
+        PowerupStock.Rainbow.TryUnlock(Runtime.Preferences);
         SetPowerupStatus();
     }
 
@@ -86,8 +71,7 @@ public sealed class RainbowPowerManager : Component, IPowerups
         }
 
         powerupCount--;
-        Runtime.Preferences.SetInt(GlobalStaticVariables.RainbowCountPref, powerupCount);
-        GameManager.Instance?.UIManager?.PowerupUsed(PowerupTypes.Rainbow, powerupCount);
+        PowerupStock.Rainbow.Used(Runtime.Preferences, powerupCount);
     }
 
     /// <summary>The face of a powerup type turned into a name, facing a direction; none without an entry.</summary>
