@@ -43,14 +43,10 @@ internal sealed record DesktopOptions(string? Screenshot, int Frames, string? Da
                     seed = Number(Value(args, ref i), "--seed", 0);
                     break;
                 case "--taps":
-                    taps.AddRange(ReplayOptions.Parse(["0", "--taps", Value(args, ref i)]).Steps);
+                    taps.AddRange(ReplayOptions.ReadSteps(Value(args, ref i)));
                     break;
                 case "--prefs":
-                    foreach (var (key, value) in ReplayOptions.Parse(["0", "--prefs", Value(args, ref i)]).Preferences)
-                    {
-                        preferences[key] = value;
-                    }
-
+                    ReplayOptions.ReadPreferences(Value(args, ref i), preferences);
                     break;
                 case "--size":
                     var size = Value(args, ref i).Split('x');

@@ -27,24 +27,10 @@ public sealed record ReplayOptions(string Level, int Seed, IReadOnlyDictionary<s
 
                     break;
                 case "--prefs":
-                    foreach (var pair in Items(Value(args, ref i, arg)))
-                    {
-                        var equals = pair.IndexOf('=', StringComparison.Ordinal);
-                        if (equals <= 0 || !int.TryParse(pair[(equals + 1)..], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var number))
-                        {
-                            throw new FormatException($"--prefs: '{pair}' is not KEY=WHOLE-NUMBER");
-                        }
-
-                        preferences[pair[..equals]] = number;
-                    }
-
+                    ReadPreferences(Value(args, ref i, arg), preferences);
                     break;
                 case "--taps":
-                    foreach (var item in Items(Value(args, ref i, arg)))
-                    {
-                        steps.Add(ReplayStep.Parse(item));
-                    }
-
+                    steps.AddRange(ReadSteps(Value(args, ref i, arg)));
                     break;
                 default:
                     if (arg.StartsWith("--", StringComparison.Ordinal) || level is not null)
@@ -58,6 +44,24 @@ public sealed record ReplayOptions(string Level, int Seed, IReadOnlyDictionary<s
         }
 
         return new ReplayOptions(level ?? throw new FormatException("the level (a number or a file) is missing"), seed, preferences, steps);
+    }
+
+    /// <summary>The steps of a --taps list, STEP,STEP,...</summary>
+    public static IEnumerable<ReplayStep> ReadSteps(string list) => Items(list).Select(ReplayStep.Parse);
+
+    /// <summary>Adds the values of a --prefs list, KEY=VALUE,..., to <paramref name="into"/>; a later key wins.</summary>
+    public static void ReadPreferences(string list, IDictionary<string, int> into)
+    {
+        foreach (var pair in Items(list))
+        {
+            var equals = pair.IndexOf('=', StringComparison.Ordinal);
+            if (equals <= 0 || !int.TryParse(pair[(equals + 1)..], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var number))
+            {
+                throw new FormatException($"--prefs: '{pair}' is not KEY=WHOLE-NUMBER");
+            }
+
+            into[pair[..equals]] = number;
+        }
     }
 
     private static string Value(IReadOnlyList<string> args, ref int i, string option)
