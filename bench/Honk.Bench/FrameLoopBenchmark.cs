@@ -1,6 +1,10 @@
 using System.Globalization;
 using System.Numerics;
 using Honk.Engine;
+using Honk.Engine.Hosting;
+using Honk.Engine.Physics;
+using Honk.Engine.Scenes;
+using Honk.Engine.Timing;
 
 namespace Honk.Bench;
 

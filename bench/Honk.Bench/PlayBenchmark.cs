@@ -1,6 +1,8 @@
 using System.Globalization;
-using Honk.Engine;
-using Honk.Game;
+using Honk.Engine.Hosting;
+using Honk.Game.Core;
+using Honk.Game.Levels;
+using Honk.Game.Replay;
 
 namespace Honk.Bench;
 

@@ -1,9 +1,13 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Numerics;
 using Honk.Desktop;
 using Honk.Engine;
-using Honk.Game;
+using Honk.Engine.Hosting;
+using Honk.Engine.Logging;
+using Honk.Engine.Storage;
+using Honk.Game.Assets;
+using Honk.Game.Core;
+using Honk.Game.Scenes;
 using Raylib_cs;
 
 // In one window of one size, measures the CPU time per frame of the game drawing a busy level, and

@@ -1,7 +1,15 @@
 using System.Diagnostics;
 using System.Numerics;
 using Honk.Engine;
-using Honk.Game;
+using Honk.Engine.Audio;
+using Honk.Engine.Hosting;
+using Honk.Engine.Logging;
+using Honk.Engine.Storage;
+using Honk.Game.Assets;
+using Honk.Game.Core;
+using Honk.Game.Levels;
+using Honk.Game.Replay;
+using Honk.Game.Scenes;
 using Raylib_cs;
 
 namespace Honk.Desktop;

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Honk.Game;
+using Honk.Game.Replay;
 
 namespace Honk.Desktop;
 

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Honk.Engine;
-using Honk.Game;
+using Honk.Engine.Scenes;
+using Honk.Engine.Ui;
+using Honk.Game.Board;
+using Honk.Game.Scenes;
 using Raylib_cs;
 
 namespace Honk.Desktop;

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Honk.Engine;
-using Honk.Game;
+using Honk.Engine.Ui;
+using Honk.Game.Board;
+using Honk.Game.Core;
 using Raylib_cs;
 
 namespace Honk.Desktop;

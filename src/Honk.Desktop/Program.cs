@@ -1,5 +1,5 @@
 using Honk.Desktop;
-using Honk.Game;
+using Honk.Game.Replay;
 
 // The game's executable: "replay …" plays a level headless and prints the outcome; anything else
 // opens the game's window.

@@ -1,4 +1,4 @@
-using Honk.Engine;
+using Honk.Engine.Audio;
 using Raylib_cs;
 
 namespace Honk.Desktop;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Honk.Engine;
+using Honk.Engine.Ui;
 
 namespace Honk.Desktop;
 

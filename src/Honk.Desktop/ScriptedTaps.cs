@@ -1,4 +1,5 @@
-using Honk.Game;
+using Honk.Game.Board;
+using Honk.Game.Replay;
 
 namespace Honk.Desktop;
 

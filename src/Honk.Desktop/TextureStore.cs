@@ -1,4 +1,4 @@
-using Honk.Engine;
+using Honk.Engine.Rendering;
 using Raylib_cs;
 
 namespace Honk.Desktop;

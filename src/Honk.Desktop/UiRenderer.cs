@@ -1,5 +1,6 @@
 using System.Numerics;
 using Honk.Engine;
+using Honk.Engine.Ui;
 using Raylib_cs;
 
 namespace Honk.Desktop;

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Honk.Engine;
+using Honk.Engine.Rendering;
+using Honk.Engine.Scenes;
 using Raylib_cs;
-using EngineColor = Honk.Engine.Color;
+using EngineColor = Honk.Engine.Rendering.Color;
 
 namespace Honk.Desktop;
 

@@ -1,4 +1,14 @@
 using System.Numerics;
+using Honk.Engine.Audio;
+using Honk.Engine.Input;
+using Honk.Engine.Logging;
+using Honk.Engine.Physics;
+using Honk.Engine.Randomness;
+using Honk.Engine.Scenes;
+using Honk.Engine.Storage;
+using Honk.Engine.Timing;
+using Honk.Engine.Tweens;
+using Honk.Engine.Ui;
 
 namespace Honk.Engine;
 

@@ -1,3 +1,8 @@
+using Honk.Engine.Audio;
+using Honk.Engine.Logging;
+using Honk.Engine.Randomness;
+using Honk.Engine.Storage;
+
 namespace Honk.Engine;
 
 /// <summary>What a host chooses when it creates a runtime; everything has a safe default.</summary>

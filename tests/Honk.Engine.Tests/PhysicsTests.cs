@@ -1,5 +1,7 @@
 using System.Numerics;
-using Honk.Engine;
+using Honk.Engine.Hosting;
+using Honk.Engine.Physics;
+using Honk.Engine.Scenes;
 
 namespace Honk.Engine.Tests;
 

@@ -1,5 +1,7 @@
 using System.Diagnostics;
-using Honk.Engine;
+using Honk.Engine.Logging;
+using Honk.Engine.Randomness;
+using Honk.Engine.Storage;
 
 namespace Honk.Engine.Tests;
 

@@ -1,4 +1,5 @@
-using Honk.Engine;
+using Honk.Engine.Physics;
+using Honk.Engine.Scenes;
 
 namespace Honk.Engine.Tests;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Honk.Engine;
+using Honk.Engine.Hosting;
+using Honk.Engine.Timing;
 
 namespace Honk.Engine.Tests;
 

@@ -1,5 +1,6 @@
 using System.Text.Json.Serialization;
-using Honk.Engine;
+using Honk.Engine.Randomness;
+using Honk.Engine.Storage;
 
 namespace Honk.Engine.Tests;
 

@@ -1,6 +1,9 @@
 using System.Numerics;
-using Honk.Engine;
-using Honk.Game;
+using Honk.Engine.Hosting;
+using Honk.Engine.Scenes;
+using Honk.Game.Board;
+using Honk.Game.Core;
+using Honk.Game.Replay;
 
 namespace Honk.Game.Tests;
 

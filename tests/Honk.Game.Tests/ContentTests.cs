@@ -1,4 +1,7 @@
-using Honk.Game;
+using Honk.Game.Assets;
+using Honk.Game.Core;
+using Honk.Game.Levels;
+using Honk.Game.Replay;
 
 namespace Honk.Game.Tests;
 

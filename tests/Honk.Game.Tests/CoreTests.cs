@@ -1,5 +1,8 @@
-using Honk.Engine;
-using Honk.Game;
+using Honk.Engine.Hosting;
+using Honk.Engine.Scenes;
+using Honk.Game.Board;
+using Honk.Game.Core;
+using Honk.Game.Progress;
 
 namespace Honk.Game.Tests;
 

@@ -1,6 +1,7 @@
 using System.Diagnostics;
-using Honk.Engine;
-using Honk.Game;
+using Honk.Engine.Logging;
+using Honk.Engine.Storage;
+using Honk.Game.Core;
 
 namespace Honk.Game.Tests;
 

@@ -1,6 +1,12 @@
 using System.Numerics;
-using Honk.Engine;
-using Honk.Game;
+using Honk.Engine.Hosting;
+using Honk.Engine.Logging;
+using Honk.Engine.Storage;
+using Honk.Game.Core;
+using Honk.Game.Effects;
+using Honk.Game.Progress;
+using Honk.Game.Scenes;
+using Honk.Game.Services;
 
 namespace Honk.Game.Tests;
 

@@ -1,4 +1,5 @@
-using Honk.Game;
+using Honk.Game.Levels;
+using Honk.Game.Replay;
 
 namespace Honk.Game.Tests;
 

@@ -1,5 +1,11 @@
-using Honk.Engine;
-using Honk.Game;
+using Honk.Engine.Hosting;
+using Honk.Game.Board;
+using Honk.Game.Core;
+using Honk.Game.Progress;
+using Honk.Game.Replay;
+using Honk.Game.Scenes;
+using Honk.Game.Services;
+using Honk.Game.Ui;
 
 namespace Honk.Game.Tests;
 

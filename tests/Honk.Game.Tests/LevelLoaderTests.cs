@@ -1,5 +1,6 @@
 using CsCheck;
-using Honk.Game;
+using Honk.Game.Core;
+using Honk.Game.Levels;
 
 namespace Honk.Game.Tests;
 

@@ -1,5 +1,5 @@
-using Honk.Engine;
-using Honk.Game;
+using Honk.Game.Core;
+using Honk.Game.Replay;
 
 namespace Honk.Game.Tests;
 

@@ -1,5 +1,7 @@
-using Honk.Engine;
-using Honk.Game;
+using Honk.Game.Board;
+using Honk.Game.Core;
+using Honk.Game.Progress;
+using Honk.Game.Replay;
 
 namespace Honk.Game.Tests;
 

@@ -1,5 +1,7 @@
-using Honk.Engine;
-using Honk.Game;
+using Honk.Game.Core;
+using Honk.Game.Progress;
+using Honk.Game.Replay;
+using Honk.Game.Services;
 
 namespace Honk.Game.Tests;
 

@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Honk.Game;
+using Honk.Game.Replay;
 
 namespace Honk.Game.Tests;
 

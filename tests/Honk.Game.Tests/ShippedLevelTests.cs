@@ -1,4 +1,6 @@
-using Honk.Game;
+using Honk.Game.Core;
+using Honk.Game.Levels;
+using Honk.Game.Replay;
 
 namespace Honk.Game.Tests;
 

@@ -1,5 +1,9 @@
-using Honk.Engine;
-using Honk.Game;
+using Honk.Engine.Hosting;
+using Honk.Game.Assets;
+using Honk.Game.Core;
+using Honk.Game.Objectives;
+using Honk.Game.Replay;
+using Honk.Game.Scenes;
 
 namespace Honk.Game.Tests;
 

@@ -1,5 +1,7 @@
-using Honk.Engine;
-using Honk.Game;
+using Honk.Engine.Logging;
+using Honk.Engine.Storage;
+using Honk.Game.Levels;
+using Honk.Game.Replay;
 
 // Plays shipped level 1 headless with its kept winning taps, on the player's real preference store
 // in FOLDER, says "completed" once the level is complete, and then waits to be killed. The test

@@ -1,4 +1,5 @@
-using Honk.Engine;
+using Honk.Engine.Logging;
+using Honk.Engine.Storage;
 
 // Writes ever larger values into a preference store and flushes each one, announcing every value
 // once it is on disk, until it is killed. The durability test kills it at a random moment.

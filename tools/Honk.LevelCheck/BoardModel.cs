@@ -1,5 +1,6 @@
-using Honk.Engine;
-using Honk.Game;
+using Honk.Engine.Randomness;
+using Honk.Game.Core;
+using Honk.Game.Levels;
 
 namespace Honk.LevelCheck;
 

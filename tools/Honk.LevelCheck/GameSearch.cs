@@ -1,5 +1,6 @@
 using System.Globalization;
-using Honk.Game;
+using Honk.Game.Levels;
+using Honk.Game.Replay;
 
 namespace Honk.LevelCheck;
 

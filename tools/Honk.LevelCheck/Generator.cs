@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Text;
-using Honk.Engine;
-using Honk.Game;
+using Honk.Engine.Randomness;
+using Honk.Game.Core;
+using Honk.Game.Levels;
 
 namespace Honk.LevelCheck;
 

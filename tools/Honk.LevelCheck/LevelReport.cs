@@ -1,5 +1,7 @@
 using System.Globalization;
-using Honk.Game;
+using Honk.Game.Core;
+using Honk.Game.Levels;
+using Honk.Game.Replay;
 
 namespace Honk.LevelCheck;
 

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Honk.Game;
+using Honk.Game.Levels;
 using Honk.LevelCheck;
 
 // Checks level files: reads them as the game does, searches for a winning sequence of taps on a

@@ -1,4 +1,4 @@
-using Honk.Game;
+using Honk.Game.Core;
 
 namespace Honk.LevelCheck;
 

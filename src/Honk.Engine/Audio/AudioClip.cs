@@ -1,4 +1,4 @@
-namespace Honk.Engine;
+namespace Honk.Engine.Audio;
 
 /// <summary>A sound by name; the host's backend owns the samples. <see cref="Duration"/> is known when the host loaded it.</summary>
 public sealed class AudioClip

@@ -1,4 +1,6 @@
-namespace Honk.Engine;
+using Honk.Engine.Scenes;
+
+namespace Honk.Engine.Audio;
 
 /// <summary>
 /// A channel that plays clips: one main clip (<see cref="Play"/>, <see cref="Stop"/>,

@@ -1,4 +1,6 @@
-namespace Honk.Engine;
+using Honk.Engine.Logging;
+
+namespace Honk.Engine.Audio;
 
 /// <summary>The runtime's link to its audio backend, with the player's mute switch.</summary>
 public sealed class AudioSystem

@@ -1,4 +1,4 @@
-namespace Honk.Engine;
+namespace Honk.Engine.Audio;
 
 /// <summary>
 /// What plays sound: the desktop's audio device, a recording stand-in for tests, or silence.

@@ -1,4 +1,4 @@
-namespace Honk.Engine;
+namespace Honk.Engine.Audio;
 
 /// <summary>
 /// A backend for tests: it plays nothing but records every request, and keeps a voice playing

@@ -1,4 +1,4 @@
-namespace Honk.Engine;
+namespace Honk.Engine.Audio;
 
 /// <summary>Plays nothing; used when no audio device could be opened. Voices end at once unless they loop.</summary>
 public sealed class SilentAudioBackend : IAudioBackend

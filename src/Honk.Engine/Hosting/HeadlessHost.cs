@@ -1,6 +1,12 @@
 using System.Numerics;
+using Honk.Engine.Audio;
+using Honk.Engine.Logging;
+using Honk.Engine.Scenes;
+using Honk.Engine.Storage;
+using Honk.Engine.Timing;
+using Honk.Engine.Ui;
 
-namespace Honk.Engine;
+namespace Honk.Engine.Hosting;
 
 /// <summary>
 /// Runs a runtime without a window, at a fixed 1/60 s per frame, so that seconds of play take

@@ -1,6 +1,9 @@
 using System.Numerics;
+using Honk.Engine.Physics;
+using Honk.Engine.Scenes;
+using Honk.Engine.Ui;
 
-namespace Honk.Engine;
+namespace Honk.Engine.Input;
 
 /// <summary>
 /// Turns the host's pointer (mouse or touch) into presses on widgets and objects. The UI gets the

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Honk.Engine;
+namespace Honk.Engine.Physics;
 
 /// <summary>A rectangle of <see cref="Size"/> world units (before the node's scale), centred on the node plus <see cref="Collider.Offset"/>.</summary>
 public sealed class BoxCollider : Collider

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Honk.Engine;
+namespace Honk.Engine.Physics;
 
 /// <summary>A circle of <see cref="Radius"/> world units (scaled by the larger of the node's two scales).</summary>
 public sealed class CircleCollider : Collider

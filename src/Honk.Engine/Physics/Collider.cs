@@ -1,6 +1,7 @@
 using System.Numerics;
+using Honk.Engine.Scenes;
 
-namespace Honk.Engine;
+namespace Honk.Engine.Physics;
 
 /// <summary>
 /// A 2D collision shape on an object, trigger or not, on the object's layer. While it is enabled

@@ -1,4 +1,4 @@
-namespace Honk.Engine;
+namespace Honk.Engine.Physics;
 
 /// <summary>A set of layers (bit n for layer n).</summary>
 public readonly record struct LayerMask(int Value)

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Honk.Engine;
+namespace Honk.Engine.Physics;
 
 /// <summary>
 /// The 2D physics of one runtime.

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Honk.Engine.Scenes;
 
-namespace Honk.Engine;
+namespace Honk.Engine.Physics;
 
 /// <summary>The result of a ray cast: the collider entered, where, and how far along the ray.</summary>
 public readonly struct RayHit

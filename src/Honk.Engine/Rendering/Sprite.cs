@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Honk.Engine;
+namespace Honk.Engine.Rendering;
 
 /// <summary>
 /// A picture by name. The engine only carries its description; the desktop host owns the texture.

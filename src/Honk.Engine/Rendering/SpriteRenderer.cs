@@ -1,6 +1,7 @@
 using System.Numerics;
+using Honk.Engine.Scenes;
 
-namespace Honk.Engine;
+namespace Honk.Engine.Rendering;
 
 /// <summary>
 /// Draws a sprite at its node: centred, turned and scaled with the node, tinted by <see cref="Color"/>.

@@ -1,4 +1,4 @@
-namespace Honk.Engine;
+namespace Honk.Engine.Storage;
 
 /// <summary>
 /// Where the game keeps the player's progress and its log: the folder given on the command line,

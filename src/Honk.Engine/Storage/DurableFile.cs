@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Honk.Engine;
+namespace Honk.Engine.Storage;
 
 /// <summary>
 /// Replaces a file so that, whatever moment the process dies at, the file holds either its old

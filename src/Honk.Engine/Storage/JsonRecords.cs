@@ -2,7 +2,7 @@ using System.Diagnostics.CodeAnalysis;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
 
-namespace Honk.Engine;
+namespace Honk.Engine.Storage;
 
 /// <summary>
 /// Reading and writing plain records as JSON objects whose member names are the records' field

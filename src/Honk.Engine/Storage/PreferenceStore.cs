@@ -1,7 +1,8 @@
 using System.Text;
 using System.Text.Json;
+using Honk.Engine.Logging;
 
-namespace Honk.Engine;
+namespace Honk.Engine.Storage;
 
 /// <summary>
 /// The persistent store of integer preferences (progress, coins, powerup stock).

@@ -1,4 +1,6 @@
-namespace Honk.Engine;
+using Honk.Engine.Scenes;
+
+namespace Honk.Engine.Timing;
 
 /// <summary>An operation scheduled to run once after some seconds of scaled time.</summary>
 public sealed class DelayedCall

@@ -1,4 +1,6 @@
-namespace Honk.Engine;
+using Honk.Engine.Scenes;
+
+namespace Honk.Engine.Timing;
 
 /// <summary>
 /// Runs delayed calls: each counts down scaled time from the frame after it was scheduled and runs

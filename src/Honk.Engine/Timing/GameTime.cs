@@ -1,4 +1,4 @@
-namespace Honk.Engine;
+namespace Honk.Engine.Timing;
 
 /// <summary>
 /// The clock of one runtime. The host hands the runtime each frame's duration; this object turns it

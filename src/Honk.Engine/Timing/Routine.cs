@@ -1,4 +1,6 @@
-namespace Honk.Engine;
+using Honk.Engine.Scenes;
+
+namespace Honk.Engine.Timing;
 
 /// <summary>
 /// A timed routine: a sequence of steps with waits in between, written as an iterator of

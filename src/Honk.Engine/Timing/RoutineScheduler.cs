@@ -1,4 +1,6 @@
-namespace Honk.Engine;
+using Honk.Engine.Scenes;
+
+namespace Honk.Engine.Timing;
 
 /// <summary>Runs the timed routines of one runtime (see <see cref="Routine"/>).</summary>
 public sealed class RoutineScheduler

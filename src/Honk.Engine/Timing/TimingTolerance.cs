@@ -1,4 +1,4 @@
-namespace Honk.Engine;
+namespace Honk.Engine.Timing;
 
 /// <summary>
 /// Frame durations are floats, so a sum of frames can fall a hair short of a whole number of

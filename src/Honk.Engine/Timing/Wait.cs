@@ -1,4 +1,4 @@
-namespace Honk.Engine;
+namespace Honk.Engine.Timing;
 
 /// <summary>What a timed routine waits for between two of its steps.</summary>
 public readonly struct Wait

@@ -1,4 +1,4 @@
-namespace Honk.Engine;
+namespace Honk.Engine.Tweens;
 
 /// <summary>Easing curves; tweens use <see cref="OutQuad"/> unless told otherwise.</summary>
 public enum Ease

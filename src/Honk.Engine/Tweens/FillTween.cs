@@ -1,4 +1,6 @@
-namespace Honk.Engine;
+using Honk.Engine.Ui;
+
+namespace Honk.Engine.Tweens;
 
 /// <summary>Animates an image's fill amount.</summary>
 public sealed class FillTween : Tween

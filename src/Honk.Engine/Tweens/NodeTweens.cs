@@ -1,6 +1,7 @@
 using System.Numerics;
+using Honk.Engine.Scenes;
 
-namespace Honk.Engine;
+namespace Honk.Engine.Tweens;
 
 /// <summary>Moves a node's world position in a straight line.</summary>
 public sealed class MoveTween : Tween

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Honk.Engine.Scenes;
 
-namespace Honk.Engine;
+namespace Honk.Engine.Tweens;
 
 /// <summary>
 /// An authored flight along a path of world points: it starts whenever its object is switched on,

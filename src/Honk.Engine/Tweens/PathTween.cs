@@ -1,6 +1,7 @@
 using System.Numerics;
+using Honk.Engine.Scenes;
 
-namespace Honk.Engine;
+namespace Honk.Engine.Tweens;
 
 /// <summary>
 /// Moves a node along a path of world points, starting from where the node stands, at an even speed

@@ -1,4 +1,7 @@
-namespace Honk.Engine;
+using Honk.Engine.Scenes;
+using Honk.Engine.Timing;
+
+namespace Honk.Engine.Tweens;
 
 /// <summary>
 /// An animation of one value over a duration of scaled time. Its value is computed from the elapsed

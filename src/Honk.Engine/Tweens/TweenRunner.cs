@@ -1,6 +1,8 @@
 using System.Numerics;
+using Honk.Engine.Scenes;
+using Honk.Engine.Ui;
 
-namespace Honk.Engine;
+namespace Honk.Engine.Tweens;
 
 /// <summary>Creates and advances the tweens of one runtime (see <see cref="Tween"/>).</summary>
 public sealed class TweenRunner

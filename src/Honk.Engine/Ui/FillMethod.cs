@@ -1,4 +1,4 @@
-namespace Honk.Engine;
+namespace Honk.Engine.Ui;
 
 /// <summary>How an image shows only part of itself.</summary>
 public enum FillMethod

@@ -1,4 +1,4 @@
-namespace Honk.Engine;
+namespace Honk.Engine.Ui;
 
 /// <summary>How an image fills its rectangle.</summary>
 public enum ImageMode

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Honk.Engine.Rendering;
+using Honk.Engine.Scenes;
 
-namespace Honk.Engine;
+namespace Honk.Engine.Ui;
 
 /// <summary>
 /// A small looping animation on its object: flip-book frames on the object's sprite renderer or

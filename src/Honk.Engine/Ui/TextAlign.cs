@@ -1,4 +1,4 @@
-namespace Honk.Engine;
+namespace Honk.Engine.Ui;
 
 public enum TextAlign
 {

@@ -1,4 +1,7 @@
-namespace Honk.Engine;
+using Honk.Engine.Rendering;
+using Honk.Engine.Scenes;
+
+namespace Honk.Engine.Ui;
 
 /// <summary>
 /// A pressable widget. A press followed by a release over the same button clicks it, running the

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Honk.Engine.Scenes;
 
-namespace Honk.Engine;
+namespace Honk.Engine.Ui;
 
 /// <summary>
 /// The root of a widget tree. Its children are laid out in a fixed reference resolution that the

@@ -1,4 +1,7 @@
-namespace Honk.Engine;
+using Honk.Engine.Rendering;
+using Honk.Engine.Scenes;
+
+namespace Honk.Engine.Ui;
 
 /// <summary>A picture in a widget's rectangle, tinted, optionally filled only to <see cref="FillAmount"/>.</summary>
 public sealed class UiImage : Component

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Honk.Engine.Scenes;
 
-namespace Honk.Engine;
+namespace Honk.Engine.Ui;
 
 /// <summary>
 /// Layout of a widget inside its parent's rectangle. Anchors are fractions of the parent (0,0 top

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Honk.Engine;
+namespace Honk.Engine.Ui;
 
 /// <summary>A rectangle on the canvas, in reference units, y growing downwards.</summary>
 public readonly record struct UiRectangle(float X, float Y, float Width, float Height)

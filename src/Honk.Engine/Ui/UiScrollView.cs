@@ -1,4 +1,6 @@
-namespace Honk.Engine;
+using Honk.Engine.Scenes;
+
+namespace Honk.Engine.Ui;
 
 /// <summary>
 /// A vertical viewport onto a taller <see cref="Content"/>. Dragging or the mouse wheel scrolls it;

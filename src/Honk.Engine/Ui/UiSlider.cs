@@ -1,4 +1,6 @@
-namespace Honk.Engine;
+using Honk.Engine.Scenes;
+
+namespace Honk.Engine.Ui;
 
 /// <summary>A horizontal slider; dragging or pressing along it sets <see cref="Value"/> and runs the change actions.</summary>
 public sealed class UiSlider : Component

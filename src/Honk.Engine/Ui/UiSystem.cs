@@ -1,6 +1,7 @@
 using System.Numerics;
+using Honk.Engine.Scenes;
 
-namespace Honk.Engine;
+namespace Honk.Engine.Ui;
 
 /// <summary>
 /// Lays out the widget trees of the active canvases and finds the widget under the pointer. The

@@ -1,4 +1,7 @@
-namespace Honk.Engine;
+using Honk.Engine.Rendering;
+using Honk.Engine.Scenes;
+
+namespace Honk.Engine.Ui;
 
 /// <summary>A line or paragraph of text in the game's font, wrapped to the widget's width.</summary>
 public sealed class UiText : Component

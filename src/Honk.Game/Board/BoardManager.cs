@@ -1,6 +1,7 @@
-using Honk.Engine;
+using Honk.Engine.Scenes;
+using Honk.Game.Core;
 
-namespace Honk.Game;
+namespace Honk.Game.Board;
 
 /// <summary>
 /// The board of a level: four lists of lines, one per direction of travel (a row appears once in

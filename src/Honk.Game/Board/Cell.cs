@@ -1,6 +1,9 @@
 using Honk.Engine;
+using Honk.Engine.Physics;
+using Honk.Engine.Scenes;
+using Honk.Game.Core;
 
-namespace Honk.Game;
+namespace Honk.Game.Board;
 
 /// <summary>
 /// A square of the board (or the boundary node under an edge button). It knows whether something

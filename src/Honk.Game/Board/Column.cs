@@ -1,6 +1,6 @@
-using Honk.Engine;
+using Honk.Engine.Scenes;
 
-namespace Honk.Game;
+namespace Honk.Game.Board;
 
 /// <summary>One column of the board as a line of travel: its cell nodes in the order a vehicle passes them.</summary>
 public struct Column

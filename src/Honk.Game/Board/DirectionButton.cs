@@ -1,6 +1,9 @@
-using Honk.Engine;
+using Honk.Engine.Physics;
+using Honk.Engine.Rendering;
+using Honk.Engine.Scenes;
+using Honk.Game.Core;
 
-namespace Honk.Game;
+namespace Honk.Game.Board;
 
 /// <summary>
 /// An edge button: pressed while a move may start and its first cell is free, it sends the current

@@ -1,6 +1,9 @@
 using Honk.Engine;
+using Honk.Game.Core;
+using Honk.Game.Progress;
+using Honk.Game.Services;
 
-namespace Honk.Game;
+namespace Honk.Game.Board;
 
 /// <summary>The operations bound to the gameplay panels' controls; each first plays the button sound.</summary>
 public sealed partial class GameManager

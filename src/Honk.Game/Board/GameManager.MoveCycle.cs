@@ -1,7 +1,14 @@
 using System.Globalization;
 using Honk.Engine;
+using Honk.Engine.Scenes;
+using Honk.Engine.Timing;
+using Honk.Game.Core;
+using Honk.Game.Effects;
+using Honk.Game.Powerups;
+using Honk.Game.Progress;
+using Honk.Game.Services;
 
-namespace Honk.Game;
+namespace Honk.Game.Board;
 
 /// <summary>The move cycle: the next vehicle, the tap, the count, and the decision once everything rests.</summary>
 public sealed partial class GameManager

@@ -1,6 +1,11 @@
 using Honk.Engine;
+using Honk.Engine.Scenes;
+using Honk.Game.Core;
+using Honk.Game.Powerups;
+using Honk.Game.Progress;
+using Honk.Game.Services;
 
-namespace Honk.Game;
+namespace Honk.Game.Board;
 
 /// <summary>
 /// Picking, cancelling and refilling the powerup vehicles. Two things differ from a plain reading

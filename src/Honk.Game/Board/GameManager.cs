@@ -1,6 +1,14 @@
 using Honk.Engine;
+using Honk.Engine.Rendering;
+using Honk.Engine.Scenes;
+using Honk.Game.Core;
+using Honk.Game.Effects;
+using Honk.Game.Objectives;
+using Honk.Game.Powerups;
+using Honk.Game.Progress;
+using Honk.Game.Ui;
 
-namespace Honk.Game;
+namespace Honk.Game.Board;
 
 /// <summary>
 /// The controller of the gameplay scene: the move and prop counters of the running level, the

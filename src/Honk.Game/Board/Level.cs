@@ -1,6 +1,8 @@
-using Honk.Engine;
+using Honk.Engine.Rendering;
+using Honk.Engine.Scenes;
+using Honk.Game.Core;
 
-namespace Honk.Game;
+namespace Honk.Game.Board;
 
 /// <summary>
 /// A level: its objective, moves, prop goal, texts and vehicle kinds (its variations), holding its

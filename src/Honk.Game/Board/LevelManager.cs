@@ -1,7 +1,11 @@
 using System.Globalization;
 using Honk.Engine;
+using Honk.Engine.Scenes;
+using Honk.Game.Core;
+using Honk.Game.Progress;
+using Honk.Game.Services;
 
-namespace Honk.Game;
+namespace Honk.Game.Board;
 
 /// <summary>
 /// Loads levels by number (a copy of the level's template), announces them, opens the first move

@@ -1,6 +1,7 @@
-using Honk.Engine;
+using Honk.Engine.Rendering;
+using Honk.Game.Core;
 
-namespace Honk.Game;
+namespace Honk.Game.Board;
 
 /// <summary>One vehicle kind a level uses (a variation) and the live vehicles of that name on its board.</summary>
 public struct LevelVehicles

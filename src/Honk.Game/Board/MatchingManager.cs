@@ -1,7 +1,13 @@
 using System.Numerics;
 using Honk.Engine;
+using Honk.Engine.Physics;
+using Honk.Engine.Scenes;
+using Honk.Engine.Timing;
+using Honk.Game.Core;
+using Honk.Game.Objectives;
+using Honk.Game.Services;
 
-namespace Honk.Game;
+namespace Honk.Game.Board;
 
 /// <summary>
 /// Handles every vehicle that comes to rest: a simple vehicle is tested for a straight line of three

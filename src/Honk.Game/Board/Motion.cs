@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Honk.Game;
+namespace Honk.Game.Board;
 
 /// <summary>Moving towards a point by at most a step, landing on it exactly once within reach; shared by vehicles, the train and flying effects.</summary>
 public static class Motion

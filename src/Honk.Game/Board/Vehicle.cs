@@ -1,7 +1,12 @@
 using System.Numerics;
 using Honk.Engine;
+using Honk.Engine.Physics;
+using Honk.Engine.Rendering;
+using Honk.Engine.Scenes;
+using Honk.Game.Core;
+using Honk.Game.Services;
 
-namespace Honk.Game;
+namespace Honk.Game.Board;
 
 /// <summary>
 /// A vehicle on the board. While <see cref="VehicleState"/> is Moving it drives each frame towards the

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Honk.Engine;
+using Honk.Engine.Rendering;
+using Honk.Engine.Scenes;
+using Honk.Game.Core;
 
-namespace Honk.Game;
+namespace Honk.Game.Board;
 
 /// <summary>The catalogue of vehicle templates: one face per vehicle name and direction, and the copies made from them.</summary>
 public sealed class VehicleContainer : Component

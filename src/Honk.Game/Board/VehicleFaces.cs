@@ -1,4 +1,6 @@
-namespace Honk.Game;
+using Honk.Game.Core;
+
+namespace Honk.Game.Board;
 
 /// <summary>A vehicle template for one direction.</summary>
 public struct VehicleFaces

@@ -1,4 +1,6 @@
-namespace Honk.Game;
+using Honk.Game.Core;
+
+namespace Honk.Game.Board;
 
 /// <summary>The templates of one vehicle name, one per direction.</summary>
 public struct Vehicles

@@ -1,4 +1,4 @@
-namespace Honk.Game;
+namespace Honk.Game.Core;
 
 /// <summary>
 /// What an authored cell places on the board when its level starts. The numbers are part of the level and template data and must not change.

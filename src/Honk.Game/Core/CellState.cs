@@ -1,4 +1,4 @@
-namespace Honk.Game;
+namespace Honk.Game.Core;
 
 /// <summary>
 /// Whether something stands on a cell. The numbers are part of the level and template data and must not change.

@@ -1,6 +1,8 @@
 using Honk.Engine;
+using Honk.Game.Board;
+using Honk.Game.Objectives;
 
-namespace Honk.Game;
+namespace Honk.Game.Core;
 
 /// <summary>
 /// The game's event bus. A producer calls a static raise operation; every handler registered on the

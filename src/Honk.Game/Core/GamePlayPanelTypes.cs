@@ -1,4 +1,4 @@
-namespace Honk.Game;
+namespace Honk.Game.Core;
 
 /// <summary>
 /// The panels of the gameplay scene. The numbers are part of the level and template data and must not change.

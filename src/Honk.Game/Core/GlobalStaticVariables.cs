@@ -1,4 +1,4 @@
-namespace Honk.Game;
+namespace Honk.Game.Core;
 
 /// <summary>
 /// The game's string constants: preference keys, scene names, object tags and analytics key names.

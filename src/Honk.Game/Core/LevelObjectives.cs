@@ -1,4 +1,4 @@
-namespace Honk.Game;
+namespace Honk.Game.Core;
 
 /// <summary>
 /// The objective of a level. None is won on an empty board; every other objective on the prop count. Helicopter and Train tag entries of the objective list. The numbers are part of the level and template data and must not change.

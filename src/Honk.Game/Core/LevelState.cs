@@ -1,4 +1,4 @@
-namespace Honk.Game;
+namespace Honk.Game.Core;
 
 /// <summary>
 /// The state of the loaded level. The numbers are part of the level and template data and must not change.

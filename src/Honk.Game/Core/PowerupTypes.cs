@@ -1,4 +1,4 @@
-namespace Honk.Game;
+namespace Honk.Game.Core;
 
 /// <summary>
 /// The powerups. The member names are also stored as text (a powerup tutorial's key is the name followed by "Tutorial"), so they must stay spelled exactly so. The numbers are part of the level and template data and must not change.

@@ -1,4 +1,4 @@
-namespace Honk.Game;
+namespace Honk.Game.Core;
 
 /// <summary>
 /// The kind of a prop, and the prop a level asks the player to collect. The numbers are part of the level and template data and must not change.

@@ -1,4 +1,4 @@
-namespace Honk.Game;
+namespace Honk.Game.Core;
 
 /// <summary>
 /// Classification of props (carried by templates; nothing reads it). The numbers are part of the level and template data and must not change.

@@ -1,6 +1,6 @@
-using Honk.Engine;
+using Honk.Engine.Scenes;
 
-namespace Honk.Game;
+namespace Honk.Game.Core;
 
 /// <summary>A plain component with no behaviour; the base of <see cref="SingletonPro{T}"/>.</summary>
 public class ROL : Component

@@ -1,4 +1,4 @@
-namespace Honk.Game;
+namespace Honk.Game.Core;
 
 /// <summary>
 /// The scenes, in the order they run. The splash is the first scene and is never loaded by name. The numbers are part of the level and template data and must not change.

@@ -1,6 +1,6 @@
-using Honk.Engine;
+using Honk.Engine.Scenes;
 
-namespace Honk.Game;
+namespace Honk.Game.Core;
 
 /// <summary>
 /// Base of the long-lived services. <see cref="Instance"/> returns the registered instance when it

@@ -1,6 +1,6 @@
-using Honk.Engine;
+using Honk.Engine.Scenes;
 
-namespace Honk.Game;
+namespace Honk.Game.Core;
 
 /// <summary>
 /// A single instance reachable only from its own class: the first component created registers

@@ -1,6 +1,4 @@
-using Honk.Engine;
-
-namespace Honk.Game;
+namespace Honk.Game.Core;
 
 /// <summary>The same rules as <see cref="Singleton{T}"/>, on the <see cref="ROL"/> base.</summary>
 public abstract class SingletonPro<T> : ROL where T : SingletonPro<T>, new()

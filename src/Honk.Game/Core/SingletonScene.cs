@@ -1,6 +1,4 @@
-using Honk.Engine;
-
-namespace Honk.Game;
+namespace Honk.Game.Core;
 
 /// <summary>
 /// A single instance that lives and dies with its scene: the first component created registers

@@ -1,6 +1,4 @@
-using Honk.Engine;
-
-namespace Honk.Game;
+namespace Honk.Game.Core;
 
 /// <summary>The scene-bound variant of <see cref="SingletonPro{T}"/>: registers when none is present, never destroys.</summary>
 public abstract class SingletonScenePro<T> : SingletonPro<T> where T : SingletonScenePro<T>, new()

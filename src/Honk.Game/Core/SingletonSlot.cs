@@ -1,6 +1,7 @@
 using Honk.Engine;
+using Honk.Engine.Scenes;
 
-namespace Honk.Game;
+namespace Honk.Game.Core;
 
 /// <summary>The registered instance of one singleton type in one runtime, and the rules the singleton bases share.</summary>
 internal sealed class SingletonSlot<T> where T : Component

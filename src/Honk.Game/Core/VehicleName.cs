@@ -1,4 +1,4 @@
-namespace Honk.Game;
+namespace Honk.Game.Core;
 
 /// <summary>
 /// The kind of a vehicle; vehicles match only with vehicles of the same name. The numbers are part of the level and template data and must not change.

@@ -1,4 +1,4 @@
-namespace Honk.Game;
+namespace Honk.Game.Core;
 
 /// <summary>
 /// How a vehicle that has come to rest is handled. The numbers are part of the level and template data and must not change.

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Honk.Game;
+namespace Honk.Game.Levels;
 
 /// <summary>
 /// Where the squares of a board lie: cells one world unit apart, centred on the level's origin, row 0

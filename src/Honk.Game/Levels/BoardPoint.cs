@@ -1,4 +1,4 @@
-namespace Honk.Game;
+namespace Honk.Game.Levels;
 
 /// <summary>A square by row and column; row −1 and row <c>rows</c>, column −1 and column <c>columns</c> are the ring of edge buttons.</summary>
 public readonly record struct BoardPoint(int Row, int Column)

@@ -1,4 +1,6 @@
-namespace Honk.Game;
+using Honk.Game.Core;
+
+namespace Honk.Game.Levels;
 
 /// <summary>Reads and checks the board rows of a level file.</summary>
 internal static class BoardReader

@@ -1,4 +1,6 @@
-namespace Honk.Game;
+using Honk.Game.Core;
+
+namespace Honk.Game.Levels;
 
 /// <summary>What one board token puts on a cell when the level starts.</summary>
 public readonly record struct BoardToken(CellItem Item, VehicleName Vehicle, Direction Direction, PropsNames Prop)

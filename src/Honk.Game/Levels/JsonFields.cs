@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 
-namespace Honk.Game;
+namespace Honk.Game.Levels;
 
 /// <summary>
 /// Typed, checked access to the members of one JSON object of a level file. Unknown and repeated

@@ -1,7 +1,8 @@
 using System.Collections.Concurrent;
 using System.Globalization;
+using Honk.Game.Assets;
 
-namespace Honk.Game;
+namespace Honk.Game.Levels;
 
 /// <summary>
 /// The shipped levels: content/levels/001.json, 002.json, … in order, read and checked once per

@@ -1,4 +1,6 @@
-namespace Honk.Game;
+using Honk.Game.Core;
+
+namespace Honk.Game.Levels;
 
 /// <summary>A level as its file describes it, checked and ready to be built into a template.</summary>
 public sealed class LevelDefinition

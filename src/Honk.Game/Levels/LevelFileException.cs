@@ -1,4 +1,4 @@
-namespace Honk.Game;
+namespace Honk.Game.Levels;
 
 /// <summary>A level file that breaks a rule of the format; the message names the file, the field and, for the board, the row and column.</summary>
 public sealed class LevelFileException : Exception

@@ -1,6 +1,7 @@
 using System.Text.Json;
+using Honk.Game.Core;
 
-namespace Honk.Game;
+namespace Honk.Game.Levels;
 
 /// <summary>
 /// Reads level files (see content/levels/README.md). Every rule of the format is checked, and a file

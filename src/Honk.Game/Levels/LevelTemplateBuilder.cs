@@ -1,8 +1,15 @@
 using System.Globalization;
 using System.Numerics;
 using Honk.Engine;
+using Honk.Engine.Physics;
+using Honk.Engine.Rendering;
+using Honk.Engine.Scenes;
+using Honk.Game.Assets;
+using Honk.Game.Board;
+using Honk.Game.Core;
+using Honk.Game.Scenes;
 
-namespace Honk.Game;
+namespace Honk.Game.Levels;
 
 /// <summary>
 /// Builds a level template from its definition: the level object with its board of cells, the ring

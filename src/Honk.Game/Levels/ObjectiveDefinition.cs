@@ -1,4 +1,6 @@
-namespace Honk.Game;
+using Honk.Game.Core;
+
+namespace Honk.Game.Levels;
 
 /// <summary>One entry of a level's objective list, as its file describes it.</summary>
 public abstract record ObjectiveDefinition(LevelObjectives Kind);

@@ -1,6 +1,7 @@
 using System.Text.Json;
+using Honk.Game.Core;
 
-namespace Honk.Game;
+namespace Honk.Game.Levels;
 
 /// <summary>
 /// Reads and checks a level file's objective list (see README.md in this folder): the entries'

@@ -1,4 +1,6 @@
-namespace Honk.Game;
+using Honk.Game.Core;
+
+namespace Honk.Game.Levels;
 
 /// <summary>How each vehicle name is handled once it rests, and the letters boards use for them.</summary>
 public static class VehicleKinds

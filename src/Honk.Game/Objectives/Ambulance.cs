@@ -1,4 +1,7 @@
-namespace Honk.Game;
+using Honk.Game.Board;
+using Honk.Game.Core;
+
+namespace Honk.Game.Objectives;
 
 /// <summary>
 /// The ambulance: a vehicle that is itself a prop. Driven to the board's edge (or caught by a

@@ -1,4 +1,6 @@
-namespace Honk.Game;
+using Honk.Game.Core;
+
+namespace Honk.Game.Objectives;
 
 /// <summary>
 /// A prop that swells and flies to the prop target at the same time; on arrival it stops acting,

@@ -1,7 +1,11 @@
 using System.Numerics;
-using Honk.Engine;
+using Honk.Engine.Scenes;
+using Honk.Engine.Timing;
+using Honk.Engine.Tweens;
+using Honk.Game.Board;
+using Honk.Game.Core;
 
-namespace Honk.Game;
+namespace Honk.Game.Objectives;
 
 /// <summary>
 /// The helipad objective: after every move it checks its cells, and as soon as all are free the

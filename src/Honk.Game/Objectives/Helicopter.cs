@@ -1,6 +1,6 @@
-using Honk.Engine;
+using Honk.Engine.Scenes;
 
-namespace Honk.Game;
+namespace Honk.Game.Objectives;
 
 /// <summary>Marks the helicopter of a helipad level; it has no behaviour of its own.</summary>
 public sealed class Helicopter : Component

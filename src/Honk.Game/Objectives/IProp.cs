@@ -1,6 +1,6 @@
-using Honk.Engine;
+using Honk.Engine.Scenes;
 
-namespace Honk.Game;
+namespace Honk.Game.Objectives;
 
 /// <summary>A collectable item: it plays its collection when asked and reports when it is under way.</summary>
 public interface IProp

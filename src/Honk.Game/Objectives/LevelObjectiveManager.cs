@@ -1,6 +1,9 @@
-using Honk.Engine;
+using Honk.Engine.Scenes;
+using Honk.Engine.Timing;
+using Honk.Game.Board;
+using Honk.Game.Core;
 
-namespace Honk.Game;
+namespace Honk.Game.Objectives;
 
 /// <summary>
 /// Decides what follows a match (plain clearing, or the collectable objective's prop search), and in

@@ -1,6 +1,9 @@
 using Honk.Engine;
+using Honk.Engine.Physics;
+using Honk.Engine.Scenes;
+using Honk.Engine.Tweens;
 
-namespace Honk.Game;
+namespace Honk.Game.Objectives;
 
 /// <summary>
 /// What the prop kinds share: starting a collection (mark it under way, switch the collider off so

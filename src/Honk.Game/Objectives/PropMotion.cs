@@ -1,7 +1,7 @@
 using System.Numerics;
-using Honk.Engine;
+using Honk.Game.Board;
 
-namespace Honk.Game;
+namespace Honk.Game.Objectives;
 
 /// <summary>The shared timing of a collection: swell to half again its size in 0.5 s, fly to the prop target in 1 s.</summary>
 public static class PropMotion

@@ -1,6 +1,7 @@
-using Honk.Engine;
+using Honk.Engine.Rendering;
+using Honk.Game.Core;
 
-namespace Honk.Game;
+namespace Honk.Game.Objectives;
 
 /// <summary>The HUD icon of one prop name.</summary>
 public struct PropSpriteEntry

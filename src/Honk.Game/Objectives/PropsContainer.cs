@@ -1,6 +1,8 @@
-using Honk.Engine;
+using Honk.Engine.Rendering;
+using Honk.Engine.Scenes;
+using Honk.Game.Core;
 
-namespace Honk.Game;
+namespace Honk.Game.Objectives;
 
 /// <summary>The prop templates the cells place, the props' HUD icons, and the point collected props fly to.</summary>
 public sealed class PropsContainer : Component

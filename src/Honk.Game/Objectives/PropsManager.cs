@@ -1,6 +1,10 @@
 using Honk.Engine;
+using Honk.Engine.Scenes;
+using Honk.Engine.Timing;
+using Honk.Game.Board;
+using Honk.Game.Core;
 
-namespace Honk.Game;
+namespace Honk.Game.Objectives;
 
 /// <summary>
 /// Gathers the props found in one batch, starts their collection, waits until as many have arrived

@@ -1,6 +1,11 @@
 using Honk.Engine;
+using Honk.Engine.Audio;
+using Honk.Engine.Rendering;
+using Honk.Engine.Scenes;
+using Honk.Game.Board;
+using Honk.Game.Core;
 
-namespace Honk.Game;
+namespace Honk.Game.Objectives;
 
 /// <summary>
 /// The train objective. After every move the train advances along its track over the free cells

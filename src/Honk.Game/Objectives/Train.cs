@@ -1,7 +1,12 @@
 using System.Numerics;
 using Honk.Engine;
+using Honk.Engine.Physics;
+using Honk.Engine.Rendering;
+using Honk.Engine.Scenes;
+using Honk.Game.Board;
+using Honk.Game.Core;
 
-namespace Honk.Game;
+namespace Honk.Game.Objectives;
 
 /// <summary>
 /// The engine: it drives along the path it is given, hands each point it reaches to the first cabin,

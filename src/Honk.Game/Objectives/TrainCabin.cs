@@ -1,7 +1,11 @@
 using System.Numerics;
-using Honk.Engine;
+using Honk.Engine.Physics;
+using Honk.Engine.Rendering;
+using Honk.Engine.Scenes;
+using Honk.Game.Board;
+using Honk.Game.Core;
 
-namespace Honk.Game;
+namespace Honk.Game.Objectives;
 
 /// <summary>
 /// A cabin: while the engine moves it heads for the latest point its leader has reached, one step

@@ -1,6 +1,7 @@
-using Honk.Engine;
+using Honk.Engine.Rendering;
+using Honk.Game.Core;
 
-namespace Honk.Game;
+namespace Honk.Game.Objectives;
 
 /// <summary>The sprite of a train car for one direction of travel.</summary>
 public struct TrainDirection

@@ -1,7 +1,13 @@
 using System.Numerics;
 using Honk.Engine;
+using Honk.Engine.Physics;
+using Honk.Engine.Scenes;
+using Honk.Game.Board;
+using Honk.Game.Core;
+using Honk.Game.Objectives;
+using Honk.Game.Services;
 
-namespace Honk.Game;
+namespace Honk.Game.Powerups;
 
 /// <summary>
 /// The Clown: a quarter of a second after it comes to rest it looks one cell right, left, up and

@@ -1,6 +1,7 @@
-using Honk.Engine;
+using Honk.Engine.Scenes;
+using Honk.Game.Core;
 
-namespace Honk.Game;
+namespace Honk.Game.Powerups;
 
 /// <summary>The impact effect shown where a tow-truck shower lands, per vehicle name.</summary>
 public struct ImpactParticle

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Honk.Engine;
+using Honk.Engine.Scenes;
+using Honk.Game.Board;
 
-namespace Honk.Game;
+namespace Honk.Game.Powerups;
 
 /// <summary>Moves an effect towards a target at <see cref="Speed"/>; on arrival it switches its impact on and itself off.</summary>
 public sealed class ParticleMover : Component

@@ -1,6 +1,10 @@
 using Honk.Engine;
+using Honk.Engine.Scenes;
+using Honk.Game.Board;
+using Honk.Game.Core;
+using Honk.Game.Objectives;
 
-namespace Honk.Game;
+namespace Honk.Game.Powerups;
 
 /// <summary>
 /// The Police: its vehicle drives its whole line, through whatever stands on it, noting every

@@ -1,7 +1,13 @@
 using System.Numerics;
 using Honk.Engine;
+using Honk.Engine.Physics;
+using Honk.Engine.Scenes;
+using Honk.Game.Board;
+using Honk.Game.Core;
+using Honk.Game.Objectives;
+using Honk.Game.Services;
 
-namespace Honk.Game;
+namespace Honk.Game.Powerups;
 
 /// <summary>
 /// The Police vehicle's lookout: every frame, moving or not, it casts one cell ahead and reports an

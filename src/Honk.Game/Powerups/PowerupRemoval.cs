@@ -1,6 +1,8 @@
-using Honk.Engine;
+using Honk.Engine.Scenes;
+using Honk.Game.Board;
+using Honk.Game.Core;
 
-namespace Honk.Game;
+namespace Honk.Game.Powerups;
 
 /// <summary>How powerups take vehicles off the board: the level stops tracking each, a match burst shows where it stood, and it is destroyed.</summary>
 public static class PowerupRemoval

@@ -1,6 +1,8 @@
-using Honk.Engine;
+using Honk.Engine.Storage;
+using Honk.Game.Board;
+using Honk.Game.Core;
 
-namespace Honk.Game;
+namespace Honk.Game.Powerups;
 
 /// <summary>
 /// Where a counted powerup keeps its lock and stock in the preference store: 1 under its unlock key

@@ -1,6 +1,7 @@
-using Honk.Engine;
+using Honk.Engine.Rendering;
+using Honk.Game.Core;
 
-namespace Honk.Game;
+namespace Honk.Game.Powerups;
 
 /// <summary>The face sprite of a converted powerup vehicle for one direction.</summary>
 public struct PowerupVehicleFaces

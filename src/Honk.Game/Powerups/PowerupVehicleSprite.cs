@@ -1,6 +1,7 @@
-using Honk.Engine;
+using Honk.Engine.Rendering;
+using Honk.Game.Core;
 
-namespace Honk.Game;
+namespace Honk.Game.Powerups;
 
 /// <summary>The interface picture of one powerup vehicle.</summary>
 public struct PowerupVehicleSprite

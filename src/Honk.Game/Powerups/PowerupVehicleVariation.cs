@@ -1,4 +1,6 @@
-namespace Honk.Game;
+using Honk.Game.Core;
+
+namespace Honk.Game.Powerups;
 
 /// <summary>The faces of a powerup vehicle converted into one vehicle name.</summary>
 public struct PowerupVehicleVariation

@@ -1,4 +1,6 @@
-namespace Honk.Game;
+using Honk.Game.Core;
+
+namespace Honk.Game.Powerups;
 
 /// <summary>The converted faces of one powerup type, per vehicle name.</summary>
 public struct PowerupVehicles

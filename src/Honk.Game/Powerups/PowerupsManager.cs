@@ -1,6 +1,9 @@
-using Honk.Engine;
+using Honk.Engine.Rendering;
+using Honk.Engine.Scenes;
+using Honk.Game.Board;
+using Honk.Game.Core;
 
-namespace Honk.Game;
+namespace Honk.Game.Powerups;
 
 /// <summary>
 /// Hands a powerup vehicle that has come to rest to its effect handler, counts uses of the Rainbow

@@ -1,7 +1,13 @@
 using System.Numerics;
 using Honk.Engine;
+using Honk.Engine.Physics;
+using Honk.Engine.Scenes;
+using Honk.Engine.Timing;
+using Honk.Game.Board;
+using Honk.Game.Core;
+using Honk.Game.Services;
 
-namespace Honk.Game;
+namespace Honk.Game.Powerups;
 
 /// <summary>
 /// The Tow truck: when it comes to rest it picks an ordinary vehicle next to it (the one straight

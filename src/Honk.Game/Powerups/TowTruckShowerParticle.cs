@@ -1,7 +1,8 @@
 using System.Numerics;
 using Honk.Engine;
+using Honk.Engine.Scenes;
 
-namespace Honk.Game;
+namespace Honk.Game.Powerups;
 
 /// <summary>
 /// The tow truck's flying shower: switched on, it flies to its target's position (read then) in

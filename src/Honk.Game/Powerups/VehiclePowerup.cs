@@ -1,6 +1,7 @@
-using Honk.Engine;
+using Honk.Engine.Scenes;
+using Honk.Game.Core;
 
-namespace Honk.Game;
+namespace Honk.Game.Powerups;
 
 /// <summary>Says which powerup a powerup vehicle is.</summary>
 public sealed class VehiclePowerup : Component

@@ -1,7 +1,10 @@
 using System.Text;
-using Honk.Engine;
+using Honk.Engine.Scenes;
+using Honk.Game.Board;
+using Honk.Game.Core;
+using Honk.Game.Levels;
 
-namespace Honk.Game;
+namespace Honk.Game.Replay;
 
 /// <summary>
 /// The board as level files write it: a token per cell for what stands on it now (a vehicle with the

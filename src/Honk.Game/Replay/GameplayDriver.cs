@@ -1,7 +1,10 @@
 using System.Globalization;
 using Honk.Engine;
+using Honk.Game.Assets;
+using Honk.Game.Board;
+using Honk.Game.Core;
 
-namespace Honk.Game;
+namespace Honk.Game.Replay;
 
 /// <summary>
 /// Plays the gameplay scene of a runtime as a player would: it presses edge buttons and knows when

@@ -1,6 +1,12 @@
 using Honk.Engine;
+using Honk.Engine.Hosting;
+using Honk.Engine.Storage;
+using Honk.Game.Board;
+using Honk.Game.Core;
+using Honk.Game.Levels;
+using Honk.Game.Scenes;
 
-namespace Honk.Game;
+namespace Honk.Game.Replay;
 
 /// <summary>
 /// The gameplay scene running without a window at a fixed 1/60 s per frame: what the replay command,

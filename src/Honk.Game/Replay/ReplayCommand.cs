@@ -1,7 +1,10 @@
 using System.Globalization;
 using System.Text.Json;
+using Honk.Game.Core;
+using Honk.Game.Levels;
+using Honk.Game.Progress;
 
-namespace Honk.Game;
+namespace Honk.Game.Replay;
 
 /// <summary>
 /// Plays a level headless from a list of steps and prints the outcome as one JSON object. Exit code

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Honk.Game;
+namespace Honk.Game.Replay;
 
 /// <summary>The arguments of the replay command: LEVEL [--seed N] [--prefs KEY=VALUE,...] [--taps STEP,STEP,...].</summary>
 public sealed record ReplayOptions(string Level, int Seed, IReadOnlyDictionary<string, int> Preferences, IReadOnlyList<ReplayStep> Steps)

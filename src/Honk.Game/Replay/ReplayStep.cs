@@ -1,6 +1,7 @@
 using System.Globalization;
+using Honk.Game.Core;
 
-namespace Honk.Game;
+namespace Honk.Game.Replay;
 
 /// <summary>
 /// One step of a replay: a tap on an edge button ("right:2", optionally "=Red" to choose the current

@@ -1,4 +1,4 @@
-namespace Honk.Game;
+namespace Honk.Game.Replay;
 
 public enum ReplayStepKind
 {

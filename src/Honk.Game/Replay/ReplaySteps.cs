@@ -1,4 +1,6 @@
-namespace Honk.Game;
+using Honk.Game.Core;
+
+namespace Honk.Game.Replay;
 
 /// <summary>Carries out one replay step as the player's press; false when the game ignored it.</summary>
 public static class ReplaySteps

@@ -1,6 +1,8 @@
 using System.Globalization;
+using Honk.Game.Assets;
+using Honk.Game.Levels;
 
-namespace Honk.Game;
+namespace Honk.Game.Replay;
 
 /// <summary>
 /// A level's kept winning taps (content/levels/solutions/NNN.txt): replay steps separated by commas

@@ -1,6 +1,11 @@
 using Honk.Engine;
+using Honk.Engine.Rendering;
+using Honk.Engine.Scenes;
+using Honk.Engine.Ui;
+using Honk.Game.Assets;
+using Honk.Game.Effects;
 
-namespace Honk.Game;
+namespace Honk.Game.Scenes;
 
 /// <summary>Builds the pooled effects: three launch glows per colour pool and a pool of match bursts.</summary>
 public static class EffectPools

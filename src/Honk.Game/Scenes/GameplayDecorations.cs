@@ -1,6 +1,13 @@
 using Honk.Engine;
+using Honk.Engine.Physics;
+using Honk.Engine.Scenes;
+using Honk.Game.Board;
+using Honk.Game.Core;
+using Honk.Game.Levels;
+using Honk.Game.Objectives;
+using Honk.Game.Powerups;
 
-namespace Honk.Game;
+namespace Honk.Game.Scenes;
 
 /// <summary>
 /// The places where later parts of the game add their pieces to the gameplay scene: extra
@@ -14,7 +21,7 @@ public static class GameplayDecorations
         {
             var ambulance = template.AddComponent<Ambulance>();
             ambulance.Collider = template.GetComponent<BoxCollider>();
-            ambulance.Vehicle = template.GetComponent<Honk.Game.Vehicle>();
+            ambulance.Vehicle = template.GetComponent<Board.Vehicle>();
         }
 
         if (VehicleKinds.IsPowerup(name))

@@ -1,7 +1,12 @@
 using System.Numerics;
-using Honk.Engine;
+using Honk.Engine.Rendering;
+using Honk.Engine.Scenes;
+using Honk.Engine.Ui;
+using Honk.Game.Assets;
+using Honk.Game.Board;
+using Honk.Game.Ui;
 
-namespace Honk.Game;
+namespace Honk.Game.Scenes;
 
 /// <summary>
 /// The heads-up display: a top bar (level, moves, coins with the shop button, pause), the objective

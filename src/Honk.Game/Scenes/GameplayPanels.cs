@@ -1,7 +1,14 @@
 using System.Numerics;
-using Honk.Engine;
+using Honk.Engine.Rendering;
+using Honk.Engine.Scenes;
+using Honk.Engine.Ui;
+using Honk.Game.Assets;
+using Honk.Game.Board;
+using Honk.Game.Core;
+using Honk.Game.Services;
+using Honk.Game.Ui;
 
-namespace Honk.Game;
+namespace Honk.Game.Scenes;
 
 /// <summary>
 /// The gameplay panels and popups, one table entry per <see cref="GamePlayPanelTypes"/>, each with its

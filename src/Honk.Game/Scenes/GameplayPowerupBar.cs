@@ -1,7 +1,13 @@
 using System.Numerics;
-using Honk.Engine;
+using Honk.Engine.Rendering;
+using Honk.Engine.Scenes;
+using Honk.Engine.Ui;
+using Honk.Game.Assets;
+using Honk.Game.Board;
+using Honk.Game.Core;
+using Honk.Game.Ui;
 
-namespace Honk.Game;
+namespace Honk.Game.Scenes;
 
 /// <summary>
 /// The powerup bar along the bottom: JOKER (Rainbow), CLOWN, POLICE and TOW, each with its cancel

@@ -1,6 +1,7 @@
-using Honk.Engine;
+using Honk.Engine.Ui;
+using Honk.Game.Board;
 
-namespace Honk.Game;
+namespace Honk.Game.Scenes;
 
 /// <summary>Wires the powerup controls of the interface to the game manager's powerup operations.</summary>
 public static class GameplayPowerupWiring

@@ -1,7 +1,14 @@
 using System.Numerics;
 using Honk.Engine;
+using Honk.Engine.Physics;
+using Honk.Engine.Scenes;
+using Honk.Game.Assets;
+using Honk.Game.Board;
+using Honk.Game.Core;
+using Honk.Game.Levels;
+using Honk.Game.Objectives;
 
-namespace Honk.Game;
+namespace Honk.Game.Scenes;
 
 /// <summary>
 /// The gameplay scene, composed in code: the scene controllers with their catalogues and pools,
@@ -21,7 +28,7 @@ public static class GameplayScene
     public static void Build(Runtime runtime, IReadOnlyList<LevelDefinition> levels)
     {
         ConfigurePhysics(runtime);
-        Services.Ensure(runtime);
+        LongLivedServices.Ensure(runtime);
 
         var controllers = runtime.CreateObject("Gameplay");
         var game = controllers.AddComponent<GameManager>();

@@ -1,7 +1,11 @@
 using System.Numerics;
-using Honk.Engine;
+using Honk.Engine.Scenes;
+using Honk.Engine.Ui;
+using Honk.Game.Assets;
+using Honk.Game.Board;
+using Honk.Game.Ui;
 
-namespace Honk.Game;
+namespace Honk.Game.Scenes;
 
 /// <summary>The settings panel: a music slider and an effects slider, and a close button.</summary>
 public static class GameplaySettingsPanel

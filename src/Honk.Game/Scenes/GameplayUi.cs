@@ -1,6 +1,9 @@
 using Honk.Engine;
+using Honk.Game.Assets;
+using Honk.Game.Board;
+using Honk.Game.Ui;
 
-namespace Honk.Game;
+namespace Honk.Game.Scenes;
 
 /// <summary>
 /// The gameplay interface on a 540×960 portrait canvas: the heads-up display (GameplayHud) under

@@ -1,4 +1,4 @@
-namespace Honk.Game;
+namespace Honk.Game.Scenes;
 
 /// <summary>
 /// The collision layers of the gameplay scene. Cells and edge buttons are triggers on

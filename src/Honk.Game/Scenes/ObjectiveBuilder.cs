@@ -1,7 +1,16 @@
 using System.Numerics;
 using Honk.Engine;
+using Honk.Engine.Physics;
+using Honk.Engine.Rendering;
+using Honk.Engine.Scenes;
+using Honk.Engine.Tweens;
+using Honk.Engine.Ui;
+using Honk.Game.Assets;
+using Honk.Game.Board;
+using Honk.Game.Levels;
+using Honk.Game.Objectives;
 
-namespace Honk.Game;
+namespace Honk.Game.Scenes;
 
 /// <summary>
 /// Builds a level template's objective handlers from its definition: the prop search, the helipad

@@ -1,6 +1,9 @@
 using Honk.Engine;
+using Honk.Engine.Scenes;
+using Honk.Engine.Tweens;
+using Honk.Engine.Ui;
 
-namespace Honk.Game;
+namespace Honk.Game.Scenes;
 
 /// <summary>Makes a widget pop in when it is shown: it grows from a little smaller with a slight overshoot and fades in.</summary>
 public sealed class PopIn : Component

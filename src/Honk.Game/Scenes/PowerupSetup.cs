@@ -1,7 +1,15 @@
 using System.Numerics;
 using Honk.Engine;
+using Honk.Engine.Physics;
+using Honk.Engine.Rendering;
+using Honk.Engine.Scenes;
+using Honk.Engine.Ui;
+using Honk.Game.Assets;
+using Honk.Game.Core;
+using Honk.Game.Effects;
+using Honk.Game.Powerups;
 
-namespace Honk.Game;
+namespace Honk.Game.Scenes;
 
 /// <summary>Builds the powerup dispatcher, its four effect handlers and the tow truck's effect templates.</summary>
 public static class PowerupSetup

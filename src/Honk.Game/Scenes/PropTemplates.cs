@@ -1,7 +1,13 @@
 using System.Numerics;
 using Honk.Engine;
+using Honk.Engine.Physics;
+using Honk.Engine.Rendering;
+using Honk.Engine.Scenes;
+using Honk.Game.Assets;
+using Honk.Game.Core;
+using Honk.Game.Objectives;
 
-namespace Honk.Game;
+namespace Honk.Game.Scenes;
 
 /// <summary>Builds the templates of the props that board cells place.</summary>
 public static class PropTemplates

@@ -1,6 +1,7 @@
-using Honk.Engine;
+using Honk.Engine.Scenes;
+using Honk.Engine.Ui;
 
-namespace Honk.Game;
+namespace Honk.Game.Scenes;
 
 /// <summary>
 /// Ties a world point to a widget: the desktop host keeps the object under the widget's centre,

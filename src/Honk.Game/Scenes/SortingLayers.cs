@@ -1,4 +1,4 @@
-namespace Honk.Game;
+namespace Honk.Game.Scenes;
 
 /// <summary>The drawing layers of the world, back to front.</summary>
 public static class SortingLayers

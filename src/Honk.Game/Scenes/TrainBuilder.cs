@@ -1,7 +1,16 @@
 using System.Numerics;
 using Honk.Engine;
+using Honk.Engine.Audio;
+using Honk.Engine.Physics;
+using Honk.Engine.Rendering;
+using Honk.Engine.Scenes;
+using Honk.Game.Assets;
+using Honk.Game.Board;
+using Honk.Game.Core;
+using Honk.Game.Levels;
+using Honk.Game.Objectives;
 
-namespace Honk.Game;
+namespace Honk.Game.Scenes;
 
 /// <summary>
 /// Builds a train objective: the rails drawn along the track, a turn piece (tagged "RailTrack") on

@@ -1,7 +1,11 @@
 using System.Numerics;
 using Honk.Engine;
+using Honk.Engine.Rendering;
+using Honk.Engine.Scenes;
+using Honk.Engine.Ui;
+using Honk.Game.Assets;
 
-namespace Honk.Game;
+namespace Honk.Game.Scenes;
 
 /// <summary>Small helpers that compose widgets: the vocabulary the scene layouts are written in.</summary>
 public sealed class UiFactory(Runtime runtime)

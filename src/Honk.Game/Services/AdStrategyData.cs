@@ -1,4 +1,4 @@
-namespace Honk.Game;
+namespace Honk.Game.Services;
 
 /// <summary>The ad switches, tuned remotely under "AdStrategy". Ads are on exactly when <see cref="EnableAds"/> is 1.</summary>
 public sealed class AdStrategyData

@@ -1,4 +1,4 @@
-namespace Honk.Game;
+namespace Honk.Game.Services;
 
 /// <summary>
 /// The game's one door to advertisements. Until an ad service is connected every ad reports

@@ -1,4 +1,6 @@
-namespace Honk.Game;
+using Honk.Game.Core;
+
+namespace Honk.Game.Services;
 
 /// <summary>The analytics controller; it keeps which screen the player is looking at, which ad reports name as their location.</summary>
 public sealed class AnalyticsController : Singleton<AnalyticsController>

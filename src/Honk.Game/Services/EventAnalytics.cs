@@ -1,6 +1,7 @@
 using Honk.Engine;
+using Honk.Game.Core;
 
-namespace Honk.Game;
+namespace Honk.Game.Services;
 
 /// <summary>
 /// The game's named-event analytics. Events are kept in order for the run (and written to the

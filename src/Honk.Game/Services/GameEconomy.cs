@@ -1,4 +1,4 @@
-namespace Honk.Game;
+namespace Honk.Game.Services;
 
 /// <summary>The coin and move economy, tuned remotely under "GameEconomy". Fields are written in this order.</summary>
 public sealed class GameEconomy

@@ -1,4 +1,4 @@
-namespace Honk.Game;
+namespace Honk.Game.Services;
 
 /// <summary>The interstitial cadence by level completions, tuned remotely under "LevelBasedAdStrategy".</summary>
 public sealed class LevelBasedAdStrategy

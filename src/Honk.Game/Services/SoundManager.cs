@@ -1,6 +1,9 @@
 using Honk.Engine;
+using Honk.Engine.Audio;
+using Honk.Engine.Scenes;
+using Honk.Game.Core;
 
-namespace Honk.Game;
+namespace Honk.Game.Services;
 
 /// <summary>
 /// The game's sound: background music switched when a scene has loaded, and short effects played

@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Honk.Game;
+namespace Honk.Game.Services;
 
 /// <summary>
 /// The text form of the tuning records: one JSON object per record, member names exactly the field

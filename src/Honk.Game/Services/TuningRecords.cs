@@ -1,6 +1,6 @@
-using Honk.Engine;
+using Honk.Engine.Storage;
 
-namespace Honk.Game;
+namespace Honk.Game.Services;
 
 /// <summary>Writing and reading the tuning records' text form; a text that does not read is refused and the caller keeps its record.</summary>
 public static class TuningRecords

@@ -1,6 +1,6 @@
-using Honk.Engine;
+using Honk.Engine.Scenes;
 
-namespace Honk.Game;
+namespace Honk.Game.Ui;
 
 /// <summary>A marker on authored objects; it does nothing.</summary>
 public sealed class DisableMe : Component

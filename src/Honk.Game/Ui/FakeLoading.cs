@@ -1,6 +1,9 @@
 using Honk.Engine;
+using Honk.Engine.Scenes;
+using Honk.Engine.Ui;
+using Honk.Game.Core;
 
-namespace Honk.Game;
+namespace Honk.Game.Ui;
 
 /// <summary>
 /// A loading bar that fills at a fixed rate (scaled time), whatever the real loading does, and, when

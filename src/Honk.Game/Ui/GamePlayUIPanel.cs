@@ -1,6 +1,7 @@
-using Honk.Engine;
+using Honk.Engine.Scenes;
+using Honk.Game.Core;
 
-namespace Honk.Game;
+namespace Honk.Game.Ui;
 
 /// <summary>One entry of the gameplay panel table.</summary>
 public struct GamePlayUIPanel

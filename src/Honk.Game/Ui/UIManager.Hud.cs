@@ -1,7 +1,13 @@
 using System.Globalization;
 using Honk.Engine;
+using Honk.Engine.Rendering;
+using Honk.Engine.Scenes;
+using Honk.Engine.Ui;
+using Honk.Game.Board;
+using Honk.Game.Core;
+using Honk.Game.Progress;
 
-namespace Honk.Game;
+namespace Honk.Game.Ui;
 
 /// <summary>
 /// The gameplay scene's interface. This half is the heads-up display: level label, moves, coins,

@@ -1,6 +1,14 @@
 using Honk.Engine;
+using Honk.Engine.Rendering;
+using Honk.Engine.Scenes;
+using Honk.Engine.Timing;
+using Honk.Engine.Tweens;
+using Honk.Engine.Ui;
+using Honk.Game.Board;
+using Honk.Game.Core;
+using Honk.Game.Services;
 
-namespace Honk.Game;
+namespace Honk.Game.Ui;
 
 /// <summary>
 /// The panel half of the gameplay interface: the panel table, the three timed popups, the

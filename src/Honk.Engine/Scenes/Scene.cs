@@ -1,4 +1,4 @@
-namespace Honk.Engine;
+namespace Honk.Engine.Scenes;
 
 /// <summary>A loaded scene: a name and its top-level objects, in creation order.</summary>
 public sealed class Scene

@@ -1,6 +1,9 @@
 using Honk.Engine;
+using Honk.Engine.Storage;
+using Honk.Game.Core;
+using Honk.Game.Services;
 
-namespace Honk.Game;
+namespace Honk.Game.Progress;
 
 /// <summary>
 /// The player's progress for the whole run: coins, the level to play next, the unlocked levels, the

@@ -1,6 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 
-namespace Honk.Engine;
+namespace Honk.Engine.Scenes;
 
 /// <summary>
 /// The one test for "present": a reference that is set and whose object has not been destroyed.

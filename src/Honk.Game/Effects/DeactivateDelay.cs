@@ -1,6 +1,6 @@
-using Honk.Engine;
+using Honk.Engine.Scenes;
 
-namespace Honk.Game;
+namespace Honk.Game.Effects;
 
 /// <summary>Switches its object off <see cref="DeactivateTime"/> seconds after each time it is switched on.</summary>
 public sealed class DeactivateDelay : Component

@@ -1,12 +1,17 @@
 using Honk.Engine;
+using Honk.Engine.Audio;
+using Honk.Engine.Scenes;
+using Honk.Game.Assets;
+using Honk.Game.Progress;
+using Honk.Game.Services;
 
-namespace Honk.Game;
+namespace Honk.Game.Scenes;
 
 /// <summary>
 /// Creates the long-lived services with their authored values the first time a scene asks for
 /// them; later scenes find them alive (they survive scene loads) and leave them be.
 /// </summary>
-public static class Services
+public static class LongLivedServices
 {
     public static void Ensure(Runtime runtime)
     {

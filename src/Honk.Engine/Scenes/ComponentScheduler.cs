@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 
-namespace Honk.Engine;
+namespace Honk.Engine.Scenes;
 
 /// <summary>
 /// Keeps the first-run queue and the list of components that receive <see cref="Component.OnFrame"/>.

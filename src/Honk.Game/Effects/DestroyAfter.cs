@@ -1,6 +1,7 @@
 using Honk.Engine;
+using Honk.Engine.Scenes;
 
-namespace Honk.Game;
+namespace Honk.Game.Effects;
 
 /// <summary>Destroys its object a set time after it is switched on: for effects made on the spot rather than pooled.</summary>
 public sealed class DestroyAfter : Component

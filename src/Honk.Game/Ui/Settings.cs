@@ -1,6 +1,8 @@
-using Honk.Engine;
+using Honk.Engine.Scenes;
+using Honk.Engine.Ui;
+using Honk.Game.Services;
 
-namespace Honk.Game;
+namespace Honk.Game.Ui;
 
 /// <summary>The settings panel: its sliders set the music channel's volume and both effect channels' volume at once. Volumes are not saved.</summary>
 public sealed class Settings : Component

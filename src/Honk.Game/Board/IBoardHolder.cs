@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Honk.Game;
+namespace Honk.Game.Board;
 
 /// <summary>Something other than a vehicle or prop that holds board cells while it stands there (train cars, a landed helicopter).</summary>
 public interface IBoardHolder

@@ -1,4 +1,4 @@
-namespace Honk.Engine;
+namespace Honk.Engine.Scenes;
 
 /// <summary>A scene load under way. It completes at the end of a frame; <see cref="IsDone"/> then turns true.</summary>
 public sealed class SceneLoad

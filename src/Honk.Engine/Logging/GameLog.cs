@@ -1,4 +1,4 @@
-namespace Honk.Engine;
+namespace Honk.Engine.Logging;
 
 /// <summary>
 /// The game's log. Diagnostic lines can be switched off for the rest of the run (the player data

@@ -1,4 +1,7 @@
-namespace Honk.Engine;
+using Honk.Engine.Physics;
+using Honk.Engine.Timing;
+
+namespace Honk.Engine.Scenes;
 
 /// <summary>
 /// Base of every behaviour attached to a <see cref="SceneObject"/>.

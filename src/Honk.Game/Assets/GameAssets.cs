@@ -1,8 +1,10 @@
 using System.Collections.Concurrent;
 using System.Numerics;
-using Honk.Engine;
+using Honk.Engine.Audio;
+using Honk.Engine.Rendering;
+using Honk.Game.Core;
 
-namespace Honk.Game;
+namespace Honk.Game.Assets;
 
 /// <summary>
 /// The sprites and clips of the game, by file name without extension, one shared instance each.

@@ -1,4 +1,4 @@
-namespace Honk.Engine;
+namespace Honk.Engine.Scenes;
 
 /// <summary>
 /// The scenes of one runtime. Scenes are built in code by registered builders and loaded by name.

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Honk.Engine;
+using Honk.Engine.Scenes;
+using Honk.Game.Core;
 
-namespace Honk.Game;
+namespace Honk.Game.Effects;
 
 /// <summary>
 /// The gameplay scene's effects, in fixed pools so that none is created during play. Launch effects

@@ -1,4 +1,4 @@
-namespace Honk.Engine;
+namespace Honk.Engine.Randomness;
 
 /// <summary>Uniform random integers; the game's only source of chance, seeded so that runs repeat.</summary>
 public interface IRandomSource

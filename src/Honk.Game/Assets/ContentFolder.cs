@@ -1,4 +1,4 @@
-namespace Honk.Game;
+namespace Honk.Game.Assets;
 
 /// <summary>Where the game's content (levels, sprites, sounds, fonts) is: next to the program, or a folder named by HONK_CONTENT.</summary>
 public static class ContentFolder

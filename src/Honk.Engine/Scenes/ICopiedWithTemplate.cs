@@ -1,4 +1,4 @@
-namespace Honk.Engine;
+namespace Honk.Engine.Scenes;
 
 /// <summary>
 /// Marks a plain class held in component fields that a template copy must duplicate (with its

@@ -1,4 +1,6 @@
-namespace Honk.Game;
+using Honk.Game.Core;
+
+namespace Honk.Game.Effects;
 
 /// <summary>A launch effect with the colour it was made for.</summary>
 public struct VehicleInitParticleEntry

@@ -1,4 +1,4 @@
-namespace Honk.Engine;
+namespace Honk.Engine.Randomness;
 
 /// <summary>
 /// A small permuted congruential generator (32-bit output, 64-bit state). Its sequence depends only

@@ -1,4 +1,4 @@
-namespace Honk.Engine;
+namespace Honk.Engine.Scenes;
 
 /// <summary>
 /// An object of the scene: a name, a tag (compared as text), a layer (0–31), an active flag, a

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Honk.Engine;
+namespace Honk.Engine.Scenes;
 
 /// <summary>
 /// Position, rotation and scale of a scene object in the hierarchy. Local values are stored; world

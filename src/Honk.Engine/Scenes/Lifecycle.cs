@@ -1,4 +1,4 @@
-namespace Honk.Engine;
+namespace Honk.Engine.Scenes;
 
 /// <summary>
 /// Carries out the component notifications when objects are activated, deactivated, given new
