@@ -133,7 +133,7 @@ public sealed class LifecycleTests
         var loaded = new List<string>();
         host.Runtime.Scenes.Register("One", scene => host.Runtime.CreateObject("local-one"));
         host.Runtime.Scenes.Register("Two", scene => host.Runtime.CreateObject("local-two"));
-        host.Runtime.Scenes.SceneLoaded += scene => loaded.Add(scene.Name);
+        host.Runtime.Scenes.SceneLoaded.Add(scene => loaded.Add(scene.Name));
         host.Runtime.Scenes.LoadNow("One");
         var keeper = host.Runtime.CreateObject("keeper");
         keeper.AddComponent<Probe>();

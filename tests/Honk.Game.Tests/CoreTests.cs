@@ -42,17 +42,17 @@ public sealed class CoreTests
     public void Raising_with_no_handler_does_nothing_and_handlers_run_in_registration_order_with_nested_raises_inside()
     {
         _ = new HeadlessHost();
-        EventManager.InvokeNextMoveEvent();
+        EventManager.OnNextMove.Raise();
         var order = new List<string>();
-        EventManager.OnLevelCompleteEvent += () => order.Add("complete");
-        EventManager.OnNextMoveEvent += () =>
+        EventManager.OnLevelComplete.Add(() => order.Add("complete"));
+        EventManager.OnNextMove.Add(() =>
         {
             order.Add("first");
-            EventManager.InvokeLevelCompleteEvent();
+            EventManager.OnLevelComplete.Raise();
             order.Add("first after nested");
-        };
-        EventManager.OnNextMoveEvent += () => order.Add("second");
-        EventManager.InvokeNextMoveEvent();
+        });
+        EventManager.OnNextMove.Add(() => order.Add("second"));
+        EventManager.OnNextMove.Raise();
         Assert.Equal(["first", "complete", "first after nested", "second"], order);
     }
 
@@ -63,10 +63,10 @@ public sealed class CoreTests
         var listener = host.Runtime.CreateObject("listener").AddComponent<Listener>();
         listener.Enabled = false;
         listener.Enabled = true;
-        EventManager.InvokeNextMoveEvent();
+        EventManager.OnNextMove.Raise();
         Assert.Equal(1, listener.Heard);
         listener.SceneObject.SetActive(false);
-        EventManager.InvokeNextMoveEvent();
+        EventManager.OnNextMove.Raise();
         Assert.Equal(1, listener.Heard);
     }
 
@@ -75,11 +75,11 @@ public sealed class CoreTests
     {
         var first = new HeadlessHost();
         var heard = 0;
-        EventManager.OnNextMoveEvent += () => heard++;
+        EventManager.OnNextMove.Add(() => heard++);
         _ = new HeadlessHost();
-        EventManager.InvokeNextMoveEvent();
+        EventManager.OnNextMove.Raise();
         first.Runtime.MakeCurrent();
-        EventManager.InvokeNextMoveEvent();
+        EventManager.OnNextMove.Raise();
         Assert.Equal(1, heard);
     }
 
@@ -136,9 +136,7 @@ public sealed class CoreTests
     {
         public int Heard;
 
-        protected override void OnEnable() => EventManager.OnNextMoveEvent += Hear;
-
-        protected override void OnDisable() => EventManager.OnNextMoveEvent -= Hear;
+        protected override void OnEnable() => Listen(EventManager.OnNextMove, Hear);
 
         private void Hear() => Heard++;
     }

@@ -34,7 +34,7 @@ public sealed class InterfaceTests
         Assert.Equal(0.5f, ui.LevelProgressFill.FillAmount, 3);
 
         ui.LevelProgressFill.FillAmount = 1f;
-        EventManager.InvokeLevelInitEvent(1);
+        EventManager.OnLevelInit.Raise(1);
         game.Host.Step(15);
         Assert.InRange(ui.LevelProgressFill.FillAmount, 0.01f, 0.9f);
         game.Host.RunFor(0.5);
@@ -185,12 +185,12 @@ public sealed class InterfaceTests
         var ui = game.Game.UIManager!;
         Assert.True(ui.RainbowLock!.ActiveSelf);
         Assert.True(ui.RainbowLevelTag!.ActiveSelf);
-        EventManager.InvokePowerupTutorialStartEvent(PowerupTypes.Rainbow);
+        EventManager.OnPowerupTutorialStart.Raise(PowerupTypes.Rainbow);
         Assert.True(ui.RainbowFreeTag!.ActiveSelf);
         Assert.False(ui.RainbowLock.ActiveSelf);
         Assert.False(ui.RainbowCountText!.SceneObject.ActiveSelf);
         Assert.True(ui.RainbowPowerupButton!.Interactable);
-        EventManager.InvokePowerupTutorialCompleteEvent(PowerupTypes.Rainbow);
+        EventManager.OnPowerupTutorialComplete.Raise(PowerupTypes.Rainbow);
         Assert.Equal("3", ui.RainbowCountText.Text);
         Assert.True(ui.RainbowCountText.SceneObject.ActiveInHierarchy);
         Assert.False(ui.RainbowFreeTag.ActiveSelf);

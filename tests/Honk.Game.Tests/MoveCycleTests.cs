@@ -45,7 +45,7 @@ public sealed class MoveCycleTests
             . R> R<
             """);
         var removed = new List<Vehicle>();
-        EventManager.OnRemoveCurrentLevelVehicleEvent += (_, vehicle) => removed.Add(vehicle);
+        EventManager.OnRemoveCurrentLevelVehicle.Add((_, vehicle) => removed.Add(vehicle));
         Assert.True(game.Tap(Direction.Right, 2, VehicleName.Red));
         Assert.True(game.RunUntilSettled());
         Assert.Equal(5, removed.Count);
@@ -76,7 +76,7 @@ public sealed class MoveCycleTests
     {
         var game = Fixtures.Play(". . .");
         var removed = new List<VehicleName>();
-        EventManager.OnRemoveCurrentLevelVehicleEvent += (name, _) => removed.Add(name);
+        EventManager.OnRemoveCurrentLevelVehicle.Add((name, _) => removed.Add(name));
         Assert.True(game.Tap(Direction.Right, 0, VehicleName.Red));
         Assert.True(game.RunUntilSettled());
         Assert.Equal([VehicleName.Red], removed);
@@ -174,7 +174,7 @@ public sealed class MoveCycleTests
     {
         var game = Fixtures.Play("R> R> . B<\n. . g .", "\"Red\", \"Blue\"");
         game.Level!.LevelVehicles.Clear();
-        EventManager.InvokeNextMoveEvent();
+        EventManager.OnNextMove.Raise();
         Assert.Equal(VehicleName.Green, game.Game.CurrentVehicleName);
         Assert.Same(game.Game.VehicleContainer!.DefaultVehicleMoveSprite, game.Game.CurrentVehicleSprite);
         Assert.True(game.Game.doNextMove);

@@ -14,12 +14,12 @@ public sealed class ObjectiveTests
 
         public Journal()
         {
-            EventManager.OnAllPropsCollectedEvent += () => Events.Add("all collected");
-            EventManager.OnDoPropsActionEvent += () => Events.Add("props act");
-            EventManager.OnPropCollectedEvent += () => Events.Add("collected");
-            EventManager.OnAllObjectivesDoneEvent += () => Events.Add("objectives done");
-            EventManager.OnOtherObjectivePerformedEvent += () => Events.Add("reported");
-            EventManager.OnVehiclesMatchedEvent += () => Events.Add("matched");
+            EventManager.OnAllPropsCollected.Add(() => Events.Add("all collected"));
+            EventManager.OnDoPropsAction.Add(() => Events.Add("props act"));
+            EventManager.OnPropCollected.Add(() => Events.Add("collected"));
+            EventManager.OnAllObjectivesDone.Add(() => Events.Add("objectives done"));
+            EventManager.OnOtherObjectivePerformed.Add(() => Events.Add("reported"));
+            EventManager.OnVehiclesMatched.Add(() => Events.Add("matched"));
         }
     }
 
@@ -85,7 +85,7 @@ public sealed class ObjectiveTests
         Assert.True(through.RunUntilSettled());
         Assert.Equal(CellState.Vacant, through.Level!.BoardManager!.Rows[0].Cells[0].CellState);
         var left = new List<VehicleName>();
-        EventManager.OnRemoveCurrentLevelVehicleEvent += (name, _) => left.Add(name);
+        EventManager.OnRemoveCurrentLevelVehicle.Add((name, _) => left.Add(name));
         Assert.True(through.Tap(Direction.Downward, 0, VehicleName.Blue));
         Assert.True(through.RunUntilSettled());
         Assert.Equal([VehicleName.Blue], left);

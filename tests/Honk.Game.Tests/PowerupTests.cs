@@ -123,15 +123,15 @@ public sealed class PowerupTests
     {
         var game = Play("R> B<", "\"Red\", \"Blue\"", []);
         var powerups = game.Game.PowerupsManager!;
-        EventManager.InvokePowerupTutorialCompleteEvent(PowerupTypes.Rainbow);
-        EventManager.InvokePowerupTutorialCompleteEvent(PowerupTypes.Clown);
+        EventManager.OnPowerupTutorialComplete.Raise(PowerupTypes.Rainbow);
+        EventManager.OnPowerupTutorialComplete.Raise(PowerupTypes.Clown);
         Assert.Equal(3, game.Runtime.Preferences.GetInt(GlobalStaticVariables.RainbowCountPref));
         Assert.Equal("3", game.Game.UIManager!.RainbowCountText!.Text);
         Assert.False(game.Game.UIManager.RainbowLock!.ActiveSelf);
         powerups.RainbowPowerManager!.SetPowerupCount(1);
         powerups.ClownPowerManager!.SetPowerupCount(1);
-        EventManager.InvokePowerupTutorialCompleteEvent(PowerupTypes.Rainbow);
-        EventManager.InvokePowerupTutorialCompleteEvent(PowerupTypes.Clown);
+        EventManager.OnPowerupTutorialComplete.Raise(PowerupTypes.Rainbow);
+        EventManager.OnPowerupTutorialComplete.Raise(PowerupTypes.Clown);
         Assert.Equal(3, powerups.RainbowPowerManager.GetPowerupCount());
         Assert.Equal(1, powerups.ClownPowerManager.GetPowerupCount());
         Assert.Equal(3, game.Runtime.Preferences.GetInt(GlobalStaticVariables.ClownCountPref));
@@ -150,7 +150,7 @@ public sealed class PowerupTests
     {
         var game = Play(board, vehicles, extra: vehicles.Contains("Ambulance", StringComparison.Ordinal) ? "\"objective\": \"Simple\", \"propGoal\": 1" : "");
         var became = VehicleName.None;
-        EventManager.OnPowerupVehicleTaskDoneEvent += (_, joker) => became = joker.VehicleName;
+        EventManager.OnPowerupVehicleTaskDone.Add((_, joker) => became = joker.VehicleName);
         Send(game, game.Game.SetRainbowVehicle, direction, line);
         Assert.Equal(colour, became);
         Assert.True(after == string.Join("|", Board(game)), $"{what}: {string.Join("|", Board(game))}");
@@ -173,8 +173,8 @@ public sealed class PowerupTests
             extra: "\"objective\": \"Collectable\", \"propGoal\": 2, \"objectives\": [{\"kind\": \"Collectable\"}]");
         var collected = 0;
         var afterClown = new List<string>();
-        EventManager.OnPropCollectedEvent += () => collected++;
-        EventManager.OnPowerupVehicleTaskDoneEvent += (_, _) => afterClown.AddRange(Board(game));
+        EventManager.OnPropCollected.Add(() => collected++);
+        EventManager.OnPowerupVehicleTaskDone.Add((_, _) => afterClown.AddRange(Board(game)));
         Send(game, game.Game.SetClownVehicle, Direction.Downward, 2);
         Assert.StartsWith("R> ", afterClown[2], StringComparison.Ordinal);
         Assert.Equal(2, collected);
@@ -187,8 +187,8 @@ public sealed class PowerupTests
         var game = Play(". . . . .\nR> B< g Y^ .\n. . . Yv .\n. . . Y^ .", "\"Red\", \"Blue\", \"Yellow\"", extra: "\"objective\": \"Collectable\", \"propGoal\": 1, \"objectives\": [{\"kind\": \"Collectable\"}]");
         var removed = new List<Vehicle>();
         var collected = 0;
-        EventManager.OnRemoveCurrentLevelVehicleEvent += (_, v) => removed.Add(v);
-        EventManager.OnPropCollectedEvent += () => collected++;
+        EventManager.OnRemoveCurrentLevelVehicle.Add((_, v) => removed.Add(v));
+        EventManager.OnPropCollected.Add(() => collected++);
         Send(game, game.Game.SetPoliceVehicle, Direction.Left, 1);
         Assert.Equal(3, removed.Where(v => v.VehicleName != VehicleName.Police).Distinct().Count());
         Assert.Equal(removed.Count, removed.Distinct().Count());
@@ -206,7 +206,7 @@ public sealed class PowerupTests
         Assert.DoesNotContain(game.Level!.LevelVehicles, e => e.VehicleName == VehicleName.Red);
         for (var i = 0; i < 20; i++)
         {
-            EventManager.InvokeNextMoveEvent();
+            EventManager.OnNextMove.Raise();
             Assert.Equal(VehicleName.Blue, game.Game.CurrentVehicleName);
         }
     }
@@ -217,8 +217,8 @@ public sealed class PowerupTests
         var game = Play(". . .\n. . .\nR> B< .", "\"Red\", \"Blue\"");
         long stoppedAt = 0;
         long doneAt = 0;
-        EventManager.OnDoPowerupVehicleTaskEvent += _ => stoppedAt = game.Runtime.Time.FrameCount;
-        EventManager.OnPowerupVehicleTaskDoneEvent += (_, _) => doneAt = game.Runtime.Time.FrameCount;
+        EventManager.OnDoPowerupVehicleTask.Add(_ => stoppedAt = game.Runtime.Time.FrameCount);
+        EventManager.OnPowerupVehicleTaskDone.Add((_, _) => doneAt = game.Runtime.Time.FrameCount);
         Send(game, game.Game.SetTowTruckVehicle, Direction.Downward, 2);
         Assert.Equal(stoppedAt, doneAt);
         Assert.Equal([". . .", ". . .", "R> B< ."], Board(game));

@@ -77,8 +77,8 @@ public sealed class ProgressionTests
     {
         var game = Game(1, 1, levels: 2);
         var starts = 0;
-        EventManager.OnLevelStartEvent += _ => starts++;
-        EventManager.InvokeLevelInitEvent(3);
+        EventManager.OnLevelStart.Add(_ => starts++);
+        EventManager.OnLevelInit.Raise(3);
         game.Host.RunFor(2);
         Assert.Null(game.Level);
         Assert.Equal(0, starts);
@@ -91,7 +91,7 @@ public sealed class ProgressionTests
         var game = Game(1, 1);
         game.Game.LevelManager!.isTesting = true;
         game.Game.LevelManager.TestLevel = 4;
-        EventManager.InvokeLevelInitEvent(9);
+        EventManager.OnLevelInit.Raise(9);
         Assert.Equal("Level 4", game.Level!.SceneObject.Name);
         Assert.Contains("TP_L_4_S", EventAnalytics.Instance.Logged);
     }

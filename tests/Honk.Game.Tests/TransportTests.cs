@@ -20,7 +20,7 @@ public sealed class TransportTests
     {
         var game = Fixtures.Play(Fixtures.Level("Bv . . .\nB^ A< . .\n. . . .", "\"Blue\", \"Ambulance\"", 6, "\"objective\": \"Simple\", \"prop\": \"Ambulance\", \"propGoal\": 1"));
         var matched = 0;
-        EventManager.OnVehiclesMatchedEvent += () => matched++;
+        EventManager.OnVehiclesMatched.Add(() => matched++);
         Assert.True(game.Tap(Direction.Upward, 0, VehicleName.Blue));
         Assert.True(game.RunUntilSettled());
         Assert.Equal(1, matched);
@@ -39,9 +39,9 @@ public sealed class TransportTests
         var events = new List<string>();
         var game = Play(". . .\n. R> R<\n. . .", "\"Red\"", "Transportable", 1, "{\"kind\": \"Helicopter\", \"pad\": [[1, 1]]}", beforeScene: () =>
         {
-            EventManager.OnAllVehiclesStoppedEvent += () => events.Add("stopped");
-            EventManager.OnOtherObjectivePerformedEvent += () => events.Add("reported");
-            EventManager.OnAllObjectivesDoneEvent += () => events.Add("done");
+            EventManager.OnAllVehiclesStopped.Add(() => events.Add("stopped"));
+            EventManager.OnOtherObjectivePerformed.Add(() => events.Add("reported"));
+            EventManager.OnAllObjectivesDone.Add(() => events.Add("done"));
         });
         Assert.True(game.Tap(Direction.Downward, 0, VehicleName.Red));
         Assert.True(game.RunUntilSettled());
@@ -59,8 +59,8 @@ public sealed class TransportTests
         HeadlessGame game = null!;
         game = Play(". . . .\n. . . .\n. . . .", "\"Red\"", "Transportable", 1, "{\"kind\": \"Helicopter\", \"pad\": [[1, 1], [1, 2]], \"from\": [-4, 5]}", beforeScene: () =>
         {
-            EventManager.OnAllVehiclesStoppedEvent += () => stoppedAt = game?.Runtime.Time.FrameCount ?? 0;
-            EventManager.OnAllObjectivesDoneEvent += () => doneAt = game?.Runtime.Time.FrameCount ?? 0;
+            EventManager.OnAllVehiclesStopped.Add(() => stoppedAt = game?.Runtime.Time.FrameCount ?? 0);
+            EventManager.OnAllObjectivesDone.Add(() => doneAt = game?.Runtime.Time.FrameCount ?? 0);
         });
         Assert.True(game.Tap(Direction.Downward, 0, VehicleName.Red));
         Assert.True(game.RunUntilSettled());
@@ -81,8 +81,8 @@ public sealed class TransportTests
         var events = new List<string>();
         var game = Play(". . . .\n. . . .\n. . . .", "\"Red\"", "Transportable", 2, "{\"kind\": \"Helicopter\", \"pad\": [[1, 2]]}, {\"kind\": \"Train\", \"track\": [[2, 0], [2, 1], [3, 1]], \"engine\": 1, \"cabins\": 1}", beforeScene: () =>
         {
-            EventManager.OnOtherObjectivePerformedEvent += () => events.Add("reported");
-            EventManager.OnAllObjectivesDoneEvent += () => events.Add("done");
+            EventManager.OnOtherObjectivePerformed.Add(() => events.Add("reported"));
+            EventManager.OnAllObjectivesDone.Add(() => events.Add("done"));
         });
         Assert.True(game.Tap(Direction.Downward, 3, VehicleName.Red));
         Assert.True(game.RunUntilSettled());
@@ -97,8 +97,8 @@ public sealed class TransportTests
         HeadlessGame game = null!;
         game = Play(". . . .\nR> R< . .\n. . . .", "\"Red\"", "Transportable", 2, "{\"kind\": \"Helicopter\", \"pad\": [[2, 3]]}, {\"kind\": \"Train\", \"track\": [[0, 0], [0, 1], [1, 1], [2, 1], [3, 1]], \"engine\": 1, \"cabins\": 1}", beforeScene: () =>
         {
-            EventManager.OnAllVehiclesStoppedEvent += () => stoppedAt = game?.Runtime.Time.FrameCount ?? 0;
-            EventManager.OnAllObjectivesDoneEvent += () => doneAt = game?.Runtime.Time.FrameCount ?? 0;
+            EventManager.OnAllVehiclesStopped.Add(() => stoppedAt = game?.Runtime.Time.FrameCount ?? 0);
+            EventManager.OnAllObjectivesDone.Add(() => doneAt = game?.Runtime.Time.FrameCount ?? 0);
         });
         Assert.True(game.Tap(Direction.Downward, 3, VehicleName.Red));
         Assert.True(game.RunUntilSettled());
@@ -154,9 +154,9 @@ public sealed class TransportTests
         HeadlessGame game = null!;
         game = Play(". . .\n. . .\n. . .", "\"Red\"", "Transportable", 1, "{\"kind\": \"Train\", \"track\": [[0, 0], [1, 0], [2, 0], [2, 1], [2, 2], [2, 3]], \"engine\": 2, \"cabins\": 2}", beforeScene: () =>
         {
-            RailManager.OnTrainCabinReachEndPointEvent += () => events.Add(("cabin", game!.Runtime.Time.FrameCount));
-            EventManager.OnPropCollectedEvent += () => events.Add(("collected", game!.Runtime.Time.FrameCount));
-            EventManager.OnOtherObjectivePerformedEvent += () => events.Add(("reported", game!.Runtime.Time.FrameCount));
+            RailManager.OnTrainCabinReachEndPoint.Add(() => events.Add(("cabin", game!.Runtime.Time.FrameCount)));
+            EventManager.OnPropCollected.Add(() => events.Add(("collected", game!.Runtime.Time.FrameCount)));
+            EventManager.OnOtherObjectivePerformed.Add(() => events.Add(("reported", game!.Runtime.Time.FrameCount)));
         });
         Assert.True(game.Tap(Direction.Downward, 1, VehicleName.Red) || game.Tap(Direction.Right, 0, VehicleName.Red));
         Assert.True(game.RunUntilSettled());
@@ -169,7 +169,7 @@ public sealed class TransportTests
     public void A_collect_and_transport_level_closes_every_move_although_its_collectable_entry_never_reports()
     {
         var done = 0;
-        var game = Play("g . . .\nR> R< . .\n. . . .", "\"Red\"", "CollectAndTransport", 2, "{\"kind\": \"Collectable\"}, {\"kind\": \"Helicopter\", \"pad\": [[2, 2]]}", beforeScene: () => EventManager.OnAllObjectivesDoneEvent += () => done++);
+        var game = Play("g . . .\nR> R< . .\n. . . .", "\"Red\"", "CollectAndTransport", 2, "{\"kind\": \"Collectable\"}, {\"kind\": \"Helicopter\", \"pad\": [[2, 2]]}", beforeScene: () => EventManager.OnAllObjectivesDone.Add(() => done++));
         Assert.True(game.Tap(Direction.Right, 2, VehicleName.Red));
         Assert.True(game.RunUntilSettled());
         Assert.Equal(1, done);

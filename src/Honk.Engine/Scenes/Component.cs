@@ -1,3 +1,4 @@
+using Honk.Engine.Events;
 using Honk.Engine.Physics;
 using Honk.Engine.Timing;
 
@@ -11,14 +12,16 @@ namespace Honk.Engine.Scenes;
 /// after the component was first enabled, before its first <see cref="OnFrame"/>) →
 /// <see cref="OnFrame"/> (every frame while enabled) → <see cref="OnDisable"/> →
 /// <see cref="OnDestroy"/>. Deactivating the object disables its components; activating enables
-/// them again. Components register event handlers in <see cref="OnEnable"/> and remove them in
-/// <see cref="OnDisable"/>.
+/// them again. A component listens to signals with <see cref="Listen(Signal, Action)"/> from
+/// <see cref="OnEnable"/>; its registrations are removed when it is disabled, right after
+/// <see cref="OnDisable"/>, so nothing has to be removed by hand.
 /// </para>
 /// </summary>
 public abstract class Component
 {
     private SceneObject? sceneObject;
     private bool enabled = true;
+    private List<(ISignal Signal, Delegate Handler)>? listening;
 
     internal bool Created;
     internal bool EnabledNotified;
@@ -75,6 +78,7 @@ public abstract class Component
         IsDestroyed = false;
         DestroyRequested = false;
         sceneObject = null;
+        listening = null;
         ResetEngineState();
     }
 
@@ -135,6 +139,57 @@ public abstract class Component
     /// <summary>Engine-side hook run after <see cref="OnDisable"/>, for built-in components.</summary>
     internal virtual void EngineDisable()
     {
+    }
+
+    /// <summary>Registers a handler on a signal while this component is enabled: call it from <see cref="OnEnable"/>.</summary>
+    protected void Listen(Signal signal, Action handler)
+    {
+        ArgumentNullException.ThrowIfNull(signal);
+        signal.Add(handler);
+        Remember(signal, handler);
+    }
+
+    /// <inheritdoc cref="Listen(Signal, Action)"/>
+    protected void Listen<T>(Signal<T> signal, Action<T> handler)
+    {
+        ArgumentNullException.ThrowIfNull(signal);
+        signal.Add(handler);
+        Remember(signal, handler);
+    }
+
+    /// <inheritdoc cref="Listen(Signal, Action)"/>
+    protected void Listen<T1, T2>(Signal<T1, T2> signal, Action<T1, T2> handler)
+    {
+        ArgumentNullException.ThrowIfNull(signal);
+        signal.Add(handler);
+        Remember(signal, handler);
+    }
+
+    /// <summary>Removes every registration made through Listen, the latest first.</summary>
+    internal void StopListening()
+    {
+        if (listening is null)
+        {
+            return;
+        }
+
+        for (var i = listening.Count - 1; i >= 0; i--)
+        {
+            listening[i].Signal.RemoveHandler(listening[i].Handler);
+        }
+
+        listening.Clear();
+    }
+
+    private void Remember(ISignal signal, Delegate handler)
+    {
+        if (!EnabledNotified)
+        {
+            signal.RemoveHandler(handler);
+            throw new InvalidOperationException($"{this} listens to a signal while disabled; listen from OnEnable, so the registration ends with the next disable.");
+        }
+
+        (listening ??= []).Add((signal, handler));
     }
 
     /// <summary>Starts a timed routine owned by this component; its first step runs inside this call.</summary>

@@ -90,6 +90,7 @@ internal static class Lifecycle
             component.EnabledNotified = false;
             runtime.Scheduler.Disabled(component);
             Notify(runtime, component, Notification.Disable);
+            component.StopListening();
             component.EngineDisable();
         }
     }

@@ -1,3 +1,5 @@
+using Honk.Engine.Events;
+
 namespace Honk.Engine.Scenes;
 
 /// <summary>
@@ -24,7 +26,7 @@ public sealed class SceneManager
     public Scene Survivors { get; }
 
     /// <summary>Raised after a scene has been built, with the scene.</summary>
-    public event Action<Scene>? SceneLoaded;
+    public Signal<Scene> SceneLoaded { get; } = new();
 
     public void Register(string name, Action<Scene> build)
     {
@@ -118,7 +120,7 @@ public sealed class SceneManager
         Active = scene;
         builders[load.SceneName](scene);
         load.IsDone = true;
-        SceneLoaded?.Invoke(scene);
+        SceneLoaded.Raise(scene);
     }
 
     /// <summary>Builds a registered scene at once, replacing the running one; used by hosts at start-up.</summary>

@@ -40,14 +40,14 @@ public sealed partial class GameManager
     {
         PlayButtonSound();
         doNextMove = false;
-        EventManager.InvokeLevelPauseEvent();
+        EventManager.OnLevelPause.Raise();
     }
 
     public void GameResume()
     {
         PlayButtonSound();
         doNextMove = true;
-        EventManager.InvokeLevelResumeEvent();
+        EventManager.OnLevelResume.Raise();
     }
 
     /// <summary>Reloads the whole gameplay scene; the level is read again from the preference store.</summary>
@@ -61,7 +61,7 @@ public sealed partial class GameManager
     public void LevelFail()
     {
         PlayButtonSound();
-        EventManager.InvokeLevelFailEvent();
+        EventManager.OnLevelFail.Raise();
         Invoke(RestartLevelOnFail, 1f);
     }
 
@@ -133,7 +133,7 @@ public sealed partial class GameManager
         SetMoves(moves);
         UIManager?.ShowNotification(Decimal(moves) + MovesGivenSuffix);
         UIManager?.DisableAllPanels();
-        EventManager.InvokeNextMoveEvent();
+        EventManager.OnNextMove.Raise();
     }
 
     private static void PlayButtonSound() => SoundManager.Registered?.PlayButtonSound();

@@ -56,7 +56,7 @@ public sealed partial class GameManager
     public void InstantiateCar(Node t, Direction direction, int row, int column, int btnNo)
     {
         SoundManager.Registered?.PlayVehicleInitSound();
-        EventManager.InvokeVehicleInstantiateEvent();
+        EventManager.OnVehicleInstantiate.Raise();
         var particle = ParticlesManager?.GetVehicleInitParticle(CurrentVehicleName);
         if (particle is null || ParticlesManager!.VehicleInitParticlePos is null)
         {
@@ -79,7 +79,7 @@ public sealed partial class GameManager
         var path = board?.GetCells(btnNo, direction, 0, wholeLine) ?? [];
         if (path.Length == 0)
         {
-            EventManager.InvokeDoVehicleTaskEvent(vehicle);
+            EventManager.OnDoVehicleTask.Raise(vehicle);
             return;
         }
 
@@ -96,7 +96,7 @@ public sealed partial class GameManager
         currentMoves--;
         if (isPowerupSelected && !isInPowerupTutorial)
         {
-            EventManager.InvokePowerupUsedEvent(CurrentSelectedPowerup);
+            EventManager.OnPowerupUsed.Raise(CurrentSelectedPowerup);
         }
     }
 
@@ -126,14 +126,14 @@ public sealed partial class GameManager
         }
         else
         {
-            EventManager.InvokeAllObjectivesDoneEvent();
+            EventManager.OnAllObjectivesDone.Raise();
         }
     }
 
     private IEnumerator<Wait> DoOtherObjectivesNextFrame()
     {
         yield return Wait.NextFrame;
-        EventManager.InvokeDoOtherObjectivesEvent();
+        EventManager.OnDoOtherObjectives.Raise();
     }
 
     public bool AreThereOtherObjectives()
@@ -154,15 +154,15 @@ public sealed partial class GameManager
         {
             if (currentPropCount >= totalPropCount)
             {
-                EventManager.InvokeLevelCompleteEvent();
+                EventManager.OnLevelComplete.Raise();
             }
             else if (HasAnyMove())
             {
-                EventManager.InvokeNextMoveEvent();
+                EventManager.OnNextMove.Raise();
             }
             else
             {
-                EventManager.InvokeNoMovesLeftEvent();
+                EventManager.OnNoMovesLeft.Raise();
             }
 
             return;
@@ -171,15 +171,15 @@ public sealed partial class GameManager
         var anyVehicle = HasAnyVehicle();
         if (HasAnyMove() && anyVehicle && !isAnyVehicleMoving)
         {
-            EventManager.InvokeNextMoveEvent();
+            EventManager.OnNextMove.Raise();
         }
         else if (!anyVehicle && !isAnyVehicleMoving)
         {
-            EventManager.InvokeLevelCompleteEvent();
+            EventManager.OnLevelComplete.Raise();
         }
         else if (anyVehicle && !HasAnyMove() && !isAnyVehicleMoving)
         {
-            EventManager.InvokeNoMovesLeftEvent();
+            EventManager.OnNoMovesLeft.Raise();
         }
     }
 
@@ -225,13 +225,13 @@ public sealed partial class GameManager
         if (created?.GetComponent<Vehicle>() is not { } vehicle)
         {
             Runtime.Log.Error($"The {CurrentVehicleName} vehicle could not be sent in; the move ends here.");
-            EventManager.InvokeAllVehiclesStoppedEvent();
+            EventManager.OnAllVehiclesStopped.Raise();
             return;
         }
 
         vehicle.SetCellInfo(row, column, t);
         vehicle.VehicleDirection = direction;
-        EventManager.InvokeAddCurrentLevelVehicle(vehicle.VehicleName, vehicle);
+        EventManager.OnAddCurrentLevelVehicle.Raise(vehicle.VehicleName, vehicle);
         SetVehiclePath(btnNo, direction, vehicle, vehicle.VehicleType);
     }
 

@@ -139,7 +139,7 @@ public sealed partial class GameManager
         if (usable)
         {
             Select(powerup, name, cross);
-            EventManager.InvokePowerupSelectedEvent(powerup, true);
+            EventManager.OnPowerupSelected.Raise(powerup, true);
             SoundManager.Registered?.PlayPowerupSelectedSound();
             return;
         }

@@ -95,36 +95,23 @@ public sealed partial class GameManager : Component
 
     protected override void OnEnable()
     {
-        EventManager.OnLevelStartEvent += OnLevelStart;
-        EventManager.OnNextMoveEvent += GetRandomLevelVehicle;
-        EventManager.OnVehicleInstantiateEvent += OnVehicleInstantiate;
-        EventManager.OnPropCollectedEvent += OnPropCollected;
-        EventManager.OnAllPropsCollectedEvent += OnAllPropsCollected;
-        EventManager.OnAllVehiclesStoppedEvent += OnAllVehiclesStopped;
-        EventManager.OnAllObjectivesDoneEvent += CheckIfAllObjectivesDone;
-        EventManager.OnMoveCompletedEvent += OnMoveCompleted;
-        EventManager.OnLevelCompleteEvent += OnLevelComplete;
-        EventManager.OnNoMovesLeftEvent += OnNoMovesLeft;
-        EventManager.OnLevelFailEvent += OnLevelFail;
-        EventManager.OnPowerupTutorialStartEvent += OnPowerupTutorialStart;
-        EventManager.OnPowerupTutorialCompleteEvent += OnPowerupTutorialComplete;
+        Listen(EventManager.OnLevelStart, OnLevelStart);
+        Listen(EventManager.OnNextMove, GetRandomLevelVehicle);
+        Listen(EventManager.OnVehicleInstantiate, OnVehicleInstantiate);
+        Listen(EventManager.OnPropCollected, OnPropCollected);
+        Listen(EventManager.OnAllPropsCollected, OnAllPropsCollected);
+        Listen(EventManager.OnAllVehiclesStopped, OnAllVehiclesStopped);
+        Listen(EventManager.OnAllObjectivesDone, CheckIfAllObjectivesDone);
+        Listen(EventManager.OnMoveCompleted, OnMoveCompleted);
+        Listen(EventManager.OnLevelComplete, OnLevelComplete);
+        Listen(EventManager.OnNoMovesLeft, OnNoMovesLeft);
+        Listen(EventManager.OnLevelFail, OnLevelFail);
+        Listen(EventManager.OnPowerupTutorialStart, OnPowerupTutorialStart);
+        Listen(EventManager.OnPowerupTutorialComplete, OnPowerupTutorialComplete);
     }
 
     protected override void OnDisable()
     {
-        EventManager.OnLevelStartEvent -= OnLevelStart;
-        EventManager.OnNextMoveEvent -= GetRandomLevelVehicle;
-        EventManager.OnVehicleInstantiateEvent -= OnVehicleInstantiate;
-        EventManager.OnPropCollectedEvent -= OnPropCollected;
-        EventManager.OnAllPropsCollectedEvent -= OnAllPropsCollected;
-        EventManager.OnAllVehiclesStoppedEvent -= OnAllVehiclesStopped;
-        EventManager.OnAllObjectivesDoneEvent -= CheckIfAllObjectivesDone;
-        EventManager.OnMoveCompletedEvent -= OnMoveCompleted;
-        EventManager.OnLevelCompleteEvent -= OnLevelComplete;
-        EventManager.OnNoMovesLeftEvent -= OnNoMovesLeft;
-        EventManager.OnLevelFailEvent -= OnLevelFail;
-        EventManager.OnPowerupTutorialStartEvent -= OnPowerupTutorialStart;
-        EventManager.OnPowerupTutorialCompleteEvent -= OnPowerupTutorialComplete;
         if (ReferenceEquals(RuntimeLocal<InstanceSlot>.Value.Instance, this))
         {
             Instance = null;
@@ -145,7 +132,7 @@ public sealed partial class GameManager : Component
         DefaultPowerupCount = economy.DefaultPowerupCount;
         store.SetCurrentScene(GlobalStaticVariables.GameplaySceneName);
         UIManager?.SetTotalCoins(store.GetTotalCoins());
-        EventManager.InvokeLevelInitEvent(StoredLevel());
+        EventManager.OnLevelInit.Raise(StoredLevel());
     }
 
     /// <summary>

@@ -41,14 +41,8 @@ public sealed class Level : Component
 
     protected override void OnEnable()
     {
-        EventManager.OnAddCurrentLevelVehicleEvent += AddVehicleToCurrentLevel;
-        EventManager.OnRemoveCurrentLevelVehicleEvent += RemoveVehicleToCurrentLevel;
-    }
-
-    protected override void OnDisable()
-    {
-        EventManager.OnAddCurrentLevelVehicleEvent -= AddVehicleToCurrentLevel;
-        EventManager.OnRemoveCurrentLevelVehicleEvent -= RemoveVehicleToCurrentLevel;
+        Listen(EventManager.OnAddCurrentLevelVehicle, AddVehicleToCurrentLevel);
+        Listen(EventManager.OnRemoveCurrentLevelVehicle, RemoveVehicleToCurrentLevel);
     }
 
     public void AddVehicleToCurrentLevel(VehicleName vehicleName, Vehicle vehicle)

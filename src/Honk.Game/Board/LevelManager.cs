@@ -36,22 +36,12 @@ public sealed class LevelManager : Component
 
     protected override void OnEnable()
     {
-        EventManager.OnLevelInitEvent += InitLevel;
-        EventManager.OnLevelStartEvent += OnLevelStart;
-        EventManager.OnLevelCompleteEvent += OnLevelComplete;
-        EventManager.OnLevelFailEvent += OnLevelFail;
-        EventManager.OnLevelPauseEvent += OnLevelPause;
-        EventManager.OnLevelResumeEvent += OnLevelResume;
-    }
-
-    protected override void OnDisable()
-    {
-        EventManager.OnLevelInitEvent -= InitLevel;
-        EventManager.OnLevelStartEvent -= OnLevelStart;
-        EventManager.OnLevelCompleteEvent -= OnLevelComplete;
-        EventManager.OnLevelFailEvent -= OnLevelFail;
-        EventManager.OnLevelPauseEvent -= OnLevelPause;
-        EventManager.OnLevelResumeEvent -= OnLevelResume;
+        Listen(EventManager.OnLevelInit, InitLevel);
+        Listen(EventManager.OnLevelStart, OnLevelStart);
+        Listen(EventManager.OnLevelComplete, OnLevelComplete);
+        Listen(EventManager.OnLevelFail, OnLevelFail);
+        Listen(EventManager.OnLevelPause, OnLevelPause);
+        Listen(EventManager.OnLevelResume, OnLevelResume);
     }
 
     protected override void OnFirstRun()
@@ -84,7 +74,7 @@ public sealed class LevelManager : Component
         var copy = Runtime.Instantiate(Levels[levelIndex - 1].SceneObject);
         currentLevelNo = levelIndex;
         var level = copy.GetComponent<Level>()!;
-        EventManager.InvokeLevelStartEvent(level);
+        EventManager.OnLevelStart.Raise(level);
         if (!level.HasTutorial)
         {
             Invoke(InvokeNextMoveEvent, 1f);
@@ -144,7 +134,7 @@ public sealed class LevelManager : Component
             return;
         }
 
-        EventManager.InvokeLevelInitEvent(currentLevelNo);
+        EventManager.OnLevelInit.Raise(currentLevelNo);
     }
 
     public void RestartLevel()
@@ -155,16 +145,16 @@ public sealed class LevelManager : Component
         }
 
         SetCurrentLevelNo(currentLevelNo);
-        EventManager.InvokeLevelInitEvent(currentLevelNo);
+        EventManager.OnLevelInit.Raise(currentLevelNo);
     }
 
     public void RestartLevelOnFail()
     {
         SetCurrentLevelNo(currentLevelNo);
-        EventManager.InvokeLevelInitEvent(currentLevelNo);
+        EventManager.OnLevelInit.Raise(currentLevelNo);
     }
 
-    public void InvokeNextMoveEvent() => EventManager.InvokeNextMoveEvent();
+    public void InvokeNextMoveEvent() => EventManager.OnNextMove.Raise();
 
     public Level? GetCurrentLevel() => CurrentLevel;
 

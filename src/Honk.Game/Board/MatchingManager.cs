@@ -36,20 +36,11 @@ public sealed class MatchingManager : Component
 
     protected override void OnEnable()
     {
-        EventManager.OnLevelStartEvent += OnLevelStart;
-        EventManager.OnDoVehicleTaskEvent += OnDoVehicleTask;
-        EventManager.OnVehicleNotMatchedEvent += OnVehicleNotMatched;
-        EventManager.OnClearMatchedVehiclesEvent += ClearMatchedVehicles;
-        EventManager.OnPowerupVehicleTaskDoneEvent += OnPowerupVehicleTaskDone;
-    }
-
-    protected override void OnDisable()
-    {
-        EventManager.OnLevelStartEvent -= OnLevelStart;
-        EventManager.OnDoVehicleTaskEvent -= OnDoVehicleTask;
-        EventManager.OnVehicleNotMatchedEvent -= OnVehicleNotMatched;
-        EventManager.OnClearMatchedVehiclesEvent -= ClearMatchedVehicles;
-        EventManager.OnPowerupVehicleTaskDoneEvent -= OnPowerupVehicleTaskDone;
+        Listen(EventManager.OnLevelStart, OnLevelStart);
+        Listen(EventManager.OnDoVehicleTask, OnDoVehicleTask);
+        Listen(EventManager.OnVehicleNotMatched, OnVehicleNotMatched);
+        Listen(EventManager.OnClearMatchedVehicles, ClearMatchedVehicles);
+        Listen(EventManager.OnPowerupVehicleTaskDone, OnPowerupVehicleTaskDone);
     }
 
     public void OnLevelStart(Level startedLevel) => level = startedLevel;
@@ -69,7 +60,7 @@ public sealed class MatchingManager : Component
         }
         else
         {
-            EventManager.InvokeVehiclesMatchedEvent();
+            EventManager.OnVehiclesMatched.Raise();
         }
     }
 
@@ -121,24 +112,24 @@ public sealed class MatchingManager : Component
                 PlayVehicleEndPointSound();
                 if (vehicle.SceneObject.GetComponent<IProp>() is { } prop)
                 {
-                    EventManager.InvokeAddNewPropEvent(prop);
+                    EventManager.OnAddNewProp.Raise(prop);
                 }
 
-                EventManager.InvokeDoPropsActionEvent();
+                EventManager.OnDoPropsAction.Raise();
                 return;
             }
 
             vehicle.VehicleReachEndPoint(vehicle);
         }
 
-        EventManager.InvokeVehiclesNotMatchedEvent();
+        EventManager.OnVehicleNotMatched.Raise();
     }
 
     public void ClearMatchedVehicles()
     {
         foreach (var vehicle in matchingVehicles)
         {
-            EventManager.InvokeRemoveCurrentLevelVehicle(vehicle.VehicleName, vehicle);
+            EventManager.OnRemoveCurrentLevelVehicle.Raise(vehicle.VehicleName, vehicle);
             GameManager.Instance?.ParticlesManager?.EnableMatchingParticle(vehicle.Node.Position);
             Runtime.Destroy(vehicle.SceneObject);
         }
@@ -147,7 +138,7 @@ public sealed class MatchingManager : Component
         upDownMatch.Clear();
         rightLeftMatch.Clear();
         matchingVehicles.Clear();
-        EventManager.InvokeAllMatchedVehiclesClearedEvent();
+        EventManager.OnAllMatchedVehiclesCleared.Raise();
     }
 
     /// <summary>Lets the first vehicle of the level (in list order) that has a free path drive on.</summary>
@@ -170,7 +161,7 @@ public sealed class MatchingManager : Component
             }
         }
 
-        EventManager.InvokeAllVehiclesStoppedEvent();
+        EventManager.OnAllVehiclesStopped.Raise();
     }
 
     public List<Vehicle> GetMatchedVehicles() => matchingVehicles;
@@ -213,7 +204,7 @@ public sealed class MatchingManager : Component
         switch (vehicle.VehicleType)
         {
             case VehicleType.Powerup:
-                EventManager.InvokeDoPowerupVehicleTaskEvent(vehicle);
+                EventManager.OnDoPowerupVehicleTask.Raise(vehicle);
                 break;
             case VehicleType.PropVehicle:
                 CheckIfVehicleReachedEndPoint(vehicle);

@@ -98,7 +98,7 @@ public sealed class Vehicle : Component
             game.isAnyVehicleMoving = true;
         }
 
-        EventManager.InvokeVehicleMoveEvent();
+        EventManager.OnVehicleMove.Raise();
     }
 
     public void SetCellInfo(int row, int column, Node cellTransform)
@@ -119,7 +119,7 @@ public sealed class Vehicle : Component
         if (VehicleCurrentCell?.SceneObject.GetComponent<DirectionButton>() is { DestroyVehicle: true })
         {
             PlayVehicleEndPointSound();
-            EventManager.InvokeRemoveCurrentLevelVehicle(VehicleName, this);
+            EventManager.OnRemoveCurrentLevelVehicle.Raise(VehicleName, this);
             Runtime.Destroy(SceneObject);
         }
     }
@@ -179,6 +179,6 @@ public sealed class Vehicle : Component
             game.isAnyVehicleMoving = false;
         }
 
-        EventManager.InvokeDoVehicleTaskEvent(this);
+        EventManager.OnDoVehicleTask.Raise(this);
     }
 }

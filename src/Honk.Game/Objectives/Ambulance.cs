@@ -22,9 +22,9 @@ public sealed class Ambulance : PropBase
         SceneObject.SetActive(false);
         if (Vehicle is not null)
         {
-            EventManager.InvokeRemoveCurrentLevelVehicle(Vehicle.VehicleName, Vehicle);
+            EventManager.OnRemoveCurrentLevelVehicle.Raise(Vehicle.VehicleName, Vehicle);
         }
 
-        EventManager.InvokePropCollectedEvent();
+        EventManager.OnPropCollected.Raise();
     }
 }

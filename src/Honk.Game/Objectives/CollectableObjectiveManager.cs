@@ -44,23 +44,23 @@ public sealed class CollectableObjectiveManager : Objective
         FindProps(matched, UpDownDirections, upDownProps);
         FindProps(matched, RightLeftDirections, rightLeftProps);
         FindProps(matched, ZeroDirections, zeroProps);
-        EventManager.InvokeClearMatchedVehiclesEvent();
+        EventManager.OnClearMatchedVehicles.Raise();
         if (allProps.Count == 0)
         {
-            EventManager.InvokeAllPropsCollectedEvent();
+            EventManager.OnAllPropsCollected.Raise();
             return;
         }
 
         foreach (var prop in allProps)
         {
-            EventManager.InvokeAddNewPropEvent(prop);
+            EventManager.OnAddNewProp.Raise(prop);
         }
 
         upDownProps.Clear();
         rightLeftProps.Clear();
         zeroProps.Clear();
         allProps.Clear();
-        EventManager.InvokeDoPropsActionEvent();
+        EventManager.OnDoPropsAction.Raise();
     }
 
     private void FindProps(List<Vehicle> vehicles, Vector2[] directions, List<IProp> scratch)

@@ -18,7 +18,7 @@ public sealed class CollectableProp : PropBase
     private void Arrived()
     {
         isDoingAction = false;
-        EventManager.InvokePropCollectedEvent();
+        EventManager.OnPropCollected.Raise();
         SceneObject.SetActive(false);
     }
 }

@@ -14,6 +14,6 @@ public sealed class Garbage : PropBase
     private void Arrived()
     {
         SceneObject.SetActive(false);
-        EventManager.InvokePropCollectedEvent();
+        EventManager.OnPropCollected.Raise();
     }
 }

@@ -36,7 +36,7 @@ public sealed class HeliPad : Objective, IBoardHolder
     {
         if (AmIDone)
         {
-            EventManager.InvokeOtherObjectivePerformedEvent();
+            EventManager.OnOtherObjectivePerformed.Raise();
         }
         else
         {
@@ -71,7 +71,7 @@ public sealed class HeliPad : Objective, IBoardHolder
     {
         if (!CanMoveHelicopter() || Helicopter is null)
         {
-            EventManager.InvokeOtherObjectivePerformedEvent();
+            EventManager.OnOtherObjectivePerformed.Raise();
             return;
         }
 
@@ -84,8 +84,8 @@ public sealed class HeliPad : Objective, IBoardHolder
     {
         Invoke(StopAnimationDelay, AnimationStopSeconds);
         SetHelicopterCellStates(CellState.Occupied);
-        EventManager.InvokePropCollectedEvent();
-        EventManager.InvokeOtherObjectivePerformedEvent();
+        EventManager.OnPropCollected.Raise();
+        EventManager.OnOtherObjectivePerformed.Raise();
         AmIDone = true;
     }
 

@@ -29,18 +29,10 @@ public sealed class LevelObjectiveManager : Component
 
     protected override void OnEnable()
     {
-        EventManager.OnLevelStartEvent += OnLevelStart;
-        EventManager.OnVehiclesMatchedEvent += OnVehiclesMatched;
-        EventManager.OnDoOtherObjectivesEvent += DoOtherObjectivesAction;
-        EventManager.OnOtherObjectivePerformedEvent += OtherObjectivePerformed;
-    }
-
-    protected override void OnDisable()
-    {
-        EventManager.OnLevelStartEvent -= OnLevelStart;
-        EventManager.OnVehiclesMatchedEvent -= OnVehiclesMatched;
-        EventManager.OnDoOtherObjectivesEvent -= DoOtherObjectivesAction;
-        EventManager.OnOtherObjectivePerformedEvent -= OtherObjectivePerformed;
+        Listen(EventManager.OnLevelStart, OnLevelStart);
+        Listen(EventManager.OnVehiclesMatched, OnVehiclesMatched);
+        Listen(EventManager.OnDoOtherObjectives, DoOtherObjectivesAction);
+        Listen(EventManager.OnOtherObjectivePerformed, OtherObjectivePerformed);
     }
 
     public void OnLevelStart(Level startedLevel) => level = startedLevel;
@@ -50,7 +42,7 @@ public sealed class LevelObjectiveManager : Component
         switch (level?.LevelObjective)
         {
             case LevelObjectives.None or LevelObjectives.Simple or LevelObjectives.Transportable:
-                EventManager.InvokeClearMatchedVehiclesEvent();
+                EventManager.OnClearMatchedVehicles.Raise();
                 GameManager.Instance?.MatchingManager?.MoveCurrentLevelVehiclesWithPath();
                 break;
             case LevelObjectives.Collectable or LevelObjectives.CollectAndTransport:
@@ -116,6 +108,6 @@ public sealed class LevelObjectiveManager : Component
         var expected = askedThisMove;
         yield return Wait.Until(() => currentObjectivePerformedCount >= expected);
         currentObjectivePerformedCount = 0;
-        EventManager.InvokeAllObjectivesDoneEvent();
+        EventManager.OnAllObjectivesDone.Raise();
     }
 }

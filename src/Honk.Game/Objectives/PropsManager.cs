@@ -18,16 +18,9 @@ public sealed class PropsManager : Component
 
     protected override void OnEnable()
     {
-        EventManager.OnAddNewPropEvent += OnAddNewProp;
-        EventManager.OnDoPropsActionEvent += DoPropsAction;
-        EventManager.OnPropCollectedEvent += OnPropCollected;
-    }
-
-    protected override void OnDisable()
-    {
-        EventManager.OnAddNewPropEvent -= OnAddNewProp;
-        EventManager.OnDoPropsActionEvent -= DoPropsAction;
-        EventManager.OnPropCollectedEvent -= OnPropCollected;
+        Listen(EventManager.OnAddNewProp, OnAddNewProp);
+        Listen(EventManager.OnDoPropsAction, DoPropsAction);
+        Listen(EventManager.OnPropCollected, OnPropCollected);
     }
 
     public void OnAddNewProp(IProp prop)
@@ -45,7 +38,7 @@ public sealed class PropsManager : Component
         var game = GameManager.Instance;
         if (allFoundProps.Count == 0 || game is null || game.isAnyPropDoingAction)
         {
-            EventManager.InvokeAllPropsCollectedEvent();
+            EventManager.OnAllPropsCollected.Raise();
             return;
         }
 
@@ -71,7 +64,7 @@ public sealed class PropsManager : Component
 
         allFoundProps.Clear();
         collectedPropCount = 0;
-        EventManager.InvokeAllPropsCollectedEvent();
+        EventManager.OnAllPropsCollected.Raise();
     }
 
     private IEnumerator<Wait> WaitForArrivals()

@@ -1,5 +1,6 @@
 using Honk.Engine;
 using Honk.Engine.Audio;
+using Honk.Engine.Events;
 using Honk.Engine.Rendering;
 using Honk.Engine.Scenes;
 using Honk.Game.Board;
@@ -16,12 +17,6 @@ namespace Honk.Game.Objectives;
 /// </summary>
 public sealed class RailManager : Objective
 {
-    public delegate void OnTrainMoved();
-
-    public delegate void OnTrainStopped();
-
-    public delegate void OnTrainCabinReachEndPoint();
-
     public List<Cell> TrainTrack = [];
 
     public Train? Train;
@@ -46,47 +41,28 @@ public sealed class RailManager : Objective
 
     public bool AmIDone;
 
-    public static event OnTrainMoved? OnTrainMovedEvent
-    {
-        add => Handlers.Moved += value;
-        remove => Handlers.Moved -= value;
-    }
+    /// <summary>Declared with the train's events; nothing raises it.</summary>
+    public static Signal OnTrainMoved => Signals.Moved;
 
-    public static event OnTrainStopped? OnTrainStoppedEvent
-    {
-        add => Handlers.Stopped += value;
-        remove => Handlers.Stopped -= value;
-    }
+    /// <summary>The engine has stopped at the end of its path.</summary>
+    public static Signal OnTrainStopped => Signals.Stopped;
 
-    public static event OnTrainCabinReachEndPoint? OnTrainCabinReachEndPointEvent
-    {
-        add => Handlers.CabinReachedEnd += value;
-        remove => Handlers.CabinReachedEnd -= value;
-    }
+    /// <summary>A cabin has rolled out at the end of the track.</summary>
+    public static Signal OnTrainCabinReachEndPoint => Signals.CabinReachedEnd;
 
-    private static TrainEvents Handlers => RuntimeLocal<TrainEvents>.Value;
-
-    public static void InvokeTrainStoppedEvent() => Handlers.Stopped?.Invoke();
-
-    public static void InvokeTrainCabinReachedEndPoint() => Handlers.CabinReachedEnd?.Invoke();
+    private static TrainSignals Signals => RuntimeLocal<TrainSignals>.Value;
 
     protected override void OnEnable()
     {
-        OnTrainStoppedEvent += TrainStopped;
-        OnTrainCabinReachEndPointEvent += TrainCabinReachedEndPoint;
-    }
-
-    protected override void OnDisable()
-    {
-        OnTrainStoppedEvent -= TrainStopped;
-        OnTrainCabinReachEndPointEvent -= TrainCabinReachedEndPoint;
+        Listen(OnTrainStopped, TrainStopped);
+        Listen(OnTrainCabinReachEndPoint, TrainCabinReachedEndPoint);
     }
 
     public override void DoObjectiveAction()
     {
         if (AmIDone || Train is null)
         {
-            EventManager.InvokeOtherObjectivePerformedEvent();
+            EventManager.OnOtherObjectivePerformed.Raise();
             return;
         }
 
@@ -99,7 +75,7 @@ public sealed class RailManager : Objective
 
         if (trainPath.Count == 0)
         {
-            EventManager.InvokeOtherObjectivePerformedEvent();
+            EventManager.OnOtherObjectivePerformed.Raise();
             return;
         }
 
@@ -144,7 +120,7 @@ public sealed class RailManager : Objective
         if (disabledTrainCabinCount >= TrainCabins.Length)
         {
             AmIDone = true;
-            EventManager.InvokeOtherObjectivePerformedEvent();
+            EventManager.OnOtherObjectivePerformed.Raise();
         }
     }
 
@@ -162,10 +138,10 @@ public sealed class RailManager : Objective
         return found;
     }
 
-    private sealed class TrainEvents
+    private sealed class TrainSignals
     {
-        public OnTrainMoved? Moved;
-        public OnTrainStopped? Stopped;
-        public OnTrainCabinReachEndPoint? CabinReachedEnd;
+        public readonly Signal Moved = new();
+        public readonly Signal Stopped = new();
+        public readonly Signal CabinReachedEnd = new();
     }
 }

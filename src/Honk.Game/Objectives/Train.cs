@@ -47,10 +47,8 @@ public sealed class Train : Component, IBoardHolder
     {
         own = Node;
         Speed = RailManager?.TrainSpeed ?? Speed;
-        RailManager.OnTrainStoppedEvent += OnTrainStopped;
+        Listen(RailManager.OnTrainStopped, OnTrainStopped);
     }
-
-    protected override void OnDisable() => RailManager.OnTrainStoppedEvent -= OnTrainStopped;
 
     protected override void OnFrame()
     {
@@ -61,7 +59,7 @@ public sealed class Train : Component, IBoardHolder
 
         if (currentPathCount >= TrainPath.Count)
         {
-            RailManager.InvokeTrainStoppedEvent();
+            RailManager.OnTrainStopped.Raise();
             return;
         }
 
@@ -115,7 +113,7 @@ public sealed class Train : Component, IBoardHolder
         currentPathCount = 0;
         if (engineCurrentCell is null)
         {
-            EventManager.InvokeOtherObjectivePerformedEvent();
+            EventManager.OnOtherObjectivePerformed.Raise();
             return;
         }
 
@@ -126,7 +124,7 @@ public sealed class Train : Component, IBoardHolder
         }
         else
         {
-            EventManager.InvokeOtherObjectivePerformedEvent();
+            EventManager.OnOtherObjectivePerformed.Raise();
         }
     }
 
@@ -145,7 +143,7 @@ public sealed class Train : Component, IBoardHolder
     private void MoveToPropLocationCompleted()
     {
         SceneObject.SetActive(false);
-        EventManager.InvokePropCollectedEvent();
+        EventManager.OnPropCollected.Raise();
         RailManager?.MoveTrainCabinsToEndPoint();
     }
 }

@@ -47,10 +47,8 @@ public sealed class TrainCabin : Component, IBoardHolder
     {
         own = Node;
         Speed = RailManager?.TrainSpeed ?? Speed;
-        RailManager.OnTrainStoppedEvent += OnTrainStopped;
+        Listen(RailManager.OnTrainStopped, OnTrainStopped);
     }
-
-    protected override void OnDisable() => RailManager.OnTrainStoppedEvent -= OnTrainStopped;
 
     protected override void OnFrame()
     {
@@ -134,7 +132,7 @@ public sealed class TrainCabin : Component, IBoardHolder
     {
         if (CanBeDisabled)
         {
-            RailManager.InvokeTrainCabinReachedEndPoint();
+            RailManager.OnTrainCabinReachEndPoint.Raise();
             SceneObject.SetActive(false);
         }
     }

@@ -74,7 +74,7 @@ public sealed class ClownPowerManager : Component, IPowerups
         }
 
         CheckForVehicleAndProp(clown);
-        EventManager.InvokePowerupVehicleTaskDoneEvent(PowerupTypes.Clown, clown);
+        EventManager.OnPowerupVehicleTaskDone.Raise(PowerupTypes.Clown, clown);
         RemoveAddedVehicles();
         RemoveAddedProps();
     }
@@ -97,7 +97,7 @@ public sealed class ClownPowerManager : Component, IPowerups
             if (obj.GetComponent<IProp>() is { } prop)
             {
                 foundProps.Add(prop);
-                EventManager.InvokeAddNewPropEvent(prop);
+                EventManager.OnAddNewProp.Raise(prop);
             }
         }
 
@@ -108,7 +108,7 @@ public sealed class ClownPowerManager : Component, IPowerups
 
     private void RemoveAddedProps()
     {
-        EventManager.InvokeDoPropsActionEvent();
+        EventManager.OnDoPropsAction.Raise();
         foundProps.Clear();
     }
 }

@@ -1,4 +1,5 @@
 using Honk.Engine;
+using Honk.Engine.Events;
 using Honk.Engine.Scenes;
 using Honk.Game.Board;
 using Honk.Game.Core;
@@ -13,44 +14,24 @@ namespace Honk.Game.Powerups;
 /// </summary>
 public sealed class PolicePowerManager : Component, IPowerups
 {
-    public delegate void OnAddFoundVehicle(Vehicle vehicle);
-
-    public delegate void OnAddFoundProp(IProp prop);
-
     public List<Vehicle> foundVehicles = [];
 
     public List<IProp> foundProps = [];
 
     public Vehicle? PowerupVehicle;
 
-    public static event OnAddFoundVehicle? OnAddFoundVehicleEvent
-    {
-        add => Handlers.Vehicle += value;
-        remove => Handlers.Vehicle -= value;
-    }
+    /// <summary>The Police vehicle has seen an ordinary vehicle ahead.</summary>
+    public static Signal<Vehicle> OnAddFoundVehicle => Signals.Vehicle;
 
-    public static event OnAddFoundProp? OnAddFoundPropEvent
-    {
-        add => Handlers.Prop += value;
-        remove => Handlers.Prop -= value;
-    }
+    /// <summary>The Police vehicle has seen a prop (or a prop vehicle) ahead.</summary>
+    public static Signal<IProp> OnAddFoundProp => Signals.Prop;
 
-    private static PoliceEvents Handlers => RuntimeLocal<PoliceEvents>.Value;
-
-    public static void InvokeAddFoundVehicleEvent(Vehicle vehicle) => Handlers.Vehicle?.Invoke(vehicle);
-
-    public static void InvokeAddFoundPropEvent(IProp prop) => Handlers.Prop?.Invoke(prop);
+    private static PoliceSignals Signals => RuntimeLocal<PoliceSignals>.Value;
 
     protected override void OnEnable()
     {
-        OnAddFoundVehicleEvent += AddFoundVehicle;
-        OnAddFoundPropEvent += AddFoundProp;
-    }
-
-    protected override void OnDisable()
-    {
-        OnAddFoundVehicleEvent -= AddFoundVehicle;
-        OnAddFoundPropEvent -= AddFoundProp;
+        Listen(OnAddFoundVehicle, AddFoundVehicle);
+        Listen(OnAddFoundProp, AddFoundProp);
     }
 
     public void AddFoundVehicle(Vehicle vehicle)
@@ -66,18 +47,18 @@ public sealed class PolicePowerManager : Component, IPowerups
         if (!foundProps.Contains(prop))
         {
             foundProps.Add(prop);
-            EventManager.InvokeAddNewPropEvent(prop);
+            EventManager.OnAddNewProp.Raise(prop);
         }
     }
 
     public void DoPowerupTask()
     {
         PowerupRemoval.RemoveAll(foundVehicles);
-        EventManager.InvokeDoPropsActionEvent();
+        EventManager.OnDoPropsAction.Raise();
         foundProps.Clear();
         if (PowerupVehicle is not null)
         {
-            EventManager.InvokePowerupVehicleTaskDoneEvent(PowerupTypes.Police, PowerupVehicle);
+            EventManager.OnPowerupVehicleTaskDone.Raise(PowerupTypes.Police, PowerupVehicle);
         }
     }
 
@@ -85,9 +66,9 @@ public sealed class PolicePowerManager : Component, IPowerups
 
     public Vehicle? GetPowerupVehicle() => PowerupVehicle;
 
-    private sealed class PoliceEvents
+    private sealed class PoliceSignals
     {
-        public OnAddFoundVehicle? Vehicle;
-        public OnAddFoundProp? Prop;
+        public readonly Signal<Vehicle> Vehicle = new();
+        public readonly Signal<IProp> Prop = new();
     }
 }

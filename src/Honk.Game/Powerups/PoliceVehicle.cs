@@ -54,16 +54,16 @@ public sealed class PoliceVehicle : Component
         {
             if (obj.CompareTag(GlobalStaticVariables.VehicleTag))
             {
-                PolicePowerManager.InvokeAddFoundVehicleEvent(vehicle);
+                PolicePowerManager.OnAddFoundVehicle.Raise(vehicle);
             }
             else if (obj.CompareTag(GlobalStaticVariables.PropVehicleTag) && obj.GetComponent<IProp>() is { } carried)
             {
-                PolicePowerManager.InvokeAddFoundPropEvent(carried);
+                PolicePowerManager.OnAddFoundProp.Raise(carried);
             }
         }
         else if (obj.GetComponent<IProp>() is { } prop)
         {
-            PolicePowerManager.InvokeAddFoundPropEvent(prop);
+            PolicePowerManager.OnAddFoundProp.Raise(prop);
         }
     }
 }

@@ -17,7 +17,7 @@ public static class PowerupRemoval
                 continue;
             }
 
-            EventManager.InvokeRemoveCurrentLevelVehicle(vehicle.VehicleName, vehicle);
+            EventManager.OnRemoveCurrentLevelVehicle.Raise(vehicle.VehicleName, vehicle);
             particles?.EnableMatchingParticle(vehicle.Node.Position);
             vehicle.Runtime.Destroy(vehicle.SceneObject);
         }

@@ -24,16 +24,9 @@ public sealed class PowerupsManager : Component
 
     protected override void OnEnable()
     {
-        EventManager.OnDoPowerupVehicleTaskEvent += DoPowerupVehicleTask;
-        EventManager.OnPowerupUsedEvent += OnPowerupUsed;
-        EventManager.OnPowerupTutorialCompleteEvent += OnPowerVehicleTutorialComplete;
-    }
-
-    protected override void OnDisable()
-    {
-        EventManager.OnDoPowerupVehicleTaskEvent -= DoPowerupVehicleTask;
-        EventManager.OnPowerupUsedEvent -= OnPowerupUsed;
-        EventManager.OnPowerupTutorialCompleteEvent -= OnPowerVehicleTutorialComplete;
+        Listen(EventManager.OnDoPowerupVehicleTask, DoPowerupVehicleTask);
+        Listen(EventManager.OnPowerupUsed, OnPowerupUsed);
+        Listen(EventManager.OnPowerupTutorialComplete, OnPowerVehicleTutorialComplete);
     }
 
     public void DoPowerupVehicleTask(Vehicle vehicle)

@@ -127,7 +127,7 @@ public sealed class RainbowPowerManager : Component, IPowerups
             Runtime.Destroy(vehicle.SceneObject);
         }
 
-        EventManager.InvokePowerupVehicleTaskDoneEvent(PowerupTypes.Rainbow, vehicle);
+        EventManager.OnPowerupVehicleTaskDone.Raise(PowerupTypes.Rainbow, vehicle);
     }
 
     private VehicleName? ChooseColour(Vehicle rainbow)
@@ -165,7 +165,7 @@ public sealed class RainbowPowerManager : Component, IPowerups
         vehicle.VehicleType = VehicleType.Simple;
         vehicle.VehicleName = name;
         vehicle.SceneObject.Tag = GlobalStaticVariables.VehicleTag;
-        EventManager.InvokeAddCurrentLevelVehicle(name, vehicle);
+        EventManager.OnAddCurrentLevelVehicle.Raise(name, vehicle);
         SoundManager.Registered?.PlayRainbowCarSound();
     }
 }

@@ -108,7 +108,7 @@ public sealed class TowTruckPowerManager : Component, IPowerups
     {
         if (!isVehicleFound || foundVehicle is null)
         {
-            EventManager.InvokePowerupVehicleTaskDoneEvent(PowerupTypes.TowTruck, truck);
+            EventManager.OnPowerupVehicleTaskDone.Raise(PowerupTypes.TowTruck, truck);
             yield break;
         }
 
@@ -116,7 +116,7 @@ public sealed class TowTruckPowerManager : Component, IPowerups
         GetAllSameVehicle(truck, foundVehicle);
         yield return Wait.Seconds(Delay);
         RemoveAllSameVehicles();
-        EventManager.InvokePowerupVehicleTaskDoneEvent(PowerupTypes.TowTruck, truck);
+        EventManager.OnPowerupVehicleTaskDone.Raise(PowerupTypes.TowTruck, truck);
     }
 
     private void GetAllSameVehicle(Vehicle truck, Vehicle chosen)

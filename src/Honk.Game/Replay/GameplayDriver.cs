@@ -72,21 +72,21 @@ public sealed class GameplayDriver
 
     private void Watch()
     {
-        EventManager.OnLevelStartEvent += _ =>
+        EventManager.OnLevelStart.Add(_ =>
         {
             completed = false;
             noMovesLeft = false;
             propsCollected = 0;
             movesAtEnd = -1;
-        };
-        EventManager.OnLevelCompleteEvent += () =>
+        });
+        EventManager.OnLevelComplete.Add(() =>
         {
             completed = true;
             movesAtEnd = Game.currentMoves;
-        };
-        EventManager.OnPropCollectedEvent += () => propsCollected++;
-        EventManager.OnNoMovesLeftEvent += () => noMovesLeft = true;
-        EventManager.OnNextMoveEvent += () => noMovesLeft = false;
-        EventManager.OnVehicleInstantiateEvent += () => launches++;
+        });
+        EventManager.OnPropCollected.Add(() => propsCollected++);
+        EventManager.OnNoMovesLeft.Add(() => noMovesLeft = true);
+        EventManager.OnNextMove.Add(() => noMovesLeft = false);
+        EventManager.OnVehicleInstantiate.Add(() => launches++);
     }
 }

@@ -63,9 +63,7 @@ public sealed class SoundManager : Singleton<SoundManager>
 
     public float CurrentBGMVolume => currentBGMVolume;
 
-    protected override void OnEnable() => Runtime.Scenes.SceneLoaded += OnSceneLoaded;
-
-    protected override void OnDisable() => Runtime.Scenes.SceneLoaded -= OnSceneLoaded;
+    protected override void OnEnable() => Listen(Runtime.Scenes.SceneLoaded, OnSceneLoaded);
 
     public void OnSceneLoaded(Scene scene)
     {

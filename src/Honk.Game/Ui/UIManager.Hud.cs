@@ -84,28 +84,15 @@ public sealed partial class UIManager : Component
 
     protected override void OnEnable()
     {
-        EventManager.OnLevelStartEvent += OnLevelStart;
-        EventManager.OnVehicleInstantiateEvent += OnVehicleInstantiate;
-        EventManager.OnVehicleMoveEvent += OnVehicleMove;
-        EventManager.OnPowerupTutorialStartEvent += OnPowerupTutorialStart;
-        EventManager.OnLevelCompleteEvent += LevelComplete;
-        EventManager.OnLevelFailEvent += LevelFail;
-        EventManager.OnNoMovesLeftEvent += NoMovesLeft;
-        EventManager.OnLevelPauseEvent += OnLevelPause;
-        EventManager.OnLevelResumeEvent += OnLevelResume;
-    }
-
-    protected override void OnDisable()
-    {
-        EventManager.OnLevelStartEvent -= OnLevelStart;
-        EventManager.OnVehicleInstantiateEvent -= OnVehicleInstantiate;
-        EventManager.OnVehicleMoveEvent -= OnVehicleMove;
-        EventManager.OnPowerupTutorialStartEvent -= OnPowerupTutorialStart;
-        EventManager.OnLevelCompleteEvent -= LevelComplete;
-        EventManager.OnLevelFailEvent -= LevelFail;
-        EventManager.OnNoMovesLeftEvent -= NoMovesLeft;
-        EventManager.OnLevelPauseEvent -= OnLevelPause;
-        EventManager.OnLevelResumeEvent -= OnLevelResume;
+        Listen(EventManager.OnLevelStart, OnLevelStart);
+        Listen(EventManager.OnVehicleInstantiate, OnVehicleInstantiate);
+        Listen(EventManager.OnVehicleMove, OnVehicleMove);
+        Listen(EventManager.OnPowerupTutorialStart, OnPowerupTutorialStart);
+        Listen(EventManager.OnLevelComplete, LevelComplete);
+        Listen(EventManager.OnLevelFail, LevelFail);
+        Listen(EventManager.OnNoMovesLeft, NoMovesLeft);
+        Listen(EventManager.OnLevelPause, OnLevelPause);
+        Listen(EventManager.OnLevelResume, OnLevelResume);
     }
 
     protected override void OnFirstRun() => SetRemoteConfigValues();

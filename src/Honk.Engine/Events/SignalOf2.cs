@@ -1,0 +1,14 @@
+namespace Honk.Engine.Events;
+
+/// <summary>A signal with two payloads; the rules of <see cref="Signal"/> hold.</summary>
+public sealed class Signal<T1, T2> : HandlerList<Action<T1, T2>>
+{
+    public void Raise(T1 first, T2 second)
+    {
+        var handlers = Handlers;
+        for (var i = 0; i < handlers.Length; i++)
+        {
+            handlers[i](first, second);
+        }
+    }
+}
