@@ -91,7 +91,7 @@ internal static class PlayBenchmark
         game.Tap(Direction.Right, 1);
         game.RunUntilSettled();
         game.Tap(Direction.Right, 1);
-        game.Host.RunUntil(() => game.Game.isAnyVehicleMoving, 5, "the car to start");
+        game.Host.RunUntil(() => game.Game.IsAnyVehicleMoving, 5, "the car to start");
         game.Host.Step(5);
         const int Frames = 60;
         var (_, allocated) = Measure.Run(() => game.Host.Step(Frames));

@@ -108,7 +108,7 @@ public sealed class BoardTests
 
         var button = board.Rows[1].RowCells[^1];
         var car = game.Runtime.Instantiate(game.Game.VehicleContainer!.GetVehicleFace(VehicleName.Red, Direction.Right)!.SceneObject, button.Position, 0f).GetComponent<Vehicle>()!;
-        car.SetCellInfo(1, 3, button);
+        car.PlaceOn(1, 3, button);
         game.Host.Step(3);
         car.MoveVehicleWithPath([button], VehicleState.Moving);
         game.Host.Step(3);

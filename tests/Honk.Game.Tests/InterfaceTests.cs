@@ -51,7 +51,7 @@ public sealed class InterfaceTests
     public void A_move_count_beyond_the_sprite_table_shows_the_sprite_at_index_one(int count, string sprite)
     {
         var game = Play();
-        Assert.Equal(sprite, game.Game.UIManager!.GetMovesCountSprite(count)!.Name);
+        Assert.Equal(sprite, game.Game.UIManager!.MovesCountSprite(count)!.Name);
     }
 
     [Fact]
@@ -81,7 +81,7 @@ public sealed class InterfaceTests
         Assert.True(game.Tap(Direction.Right, 1, VehicleName.Blue));
         Assert.Equal("4", ui.CurrentMovesText.Text);
         Assert.True(ui.NextVehicleImage.SceneObject.ActiveSelf);
-        game.Host.RunUntil(() => game.Game.isAnyVehicleMoving, 2, "the car to move");
+        game.Host.RunUntil(() => game.Game.IsAnyVehicleMoving, 2, "the car to move");
         Assert.False(ui.NextVehicleImage.SceneObject.ActiveSelf);
         Assert.True(game.RunUntilSettled());
         Assert.True(ui.NextVehicleImage.SceneObject.ActiveSelf);
@@ -94,7 +94,7 @@ public sealed class InterfaceTests
         var ui = game.Game.UIManager!;
         var twin = game.Runtime.CreateObject("second no-moves panel");
         twin.SetActive(false);
-        ui.GamePlayUIPanels = [.. ui.GamePlayUIPanels, new GamePlayUIPanel { Panel = twin, GamePlayPanelType = GamePlayPanelTypes.NoMovesLeftPanel }];
+        ui.Panels = [.. ui.Panels, new GamePlayUIPanel { Panel = twin, GamePlayPanelType = GamePlayPanelTypes.NoMovesLeftPanel }];
         ui.EnablePanel(GamePlayPanelTypes.NoMovesLeftPanel, false);
         ui.EnablePanel(GamePlayPanelTypes.Shop, false);
         Assert.True(ui.IsPanelOpen(GamePlayPanelTypes.NoMovesLeftPanel));
@@ -132,7 +132,7 @@ public sealed class InterfaceTests
     {
         var game = Play(". . .", "\"Red\"");
         var ui = game.Game.UIManager!;
-        game.Game.SetPoliceVehicle();
+        game.Game.PickPolice();
         Assert.True(ui.PoliceCrossButton!.ActiveSelf);
         Assert.True(game.Tap(Direction.Right, 0));
         Assert.True(game.RunUntilSettled());

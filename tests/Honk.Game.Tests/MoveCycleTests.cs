@@ -67,7 +67,7 @@ public sealed class MoveCycleTests
     {
         var game = Fixtures.Play("R> B< . .", "\"Red\", \"Blue\"");
         Assert.False(game.Tap(Direction.Right, 0));
-        Assert.True(game.Game.CanDoNextMove());
+        Assert.True(game.Game.CanStartMove());
         Assert.Equal(5, game.MovesLeft);
     }
 
@@ -116,10 +116,10 @@ public sealed class MoveCycleTests
         Assert.True(game.Game.UIManager!.IsPanelOpen(GamePlayPanelTypes.NoMovesLeftPanel));
         Assert.False(game.Tap(Direction.Upward, 1));
 
-        game.Game.GetFreeMovesWithCoins();
+        game.Game.BuyMovesWithCoins();
         Assert.True(game.RunUntilSettled());
         Assert.Equal("Playing", game.Result);
-        Assert.Equal(5, game.Game.currentMoves);
+        Assert.Equal(5, game.Game.CurrentMoves);
         Assert.Equal(7, GlobalDataManager.Instance.GetTotalCoins());
         Assert.Contains("5 Moves are Given", game.Game.UIManager.ShownNotifications);
         Assert.False(game.Game.UIManager.IsPanelOpen(GamePlayPanelTypes.NoMovesLeftPanel));
@@ -129,9 +129,9 @@ public sealed class MoveCycleTests
     public void Buying_moves_without_enough_coins_opens_the_shop_and_takes_nothing()
     {
         var game = Fixtures.Play(Fixtures.Level("R> B<", "\"Red\", \"Blue\""), preferences: new() { [GlobalStaticVariables.CoinsPref] = 3 });
-        game.Game.GetFreeMovesWithCoins();
+        game.Game.BuyMovesWithCoins();
         Assert.Equal(3, GlobalDataManager.Instance.GetTotalCoins());
-        Assert.Equal(5, game.Game.currentMoves);
+        Assert.Equal(5, game.Game.CurrentMoves);
         Assert.Equal(["You don't have enough Coins"], game.Game.UIManager!.ShownNotifications);
         Assert.True(game.Game.UIManager.IsPanelOpen(GamePlayPanelTypes.Shop));
     }
@@ -140,8 +140,8 @@ public sealed class MoveCycleTests
     public void Moves_bought_with_two_left_leave_exactly_five_and_the_coins_add_up_at_completion()
     {
         var game = Fixtures.Play(Fixtures.Level(". . .", moves: 2), preferences: new() { [GlobalStaticVariables.CoinsPref] = 12 });
-        game.Game.GetFreeMovesWithCoins();
-        Assert.Equal(5, game.Game.currentMoves);
+        game.Game.BuyMovesWithCoins();
+        Assert.Equal(5, game.Game.CurrentMoves);
         Assert.True(game.RunUntilSettled());
         Assert.True(game.Tap(Direction.Right, 0, VehicleName.Red));
         Assert.True(game.RunUntilSettled());
@@ -155,7 +155,7 @@ public sealed class MoveCycleTests
         var game = Fixtures.Play("R> B<", "\"Red\", \"Blue\"");
         game.Game.WatchVideoForMoreMoves();
         Assert.Equal(["Video Ad Not Available"], game.Game.UIManager!.ShownNotifications);
-        Assert.Equal(5, game.Game.currentMoves);
+        Assert.Equal(5, game.Game.CurrentMoves);
     }
 
     [Fact]
@@ -163,10 +163,10 @@ public sealed class MoveCycleTests
     {
         var game = Fixtures.Play(". . . .\n. . . .", moves: 5);
         Assert.True(game.Tap(Direction.Right, 0, VehicleName.Red));
-        game.Host.RunUntil(() => game.Game.isAnyVehicleMoving, 2, "the vehicle to start");
-        game.Game.doNextMove = true;
+        game.Host.RunUntil(() => game.Game.IsAnyVehicleMoving, 2, "the vehicle to start");
+        game.Game.MoveAllowed = true;
         Assert.False(game.Tap(Direction.Right, 1, VehicleName.Red));
-        Assert.Equal(4, game.Game.currentMoves);
+        Assert.Equal(4, game.Game.CurrentMoves);
     }
 
     [Fact]
@@ -177,7 +177,7 @@ public sealed class MoveCycleTests
         EventManager.OnNextMove.Raise();
         Assert.Equal(VehicleName.Green, game.Game.CurrentVehicleName);
         Assert.Same(game.Game.VehicleContainer!.DefaultVehicleMoveSprite, game.Game.CurrentVehicleSprite);
-        Assert.True(game.Game.doNextMove);
+        Assert.True(game.Game.MoveAllowed);
     }
 
     [Fact]
@@ -185,12 +185,12 @@ public sealed class MoveCycleTests
     {
         var game = Fixtures.Play("R> B<", "\"Red\", \"Blue\"");
         game.Game.GamePause();
-        Assert.False(game.Game.doNextMove);
+        Assert.False(game.Game.MoveAllowed);
         Assert.Equal(LevelState.Paused, game.Game.LevelManager!.LevelState);
         Assert.True(game.Game.UIManager!.IsPanelOpen(GamePlayPanelTypes.Pause));
-        game.Game.doNextMove = false;
+        game.Game.MoveAllowed = false;
         game.Game.GameResume();
-        Assert.True(game.Game.doNextMove);
+        Assert.True(game.Game.MoveAllowed);
         Assert.Equal(LevelState.InProgress, game.Game.LevelManager.LevelState);
     }
 
@@ -210,7 +210,7 @@ public sealed class MoveCycleTests
         Assert.NotSame(failed, game.Level);
         Assert.True(game.RunUntilSettled(5));
         Assert.Equal("Playing", game.Result);
-        Assert.Equal(1, game.Game.currentMoves);
+        Assert.Equal(1, game.Game.CurrentMoves);
         Assert.Equal(["R> B<", ". ."], BoardSnapshot.Take(game.Level!));
         Assert.False(game.Game.UIManager!.IsPanelOpen(GamePlayPanelTypes.NoMovesLeftPanel));
     }

@@ -24,7 +24,7 @@ public sealed class PowerupTests
     private static void Send(HeadlessGame game, Action pick, Direction direction, int line)
     {
         pick();
-        Assert.True(game.Game.isPowerupSelected, "the powerup was not selected");
+        Assert.True(game.Game.IsPowerupSelected, "the powerup was not selected");
         Assert.True(game.Tap(direction, line));
         Assert.True(game.RunUntilSettled());
     }
@@ -34,10 +34,10 @@ public sealed class PowerupTests
     {
         var game = Play("R> B<", "\"Red\", \"Blue\"", new() { [GlobalStaticVariables.RainbowCountPref] = 3 });
         var before = game.Game.CurrentVehicleName;
-        game.Game.SetRainbowVehicle();
-        game.Game.SetClownVehicle();
+        game.Game.PickRainbow();
+        game.Game.PickClown();
         Assert.Equal(["Joker Unlocks at Level 7", "Clown Unlocks at Level 15"], game.Game.UIManager!.ShownNotifications);
-        Assert.False(game.Game.isPowerupSelected);
+        Assert.False(game.Game.IsPowerupSelected);
         Assert.Equal(before, game.Game.CurrentVehicleName);
         Assert.Equal(3, game.Runtime.Preferences.GetInt(GlobalStaticVariables.RainbowCountPref));
     }
@@ -47,23 +47,23 @@ public sealed class PowerupTests
     {
         var game = Play(". . . .\n. . . .\nR> B< . .", "\"Red\", \"Blue\"");
         Assert.True(game.Tap(Direction.Right, 0));
-        game.Host.RunUntil(() => game.Game.isAnyVehicleMoving, 2, "the car to start");
-        game.Game.SetPoliceVehicle();
-        Assert.False(game.Game.isPowerupSelected);
+        game.Host.RunUntil(() => game.Game.IsAnyVehicleMoving, 2, "the car to start");
+        game.Game.PickPolice();
+        Assert.False(game.Game.IsPowerupSelected);
         Assert.True(game.RunUntilSettled());
 
         var name = game.Game.CurrentVehicleName;
         var sprite = game.Game.CurrentVehicleSprite;
-        game.Game.SetRainbowVehicle();
+        game.Game.PickRainbow();
         Assert.Equal(VehicleName.Rainbow, game.Game.CurrentVehicleName);
         Assert.True(game.Game.UIManager!.RainbowCrossButton!.ActiveSelf);
-        game.Game.SetClownVehicle();
+        game.Game.PickClown();
         Assert.Equal(PowerupTypes.Rainbow, game.Game.CurrentSelectedPowerup);
-        game.Game.SetSimpleVehicleAfterPowerupDeselect();
-        game.Game.UnSelectPowerup();
+        game.Game.RestoreReplacedVehicle();
+        game.Game.DeselectPowerup();
         Assert.Equal(name, game.Game.CurrentVehicleName);
         Assert.Same(sprite, game.Game.UIManager.NextVehicleImage!.Sprite);
-        Assert.False(game.Game.isPowerupSelected);
+        Assert.False(game.Game.IsPowerupSelected);
         Assert.False(game.Game.UIManager.RainbowCrossButton.ActiveSelf);
         Assert.Equal(3, game.Game.PowerupsManager!.RainbowPowerManager!.GetPowerupCount());
     }
@@ -78,43 +78,43 @@ public sealed class PowerupTests
         var game = Play("R> B< . .\n. . . .", "\"Red\", \"Blue\"");
         Action pick = powerup switch
         {
-            PowerupTypes.Rainbow => game.Game.SetRainbowVehicle,
-            PowerupTypes.Clown => game.Game.SetClownVehicle,
-            PowerupTypes.Police => game.Game.SetPoliceVehicle,
-            _ => game.Game.SetTowTruckVehicle,
+            PowerupTypes.Rainbow => game.Game.PickRainbow,
+            PowerupTypes.Clown => game.Game.PickClown,
+            PowerupTypes.Police => game.Game.PickPolice,
+            _ => game.Game.PickTowTruck,
         };
         Send(game, pick, Direction.Right, 1);
         Assert.Equal(4, game.MovesLeft);
         var stock = powerup == PowerupTypes.Clown ? game.Game.PowerupsManager!.ClownPowerManager!.GetPowerupCount() : game.Game.PowerupsManager!.RainbowPowerManager!.GetPowerupCount();
         Assert.Equal(stockAfter, powerup is PowerupTypes.Rainbow or PowerupTypes.Clown ? stock : 3);
-        Assert.False(game.Game.isPowerupSelected);
+        Assert.False(game.Game.IsPowerupSelected);
     }
 
     [Fact]
     public void A_refill_with_too_few_coins_opens_the_shop_and_with_enough_gives_the_stock_and_saves_it()
     {
         var poor = Play("R> B<", "\"Red\", \"Blue\"", new() { [GlobalStaticVariables.RainbowPref] = 1, [GlobalStaticVariables.CoinsPref] = 3 });
-        poor.Game.SetRainbowVehicle();
+        poor.Game.PickRainbow();
         Assert.True(poor.Game.UIManager!.IsPanelOpen(GamePlayPanelTypes.RewardedVideoPanel));
         Assert.Equal("JOKER", poor.Game.UIManager.RewardedVideoTitle!.Text);
-        Assert.False(poor.Game.doNextMove);
-        poor.Game.GetPowerupWithCoins();
+        Assert.False(poor.Game.MoveAllowed);
+        poor.Game.BuyPowerupWithCoins();
         Assert.Equal(3, GlobalDataManager.Instance.GetTotalCoins());
         Assert.Equal(0, poor.Game.PowerupsManager!.RainbowPowerManager!.GetPowerupCount());
         Assert.Equal(["You don't have enough Coins"], poor.Game.UIManager.ShownNotifications);
         Assert.True(poor.Game.UIManager.IsPanelOpen(GamePlayPanelTypes.Shop));
 
         var rich = Play("R> B<", "\"Red\", \"Blue\"", new() { [GlobalStaticVariables.ClownPref] = 1, [GlobalStaticVariables.CoinsPref] = 7 });
-        rich.Game.SetClownVehicle();
-        rich.Game.WatchRewardedVideoForFreePowerup();
-        rich.Game.GetPowerupWithCoins();
+        rich.Game.PickClown();
+        rich.Game.WatchVideoForFreePowerup();
+        rich.Game.BuyPowerupWithCoins();
         Assert.Equal(2, GlobalDataManager.Instance.GetTotalCoins());
         Assert.Equal(1, rich.Game.PowerupsManager!.ClownPowerManager!.GetPowerupCount());
         Assert.Equal(1, rich.Runtime.Preferences.GetInt(GlobalStaticVariables.ClownCountPref));
         Assert.Equal(["Video Ad Not Available", "Powerup is Given Successfully"], rich.Game.UIManager!.ShownNotifications);
         Assert.False(rich.Game.UIManager.IsPanelOpen(GamePlayPanelTypes.RewardedVideoPanel));
-        Assert.True(rich.Game.doNextMove);
-        rich.Game.GetPowerupWithCoins();
+        Assert.True(rich.Game.MoveAllowed);
+        rich.Game.BuyPowerupWithCoins();
         Assert.Equal(2, GlobalDataManager.Instance.GetTotalCoins());
     }
 
@@ -151,7 +151,7 @@ public sealed class PowerupTests
         var game = Play(board, vehicles, extra: vehicles.Contains("Ambulance", StringComparison.Ordinal) ? "\"objective\": \"Simple\", \"propGoal\": 1" : "");
         var became = VehicleName.None;
         EventManager.OnPowerupVehicleTaskDone.Add((_, joker) => became = joker.VehicleName);
-        Send(game, game.Game.SetRainbowVehicle, direction, line);
+        Send(game, game.Game.PickRainbow, direction, line);
         Assert.Equal(colour, became);
         Assert.True(after == string.Join("|", Board(game)), $"{what}: {string.Join("|", Board(game))}");
     }
@@ -161,7 +161,7 @@ public sealed class PowerupTests
     {
         var game = Play(". . .\n. . g", extra: "\"objective\": \"Collectable\", \"propGoal\": 1, \"objectives\": [{\"kind\": \"Collectable\"}]");
         game.Level!.LevelVehicles.Clear();
-        Send(game, game.Game.SetRainbowVehicle, Direction.Upward, 0);
+        Send(game, game.Game.PickRainbow, Direction.Upward, 0);
         Assert.Equal([". . .", ". . g"], Board(game));
         Assert.Equal("Playing", game.Result);
     }
@@ -175,7 +175,7 @@ public sealed class PowerupTests
         var afterClown = new List<string>();
         EventManager.OnPropCollected.Add(() => collected++);
         EventManager.OnPowerupVehicleTaskDone.Add((_, _) => afterClown.AddRange(Board(game)));
-        Send(game, game.Game.SetClownVehicle, Direction.Downward, 2);
+        Send(game, game.Game.PickClown, Direction.Downward, 2);
         Assert.StartsWith("R> ", afterClown[2], StringComparison.Ordinal);
         Assert.Equal(2, collected);
         Assert.Equal("Completed", game.Result);
@@ -189,7 +189,7 @@ public sealed class PowerupTests
         var collected = 0;
         EventManager.OnRemoveCurrentLevelVehicle.Add((_, v) => removed.Add(v));
         EventManager.OnPropCollected.Add(() => collected++);
-        Send(game, game.Game.SetPoliceVehicle, Direction.Left, 1);
+        Send(game, game.Game.PickPolice, Direction.Left, 1);
         Assert.Equal(3, removed.Where(v => v.VehicleName != VehicleName.Police).Distinct().Count());
         Assert.Equal(removed.Count, removed.Distinct().Count());
         Assert.Equal(1, collected);
@@ -201,7 +201,7 @@ public sealed class PowerupTests
     public void The_tow_truck_prefers_the_vehicle_ahead_and_removes_every_vehicle_of_its_colour_even_far_away()
     {
         var game = Play("Rv . . . .\nR^ . . . .\n. . B< . .\n. R> B< . .\n. . . . .", "\"Red\", \"Blue\"");
-        Send(game, game.Game.SetTowTruckVehicle, Direction.Downward, 1);
+        Send(game, game.Game.PickTowTruck, Direction.Downward, 1);
         Assert.Equal([". . . . .", ". . . . .", ". . B< . .", ". . B< . .", ". . . . ."], Board(game));
         Assert.DoesNotContain(game.Level!.LevelVehicles, e => e.VehicleName == VehicleName.Red);
         for (var i = 0; i < 20; i++)
@@ -219,7 +219,7 @@ public sealed class PowerupTests
         long doneAt = 0;
         EventManager.OnDoPowerupVehicleTask.Add(_ => stoppedAt = game.Runtime.Time.FrameCount);
         EventManager.OnPowerupVehicleTaskDone.Add((_, _) => doneAt = game.Runtime.Time.FrameCount);
-        Send(game, game.Game.SetTowTruckVehicle, Direction.Downward, 2);
+        Send(game, game.Game.PickTowTruck, Direction.Downward, 2);
         Assert.Equal(stoppedAt, doneAt);
         Assert.Equal([". . .", ". . .", "R> B< ."], Board(game));
     }

@@ -39,7 +39,7 @@ public sealed class ProgressionTests
         Assert.Equal(nextCurrent, store.GetCurrentLevelNo());
         Assert.Equal(nextUnlocked, store.GetTotalUnlockedLevels());
         Assert.Equal(nextCurrent, game.Runtime.Preferences.GetInt(GlobalStaticVariables.CurrentLevelPref));
-        Assert.Equal(last, game.Game.LevelManager!.isLastLevel);
+        Assert.Equal(last, game.Game.LevelManager!.IsLastLevel);
         Assert.Equal(LevelState.Completed, game.Game.LevelManager.LevelState);
         Assert.Equal(2, store.GetTotalCoins());
         Assert.Contains($"TP_L_{current}_C", EventAnalytics.Instance.Logged);
@@ -52,7 +52,7 @@ public sealed class ProgressionTests
         Win(game);
         game.Game.StartNextLevel();
         Assert.Same(game.Game.LevelManager!.Levels[5].SceneObject.Name, game.Level!.SceneObject.Name);
-        Assert.Equal(6, game.Game.LevelManager.currentLevelNo);
+        Assert.Equal(6, game.Game.LevelManager.CurrentLevelNumber);
 
         var last = Game(10, 10);
         Win(last);
@@ -89,7 +89,7 @@ public sealed class ProgressionTests
     public void While_testing_every_request_loads_the_test_level_and_names_it_in_the_start_event()
     {
         var game = Game(1, 1);
-        game.Game.LevelManager!.isTesting = true;
+        game.Game.LevelManager!.IsTesting = true;
         game.Game.LevelManager.TestLevel = 4;
         EventManager.OnLevelInit.Raise(9);
         Assert.Equal("Level 4", game.Level!.SceneObject.Name);

@@ -69,7 +69,7 @@ public sealed class TransportTests
         Assert.Equal(["# # . .".Length, 0], [BoardSnapshot.Take(game.Level!)[1].Length, 0]);
         Assert.Equal(". # # .", BoardSnapshot.Take(game.Level!)[1]);
         var pad = game.Level!.SceneObject.FindChild("Objectives/Helipad")!.GetComponent<HeliPad>()!;
-        Assert.All(pad.HeliPadCells, c => Assert.Equal(CellState.Occupied, c.CellState));
+        Assert.All(pad.PadCells, c => Assert.Equal(CellState.Occupied, c.CellState));
         Assert.True(pad.HelicopterAnimator!.Enabled);
         game.Host.RunFor(HeliPad.AnimationStopSeconds + 0.05);
         Assert.False(pad.HelicopterAnimator.Enabled);

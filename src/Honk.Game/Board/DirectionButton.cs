@@ -18,19 +18,19 @@ public sealed class DirectionButton : Component
 
     public SpriteRenderer? PressedSprite;
 
-    public int BtnNo;
+    public int Line;
 
-    public bool DestroyVehicle = true;
+    public bool CanDestroyVehicle = true;
 
     protected override void OnPointerDown()
     {
-        if (Direction == Direction.None || Cell is null || Cell.CellState != CellState.Vacant || GameManager.Instance is not { } game || !game.CanDoNextMove())
+        if (Direction == Direction.None || Cell is null || Cell.CellState != CellState.Vacant || GameManager.Instance is not { } game || !game.CanStartMove())
         {
             return;
         }
 
         PressedSprite?.SceneObject.SetActive(true);
-        InitCar(Direction);
+        SendVehicle(Direction);
     }
 
     protected override void OnPointerUp()
@@ -41,15 +41,11 @@ public sealed class DirectionButton : Component
         }
     }
 
-    protected override void OnTriggerLeave(Collider other) => DestroyVehicle = true;
+    protected override void OnTriggerLeave(Collider other) => CanDestroyVehicle = true;
 
-    public void InitCar(Direction direction)
+    public void SendVehicle(Direction direction)
     {
-        DestroyVehicle = false;
-        GameManager.Instance?.InstantiateCar(Node, direction, Cell!.Row, Cell.Column, BtnNo);
+        CanDestroyVehicle = false;
+        GameManager.Instance?.SendVehicle(Node, direction, Cell!.Row, Cell.Column, Line);
     }
-
-    public bool CanDestroyVehicle() => DestroyVehicle;
-
-    public void SetCanDestroyVehicle(bool state) => DestroyVehicle = state;
 }

@@ -39,14 +39,14 @@ public sealed partial class GameManager
     public void GamePause()
     {
         PlayButtonSound();
-        doNextMove = false;
+        MoveAllowed = false;
         EventManager.OnLevelPause.Raise();
     }
 
     public void GameResume()
     {
         PlayButtonSound();
-        doNextMove = true;
+        MoveAllowed = true;
         EventManager.OnLevelResume.Raise();
     }
 
@@ -85,7 +85,7 @@ public sealed partial class GameManager
     }
 
     /// <summary>Buys <see cref="MovesWithCoins"/> moves for <see cref="NumberOfCoinsToGetMoves"/> coins.</summary>
-    public void GetFreeMovesWithCoins()
+    public void BuyMovesWithCoins()
     {
         var store = GlobalDataManager.Instance;
         var coins = store.GetTotalCoins();
@@ -99,7 +99,7 @@ public sealed partial class GameManager
 
         var left = coins - NumberOfCoinsToGetMoves;
         store.SetTotalCoins(left);
-        UIManager?.SetTotalCoins(left);
+        UIManager?.ShowCoins(left);
         GiveMovesWithCoins();
     }
 
@@ -121,16 +121,16 @@ public sealed partial class GameManager
     public void GiveFreeMoves() => GrantMoves(FreeMovesOnRewardedVideo);
 
     /// <summary>Closes the powerup refill panel and allows moves again.</summary>
-    public void DisableRewardedVideoPanel()
+    public void CloseRewardedVideoPanel()
     {
         PlayButtonSound();
         UIManager?.DisablePanel(GamePlayPanelTypes.RewardedVideoPanel);
-        doNextMove = true;
+        MoveAllowed = true;
     }
 
     private void GrantMoves(int moves)
     {
-        SetMoves(moves);
+        ResetMoves(moves);
         UIManager?.ShowNotification(Decimal(moves) + MovesGivenSuffix);
         UIManager?.DisableAllPanels();
         EventManager.OnNextMove.Raise();

@@ -18,23 +18,23 @@ public sealed partial class GameManager
     public void OnLevelStart(Level startedLevel)
     {
         level = startedLevel;
-        SetMoves(startedLevel.TotalMoves);
-        totalPropCount = startedLevel.TotalPropCount;
+        ResetMoves(startedLevel.TotalMoves);
+        TotalPropCount = startedLevel.TotalPropCount;
     }
 
     /// <summary>Chooses the next vehicle among the level's remaining simple kinds.</summary>
-    public void GetRandomLevelVehicle()
+    public void ChooseNextVehicle()
     {
         var current = LevelManager?.CurrentLevel;
-        var simple = current?.GetSimpleLevelVehicleVariations() ?? 0;
+        var simple = current?.SimpleVariationCount() ?? 0;
         if (simple == 0)
         {
-            if (HasAnyMove() && HasAnyProp())
+            if (HasAnyMove() && HasPropsLeft())
             {
                 CurrentVehicleName = VehicleName.Green;
                 CurrentVehicleSprite = VehicleContainer?.DefaultVehicleMoveSprite;
-                UIManager?.SetNextVehicleImage(CurrentVehicleSprite);
-                doNextMove = true;
+                UIManager?.ShowNextVehicle(CurrentVehicleSprite);
+                MoveAllowed = true;
             }
         }
         else
@@ -42,18 +42,18 @@ public sealed partial class GameManager
             var entry = current!.LevelVehicles[Runtime.Random.Below(simple)];
             CurrentVehicleName = entry.VehicleName;
             CurrentVehicleSprite = current.GetVehicleSprite(entry.VehicleName);
-            UIManager?.SetNextVehicleImage(CurrentVehicleSprite);
-            doNextMove = true;
+            UIManager?.ShowNextVehicle(CurrentVehicleSprite);
+            MoveAllowed = true;
         }
 
-        if (isPowerupSelected)
+        if (IsPowerupSelected)
         {
-            UnSelectPowerup();
+            DeselectPowerup();
         }
     }
 
     /// <summary>Sends the current vehicle in at an edge button (called by the button).</summary>
-    public void InstantiateCar(Node t, Direction direction, int row, int column, int btnNo)
+    public void SendVehicle(Node t, Direction direction, int row, int column, int btnNo)
     {
         SoundManager.Registered?.PlayVehicleInitSound();
         EventManager.OnVehicleInstantiate.Raise();
@@ -72,7 +72,7 @@ public sealed partial class GameManager
     }
 
     /// <summary>Gives a new vehicle its path and starts it; an empty path counts as an immediate stop.</summary>
-    public void SetVehiclePath(int btnNo, Direction direction, Vehicle vehicle, VehicleType vehicleType)
+    public void StartOnLine(int btnNo, Direction direction, Vehicle vehicle, VehicleType vehicleType)
     {
         var wholeLine = CanGetAllCells(vehicle, vehicleType);
         var board = LevelManager?.CurrentLevel?.BoardManager;
@@ -92,9 +92,9 @@ public sealed partial class GameManager
 
     public void OnVehicleInstantiate()
     {
-        doNextMove = false;
-        currentMoves--;
-        if (isPowerupSelected && !isInPowerupTutorial)
+        MoveAllowed = false;
+        CurrentMoves--;
+        if (IsPowerupSelected && !IsInPowerupTutorial)
         {
             EventManager.OnPowerupUsed.Raise(CurrentSelectedPowerup);
         }
@@ -102,21 +102,21 @@ public sealed partial class GameManager
 
     public void OnPropCollected()
     {
-        currentPropCount++;
-        UIManager?.UpdateLevelProgressBar(totalPropCount > 0 ? (float)currentPropCount / totalPropCount : 1f);
-        UIManager?.SetCurrentPropCount(currentPropCount);
+        CurrentPropCount++;
+        UIManager?.UpdateLevelProgressBar(TotalPropCount > 0 ? (float)CurrentPropCount / TotalPropCount : 1f);
+        UIManager?.ShowCollectedProps(CurrentPropCount);
         SoundManager.Registered?.PlayPropCollectionEndSound();
     }
 
     public void OnAllPropsCollected()
     {
-        isAnyPropDoingAction = false;
+        IsAnyPropDoingAction = false;
         MatchingManager?.MoveCurrentLevelVehiclesWithPath();
     }
 
     public void OnAllVehiclesStopped()
     {
-        isAnyVehicleMoving = false;
+        IsAnyVehicleMoving = false;
         if (AreThereOtherObjectives())
         {
             // Vehicles cleared by this move are destroyed at the end of the frame and only then
@@ -145,14 +145,14 @@ public sealed partial class GameManager
     /// <summary>The move-completion decision; it runs directly, the bus event of the same name is never raised.</summary>
     public void OnMoveCompleted()
     {
-        if (isInTutorial)
+        if (IsInTutorial)
         {
             return;
         }
 
         if (level is null || level.LevelObjective != LevelObjectives.None)
         {
-            if (currentPropCount >= totalPropCount)
+            if (CurrentPropCount >= TotalPropCount)
             {
                 EventManager.OnLevelComplete.Raise();
             }
@@ -169,15 +169,15 @@ public sealed partial class GameManager
         }
 
         var anyVehicle = HasAnyVehicle();
-        if (HasAnyMove() && anyVehicle && !isAnyVehicleMoving)
+        if (HasAnyMove() && anyVehicle && !IsAnyVehicleMoving)
         {
             EventManager.OnNextMove.Raise();
         }
-        else if (!anyVehicle && !isAnyVehicleMoving)
+        else if (!anyVehicle && !IsAnyVehicleMoving)
         {
             EventManager.OnLevelComplete.Raise();
         }
-        else if (anyVehicle && !HasAnyMove() && !isAnyVehicleMoving)
+        else if (anyVehicle && !HasAnyMove() && !IsAnyVehicleMoving)
         {
             EventManager.OnNoMovesLeft.Raise();
         }
@@ -189,27 +189,27 @@ public sealed partial class GameManager
         var store = GlobalDataManager.Instance;
         var coins = store.GetTotalCoins() + CoinsOnLevelComplete;
         store.SetTotalCoins(coins);
-        UIManager?.SetTotalCoins(coins);
+        UIManager?.ShowCoins(coins);
     }
 
     public void OnLevelFail() => ResetLevelData();
 
     public void OnNoMovesLeft()
     {
-        doNextMove = false;
-        isPowerupSelected = false;
+        MoveAllowed = false;
+        IsPowerupSelected = false;
         CurrentSelectedPowerup = PowerupTypes.None;
     }
 
     public void OnPowerupTutorialStart(PowerupTypes powerupType)
     {
-        isInPowerupTutorial = true;
+        IsInPowerupTutorial = true;
         CurrentSelectedPowerup = powerupType;
     }
 
     public void OnPowerupTutorialComplete(PowerupTypes powerupType)
     {
-        isInPowerupTutorial = false;
+        IsInPowerupTutorial = false;
         CurrentSelectedPowerup = PowerupTypes.None;
     }
 
@@ -221,7 +221,7 @@ public sealed partial class GameManager
             return;
         }
 
-        var created = VehicleContainer.InstantiateCar(CurrentVehicleName, t.Position, direction);
+        var created = VehicleContainer.CreateVehicle(CurrentVehicleName, t.Position, direction);
         if (created?.GetComponent<Vehicle>() is not { } vehicle)
         {
             Runtime.Log.Error($"The {CurrentVehicleName} vehicle could not be sent in; the move ends here.");
@@ -229,15 +229,15 @@ public sealed partial class GameManager
             return;
         }
 
-        vehicle.SetCellInfo(row, column, t);
+        vehicle.PlaceOn(row, column, t);
         vehicle.VehicleDirection = direction;
         EventManager.OnAddCurrentLevelVehicle.Raise(vehicle.VehicleName, vehicle);
-        SetVehiclePath(btnNo, direction, vehicle, vehicle.VehicleType);
+        StartOnLine(btnNo, direction, vehicle, vehicle.VehicleType);
     }
 
     private IEnumerator<Wait> WaitForRest()
     {
-        yield return Wait.Until(() => !isAnyPropDoingAction && !isAnyVehicleMoving);
+        yield return Wait.Until(() => !IsAnyPropDoingAction && !IsAnyVehicleMoving);
         OnMoveCompleted();
     }
 

@@ -19,46 +19,46 @@ public sealed partial class GameManager
     public const string ClownLocked = "Clown Unlocks at Level 15";
     public const string PowerupGiven = "Powerup is Given Successfully";
 
-    public void SetRainbowVehicle()
+    public void PickRainbow()
         => PickCounted(PowerupTypes.Rainbow, VehicleName.Rainbow, IsRainbowPowerupUnlocked(), CanUseRainbowPowerup(), HasRainbowPowerups(), JokerLocked,
             CurrentScreen.PowerUp_Rainbow, "JOKER", "JOKER CHANGES TO ANY CAR NEXT TO IT", UIManager?.RainbowCrossButton);
 
-    public void SetClownVehicle()
+    public void PickClown()
         => PickCounted(PowerupTypes.Clown, VehicleName.Clown, IsClownPowerupUnlocked(), CanUseClownPowerup(), HasClownPowerups(), ClownLocked,
             CurrentScreen.PowerUp_Clown, "CLOWN", "CLOWN REMOVES ANY ITEM AROUND IT", UIManager?.ClownCrossButton);
 
-    public void SetPoliceVehicle() => PickFree(PowerupTypes.Police, VehicleName.Police, UIManager?.PoliceCrossButton);
+    public void PickPolice() => PickFree(PowerupTypes.Police, VehicleName.Police, UIManager?.PoliceCrossButton);
 
-    public void SetTowTruckVehicle() => PickFree(PowerupTypes.TowTruck, VehicleName.TowTruck, UIManager?.TowTruckCrossButton);
+    public void PickTowTruck() => PickFree(PowerupTypes.TowTruck, VehicleName.TowTruck, UIManager?.TowTruckCrossButton);
 
-    /// <summary>Restores the vehicle a cancelled powerup replaced (the cross button); the selection flags are left to <see cref="UnSelectPowerup"/>.</summary>
-    public void SetSimpleVehicleAfterPowerupDeselect()
+    /// <summary>Restores the vehicle a cancelled powerup replaced (the cross button); the selection flags are left to <see cref="DeselectPowerup"/>.</summary>
+    public void RestoreReplacedVehicle()
     {
-        if (CanDoNextMove())
+        if (CanStartMove())
         {
-            CurrentVehicleSprite = currentVehicleSpriteTemp;
-            CurrentVehicleName = currentVehicleNameTemp;
-            UIManager?.SetNextVehicleImage(CurrentVehicleSprite);
+            CurrentVehicleSprite = ReplacedVehicleSprite;
+            CurrentVehicleName = ReplacedVehicleName;
+            UIManager?.ShowNextVehicle(CurrentVehicleSprite);
         }
 
-        SoundManager.Registered?.PlayPowerupUnSelectedSound();
+        SoundManager.Registered?.PlayPowerupUnselectedSound();
     }
 
     /// <summary>Drops the powerup selection and hides its cross button, when a move may start.</summary>
-    public void UnSelectPowerup()
+    public void DeselectPowerup()
     {
-        if (!CanDoNextMove())
+        if (!CanStartMove())
         {
             return;
         }
 
         CrossButtonOf(CurrentSelectedPowerup)?.SetActive(false);
-        isPowerupSelected = false;
+        IsPowerupSelected = false;
         CurrentSelectedPowerup = PowerupTypes.None;
     }
 
     /// <summary>The refill panel's video button: the reward gives the panel's powerup.</summary>
-    public void WatchRewardedVideoForFreePowerup()
+    public void WatchVideoForFreePowerup()
     {
         PlayButtonSound();
         if (AdsCallingManager.IsRewardedVideoAvailable())
@@ -71,7 +71,7 @@ public sealed partial class GameManager
     }
 
     /// <summary>The refill panel's coins button: pays <see cref="NumberOfCoinsToGetPowerup"/> coins for the panel's powerup.</summary>
-    public void GetPowerupWithCoins()
+    public void BuyPowerupWithCoins()
     {
         var store = GlobalDataManager.Instance;
         var coins = store.GetTotalCoins();
@@ -89,7 +89,7 @@ public sealed partial class GameManager
         }
 
         store.SetTotalCoins(coins - NumberOfCoinsToGetPowerup);
-        UIManager?.SetTotalCoins(coins - NumberOfCoinsToGetPowerup);
+        UIManager?.ShowCoins(coins - NumberOfCoinsToGetPowerup);
         GiveFreePowerup();
     }
 
@@ -108,23 +108,23 @@ public sealed partial class GameManager
         }
 
         UIManager?.ShowNotification(PowerupGiven);
-        DisableRewardedVideoPanel();
+        CloseRewardedVideoPanel();
         FreePowerupToGive = PowerupTypes.None;
     }
 
-    private bool InTutorialOf(PowerupTypes powerup) => isInPowerupTutorial && CurrentSelectedPowerup == powerup;
+    private bool InTutorialOf(PowerupTypes powerup) => IsInPowerupTutorial && CurrentSelectedPowerup == powerup;
 
     private bool IsRainbowPowerupUnlocked() => InTutorialOf(PowerupTypes.Rainbow) || PowerupsManager?.RainbowPowerManager?.IsUnlocked() == true;
 
     private bool CanUseRainbowPowerup() => InTutorialOf(PowerupTypes.Rainbow)
-        || (PowerupsManager?.RainbowPowerManager is { } rainbow && rainbow.IsUnlocked() && rainbow.GetPowerupCount() > 0 && CanDoNextMove() && !isPowerupSelected && !isInTutorial);
+        || (PowerupsManager?.RainbowPowerManager is { } rainbow && rainbow.IsUnlocked() && rainbow.GetPowerupCount() > 0 && CanStartMove() && !IsPowerupSelected && !IsInTutorial);
 
     private bool HasRainbowPowerups() => PowerupsManager?.RainbowPowerManager?.GetPowerupCount() > 0;
 
     private bool IsClownPowerupUnlocked() => InTutorialOf(PowerupTypes.Clown) || PowerupsManager?.ClownPowerManager?.IsUnlocked() == true;
 
     private bool CanUseClownPowerup() => InTutorialOf(PowerupTypes.Clown)
-        || (PowerupsManager?.ClownPowerManager is { } clown && clown.IsUnlocked() && clown.GetPowerupCount() > 0 && CanDoNextMove() && !isPowerupSelected && !isInTutorial);
+        || (PowerupsManager?.ClownPowerManager is { } clown && clown.IsUnlocked() && clown.GetPowerupCount() > 0 && CanStartMove() && !IsPowerupSelected && !IsInTutorial);
 
     private bool HasClownPowerups() => PowerupsManager?.ClownPowerManager?.GetPowerupCount() > 0;
 
@@ -153,12 +153,12 @@ public sealed partial class GameManager
         FreePowerupToGive = powerup;
         AnalyticsController.Instance.CurrentOpenedScreen = screen;
         UIManager?.EnableRewardedVideoPanel(title, description, PowerupsManager?.GetPowerupVehicleSprite(name));
-        doNextMove = false;
+        MoveAllowed = false;
     }
 
     private void PickFree(PowerupTypes powerup, VehicleName name, SceneObject? cross)
     {
-        if (!CanDoNextMove() || isPowerupSelected || isInTutorial)
+        if (!CanStartMove() || IsPowerupSelected || IsInTutorial)
         {
             return;
         }
@@ -169,14 +169,14 @@ public sealed partial class GameManager
 
     private void Select(PowerupTypes powerup, VehicleName name, SceneObject? cross)
     {
-        currentVehicleNameTemp = CurrentVehicleName;
-        currentVehicleSpriteTemp = CurrentVehicleSprite;
-        isPowerupSelected = true;
+        ReplacedVehicleName = CurrentVehicleName;
+        ReplacedVehicleSprite = CurrentVehicleSprite;
+        IsPowerupSelected = true;
         CurrentSelectedPowerup = powerup;
         CurrentVehicleName = name;
         CurrentVehicleSprite = PowerupsManager?.GetPowerupVehicleSprite(name);
-        UIManager?.SetNextVehicleImage(CurrentVehicleSprite);
-        if (!isInPowerupTutorial)
+        UIManager?.ShowNextVehicle(CurrentVehicleSprite);
+        if (!IsInPowerupTutorial)
         {
             cross?.SetActive(true);
         }

@@ -51,32 +51,32 @@ public sealed partial class GameManager : Component
 
     public Sprite? CurrentVehicleSprite;
 
-    public VehicleName currentVehicleNameTemp;
+    public VehicleName ReplacedVehicleName;
 
-    public Sprite? currentVehicleSpriteTemp;
+    public Sprite? ReplacedVehicleSprite;
 
-    public bool doNextMove;
+    public bool MoveAllowed;
 
-    public bool isAnyVehicleMoving;
+    public bool IsAnyVehicleMoving;
 
-    public bool isAnyPropDoingAction;
+    public bool IsAnyPropDoingAction;
 
-    public bool isInTutorial;
+    public bool IsInTutorial;
 
-    public bool isInPowerupTutorial;
+    public bool IsInPowerupTutorial;
 
-    public bool isPowerupSelected;
+    public bool IsPowerupSelected;
 
     public PowerupTypes CurrentSelectedPowerup = PowerupTypes.None;
 
     public PowerupTypes FreePowerupToGive = PowerupTypes.None;
 
-    public int currentMoves;
+    public int CurrentMoves;
 
     private Level? level;
-    private int totalMoves;
-    private int totalPropCount;
-    private int currentPropCount;
+    private int TotalMoves;
+    private int TotalPropCount;
+    private int CurrentPropCount;
 
     /// <summary>The gameplay scene's controller, or none outside the gameplay scene.</summary>
     public static GameManager? Instance
@@ -96,7 +96,7 @@ public sealed partial class GameManager : Component
     protected override void OnEnable()
     {
         Listen(EventManager.OnLevelStart, OnLevelStart);
-        Listen(EventManager.OnNextMove, GetRandomLevelVehicle);
+        Listen(EventManager.OnNextMove, ChooseNextVehicle);
         Listen(EventManager.OnVehicleInstantiate, OnVehicleInstantiate);
         Listen(EventManager.OnPropCollected, OnPropCollected);
         Listen(EventManager.OnAllPropsCollected, OnAllPropsCollected);
@@ -131,7 +131,7 @@ public sealed partial class GameManager : Component
         PowerupCountOnRewardedVideo = economy.PowerupCountOnRewardedVideo;
         DefaultPowerupCount = economy.DefaultPowerupCount;
         store.SetCurrentScene(GlobalStaticVariables.GameplaySceneName);
-        UIManager?.SetTotalCoins(store.GetTotalCoins());
+        UIManager?.ShowCoins(store.GetTotalCoins());
         EventManager.OnLevelInit.Raise(StoredLevel());
     }
 
@@ -155,63 +155,63 @@ public sealed partial class GameManager : Component
     }
 
     /// <summary>Moves are left: some remain and no more than were granted.</summary>
-    public bool HasAnyMove() => currentMoves > 0 && totalMoves >= currentMoves;
+    public bool HasAnyMove() => CurrentMoves > 0 && TotalMoves >= CurrentMoves;
 
-    public bool HasAnyVehicle() => LevelManager?.CurrentLevel is { } current && current.HasThisLevelAnyVehicle();
+    public bool HasAnyVehicle() => LevelManager?.CurrentLevel is { } current && current.HasAnyVehicle();
 
-    public bool HasAnyProp() => level is null || level.LevelObjective == LevelObjectives.None || currentPropCount < totalPropCount;
+    public bool HasPropsLeft() => level is null || level.LevelObjective == LevelObjectives.None || CurrentPropCount < TotalPropCount;
 
     /// <summary>Whether a tap may start a move now.</summary>
-    public bool CanDoNextMove() => doNextMove && HasAnyMove() && HasAnyProp() && !isAnyPropDoingAction && !isAnyVehicleMoving;
+    public bool CanStartMove() => MoveAllowed && HasAnyMove() && HasPropsLeft() && !IsAnyPropDoingAction && !IsAnyVehicleMoving;
 
-    public void SetMoves(int moves)
+    public void ResetMoves(int moves)
     {
-        totalMoves = moves;
-        currentMoves = moves;
-        UIManager?.SetCurrentMoves();
+        TotalMoves = moves;
+        CurrentMoves = moves;
+        UIManager?.ShowCurrentMoves();
     }
 
-    public void SetCanDoNextMove(bool state) => doNextMove = state;
+    public void SetCanDoNextMove(bool state) => MoveAllowed = state;
 
-    public void SetTotalMoves(int moves) => totalMoves = moves;
+    public void SetTotalMoves(int moves) => TotalMoves = moves;
 
-    public int GetTotalMoves() => totalMoves;
+    public int GetTotalMoves() => TotalMoves;
 
-    public void SetCurrentMoves(int moves) => currentMoves = moves;
+    public void SetCurrentMoves(int moves) => CurrentMoves = moves;
 
-    public int GetCurrentMoves() => currentMoves;
+    public int GetCurrentMoves() => CurrentMoves;
 
-    public void SetPropsCount(int count) => totalPropCount = count;
+    public void SetPropsCount(int count) => TotalPropCount = count;
 
-    public void SetTotalPropsCount(int count) => totalPropCount = count;
+    public void SetTotalPropsCount(int count) => TotalPropCount = count;
 
-    public int GetTotalPropsCount() => totalPropCount;
+    public int GetTotalPropsCount() => TotalPropCount;
 
-    public void SetCurrentPropsCount(int count) => currentPropCount = count;
+    public void SetCurrentPropsCount(int count) => CurrentPropCount = count;
 
-    public int GetCurrentPropsCount() => currentPropCount;
+    public int GetCurrentPropsCount() => CurrentPropCount;
 
-    public void SetIsAnyVehicleMoving(bool state) => isAnyVehicleMoving = state;
+    public void SetIsAnyVehicleMoving(bool state) => IsAnyVehicleMoving = state;
 
-    public bool GetIsAnyVehicleMoving() => isAnyVehicleMoving;
+    public bool GetIsAnyVehicleMoving() => IsAnyVehicleMoving;
 
-    public void SetIsAnyPropDoingAction(bool state) => isAnyPropDoingAction = state;
+    public void SetIsAnyPropDoingAction(bool state) => IsAnyPropDoingAction = state;
 
-    public bool GetIsAnyPropDoingAction() => isAnyPropDoingAction;
+    public bool GetIsAnyPropDoingAction() => IsAnyPropDoingAction;
 
-    public void SetIsInTutorial(bool state) => isInTutorial = state;
+    public void SetIsInTutorial(bool state) => IsInTutorial = state;
 
-    public bool GetIsInTutorial() => isInTutorial;
+    public bool GetIsInTutorial() => IsInTutorial;
 
     /// <summary>Clears the counters and the selection of a level that has ended.</summary>
     public void ResetLevelData()
     {
-        totalMoves = 0;
-        currentMoves = 0;
-        totalPropCount = 0;
-        currentPropCount = 0;
-        doNextMove = false;
-        isPowerupSelected = false;
+        TotalMoves = 0;
+        CurrentMoves = 0;
+        TotalPropCount = 0;
+        CurrentPropCount = 0;
+        MoveAllowed = false;
+        IsPowerupSelected = false;
         CurrentSelectedPowerup = PowerupTypes.None;
     }
 

@@ -42,7 +42,7 @@ public sealed class Level : Component
     protected override void OnEnable()
     {
         Listen(EventManager.OnAddCurrentLevelVehicle, AddVehicleToCurrentLevel);
-        Listen(EventManager.OnRemoveCurrentLevelVehicle, RemoveVehicleToCurrentLevel);
+        Listen(EventManager.OnRemoveCurrentLevelVehicle, RemoveVehicleFromCurrentLevel);
     }
 
     public void AddVehicleToCurrentLevel(VehicleName vehicleName, Vehicle vehicle)
@@ -57,7 +57,7 @@ public sealed class Level : Component
         }
     }
 
-    public void RemoveVehicleToCurrentLevel(VehicleName vehicleName, Vehicle vehicle)
+    public void RemoveVehicleFromCurrentLevel(VehicleName vehicleName, Vehicle vehicle)
     {
         foreach (var entry in LevelVehicles)
         {
@@ -67,7 +67,7 @@ public sealed class Level : Component
             }
         }
 
-        if (!HasThisVehicleVariationInLevel(vehicleName))
+        if (!HasVehiclesOf(vehicleName))
         {
             var index = LevelVehicles.FindIndex(e => e.VehicleName == vehicleName);
             if (index >= 0)
@@ -77,7 +77,7 @@ public sealed class Level : Component
         }
     }
 
-    public bool HasThisVehicleVariationInLevel(VehicleName vehicleName)
+    public bool HasVehiclesOf(VehicleName vehicleName)
     {
         foreach (var entry in LevelVehicles)
         {
@@ -91,7 +91,7 @@ public sealed class Level : Component
     }
 
     /// <summary>The live list of the first variation of that name (not a copy), or a new empty list.</summary>
-    public List<Vehicle> GetAllVehicleOfThisVariation(VehicleName vehicleName)
+    public List<Vehicle> VehiclesOf(VehicleName vehicleName)
     {
         foreach (var entry in LevelVehicles)
         {
@@ -106,7 +106,7 @@ public sealed class Level : Component
 
     public int GetTotalLevelVehicleVariations() => LevelVehicles.Count;
 
-    public int GetSimpleLevelVehicleVariations()
+    public int SimpleVariationCount()
     {
         var count = 0;
         foreach (var entry in LevelVehicles)
@@ -120,7 +120,7 @@ public sealed class Level : Component
         return count;
     }
 
-    public bool HasThisLevelAnyVehicle()
+    public bool HasAnyVehicle()
     {
         foreach (var entry in LevelVehicles)
         {

@@ -20,15 +20,15 @@ public sealed class LevelManager : Component
 
     public Level[] Levels = [];
 
-    public bool isTesting;
+    public bool IsTesting;
 
     public int TestLevel = 1;
 
-    public int currentLevelNo;
+    public int CurrentLevelNumber;
 
-    public int totalUnlockedLevels;
+    public int UnlockedLevels;
 
-    public bool isLastLevel;
+    public bool IsLastLevel;
 
     public LevelObjectives currentLevelObjective;
 
@@ -47,14 +47,14 @@ public sealed class LevelManager : Component
     protected override void OnFirstRun()
     {
         var store = GlobalDataManager.Instance;
-        currentLevelNo = store.GetCurrentLevelNo();
-        totalUnlockedLevels = store.GetTotalUnlockedLevels();
+        CurrentLevelNumber = store.GetCurrentLevelNo();
+        UnlockedLevels = store.GetTotalUnlockedLevels();
     }
 
     public void InitLevel(int levelIndex)
     {
         LevelState = LevelState.NotStarted;
-        if (isTesting)
+        if (IsTesting)
         {
             levelIndex = TestLevel;
         }
@@ -72,12 +72,12 @@ public sealed class LevelManager : Component
         }
 
         var copy = Runtime.Instantiate(Levels[levelIndex - 1].SceneObject);
-        currentLevelNo = levelIndex;
+        CurrentLevelNumber = levelIndex;
         var level = copy.GetComponent<Level>()!;
         EventManager.OnLevelStart.Raise(level);
         if (!level.HasTutorial)
         {
-            Invoke(InvokeNextMoveEvent, 1f);
+            Invoke(StartFirstMove, 1f);
         }
 
         EventAnalytics.Instance.LogEvent(LevelEvent(levelIndex, "S"));
@@ -86,7 +86,7 @@ public sealed class LevelManager : Component
     public void OnLevelStart(Level level)
     {
         CurrentLevel = level;
-        isLastLevel = false;
+        IsLastLevel = false;
         LevelState = LevelState.InProgress;
         currentLevelObjective = level.LevelObjective;
         currentPropName = level.PropName;
@@ -100,17 +100,17 @@ public sealed class LevelManager : Component
         EventAnalytics.Instance.LogEvent(LevelEvent(current, "C"));
         if (current >= Levels.Length)
         {
-            isLastLevel = true;
+            IsLastLevel = true;
         }
         else if (current == unlocked)
         {
-            IncreamentCurrentLevelNo(current);
-            IncreamentTotalUnlockedLevels(unlocked);
+            IncrementCurrentLevel(current);
+            IncrementUnlockedLevels(unlocked);
         }
         else if (current < unlocked)
         {
-            currentLevelNo++;
-            SetCurrentLevelNo(currentLevelNo);
+            CurrentLevelNumber++;
+            SetCurrentLevelNo(CurrentLevelNumber);
         }
 
         LevelState = LevelState.Completed;
@@ -128,33 +128,33 @@ public sealed class LevelManager : Component
 
     public void NextLevel()
     {
-        if (isLastLevel)
+        if (IsLastLevel)
         {
             GameManager.Instance?.GoToHome();
             return;
         }
 
-        EventManager.OnLevelInit.Raise(currentLevelNo);
+        EventManager.OnLevelInit.Raise(CurrentLevelNumber);
     }
 
     public void RestartLevel()
     {
-        if (!isLastLevel)
+        if (!IsLastLevel)
         {
-            currentLevelNo--;
+            CurrentLevelNumber--;
         }
 
-        SetCurrentLevelNo(currentLevelNo);
-        EventManager.OnLevelInit.Raise(currentLevelNo);
+        SetCurrentLevelNo(CurrentLevelNumber);
+        EventManager.OnLevelInit.Raise(CurrentLevelNumber);
     }
 
     public void RestartLevelOnFail()
     {
-        SetCurrentLevelNo(currentLevelNo);
-        EventManager.OnLevelInit.Raise(currentLevelNo);
+        SetCurrentLevelNo(CurrentLevelNumber);
+        EventManager.OnLevelInit.Raise(CurrentLevelNumber);
     }
 
-    public void InvokeNextMoveEvent() => EventManager.OnNextMove.Raise();
+    public void StartFirstMove() => EventManager.OnNextMove.Raise();
 
     public Level? GetCurrentLevel() => CurrentLevel;
 
@@ -166,16 +166,16 @@ public sealed class LevelManager : Component
 
     public int GetTotalUnlockedLevels() => GlobalDataManager.Instance.GetTotalUnlockedLevels();
 
-    public void IncreamentCurrentLevelNo(int current)
+    public void IncrementCurrentLevel(int current)
     {
-        currentLevelNo = current + 1;
-        SetCurrentLevelNo(currentLevelNo);
+        CurrentLevelNumber = current + 1;
+        SetCurrentLevelNo(CurrentLevelNumber);
     }
 
-    public void IncreamentTotalUnlockedLevels(int unlocked)
+    public void IncrementUnlockedLevels(int unlocked)
     {
-        totalUnlockedLevels = unlocked + 1;
-        GlobalDataManager.Instance.SetTotalUnlockeLevels(totalUnlockedLevels);
+        UnlockedLevels = unlocked + 1;
+        GlobalDataManager.Instance.SetTotalUnlockeLevels(UnlockedLevels);
     }
 
     public LevelObjectives GetCurrentLevelObjective() => currentLevelObjective;

@@ -30,7 +30,7 @@ public sealed class MatchingManager : Component
 
     public List<Vehicle> rightLeftMatch = [];
 
-    public List<Vehicle> matchingVehicles = [];
+    public List<Vehicle> MatchingVehicles = [];
 
     public Level? level;
 
@@ -54,7 +54,7 @@ public sealed class MatchingManager : Component
     {
         CheckForMatchingPairInDirections(vehicle, UpDownDirections, upDownMatch);
         CheckForMatchingPairInDirections(vehicle, RightLeftDirections, rightLeftMatch);
-        if (matchingVehicles.Count < 3)
+        if (MatchingVehicles.Count < 3)
         {
             CheckIfVehicleReachedEndPoint(vehicle);
         }
@@ -88,9 +88,9 @@ public sealed class MatchingManager : Component
         {
             foreach (var matched in scratch)
             {
-                if (matched.SceneObject.Exists() && !matchingVehicles.Contains(matched))
+                if (matched.SceneObject.Exists() && !MatchingVehicles.Contains(matched))
                 {
-                    matchingVehicles.Add(matched);
+                    MatchingVehicles.Add(matched);
                 }
             }
         }
@@ -119,7 +119,7 @@ public sealed class MatchingManager : Component
                 return;
             }
 
-            vehicle.VehicleReachEndPoint(vehicle);
+            vehicle.ReachEndPoint(vehicle);
         }
 
         EventManager.OnVehicleNotMatched.Raise();
@@ -127,7 +127,7 @@ public sealed class MatchingManager : Component
 
     public void ClearMatchedVehicles()
     {
-        foreach (var vehicle in matchingVehicles)
+        foreach (var vehicle in MatchingVehicles)
         {
             EventManager.OnRemoveCurrentLevelVehicle.Raise(vehicle.VehicleName, vehicle);
             GameManager.Instance?.ParticlesManager?.EnableMatchingParticle(vehicle.Node.Position);
@@ -137,7 +137,7 @@ public sealed class MatchingManager : Component
         PlayMatch3Sound();
         upDownMatch.Clear();
         rightLeftMatch.Clear();
-        matchingVehicles.Clear();
+        MatchingVehicles.Clear();
         EventManager.OnAllMatchedVehiclesCleared.Raise();
     }
 
@@ -164,7 +164,7 @@ public sealed class MatchingManager : Component
         EventManager.OnAllVehiclesStopped.Raise();
     }
 
-    public List<Vehicle> GetMatchedVehicles() => matchingVehicles;
+    public List<Vehicle> GetMatchedVehicles() => MatchingVehicles;
 
     public void OnPowerupVehicleTaskDone(PowerupTypes powerup, Vehicle powerupVehicle)
     {

@@ -39,11 +39,11 @@ public sealed class Vehicle : Component
 
     public Node[] VehiclePath = NoPath;
 
-    public int currentPathCount;
+    public int pathIndex;
 
     public Node? VehicleTransform;
 
-    public Collider? collidedObject;
+    public Collider? lastEntered;
 
     protected override void OnFirstRun() => VehicleTransform = Node;
 
@@ -54,22 +54,22 @@ public sealed class Vehicle : Component
             return;
         }
 
-        if (currentPathCount >= VehiclePath.Length)
+        if (pathIndex >= VehiclePath.Length)
         {
             Arrive();
             return;
         }
 
-        var target = VehiclePath[currentPathCount].Position2;
+        var target = VehiclePath[pathIndex].Position2;
         var next = Motion.Towards(Node.Position2, target, Speed * Time.DeltaTime);
         Node.Position = new Vector3(next, 0f);
         if (Vector2.Distance(next, target) <= ArrivalDistance)
         {
-            currentPathCount++;
+            pathIndex++;
         }
     }
 
-    protected override void OnTriggerEnter(Collider other) => collidedObject = other;
+    protected override void OnTriggerEnter(Collider other) => lastEntered = other;
 
     protected override void OnDisable()
     {
@@ -80,7 +80,7 @@ public sealed class Vehicle : Component
 
         if (VehicleCurrentCell.SceneObject.GetComponent<DirectionButton>() is { } button)
         {
-            button.DestroyVehicle = true;
+            button.CanDestroyVehicle = true;
         }
 
         if (VehicleCurrentCell.SceneObject.GetComponent<Cell>() is { } cell)
@@ -95,13 +95,13 @@ public sealed class Vehicle : Component
         VehicleState = vehicleState;
         if (GameManager.Instance is { } game)
         {
-            game.isAnyVehicleMoving = true;
+            game.IsAnyVehicleMoving = true;
         }
 
         EventManager.OnVehicleMove.Raise();
     }
 
-    public void SetCellInfo(int row, int column, Node cellTransform)
+    public void PlaceOn(int row, int column, Node cellTransform)
     {
         VehicleCurrentCell = cellTransform;
         Row = row;
@@ -109,14 +109,14 @@ public sealed class Vehicle : Component
     }
 
     /// <summary>Leaves the board when the vehicle rests on an armed edge button; otherwise it stays.</summary>
-    public void VehicleReachEndPoint(Vehicle vehicle)
+    public void ReachEndPoint(Vehicle vehicle)
     {
         if (!ReferenceEquals(vehicle, this))
         {
             return;
         }
 
-        if (VehicleCurrentCell?.SceneObject.GetComponent<DirectionButton>() is { DestroyVehicle: true })
+        if (VehicleCurrentCell?.SceneObject.GetComponent<DirectionButton>() is { CanDestroyVehicle: true })
         {
             PlayVehicleEndPointSound();
             EventManager.OnRemoveCurrentLevelVehicle.Raise(VehicleName, this);
@@ -126,7 +126,7 @@ public sealed class Vehicle : Component
 
     public void VehicleEnableDisableState(bool state) => SceneObject.SetActive(state);
 
-    public void SetVehicleSprite(Sprite? sprite)
+    public void ChangeSprite(Sprite? sprite)
     {
         if (SpriteRenderer is not null)
         {
@@ -166,8 +166,8 @@ public sealed class Vehicle : Component
     {
         VehicleState = VehicleState.Idle;
         VehiclePath = NoPath;
-        currentPathCount = 0;
-        if (collidedObject.Exists() && collidedObject.SceneObject.GetComponent<Cell>() is { } cell)
+        pathIndex = 0;
+        if (lastEntered.Exists() && lastEntered.SceneObject.GetComponent<Cell>() is { } cell)
         {
             VehicleCurrentCell = cell.Node;
             Row = cell.Row;
@@ -176,7 +176,7 @@ public sealed class Vehicle : Component
 
         if (GameManager.Instance is { } game)
         {
-            game.isAnyVehicleMoving = false;
+            game.IsAnyVehicleMoving = false;
         }
 
         EventManager.OnDoVehicleTask.Raise(this);

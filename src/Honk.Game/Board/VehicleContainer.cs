@@ -46,7 +46,7 @@ public sealed class VehicleContainer : Component
     }
 
     /// <summary>A new vehicle of that name facing that way, at the position, under the current level's vehicles.</summary>
-    public SceneObject? InstantiateCar(VehicleName vehicleName, Vector3 position, Direction direction)
+    public SceneObject? CreateVehicle(VehicleName vehicleName, Vector3 position, Direction direction)
     {
         var face = GetVehicleFace(vehicleName, direction);
         if (face is null)

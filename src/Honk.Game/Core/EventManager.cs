@@ -59,7 +59,7 @@ public static class EventManager
     /// <summary>Payload: prop.</summary>
     public static Signal<IProp> OnAddNewProp => Current.OnAddNewProp;
 
-    /// <summary>Payload: allFoundProps.</summary>
+    /// <summary>Payload: AllFoundProps.</summary>
     public static Signal<List<IProp>> OnPropsFound => Current.OnPropsFound;
 
     public static Signal OnDoPropsAction => Current.OnDoPropsAction;

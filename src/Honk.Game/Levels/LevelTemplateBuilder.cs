@@ -152,7 +152,7 @@ public static class LevelTemplateBuilder
         var button = obj.AddComponent<DirectionButton>();
         button.Cell = first;
         button.Direction = sends;
-        button.BtnNo = number;
+        button.Line = number;
         button.PressedSprite = pressedRenderer;
         return button;
     }

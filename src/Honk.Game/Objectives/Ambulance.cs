@@ -11,7 +11,7 @@ public sealed class Ambulance : PropBase
 {
     public Vehicle? Vehicle;
 
-    public override void PropAction()
+    public override void Collect()
     {
         BeginCollection();
         Swell().OnComplete(() => FlyToTarget(Arrived));

@@ -8,7 +8,7 @@ namespace Honk.Game.Objectives;
 /// </summary>
 public sealed class CollectableProp : PropBase
 {
-    public override void PropAction()
+    public override void Collect()
     {
         BeginCollection();
         Swell();

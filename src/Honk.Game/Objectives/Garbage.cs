@@ -5,7 +5,7 @@ namespace Honk.Game.Objectives;
 /// <summary>A prop that first swells, then flies to the prop target; on arrival it switches off and counts (it stays "acting").</summary>
 public sealed class Garbage : PropBase
 {
-    public override void PropAction()
+    public override void Collect()
     {
         BeginCollection();
         Swell().OnComplete(() => FlyToTarget(Arrived));

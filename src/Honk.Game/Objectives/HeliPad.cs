@@ -22,19 +22,19 @@ public sealed class HeliPad : Objective, IBoardHolder
 
     public Component? HelicopterAnimator;
 
-    public Cell[] HeliPadCells = [];
+    public Cell[] PadCells = [];
 
-    public bool AmIDone;
+    public bool IsDone;
 
-    public bool HoldsCell => AmIDone;
+    public bool HoldsCell => IsDone;
 
-    public IEnumerable<Vector2> HeldPoints => AmIDone ? HeliPadCells.Select(c => c.Node.Position2) : [];
+    public IEnumerable<Vector2> HeldPoints => IsDone ? PadCells.Select(c => c.Node.Position2) : [];
 
     public override void DoObjectiveAction() => StartRoutine(ObjectiveRoutine());
 
     private IEnumerator<Wait> ObjectiveRoutine()
     {
-        if (AmIDone)
+        if (IsDone)
         {
             EventManager.OnOtherObjectivePerformed.Raise();
         }
@@ -48,7 +48,7 @@ public sealed class HeliPad : Objective, IBoardHolder
 
     private bool CanMoveHelicopter()
     {
-        foreach (var cell in HeliPadCells)
+        foreach (var cell in PadCells)
         {
             if (cell.CellState == CellState.Occupied)
             {
@@ -61,7 +61,7 @@ public sealed class HeliPad : Objective, IBoardHolder
 
     private void SetHelicopterCellStates(CellState state)
     {
-        foreach (var cell in HeliPadCells)
+        foreach (var cell in PadCells)
         {
             cell.CellState = state;
         }
@@ -86,7 +86,7 @@ public sealed class HeliPad : Objective, IBoardHolder
         SetHelicopterCellStates(CellState.Occupied);
         EventManager.OnPropCollected.Raise();
         EventManager.OnOtherObjectivePerformed.Raise();
-        AmIDone = true;
+        IsDone = true;
     }
 
     private void StopAnimationDelay()

@@ -6,7 +6,7 @@ namespace Honk.Game.Objectives;
 public interface IProp
 {
     /// <summary>Starts the collection animation.</summary>
-    void PropAction();
+    void Collect();
 
     /// <summary>True while (and, for some kinds, after) the collection animation runs.</summary>
     bool IsDoingAction();

@@ -21,7 +21,7 @@ public sealed class LevelObjectiveManager : Component
 
     public int totalObjectivesDoingActionCount;
 
-    public int currentObjectivePerformedCount;
+    public int reportsThisMove;
 
     public Level? level;
 
@@ -46,7 +46,7 @@ public sealed class LevelObjectiveManager : Component
                 GameManager.Instance?.MatchingManager?.MoveCurrentLevelVehiclesWithPath();
                 break;
             case LevelObjectives.Collectable or LevelObjectives.CollectAndTransport:
-                GetObjectiveManager(LevelObjectives.Collectable)?.DoObjectiveAction();
+                GetObjective(LevelObjectives.Collectable)?.DoObjectiveAction();
                 break;
         }
     }
@@ -75,7 +75,7 @@ public sealed class LevelObjectiveManager : Component
         StartRoutine(WaitForReports());
     }
 
-    public void OtherObjectivePerformed() => currentObjectivePerformedCount++;
+    public void OtherObjectivePerformed() => reportsThisMove++;
 
     public bool HasThisObjective(LevelObjectives objective)
     {
@@ -90,7 +90,7 @@ public sealed class LevelObjectiveManager : Component
         return false;
     }
 
-    public Objective? GetObjectiveManager(LevelObjectives objective)
+    public Objective? GetObjective(LevelObjectives objective)
     {
         foreach (var entry in CurrentLevelObjectives)
         {
@@ -106,8 +106,8 @@ public sealed class LevelObjectiveManager : Component
     private IEnumerator<Wait> WaitForReports()
     {
         var expected = askedThisMove;
-        yield return Wait.Until(() => currentObjectivePerformedCount >= expected);
-        currentObjectivePerformedCount = 0;
+        yield return Wait.Until(() => reportsThisMove >= expected);
+        reportsThisMove = 0;
         EventManager.OnAllObjectivesDone.Raise();
     }
 }

@@ -15,7 +15,7 @@ public abstract class PropBase : Component, IProp
 
     public bool isDoingAction;
 
-    public abstract void PropAction();
+    public abstract void Collect();
 
     public bool IsDoingAction() => isDoingAction;
 

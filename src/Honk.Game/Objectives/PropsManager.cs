@@ -12,9 +12,9 @@ namespace Honk.Game.Objectives;
 /// </summary>
 public sealed class PropsManager : Component
 {
-    public int collectedPropCount;
+    public int CollectedPropCount;
 
-    public List<IProp> allFoundProps = [];
+    public List<IProp> AllFoundProps = [];
 
     protected override void OnEnable()
     {
@@ -25,30 +25,30 @@ public sealed class PropsManager : Component
 
     public void OnAddNewProp(IProp prop)
     {
-        if (!allFoundProps.Contains(prop))
+        if (!AllFoundProps.Contains(prop))
         {
-            allFoundProps.Add(prop);
+            AllFoundProps.Add(prop);
         }
     }
 
-    public void OnPropCollected() => collectedPropCount++;
+    public void OnPropCollected() => CollectedPropCount++;
 
     public void DoPropsAction()
     {
         var game = GameManager.Instance;
-        if (allFoundProps.Count == 0 || game is null || game.isAnyPropDoingAction)
+        if (AllFoundProps.Count == 0 || game is null || game.IsAnyPropDoingAction)
         {
             EventManager.OnAllPropsCollected.Raise();
             return;
         }
 
-        collectedPropCount = 0;
-        game.isAnyPropDoingAction = true;
-        for (var i = 0; i < allFoundProps.Count; i++)
+        CollectedPropCount = 0;
+        game.IsAnyPropDoingAction = true;
+        for (var i = 0; i < AllFoundProps.Count; i++)
         {
-            if (!allFoundProps[i].IsDoingAction())
+            if (!AllFoundProps[i].IsDoingAction())
             {
-                allFoundProps[i].PropAction();
+                AllFoundProps[i].Collect();
             }
         }
 
@@ -57,19 +57,19 @@ public sealed class PropsManager : Component
 
     public void DestroyAllProps()
     {
-        foreach (var prop in allFoundProps)
+        foreach (var prop in AllFoundProps)
         {
             Runtime.Destroy(prop.PropSceneObject());
         }
 
-        allFoundProps.Clear();
-        collectedPropCount = 0;
+        AllFoundProps.Clear();
+        CollectedPropCount = 0;
         EventManager.OnAllPropsCollected.Raise();
     }
 
     private IEnumerator<Wait> WaitForArrivals()
     {
-        yield return Wait.Until(() => collectedPropCount >= allFoundProps.Count);
+        yield return Wait.Until(() => CollectedPropCount >= AllFoundProps.Count);
         DestroyAllProps();
     }
 }

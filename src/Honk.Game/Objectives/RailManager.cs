@@ -37,9 +37,9 @@ public sealed class RailManager : Objective
 
     public List<Node> trainPath = [];
 
-    public int disabledTrainCabinCount;
+    public int rolledOutCabins;
 
-    public bool AmIDone;
+    public bool IsDone;
 
     /// <summary>Declared with the train's events; nothing raises it.</summary>
     public static Signal OnTrainMoved => Signals.Moved;
@@ -60,7 +60,7 @@ public sealed class RailManager : Objective
 
     public override void DoObjectiveAction()
     {
-        if (AmIDone || Train is null)
+        if (IsDone || Train is null)
         {
             EventManager.OnOtherObjectivePerformed.Raise();
             return;
@@ -79,7 +79,7 @@ public sealed class RailManager : Objective
             return;
         }
 
-        Train.SetTrainPath(trainPath);
+        Train.Drive(trainPath);
         if (TrainAudioSource is not null && TrainMoveSound is not null && !TrainAudioSource.IsPlaying)
         {
             TrainAudioSource.Clip = TrainMoveSound;
@@ -116,10 +116,10 @@ public sealed class RailManager : Objective
 
     public void TrainCabinReachedEndPoint()
     {
-        disabledTrainCabinCount++;
-        if (disabledTrainCabinCount >= TrainCabins.Length)
+        rolledOutCabins++;
+        if (rolledOutCabins >= TrainCabins.Length)
         {
-            AmIDone = true;
+            IsDone = true;
             EventManager.OnOtherObjectivePerformed.Raise();
         }
     }

@@ -29,11 +29,11 @@ public sealed class Train : Component, IBoardHolder
 
     public Collider? Collider;
 
-    public Cell? engineCurrentCell;
+    public Cell? EngineCell;
 
-    public int currentPathCount;
+    public int pathIndex;
 
-    public bool isChildCabinEnabled;
+    public bool cabinShown;
 
     public float Speed = 2f;
 
@@ -57,28 +57,28 @@ public sealed class Train : Component, IBoardHolder
             return;
         }
 
-        if (currentPathCount >= TrainPath.Count)
+        if (pathIndex >= TrainPath.Count)
         {
             RailManager.OnTrainStopped.Raise();
             return;
         }
 
-        var target = TrainPath[currentPathCount].Position2;
+        var target = TrainPath[pathIndex].Position2;
         var next = Motion.Towards(own!.Position2, target, Speed * Time.DeltaTime);
         own.Position = new Vector3(next, 0f);
         if (Vector2.Distance(next, target) <= ArrivalDistance)
         {
             if (TrainCabin is not null)
             {
-                TrainCabin.SetPath(TrainPath[currentPathCount]);
-                if (!isChildCabinEnabled)
+                TrainCabin.Follow(TrainPath[pathIndex]);
+                if (!cabinShown)
                 {
-                    isChildCabinEnabled = true;
+                    cabinShown = true;
                     TrainCabin.SceneObject.SetActive(true);
                 }
             }
 
-            currentPathCount++;
+            pathIndex++;
         }
     }
 
@@ -87,7 +87,7 @@ public sealed class Train : Component, IBoardHolder
         var obj = other.SceneObject;
         if (obj.GetComponent<Cell>() is { } cell)
         {
-            engineCurrentCell = cell;
+            EngineCell = cell;
         }
 
         if (obj.CompareTag(GlobalStaticVariables.RailTrackTag) && obj.GetComponent<TrainTurn>() is { } turn && EngineSprite is not null)
@@ -96,29 +96,29 @@ public sealed class Train : Component, IBoardHolder
         }
     }
 
-    public void SetTrainPath(List<Node> path)
+    public void Drive(List<Node> path)
     {
         TrainPath = path;
         TrainState = VehicleState.Moving;
     }
 
-    public void SetEngineCurrentCell(Cell? cell) => engineCurrentCell = cell;
+    public void SetEngineCurrentCell(Cell? cell) => EngineCell = cell;
 
-    public Cell? GetEngineCurrentCell() => engineCurrentCell;
+    public Cell? GetEngineCurrentCell() => EngineCell;
 
     public void OnTrainStopped()
     {
         TrainPath = [];
         TrainState = VehicleState.Idle;
-        currentPathCount = 0;
-        if (engineCurrentCell is null)
+        pathIndex = 0;
+        if (EngineCell is null)
         {
             EventManager.OnOtherObjectivePerformed.Raise();
             return;
         }
 
-        engineCurrentCell.CellState = CellState.Occupied;
-        if (engineCurrentCell.SceneObject.CompareTag(GlobalStaticVariables.BoundaryTag))
+        EngineCell.CellState = CellState.Occupied;
+        if (EngineCell.SceneObject.CompareTag(GlobalStaticVariables.BoundaryTag))
         {
             Collect();
         }

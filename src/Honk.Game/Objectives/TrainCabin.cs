@@ -21,19 +21,19 @@ public sealed class TrainCabin : Component, IBoardHolder
 
     public TrainCabin? ChildCabin;
 
-    public Node? cabinPath;
+    public Node? Target;
 
     public SpriteRenderer? CabinSprite;
 
     public bool CanBeDisabled;
 
-    public Node? newCabinPath;
+    public Node? NextTarget;
 
-    public bool isChildCabinEnabled;
+    public bool followerShown;
 
-    public bool isPathSet;
+    public bool HasTarget;
 
-    public Cell? cabinCurrentCell;
+    public Cell? CurrentCell;
 
     public float Speed = 2f;
 
@@ -52,27 +52,27 @@ public sealed class TrainCabin : Component, IBoardHolder
 
     protected override void OnFrame()
     {
-        if (RailManager?.Train is not { TrainState: VehicleState.Moving } || cabinPath is null)
+        if (RailManager?.Train is not { TrainState: VehicleState.Moving } || Target is null)
         {
             return;
         }
 
-        var target = cabinPath.Position2;
+        var target = Target.Position2;
         var next = Motion.Towards(own!.Position2, target, Speed * Time.DeltaTime);
         own.Position = new Vector3(next, 0f);
         if (Vector2.Distance(next, target) <= ArrivalDistance)
         {
             if (ChildCabin is not null)
             {
-                ChildCabin.SetPath(cabinPath);
-                if (!isChildCabinEnabled)
+                ChildCabin.Follow(Target);
+                if (!followerShown)
                 {
-                    isChildCabinEnabled = true;
+                    followerShown = true;
                     ChildCabin.SceneObject.SetActive(true);
                 }
             }
 
-            cabinPath = newCabinPath;
+            Target = NextTarget;
         }
     }
 
@@ -81,7 +81,7 @@ public sealed class TrainCabin : Component, IBoardHolder
         var obj = other.SceneObject;
         if (obj.GetComponent<Cell>() is { } cell)
         {
-            cabinCurrentCell = cell;
+            CurrentCell = cell;
         }
 
         if (obj.CompareTag(GlobalStaticVariables.RailTrackTag))
@@ -97,20 +97,20 @@ public sealed class TrainCabin : Component, IBoardHolder
         }
     }
 
-    public void SetPath(Node node)
+    public void Follow(Node node)
     {
-        if (!isPathSet)
+        if (!HasTarget)
         {
-            cabinPath = node;
-            isPathSet = true;
+            Target = node;
+            HasTarget = true;
         }
 
-        newCabinPath = node;
+        NextTarget = node;
     }
 
-    public void SetCabinCurrentCell(Cell? cell) => cabinCurrentCell = cell;
+    public void SetCabinCurrentCell(Cell? cell) => CurrentCell = cell;
 
-    public Cell? GetCabinCurrentCell() => cabinCurrentCell;
+    public Cell? GetCabinCurrentCell() => CurrentCell;
 
     public void OnTrainCabinTurn(Direction direction)
     {
@@ -122,9 +122,9 @@ public sealed class TrainCabin : Component, IBoardHolder
 
     public void OnTrainStopped()
     {
-        if (cabinCurrentCell is not null)
+        if (CurrentCell is not null)
         {
-            cabinCurrentCell.CellState = CellState.Occupied;
+            CurrentCell.CellState = CellState.Occupied;
         }
     }
 

@@ -29,11 +29,11 @@ public sealed class ClownPowerManager : Component, IPowerups
 
     public List<IProp> foundProps = [];
 
-    public bool isUnlocked;
+    public bool IsUnlockedFlag;
 
-    public int powerupCount;
+    public int PowerupCount;
 
-    protected override void OnEnable() => SetPowerupStatus();
+    protected override void OnEnable() => ReadStock();
 
     public void DoPowerupTask() => Invoke(DoPowerupTaskDelay, TaskDelay);
 
@@ -41,29 +41,29 @@ public sealed class ClownPowerManager : Component, IPowerups
 
     public Vehicle? GetPowerupVehicle() => PowerupVehicle;
 
-    public bool CanUsePowerup() => isUnlocked && powerupCount > 0;
+    public bool CanUsePowerup() => IsUnlockedFlag && PowerupCount > 0;
 
-    public bool IsUnlocked() => isUnlocked;
+    public bool IsUnlocked() => IsUnlockedFlag;
 
-    public int GetPowerupCount() => powerupCount;
+    public int GetPowerupCount() => PowerupCount;
 
-    public void SetPowerupCount(int count) => powerupCount = count;
+    public void SetPowerupCount(int count) => PowerupCount = count;
 
-    public void SetPowerupStatus() => (isUnlocked, powerupCount) = PowerupStock.Clown.Read(Runtime.Preferences);
+    public void ReadStock() => (IsUnlockedFlag, PowerupCount) = PowerupStock.Clown.Read(Runtime.Preferences);
 
     /// <summary>Unlocks with the default stock the first time; a later call does nothing at all.</summary>
     public void UnlockPowerup()
     {
         if (PowerupStock.Clown.TryUnlock(Runtime.Preferences))
         {
-            SetPowerupStatus();
+            ReadStock();
         }
     }
 
     public void PowerupUsed()
     {
-        powerupCount--;
-        PowerupStock.Clown.Used(Runtime.Preferences, powerupCount);
+        PowerupCount--;
+        PowerupStock.Clown.Used(Runtime.Preferences, PowerupCount);
     }
 
     private void DoPowerupTaskDelay()

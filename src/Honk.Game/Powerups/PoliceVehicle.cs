@@ -16,11 +16,11 @@ namespace Honk.Game.Powerups;
 /// </summary>
 public sealed class PoliceVehicle : Component
 {
-    public Direction vehicleDirection = Direction.None;
+    public Direction Direction = Direction.None;
 
     public LayerMask FindingLayers = LayerMask.Everything;
 
-    public Vector2 findingDirection;
+    public Vector2 lookout;
 
     public Node? VehicleTransform;
 
@@ -29,7 +29,7 @@ public sealed class PoliceVehicle : Component
     protected override void OnEnable()
     {
         VehicleTransform = Node;
-        findingDirection = vehicleDirection switch
+        lookout = Direction switch
         {
             Direction.Right => new Vector2(1, 0),
             Direction.Left => new Vector2(-1, 0),
@@ -43,7 +43,7 @@ public sealed class PoliceVehicle : Component
 
     protected override void OnFrame()
     {
-        latestHit = Runtime.Physics.Raycast(VehicleTransform!.Position2, findingDirection, 1f, FindingLayers);
+        latestHit = Runtime.Physics.Raycast(VehicleTransform!.Position2, lookout, 1f, FindingLayers);
         var obj = latestHit.SceneObject;
         if (obj is null)
         {

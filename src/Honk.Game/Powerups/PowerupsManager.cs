@@ -20,13 +20,13 @@ public sealed class PowerupsManager : Component
 
     public TowTruckPowerManager? TowTruckPowerManager;
 
-    public PowerupVehicleSprite[] PowerupVehiclesSprite = [];
+    public PowerupVehicleSprite[] PowerupVehicleSprites = [];
 
     protected override void OnEnable()
     {
         Listen(EventManager.OnDoPowerupVehicleTask, DoPowerupVehicleTask);
         Listen(EventManager.OnPowerupUsed, OnPowerupUsed);
-        Listen(EventManager.OnPowerupTutorialComplete, OnPowerVehicleTutorialComplete);
+        Listen(EventManager.OnPowerupTutorialComplete, OnPowerupTutorialComplete);
     }
 
     public void DoPowerupVehicleTask(Vehicle vehicle)
@@ -64,7 +64,7 @@ public sealed class PowerupsManager : Component
         }
     }
 
-    public void OnPowerVehicleTutorialComplete(PowerupTypes powerupType)
+    public void OnPowerupTutorialComplete(PowerupTypes powerupType)
     {
         if (powerupType == PowerupTypes.Clown)
         {
@@ -78,7 +78,7 @@ public sealed class PowerupsManager : Component
 
     public Sprite? GetPowerupVehicleSprite(VehicleName vehicleName)
     {
-        foreach (var entry in PowerupVehiclesSprite)
+        foreach (var entry in PowerupVehicleSprites)
         {
             if (entry.VehicleName == vehicleName)
             {

@@ -34,11 +34,11 @@ public sealed class RainbowPowerManager : Component, IPowerups
 
     public Vehicle? PowerupVehicle;
 
-    public bool isUnlocked;
+    public bool IsUnlockedFlag;
 
-    public int powerupCount;
+    public int PowerupCount;
 
-    protected override void OnEnable() => SetPowerupStatus();
+    protected override void OnEnable() => ReadStock();
 
     public void DoPowerupTask() => StartTask();
 
@@ -54,36 +54,36 @@ public sealed class RainbowPowerManager : Component, IPowerups
 
     public Vehicle? GetPowerupVehicle() => PowerupVehicle;
 
-    public bool CanUsePowerup() => isUnlocked && powerupCount > 0;
+    public bool CanUsePowerup() => IsUnlockedFlag && PowerupCount > 0;
 
-    public bool IsUnlocked() => isUnlocked;
+    public bool IsUnlocked() => IsUnlockedFlag;
 
-    public int GetPowerupCount() => powerupCount;
+    public int GetPowerupCount() => PowerupCount;
 
-    public void SetPowerupCount(int count) => powerupCount = count;
+    public void SetPowerupCount(int count) => PowerupCount = count;
 
-    public void SetPowerupStatus() => (isUnlocked, powerupCount) = PowerupStock.Rainbow.Read(Runtime.Preferences);
+    public void ReadStock() => (IsUnlockedFlag, PowerupCount) = PowerupStock.Rainbow.Read(Runtime.Preferences);
 
     /// <summary>Unlocks with the default stock the first time; every call then reads the stock back.</summary>
     public void UnlockPowerup()
     {
         PowerupStock.Rainbow.TryUnlock(Runtime.Preferences);
-        SetPowerupStatus();
+        ReadStock();
     }
 
     public void PowerupUsed()
     {
-        if (powerupCount <= 0)
+        if (PowerupCount <= 0)
         {
             return;
         }
 
-        powerupCount--;
-        PowerupStock.Rainbow.Used(Runtime.Preferences, powerupCount);
+        PowerupCount--;
+        PowerupStock.Rainbow.Used(Runtime.Preferences, PowerupCount);
     }
 
     /// <summary>The face of a powerup type turned into a name, facing a direction; none without an entry.</summary>
-    public Sprite? GetPowerVehicleFaceSprite(PowerupTypes powerupType, VehicleName vehicleName, Direction direction)
+    public Sprite? GetConvertedFace(PowerupTypes powerupType, VehicleName vehicleName, Direction direction)
     {
         foreach (var table in PowerupVehicles)
         {
@@ -161,7 +161,7 @@ public sealed class RainbowPowerManager : Component, IPowerups
 
     private void ChangeRainbowVehicle(Vehicle vehicle, VehicleName name)
     {
-        vehicle.SetVehicleSprite(GetPowerVehicleFaceSprite(PowerupTypes.Rainbow, name, vehicle.VehicleDirection) ?? GameAssets.Vehicle(name, vehicle.VehicleDirection));
+        vehicle.ChangeSprite(GetConvertedFace(PowerupTypes.Rainbow, name, vehicle.VehicleDirection) ?? GameAssets.Vehicle(name, vehicle.VehicleDirection));
         vehicle.VehicleType = VehicleType.Simple;
         vehicle.VehicleName = name;
         vehicle.SceneObject.Tag = GlobalStaticVariables.VehicleTag;

@@ -122,9 +122,9 @@ public sealed class TowTruckPowerManager : Component, IPowerups
     private void GetAllSameVehicle(Vehicle truck, Vehicle chosen)
     {
         var level = GameManager.Instance?.LevelManager?.CurrentLevel;
-        var same = level?.GetAllVehicleOfThisVariation(chosen.VehicleName) ?? [chosen];
+        var same = level?.VehiclesOf(chosen.VehicleName) ?? [chosen];
         var impact = GetImpactParticle(chosen.VehicleName);
-        SoundManager.Registered?.PlayTowtruckSound();
+        SoundManager.Registered?.PlayTowTruckSound();
         Runtime.Tweens.Scale(truck.Node, 0.4f, ShrinkSeconds).OnComplete(() =>
         {
             var at = truck.Node.Position;

@@ -18,7 +18,7 @@ namespace Honk.Game.Progress;
 /// </summary>
 public sealed class GlobalDataManager : Singleton<GlobalDataManager>
 {
-    public bool canShowAppOpen = true;
+    public bool CanShowAppOpen = true;
 
     public AdStrategyData AdStrategyData = new();
 
@@ -93,9 +93,9 @@ public sealed class GlobalDataManager : Singleton<GlobalDataManager>
 
     public void SetCurrentScene(string scene) => currentScene = scene;
 
-    public bool GetCanShowAppOpen() => canShowAppOpen;
+    public bool GetCanShowAppOpen() => CanShowAppOpen;
 
-    public void SetCanShowAppOpen(bool state) => canShowAppOpen = state;
+    public void SetCanShowAppOpen(bool state) => CanShowAppOpen = state;
 
     /// <summary>After new tuning arrived: the coin balance, defaulting to the tuned starting coins while none was ever stored.</summary>
     public void OnRemoteDataFetched()

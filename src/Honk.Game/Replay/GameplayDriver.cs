@@ -36,7 +36,7 @@ public sealed class GameplayDriver
     public bool IsOutOfMoves => noMovesLeft;
 
     /// <summary>Whether the game rests: a move may start, or the level has ended either way.</summary>
-    public bool IsSettled => completed || noMovesLeft || Game.CanDoNextMove();
+    public bool IsSettled => completed || noMovesLeft || Game.CanStartMove();
 
     public string Result => completed ? "Completed" : noMovesLeft ? "NoMovesLeft" : "Playing";
 
@@ -44,7 +44,7 @@ public sealed class GameplayDriver
     public int PropsCollected => propsCollected;
 
     /// <summary>Moves left: the game's count while the level runs, the count at its end afterwards.</summary>
-    public int MovesLeft => completed && movesAtEnd >= 0 ? movesAtEnd : Game.currentMoves;
+    public int MovesLeft => completed && movesAtEnd >= 0 ? movesAtEnd : Game.CurrentMoves;
 
     /// <summary>The edge button that sends vehicles in a direction along a line; none when the level has no such line.</summary>
     public DirectionButton? Button(Direction sends, int line)
@@ -61,7 +61,7 @@ public sealed class GameplayDriver
         {
             Game.CurrentVehicleName = name;
             Game.CurrentVehicleSprite = Level?.GetVehicleSprite(name) ?? GameAssets.Vehicle(name, Direction.Upward);
-            Game.UIManager?.SetNextVehicleImage(Game.CurrentVehicleSprite);
+            Game.UIManager?.ShowNextVehicle(Game.CurrentVehicleSprite);
         }
 
         var before = launches;
@@ -82,7 +82,7 @@ public sealed class GameplayDriver
         EventManager.OnLevelComplete.Add(() =>
         {
             completed = true;
-            movesAtEnd = Game.currentMoves;
+            movesAtEnd = Game.CurrentMoves;
         });
         EventManager.OnPropCollected.Add(() => propsCollected++);
         EventManager.OnNoMovesLeft.Add(() => noMovesLeft = true);

@@ -16,7 +16,7 @@ public static class ReplaySteps
             case ReplayStepKind.Tap:
                 return game.Tap(step.Direction, step.Line, step.Vehicle);
             case ReplayStepKind.BuyMoves:
-                return OnNoMovesPanel(game, game.Game.GetFreeMovesWithCoins);
+                return OnNoMovesPanel(game, game.Game.BuyMovesWithCoins);
             case ReplayStepKind.VideoMoves:
                 return OnNoMovesPanel(game, game.Game.WatchVideoForMoreMoves);
             case ReplayStepKind.GiveUp:
@@ -30,24 +30,24 @@ public static class ReplaySteps
     private static bool PressPowerup(GameplayDriver game, PowerupTypes powerup)
     {
         var manager = game.Game;
-        var before = (manager.isPowerupSelected, manager.CurrentSelectedPowerup, manager.FreePowerupToGive, manager.UIManager?.IsPanelOpen(GamePlayPanelTypes.RewardedVideoPanel));
+        var before = (manager.IsPowerupSelected, manager.CurrentSelectedPowerup, manager.FreePowerupToGive, manager.UIManager?.IsPanelOpen(GamePlayPanelTypes.RewardedVideoPanel));
         switch (powerup)
         {
             case PowerupTypes.Rainbow:
-                manager.SetRainbowVehicle();
+                manager.PickRainbow();
                 break;
             case PowerupTypes.Clown:
-                manager.SetClownVehicle();
+                manager.PickClown();
                 break;
             case PowerupTypes.Police:
-                manager.SetPoliceVehicle();
+                manager.PickPolice();
                 break;
             default:
-                manager.SetTowTruckVehicle();
+                manager.PickTowTruck();
                 break;
         }
 
-        return before != (manager.isPowerupSelected, manager.CurrentSelectedPowerup, manager.FreePowerupToGive, manager.UIManager?.IsPanelOpen(GamePlayPanelTypes.RewardedVideoPanel));
+        return before != (manager.IsPowerupSelected, manager.CurrentSelectedPowerup, manager.FreePowerupToGive, manager.UIManager?.IsPanelOpen(GamePlayPanelTypes.RewardedVideoPanel));
     }
 
     private static bool OnNoMovesPanel(GameplayDriver game, Action press)

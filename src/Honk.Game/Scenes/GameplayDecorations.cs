@@ -38,7 +38,7 @@ public static class GameplayDecorations
         if (name == VehicleName.Police)
         {
             var lookout = template.AddComponent<PoliceVehicle>();
-            lookout.vehicleDirection = direction;
+            lookout.Direction = direction;
             lookout.FindingLayers = LayerMask.Of(Layers.Vehicle, Layers.Prop);
         }
     }

@@ -34,7 +34,7 @@ public static class GameplayPanels
             Entry(GamePlayPanelTypes.LevelFail, LevelFailPopup(ui, canvas, manager)),
             Entry(GamePlayPanelTypes.LoadingPanel, Loading(ui, canvas)),
         };
-        manager.GamePlayUIPanels = [.. panels];
+        manager.Panels = [.. panels];
         BuildNotification(ui, canvas, manager);
         manager.AdsWaitText = ui.Text(canvas, "AdsWait", "SHOWING AD.", 34f, r => r.Anchor(new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(440f, 60f), Middle), UiFactory.Gold, 4f);
         manager.AdsWaitText.SceneObject.SetActive(false);
@@ -97,7 +97,7 @@ public static class GameplayPanels
         var (panel, card) = ui.ModalPanel(canvas, "NoMovesLeft", "OUT OF MOVES", new Vector2(460f, 500f));
         ui.Text(card, "Ask", "Keep going with extra moves?", 26f, r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 64f), new Vector2(400f, 50f), new Vector2(0.5f, 0f)), UiFactory.Ink);
         manager.MovesCountWithCoins = ui.Image(card, "CoinMoves", null, r => r.Anchor(new Vector2(0f, 0f), new Vector2(34f, 126f), new Vector2(110f, 110f), Vector2.Zero));
-        var coinsButton = ui.Button(card, "BuyMoves", "green", r => r.Anchor(new Vector2(1f, 0f), new Vector2(-30f, 140f), new Vector2(270f, 84f), new Vector2(1f, 0f)), game.GetFreeMovesWithCoins);
+        var coinsButton = ui.Button(card, "BuyMoves", "green", r => r.Anchor(new Vector2(1f, 0f), new Vector2(-30f, 140f), new Vector2(270f, 84f), new Vector2(1f, 0f)), game.BuyMovesWithCoins);
         ui.Image(coinsButton.Node, "Coin", GameAssets.Sprite("ui_coin"), r => r.Anchor(new Vector2(0f, 0.5f), new Vector2(12f, -4f), new Vector2(50f, 50f), new Vector2(0f, 0.5f)));
         manager.NumberOfCoinsToGetMovesText = ui.Text(coinsButton.Node, "Label", "", 22f, r => r.Stretch(Vector2.Zero, Vector2.One, new Vector4(62f, 0f, 10f, 10f)), Color.White, 3f);
         manager.MovesCountWithAd = ui.Image(card, "VideoMoves", null, r => r.Anchor(new Vector2(0f, 0f), new Vector2(34f, 256f), new Vector2(110f, 110f), Vector2.Zero));
@@ -113,7 +113,7 @@ public static class GameplayPanels
         manager.RewardedVideoTitle = title;
         manager.RewardedVideoIcon = ui.Image(card, "Icon", null, r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 64f), new Vector2(130f, 130f), new Vector2(0.5f, 0f)));
         manager.RewardPowerupCountText = ui.Text(card, "Reward", "+1", 40f, r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(96f, 150f), new Vector2(90f, 50f), new Vector2(0.5f, 0f)), UiFactory.Gold, 4f);
-        manager.RewardedVideoDes = ui.Text(card, "Description", "", 24f, r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 206f), new Vector2(400f, 70f), new Vector2(0.5f, 0f)), UiFactory.Ink);
+        manager.RewardedVideoDescription = ui.Text(card, "Description", "", 24f, r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 206f), new Vector2(400f, 70f), new Vector2(0.5f, 0f)), UiFactory.Ink);
         var video = ui.Button(card, "Video", "blue", r => r.Anchor(new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(320f, 80f), Middle), () => { }, "FREE", "ui_icon_video", 30f);
         var coins = ui.Button(card, "Coins", "green", r => r.Anchor(new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(320f, 80f), Middle), () => { });
         ui.Image(coins.Node, "Coin", GameAssets.Sprite("ui_coin"), r => r.Anchor(new Vector2(0f, 0.5f), new Vector2(14f, -4f), new Vector2(50f, 50f), new Vector2(0f, 0.5f)));
@@ -121,7 +121,7 @@ public static class GameplayPanels
         video.OnClick.Clear();
         coins.OnClick.Clear();
         GameplayPowerupWiring.RefillButtons(game, video, coins);
-        CloseButton(ui, card, game.DisableRewardedVideoPanel);
+        CloseButton(ui, card, game.CloseRewardedVideoPanel);
         return panel;
     }
 

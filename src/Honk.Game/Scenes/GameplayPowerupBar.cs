@@ -21,10 +21,10 @@ public static class GameplayPowerupBar
         var bar = ui.Image(canvas, "PowerupBar", GameAssets.Sliced("ui_bottombar", 48f), r => r.AlongBottom(10f, 126f, 10f), sliced: true);
         var slots = new (string Label, VehicleName Vehicle, Action Pick)[]
         {
-            ("JOKER", VehicleName.Rainbow, game.SetRainbowVehicle),
-            ("CLOWN", VehicleName.Clown, game.SetClownVehicle),
-            ("POLICE", VehicleName.Police, game.SetPoliceVehicle),
-            ("TOW", VehicleName.TowTruck, game.SetTowTruckVehicle),
+            ("JOKER", VehicleName.Rainbow, game.PickRainbow),
+            ("CLOWN", VehicleName.Clown, game.PickClown),
+            ("POLICE", VehicleName.Police, game.PickPolice),
+            ("TOW", VehicleName.TowTruck, game.PickTowTruck),
         };
         for (var i = 0; i < slots.Length; i++)
         {
@@ -36,8 +36,8 @@ public static class GameplayPowerupBar
             ui.Text(node, "Label", label, 20f, r => r.Anchor(new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(104f, 26f), new Vector2(0.5f, 0.5f)), Color.White, 2.5f);
             var cross = ui.RoundButton(node, "Cancel", "ui_icon_close", r => r.Anchor(new Vector2(0f, 0f), new Vector2(-8f, -12f), new Vector2(46f, 46f), new Vector2(0f, 0f)), () =>
             {
-                game.SetSimpleVehicleAfterPowerupDeselect();
-                game.UnSelectPowerup();
+                game.RestoreReplacedVehicle();
+                game.DeselectPowerup();
             });
             cross.SceneObject.SetActive(false);
             switch (vehicle)

@@ -8,7 +8,7 @@ public static class GameplayPowerupWiring
 {
     public static void RefillButtons(GameManager game, UiButton video, UiButton coins)
     {
-        video.AddListener(game.WatchRewardedVideoForFreePowerup);
-        coins.AddListener(game.GetPowerupWithCoins);
+        video.AddListener(game.WatchVideoForFreePowerup);
+        coins.AddListener(game.BuyPowerupWithCoins);
     }
 }

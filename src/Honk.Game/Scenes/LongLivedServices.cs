@@ -34,12 +34,12 @@ public static class LongLivedServices
         var obj = runtime.CreateObject(nameof(SoundManager));
         obj.SetActive(false);
         var sound = obj.AddComponent<SoundManager>();
-        sound.BGMAudioSource = Channel(runtime, obj, "Music", loop: true, volume: 0.55f);
-        sound.UIAudioSource = Channel(runtime, obj, "Interface", loop: false, volume: 0.9f);
+        sound.MusicAudioSource = Channel(runtime, obj, "Music", loop: true, volume: 0.55f);
+        sound.UiAudioSource = Channel(runtime, obj, "Interface", loop: false, volume: 0.9f);
         sound.InteractionAudioSource = Channel(runtime, obj, "Interaction", loop: false, volume: 0.9f);
-        sound.MainMenuBGM = GameAssets.Clip("music_menu", streamed: true);
-        sound.GameplayBGM = GameAssets.Clip("music_gameplay", streamed: true);
-        sound.LoadingBGM = GameAssets.Clip("music_loading", streamed: true);
+        sound.MainMenuMusic = GameAssets.Clip("music_menu", streamed: true);
+        sound.GameplayMusic = GameAssets.Clip("music_gameplay", streamed: true);
+        sound.LoadingMusic = GameAssets.Clip("music_loading", streamed: true);
         sound.ButtonSound = GameAssets.Clip("button");
         sound.PopupSound = GameAssets.Clip("popup");
         sound.VehicleInitSound = GameAssets.Clip("vehicle_init");
@@ -49,11 +49,11 @@ public static class LongLivedServices
         sound.PropCollectionStartSound = GameAssets.Clip("prop_collection_start");
         sound.PropCollectionEndSound = GameAssets.Clip("prop_collection_end");
         sound.PowerupSelectedSound = GameAssets.Clip("powerup_selected");
-        sound.PowerupUnSelectedSound = GameAssets.Clip("powerup_unselected");
+        sound.PowerupUnselectedSound = GameAssets.Clip("powerup_unselected");
         sound.RainbowCarSound = GameAssets.Clip("rainbow_car");
         sound.ClownCarSound = GameAssets.Clip("clown_car");
         sound.PoliceCarSound = GameAssets.Clip("police_car");
-        sound.TowtruckSound = GameAssets.Clip("towtruck");
+        sound.TowTruckSound = GameAssets.Clip("towtruck");
         obj.SetActive(true);
     }
 

@@ -72,7 +72,7 @@ public static class ObjectiveBuilder
     {
         var holder = runtime.CreateObject("Helipad", parent);
         var pad = holder.AddComponent<HeliPad>();
-        pad.HeliPadCells = [.. definition.Pad.Select(p => CellAt(level, p))];
+        pad.PadCells = [.. definition.Pad.Select(p => CellAt(level, p))];
         var centre = Vector3.Zero;
         foreach (var point in definition.Pad)
         {

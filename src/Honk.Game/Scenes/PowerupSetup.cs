@@ -21,7 +21,7 @@ public static class PowerupSetup
         var holder = runtime.CreateObject("PowerupsManager", parent);
         holder.SetActive(false);
         var manager = holder.AddComponent<PowerupsManager>();
-        manager.PowerupVehiclesSprite =
+        manager.PowerupVehicleSprites =
         [
             .. new[] { VehicleName.Rainbow, VehicleName.Clown, VehicleName.Police, VehicleName.TowTruck }
                 .Select(n => new PowerupVehicleSprite { VehicleName = n, VehicleSprite = GameAssets.Vehicle(n, Direction.Upward) }),

@@ -75,9 +75,9 @@ public static class TrainBuilder
         // Each cabin starts out heading for its leader's starting cell, so it trails one cell behind.
         for (var k = 0; k < cabins.Length; k++)
         {
-            cabins[k].cabinPath = rail.TrainTrack[engine - k].Node;
-            cabins[k].newCabinPath = cabins[k].cabinPath;
-            cabins[k].isPathSet = true;
+            cabins[k].Target = rail.TrainTrack[engine - k].Node;
+            cabins[k].NextTarget = cabins[k].Target;
+            cabins[k].HasTarget = true;
         }
 
         rail.Train.TrainCabin = cabins[0];
@@ -97,7 +97,7 @@ public static class TrainBuilder
         train.RailManager = rail;
         train.EngineSprite = renderer;
         train.Collider = obj.GetComponent<BoxCollider>();
-        train.engineCurrentCell = rail.TrainTrack[index];
+        train.EngineCell = rail.TrainTrack[index];
         return train;
     }
 
@@ -110,7 +110,7 @@ public static class TrainBuilder
         var cabin = obj.AddComponent<TrainCabin>();
         cabin.RailManager = rail;
         cabin.CabinSprite = renderer;
-        cabin.cabinCurrentCell = rail.TrainTrack[index];
+        cabin.CurrentCell = rail.TrainTrack[index];
         return cabin;
     }
 

@@ -13,17 +13,17 @@ namespace Honk.Game.Services;
 /// </summary>
 public sealed class SoundManager : Singleton<SoundManager>
 {
-    public AudioSource? BGMAudioSource;
+    public AudioSource? MusicAudioSource;
 
-    public AudioSource? UIAudioSource;
+    public AudioSource? UiAudioSource;
 
     public AudioSource? InteractionAudioSource;
 
-    public AudioClip? MainMenuBGM;
+    public AudioClip? MainMenuMusic;
 
-    public AudioClip? GameplayBGM;
+    public AudioClip? GameplayMusic;
 
-    public AudioClip? LoadingBGM;
+    public AudioClip? LoadingMusic;
 
     public AudioClip? ButtonSound;
 
@@ -43,7 +43,7 @@ public sealed class SoundManager : Singleton<SoundManager>
 
     public AudioClip? PowerupSelectedSound;
 
-    public AudioClip? PowerupUnSelectedSound;
+    public AudioClip? PowerupUnselectedSound;
 
     public AudioClip? RainbowCarSound;
 
@@ -51,17 +51,17 @@ public sealed class SoundManager : Singleton<SoundManager>
 
     public AudioClip? PoliceCarSound;
 
-    public AudioClip? TowtruckSound;
+    public AudioClip? TowTruckSound;
 
-    public float BGMNormalVolume = 0.6f;
+    public float MusicNormalVolume = 0.6f;
 
-    public float BGMSlowVolume = 0.3f;
+    public float MusicSlowVolume = 0.3f;
 
-    public float MainMenuBGMVolume = 0.6f;
+    public float MainMenuMusicVolume = 0.6f;
 
     private float currentBGMVolume;
 
-    public float CurrentBGMVolume => currentBGMVolume;
+    public float CurrentMusicVolume => currentBGMVolume;
 
     protected override void OnEnable() => Listen(Runtime.Scenes.SceneLoaded, OnSceneLoaded);
 
@@ -69,11 +69,11 @@ public sealed class SoundManager : Singleton<SoundManager>
     {
         if (scene.Name == GlobalStaticVariables.MainMenuSceneName)
         {
-            ChangeBGMusic(MainMenuBGM, MainMenuBGMVolume);
+            ChangeMusic(MainMenuMusic, MainMenuMusicVolume);
         }
         else if (scene.Name == GlobalStaticVariables.GameplaySceneName)
         {
-            ChangeBGMusic(GameplayBGM, BGMNormalVolume);
+            ChangeMusic(GameplayMusic, MusicNormalVolume);
         }
     }
 
@@ -82,9 +82,9 @@ public sealed class SoundManager : Singleton<SoundManager>
     /// case starts the music if it is not playing. The volume is only recorded: the music's loudness
     /// is the channel's own, set by the music slider.
     /// </summary>
-    public void ChangeBGMusic(AudioClip? newClip, float volume)
+    public void ChangeMusic(AudioClip? newClip, float volume)
     {
-        var channel = BGMAudioSource;
+        var channel = MusicAudioSource;
         if (channel is null)
         {
             return;
@@ -107,25 +107,25 @@ public sealed class SoundManager : Singleton<SoundManager>
         }
     }
 
-    public void PlayLoadingBGM() => ChangeBGMusic(LoadingBGM, BGMNormalVolume);
+    public void PlayLoadingMusic() => ChangeMusic(LoadingMusic, MusicNormalVolume);
 
-    public void PlayButtonSound() => PlayOnce(UIAudioSource, ButtonSound);
+    public void PlayButtonSound() => PlayOnce(UiAudioSource, ButtonSound);
 
     public void PlayVehicleInitSound() => PlayOnce(InteractionAudioSource, VehicleInitSound);
 
-    public void PlayVehicleOnBoardSound() => PlayOnce(UIAudioSource, VehicleOnBoardSound);
+    public void PlayVehicleOnBoardSound() => PlayOnce(UiAudioSource, VehicleOnBoardSound);
 
     public void PlayVehicleEndPointSound() => PlayOnce(InteractionAudioSource, VehicleEndPointSound);
 
-    public void PlayMatch3Sound() => PlayOnce(UIAudioSource, Match3Sound);
+    public void PlayMatch3Sound() => PlayOnce(UiAudioSource, Match3Sound);
 
-    public void PlayPropCollectionStartSound() => PlayOnce(UIAudioSource, PropCollectionStartSound);
+    public void PlayPropCollectionStartSound() => PlayOnce(UiAudioSource, PropCollectionStartSound);
 
-    public void PlayPropCollectionEndSound() => PlayOnce(UIAudioSource, PropCollectionEndSound);
+    public void PlayPropCollectionEndSound() => PlayOnce(UiAudioSource, PropCollectionEndSound);
 
-    public void PlayPowerupSelectedSound() => PlayOnce(UIAudioSource, PowerupSelectedSound);
+    public void PlayPowerupSelectedSound() => PlayOnce(UiAudioSource, PowerupSelectedSound);
 
-    public void PlayPowerupUnSelectedSound() => PlayOnce(UIAudioSource, PowerupUnSelectedSound);
+    public void PlayPowerupUnselectedSound() => PlayOnce(UiAudioSource, PowerupUnselectedSound);
 
     public void PlayRainbowCarSound() => PlayOnce(InteractionAudioSource, RainbowCarSound);
 
@@ -133,7 +133,7 @@ public sealed class SoundManager : Singleton<SoundManager>
 
     public void PlayPoliceCarSound() => PlayOnce(InteractionAudioSource, PoliceCarSound);
 
-    public void PlayTowtruckSound() => PlayOnce(InteractionAudioSource, TowtruckSound);
+    public void PlayTowTruckSound() => PlayOnce(InteractionAudioSource, TowTruckSound);
 
     private static void PlayOnce(AudioSource? channel, AudioClip? clip)
     {

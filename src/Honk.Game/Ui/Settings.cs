@@ -13,7 +13,7 @@ public sealed class Settings : Component
 
     public void OnMusicValueChanged()
     {
-        if (MusicSlider is not null && SoundManager.Registered?.BGMAudioSource is { } music)
+        if (MusicSlider is not null && SoundManager.Registered?.MusicAudioSource is { } music)
         {
             music.Volume = MusicSlider.Value;
         }
@@ -31,9 +31,9 @@ public sealed class Settings : Component
             sound.InteractionAudioSource.Volume = SoundSlider.Value;
         }
 
-        if (sound.UIAudioSource is not null)
+        if (sound.UiAudioSource is not null)
         {
-            sound.UIAudioSource.Volume = SoundSlider.Value;
+            sound.UiAudioSource.Volume = SoundSlider.Value;
         }
     }
 }

@@ -95,10 +95,10 @@ public sealed partial class UIManager : Component
         Listen(EventManager.OnLevelResume, OnLevelResume);
     }
 
-    protected override void OnFirstRun() => SetRemoteConfigValues();
+    protected override void OnFirstRun() => ShowEconomyFigures();
 
     /// <summary>Prints the economy figures on the panels, once; later tuning shows from the next scene on.</summary>
-    public void SetRemoteConfigValues()
+    public void ShowEconomyFigures()
     {
         var economy = GlobalDataManager.Instance.GameEconomy;
         SetText(LevelCompleteCoin, "+" + Decimal(economy.CoinsOnLevelComplete));
@@ -106,19 +106,19 @@ public sealed partial class UIManager : Component
         SetText(CoinsToGetPowerupText, "Use " + Decimal(economy.NumberOfCoinsToGetPowerup) + " Coins");
         if (MovesCountWithAd is not null)
         {
-            MovesCountWithAd.Sprite = GetMovesCountSprite(economy.FreeMovesOnRewardedVideo);
+            MovesCountWithAd.Sprite = MovesCountSprite(economy.FreeMovesOnRewardedVideo);
         }
 
         if (MovesCountWithCoins is not null)
         {
-            MovesCountWithCoins.Sprite = GetMovesCountSprite(economy.MovesWithCoins);
+            MovesCountWithCoins.Sprite = MovesCountSprite(economy.MovesWithCoins);
         }
 
         SetText(NumberOfCoinsToGetMovesText, "Get Moves With " + Decimal(economy.NumberOfCoinsToGetMoves) + " Coins");
     }
 
     /// <summary>The sprite for a move count: its own entry, or the entry at index 1 beyond the table.</summary>
-    public Sprite? GetMovesCountSprite(int count)
+    public Sprite? MovesCountSprite(int count)
     {
         if (count >= 0 && count < MoveCountSprites.Length)
         {
@@ -134,7 +134,7 @@ public sealed partial class UIManager : Component
         SetObjectiveInfo();
     }
 
-    public void OnVehicleInstantiate() => SetCurrentMoves();
+    public void OnVehicleInstantiate() => ShowCurrentMoves();
 
     public void OnVehicleMove() => NextVehicleImage?.SceneObject.SetActive(false);
 
@@ -150,11 +150,11 @@ public sealed partial class UIManager : Component
         }
     }
 
-    public void SetCurrentMoves() => SetText(CurrentMovesText, Decimal(GameManager.Instance?.currentMoves ?? 0));
+    public void ShowCurrentMoves() => SetText(CurrentMovesText, Decimal(GameManager.Instance?.CurrentMoves ?? 0));
 
-    public void SetTotalCoins(int totalCoins) => SetText(TotalCoinsText, Decimal(totalCoins));
+    public void ShowCoins(int totalCoins) => SetText(TotalCoinsText, Decimal(totalCoins));
 
-    public void SetNextVehicleImage(Sprite? sprite)
+    public void ShowNextVehicle(Sprite? sprite)
     {
         if (NextVehicleImage is null)
         {
@@ -165,9 +165,9 @@ public sealed partial class UIManager : Component
         NextVehicleImage.SceneObject.SetActive(true);
     }
 
-    public void SetCurrentPropCount(int count) => SetText(CurrentPropsCount, Decimal(count));
+    public void ShowCollectedProps(int count) => SetText(CurrentPropsCount, Decimal(count));
 
-    public void SetTotalPropCount(int count) => SetText(TotalPropsCount, Decimal(count));
+    public void ShowPropGoal(int count) => SetText(TotalPropsCount, Decimal(count));
 
     public void UpdateLevelProgressBar(float progress)
     {
@@ -229,8 +229,8 @@ public sealed partial class UIManager : Component
             PropImage.Sprite = GameManager.Instance?.PropsContainer?.GetPropSprite(level.PropName);
         }
 
-        SetCurrentPropCount(level.CurrentPropCount);
-        SetTotalPropCount(level.TotalPropCount);
+        ShowCollectedProps(level.CurrentPropCount);
+        ShowPropGoal(level.TotalPropCount);
         ShowLevelObjective(level.LevelStartText);
         UpdateLevelProgressBar(0f);
     }

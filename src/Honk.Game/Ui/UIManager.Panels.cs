@@ -21,7 +21,7 @@ public sealed partial class UIManager
 
     private const float FadeSeconds = 0.25f;
 
-    public GamePlayUIPanel[] GamePlayUIPanels = [];
+    public GamePlayUIPanel[] Panels = [];
 
     public UiText? LevelStartText;
 
@@ -43,7 +43,7 @@ public sealed partial class UIManager
 
     public UiText? RewardedVideoTitle;
 
-    public UiText? RewardedVideoDes;
+    public UiText? RewardedVideoDescription;
 
     public UiImage? RewardedVideoIcon;
 
@@ -59,7 +59,7 @@ public sealed partial class UIManager
         EnablePanel(GamePlayPanelTypes.LevelComplete, false);
         ObjectiveUI?.SetActive(false);
         LevelEndImage?.SceneObject.SetActive(false);
-        UnSelectAllPowerups();
+        HideCancelButtons();
     }
 
     public void LevelFail() => AnalyticsController.Instance.CurrentOpenedScreen = CurrentScreen.LevelFail;
@@ -81,7 +81,7 @@ public sealed partial class UIManager
     /// <summary>Shows every entry of a type; with <paramref name="disableOthers"/> hides every other entry.</summary>
     public void EnablePanel(GamePlayPanelTypes gamePlayPanelType, bool disableOthers)
     {
-        foreach (var entry in GamePlayUIPanels)
+        foreach (var entry in Panels)
         {
             if (entry.GamePlayPanelType == gamePlayPanelType)
             {
@@ -96,7 +96,7 @@ public sealed partial class UIManager
 
     public void DisablePanel(GamePlayPanelTypes gamePlayPanelType)
     {
-        foreach (var entry in GamePlayUIPanels)
+        foreach (var entry in Panels)
         {
             if (entry.GamePlayPanelType == gamePlayPanelType)
             {
@@ -107,7 +107,7 @@ public sealed partial class UIManager
 
     public void DisableAllPanels()
     {
-        foreach (var entry in GamePlayUIPanels)
+        foreach (var entry in Panels)
         {
             entry.Panel?.SetActive(false);
         }
@@ -116,7 +116,7 @@ public sealed partial class UIManager
     /// <summary>Whether some entry of the type is showing.</summary>
     public bool IsPanelOpen(GamePlayPanelTypes gamePlayPanelType)
     {
-        foreach (var entry in GamePlayUIPanels)
+        foreach (var entry in Panels)
         {
             if (entry.GamePlayPanelType == gamePlayPanelType && entry.Panel is { ActiveInHierarchy: true })
             {
@@ -160,9 +160,9 @@ public sealed partial class UIManager
             RewardedVideoTitle.Text = title;
         }
 
-        if (RewardedVideoDes is not null)
+        if (RewardedVideoDescription is not null)
         {
-            RewardedVideoDes.Text = des;
+            RewardedVideoDescription.Text = des;
         }
 
         if (RewardedVideoIcon is not null)
@@ -173,7 +173,7 @@ public sealed partial class UIManager
         EnablePanel(GamePlayPanelTypes.RewardedVideoPanel, false);
     }
 
-    public void UnSelectAllPowerups()
+    public void HideCancelButtons()
     {
         RainbowCrossButton?.SetActive(false);
         ClownCrossButton?.SetActive(false);
@@ -203,7 +203,7 @@ public sealed partial class UIManager
     /// <summary>Lets a popup's entries fade in their last moment, so they leave smoothly rather than vanish.</summary>
     private void FadeOut(GamePlayPanelTypes panel)
     {
-        foreach (var entry in GamePlayUIPanels)
+        foreach (var entry in Panels)
         {
             if (entry.GamePlayPanelType == panel && entry.Panel is { ActiveInHierarchy: true } shown)
             {
