@@ -49,7 +49,7 @@ public sealed class BoardTests
         var (_, board) = Board(". R> B< .", "\"Red\", \"Blue\"");
         var red = board.Rows[0].RowCells[1];
         Assert.False(board.HasThisVehiclePath(Direction.Right, 0, 1, red));
-        Assert.Empty(board.GetThisVehiclePath());
+        Assert.Empty(board.ThisVehiclePath);
         Assert.True(board.HasThisVehiclePath(Direction.Left, 0, 1, red));
         Assert.Equal("Cell 0,0 Button Right 0", Names(board.ThisVehiclePath));
 

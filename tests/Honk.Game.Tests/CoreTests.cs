@@ -31,10 +31,10 @@ public sealed class CoreTests
     {
         var host = new HeadlessHost();
         var store = GlobalDataManager.Instance;
-        Assert.Equal(1, store.GetCurrentLevelNo());
-        Assert.Equal(1, store.GetTotalUnlockedLevels());
-        Assert.Equal(0, store.GetTotalCoins());
-        Assert.True(store.IsFirstTimeInstall());
+        Assert.Equal(1, store.CurrentLevel);
+        Assert.Equal(1, store.UnlockedLevels);
+        Assert.Equal(0, store.Coins);
+        Assert.True(store.IsFirstTimeInstall);
         Assert.Equal(1, host.Runtime.Preferences.GetInt(GlobalStaticVariables.CurrentLevelPref, 1));
     }
 

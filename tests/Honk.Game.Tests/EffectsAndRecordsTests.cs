@@ -97,22 +97,22 @@ public sealed class EffectsAndRecordsTests
     {
         var host = new HeadlessHost();
         var store = GlobalDataManager.Instance;
-        Assert.True(store.IsFirstTimeInstall());
+        Assert.True(store.IsFirstTimeInstall);
         store.SetIsFirstTimeInstall(1);
-        Assert.True(store.IsFirstTimeInstall());
-        Assert.Equal("", store.GetCurrentScene());
+        Assert.True(store.IsFirstTimeInstall);
+        Assert.Equal("", store.CurrentScene);
 
         store.GameEconomy = new GameEconomy { DefaultGameCoins = 40 };
         store.OnRemoteDataFetched();
-        Assert.Equal(40, store.GetTotalCoins());
-        store.SetTotalCoins(3);
+        Assert.Equal(40, store.Coins);
+        store.Coins = 3;
         store.GameEconomy = new GameEconomy { DefaultGameCoins = 80 };
         store.OnRemoteDataFetched();
-        Assert.Equal(3, store.GetTotalCoins());
+        Assert.Equal(3, store.Coins);
 
         var second = new HeadlessHost(preferences: CopyOf(host.Runtime.Preferences));
-        Assert.False(GlobalDataManager.Instance.IsFirstTimeInstall());
-        Assert.Equal(3, GlobalDataManager.Instance.GetTotalCoins());
+        Assert.False(GlobalDataManager.Instance.IsFirstTimeInstall);
+        Assert.Equal(3, GlobalDataManager.Instance.Coins);
         Assert.NotNull(second);
     }
 

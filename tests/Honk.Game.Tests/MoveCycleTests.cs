@@ -120,7 +120,7 @@ public sealed class MoveCycleTests
         Assert.True(game.RunUntilSettled());
         Assert.Equal("Playing", game.Result);
         Assert.Equal(5, game.Game.CurrentMoves);
-        Assert.Equal(7, GlobalDataManager.Instance.GetTotalCoins());
+        Assert.Equal(7, GlobalDataManager.Instance.Coins);
         Assert.Contains("5 Moves are Given", game.Game.UIManager.ShownNotifications);
         Assert.False(game.Game.UIManager.IsPanelOpen(GamePlayPanelTypes.NoMovesLeftPanel));
     }
@@ -130,7 +130,7 @@ public sealed class MoveCycleTests
     {
         var game = Fixtures.Play(Fixtures.Level("R> B<", "\"Red\", \"Blue\""), preferences: new() { [GlobalStaticVariables.CoinsPref] = 3 });
         game.Game.BuyMovesWithCoins();
-        Assert.Equal(3, GlobalDataManager.Instance.GetTotalCoins());
+        Assert.Equal(3, GlobalDataManager.Instance.Coins);
         Assert.Equal(5, game.Game.CurrentMoves);
         Assert.Equal(["You don't have enough Coins"], game.Game.UIManager!.ShownNotifications);
         Assert.True(game.Game.UIManager.IsPanelOpen(GamePlayPanelTypes.Shop));
@@ -146,7 +146,7 @@ public sealed class MoveCycleTests
         Assert.True(game.Tap(Direction.Right, 0, VehicleName.Red));
         Assert.True(game.RunUntilSettled());
         Assert.Equal("Completed", game.Result);
-        Assert.Equal(12 - 5 + 2, GlobalDataManager.Instance.GetTotalCoins());
+        Assert.Equal(12 - 5 + 2, GlobalDataManager.Instance.Coins);
     }
 
     [Fact]

@@ -65,7 +65,7 @@ public sealed class PowerupTests
         Assert.Same(sprite, game.Game.UIManager.NextVehicleImage!.Sprite);
         Assert.False(game.Game.IsPowerupSelected);
         Assert.False(game.Game.UIManager.RainbowCrossButton.ActiveSelf);
-        Assert.Equal(3, game.Game.PowerupsManager!.RainbowPowerManager!.GetPowerupCount());
+        Assert.Equal(3, game.Game.PowerupsManager!.RainbowPowerManager!.PowerupCount);
     }
 
     [Theory]
@@ -85,7 +85,7 @@ public sealed class PowerupTests
         };
         Send(game, pick, Direction.Right, 1);
         Assert.Equal(4, game.MovesLeft);
-        var stock = powerup == PowerupTypes.Clown ? game.Game.PowerupsManager!.ClownPowerManager!.GetPowerupCount() : game.Game.PowerupsManager!.RainbowPowerManager!.GetPowerupCount();
+        var stock = powerup == PowerupTypes.Clown ? game.Game.PowerupsManager!.ClownPowerManager!.PowerupCount : game.Game.PowerupsManager!.RainbowPowerManager!.PowerupCount;
         Assert.Equal(stockAfter, powerup is PowerupTypes.Rainbow or PowerupTypes.Clown ? stock : 3);
         Assert.False(game.Game.IsPowerupSelected);
     }
@@ -99,8 +99,8 @@ public sealed class PowerupTests
         Assert.Equal("JOKER", poor.Game.UIManager.RewardedVideoTitle!.Text);
         Assert.False(poor.Game.MoveAllowed);
         poor.Game.BuyPowerupWithCoins();
-        Assert.Equal(3, GlobalDataManager.Instance.GetTotalCoins());
-        Assert.Equal(0, poor.Game.PowerupsManager!.RainbowPowerManager!.GetPowerupCount());
+        Assert.Equal(3, GlobalDataManager.Instance.Coins);
+        Assert.Equal(0, poor.Game.PowerupsManager!.RainbowPowerManager!.PowerupCount);
         Assert.Equal(["You don't have enough Coins"], poor.Game.UIManager.ShownNotifications);
         Assert.True(poor.Game.UIManager.IsPanelOpen(GamePlayPanelTypes.Shop));
 
@@ -108,14 +108,14 @@ public sealed class PowerupTests
         rich.Game.PickClown();
         rich.Game.WatchVideoForFreePowerup();
         rich.Game.BuyPowerupWithCoins();
-        Assert.Equal(2, GlobalDataManager.Instance.GetTotalCoins());
-        Assert.Equal(1, rich.Game.PowerupsManager!.ClownPowerManager!.GetPowerupCount());
+        Assert.Equal(2, GlobalDataManager.Instance.Coins);
+        Assert.Equal(1, rich.Game.PowerupsManager!.ClownPowerManager!.PowerupCount);
         Assert.Equal(1, rich.Runtime.Preferences.GetInt(GlobalStaticVariables.ClownCountPref));
         Assert.Equal(["Video Ad Not Available", "Powerup is Given Successfully"], rich.Game.UIManager!.ShownNotifications);
         Assert.False(rich.Game.UIManager.IsPanelOpen(GamePlayPanelTypes.RewardedVideoPanel));
         Assert.True(rich.Game.MoveAllowed);
         rich.Game.BuyPowerupWithCoins();
-        Assert.Equal(2, GlobalDataManager.Instance.GetTotalCoins());
+        Assert.Equal(2, GlobalDataManager.Instance.Coins);
     }
 
     [Fact]
@@ -128,12 +128,12 @@ public sealed class PowerupTests
         Assert.Equal(3, game.Runtime.Preferences.GetInt(GlobalStaticVariables.RainbowCountPref));
         Assert.Equal("3", game.Game.UIManager!.RainbowCountText!.Text);
         Assert.False(game.Game.UIManager.RainbowLock!.ActiveSelf);
-        powerups.RainbowPowerManager!.SetPowerupCount(1);
-        powerups.ClownPowerManager!.SetPowerupCount(1);
+        powerups.RainbowPowerManager!.PowerupCount = 1;
+        powerups.ClownPowerManager!.PowerupCount = 1;
         EventManager.OnPowerupTutorialComplete.Raise(PowerupTypes.Rainbow);
         EventManager.OnPowerupTutorialComplete.Raise(PowerupTypes.Clown);
-        Assert.Equal(3, powerups.RainbowPowerManager.GetPowerupCount());
-        Assert.Equal(1, powerups.ClownPowerManager.GetPowerupCount());
+        Assert.Equal(3, powerups.RainbowPowerManager.PowerupCount);
+        Assert.Equal(1, powerups.ClownPowerManager.PowerupCount);
         Assert.Equal(3, game.Runtime.Preferences.GetInt(GlobalStaticVariables.ClownCountPref));
     }
 

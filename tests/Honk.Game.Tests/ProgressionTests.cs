@@ -36,12 +36,12 @@ public sealed class ProgressionTests
         var game = Game(current, unlocked);
         Win(game);
         var store = GlobalDataManager.Instance;
-        Assert.Equal(nextCurrent, store.GetCurrentLevelNo());
-        Assert.Equal(nextUnlocked, store.GetTotalUnlockedLevels());
+        Assert.Equal(nextCurrent, store.CurrentLevel);
+        Assert.Equal(nextUnlocked, store.UnlockedLevels);
         Assert.Equal(nextCurrent, game.Runtime.Preferences.GetInt(GlobalStaticVariables.CurrentLevelPref));
         Assert.Equal(last, game.Game.LevelManager!.IsLastLevel);
         Assert.Equal(LevelState.Completed, game.Game.LevelManager.LevelState);
-        Assert.Equal(2, store.GetTotalCoins());
+        Assert.Equal(2, store.Coins);
         Assert.Contains($"TP_L_{current}_C", EventAnalytics.Instance.Logged);
     }
 
@@ -69,7 +69,7 @@ public sealed class ProgressionTests
         Win(game);
         game.Game.LevelManager!.RestartLevel();
         Assert.Equal($"Level {current}", game.Level!.SceneObject.Name);
-        Assert.Equal(current, GlobalDataManager.Instance.GetCurrentLevelNo());
+        Assert.Equal(current, GlobalDataManager.Instance.CurrentLevel);
     }
 
     [Fact]
@@ -105,7 +105,7 @@ public sealed class ProgressionTests
         var game = Game(stored, 1, levels: 3);
         Assert.Equal($"Level {played}", game.Level!.SceneObject.Name);
         Assert.Equal("Playing", game.Result);
-        Assert.Equal(played, GlobalDataManager.Instance.GetCurrentLevelNo());
+        Assert.Equal(played, GlobalDataManager.Instance.CurrentLevel);
         Assert.Equal($"Level {played}", game.Game.UIManager!.CurrentLevelNo!.Text);
     }
 }

@@ -139,7 +139,7 @@ public sealed class TransportTests
         Assert.False(free.Tap(Direction.Downward, 0, VehicleName.Red));
         Assert.True(free.Tap(Direction.Upward, 2, VehicleName.Red));
         Assert.True(free.RunUntilSettled());
-        Assert.Same(rail.TrainTrack[5], rail.Train!.GetEngineCurrentCell());
+        Assert.Same(rail.TrainTrack[5], rail.Train!.EngineCell);
         Assert.Equal(CellState.Occupied, rail.TrainTrack[5].CellState);
         Assert.Contains("train_stop", free.Host.Audio.Played);
         Assert.Equal(". . . . . .", BoardSnapshot.Take(free.Level)[0]);

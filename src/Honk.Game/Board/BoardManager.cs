@@ -14,15 +14,15 @@ public sealed class BoardManager : Component
 {
     private static readonly Node[] NoPath = [];
 
-    public List<Column> Columns = [];
+    public List<Column> Columns { get; set; } = [];
 
-    public List<Column> DownColumns = [];
+    public List<Column> DownColumns { get; set; } = [];
 
-    public List<Row> Rows = [];
+    public List<Row> Rows { get; set; } = [];
 
-    public List<Row> LeftRows = [];
+    public List<Row> LeftRows { get; set; } = [];
 
-    public Node[] ThisVehiclePath = NoPath;
+    public Node[] ThisVehiclePath { get; set; } = NoPath;
 
     /// <summary>The walk of line <paramref name="btnNo"/> for a direction; an empty path for None or a missing line.</summary>
     public Node[] GetCells(int btnNo, Direction direction, int startingIndex, bool getAllCells) => direction switch
@@ -89,8 +89,6 @@ public sealed class BoardManager : Component
         ThisVehiclePath = GetVehicleRemainingCells(direction, row, column, index);
         return ThisVehiclePath.Length > 0;
     }
-
-    public Node[] GetThisVehiclePath() => ThisVehiclePath;
 
     private static Node[] Walk(List<Node>? cells, int startingIndex, bool getAllCells)
     {

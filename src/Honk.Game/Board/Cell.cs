@@ -12,19 +12,19 @@ namespace Honk.Game.Board;
 /// </summary>
 public sealed class Cell : Component
 {
-    public CellItem CellItem = CellItem.None;
+    public CellItem CellItem { get; set; } = CellItem.None;
 
-    public VehicleName VehicleName = VehicleName.None;
+    public VehicleName VehicleName { get; set; } = VehicleName.None;
 
-    public Direction Direction = Direction.None;
+    public Direction Direction { get; set; } = Direction.None;
 
-    public PropsNames PropName = PropsNames.None;
+    public PropsNames PropName { get; set; } = PropsNames.None;
 
-    public CellState CellState = CellState.Vacant;
+    public CellState CellState { get; set; } = CellState.Vacant;
 
-    public int Row;
+    public int Row { get; set; }
 
-    public int Column;
+    public int Column { get; set; }
 
     protected override void OnFirstRun()
     {

@@ -12,15 +12,15 @@ namespace Honk.Game.Board;
 /// </summary>
 public sealed class DirectionButton : Component
 {
-    public Cell? Cell;
+    public Cell? Cell { get; set; }
 
-    public Direction Direction = Direction.None;
+    public Direction Direction { get; set; } = Direction.None;
 
-    public SpriteRenderer? PressedSprite;
+    public SpriteRenderer? PressedSprite { get; set; }
 
-    public int Line;
+    public int Line { get; set; }
 
-    public bool CanDestroyVehicle = true;
+    public bool CanDestroyVehicle { get; set; } = true;
 
     protected override void OnPointerDown()
     {

@@ -88,7 +88,7 @@ public sealed partial class GameManager
     public void BuyMovesWithCoins()
     {
         var store = GlobalDataManager.Instance;
-        var coins = store.GetTotalCoins();
+        var coins = store.Coins;
         PlayButtonSound();
         if (coins < NumberOfCoinsToGetMoves)
         {
@@ -98,7 +98,7 @@ public sealed partial class GameManager
         }
 
         var left = coins - NumberOfCoinsToGetMoves;
-        store.SetTotalCoins(left);
+        store.Coins = left;
         UIManager?.ShowCoins(left);
         GiveMovesWithCoins();
     }

@@ -187,8 +187,8 @@ public sealed partial class GameManager
     {
         ResetLevelData();
         var store = GlobalDataManager.Instance;
-        var coins = store.GetTotalCoins() + CoinsOnLevelComplete;
-        store.SetTotalCoins(coins);
+        var coins = store.Coins + CoinsOnLevelComplete;
+        store.Coins = coins;
         UIManager?.ShowCoins(coins);
     }
 

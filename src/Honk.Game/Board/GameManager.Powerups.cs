@@ -74,7 +74,7 @@ public sealed partial class GameManager
     public void BuyPowerupWithCoins()
     {
         var store = GlobalDataManager.Instance;
-        var coins = store.GetTotalCoins();
+        var coins = store.Coins;
         PlayButtonSound();
         if (FreePowerupToGive is not (PowerupTypes.Rainbow or PowerupTypes.Clown))
         {
@@ -88,7 +88,7 @@ public sealed partial class GameManager
             return;
         }
 
-        store.SetTotalCoins(coins - NumberOfCoinsToGetPowerup);
+        store.Coins = coins - NumberOfCoinsToGetPowerup;
         UIManager?.ShowCoins(coins - NumberOfCoinsToGetPowerup);
         GiveFreePowerup();
     }
@@ -98,12 +98,12 @@ public sealed partial class GameManager
         var store = Runtime.Preferences;
         if (FreePowerupToGive == PowerupTypes.Clown && PowerupsManager?.ClownPowerManager is { } clown)
         {
-            clown.SetPowerupCount(PowerupCountOnRewardedVideo);
+            clown.PowerupCount = PowerupCountOnRewardedVideo;
             PowerupStock.Clown.Refill(store, PowerupCountOnRewardedVideo);
         }
         else if (FreePowerupToGive == PowerupTypes.Rainbow && PowerupsManager?.RainbowPowerManager is { } rainbow)
         {
-            rainbow.SetPowerupCount(PowerupCountOnRewardedVideo);
+            rainbow.PowerupCount = PowerupCountOnRewardedVideo;
             PowerupStock.Rainbow.Refill(store, PowerupCountOnRewardedVideo);
         }
 
@@ -114,19 +114,19 @@ public sealed partial class GameManager
 
     private bool InTutorialOf(PowerupTypes powerup) => IsInPowerupTutorial && CurrentSelectedPowerup == powerup;
 
-    private bool IsRainbowPowerupUnlocked() => InTutorialOf(PowerupTypes.Rainbow) || PowerupsManager?.RainbowPowerManager?.IsUnlocked() == true;
+    private bool IsRainbowPowerupUnlocked() => InTutorialOf(PowerupTypes.Rainbow) || PowerupsManager?.RainbowPowerManager?.IsUnlockedFlag == true;
 
     private bool CanUseRainbowPowerup() => InTutorialOf(PowerupTypes.Rainbow)
-        || (PowerupsManager?.RainbowPowerManager is { } rainbow && rainbow.IsUnlocked() && rainbow.GetPowerupCount() > 0 && CanStartMove() && !IsPowerupSelected && !IsInTutorial);
+        || (PowerupsManager?.RainbowPowerManager is { } rainbow && rainbow.IsUnlockedFlag && rainbow.PowerupCount > 0 && CanStartMove() && !IsPowerupSelected && !IsInTutorial);
 
-    private bool HasRainbowPowerups() => PowerupsManager?.RainbowPowerManager?.GetPowerupCount() > 0;
+    private bool HasRainbowPowerups() => PowerupsManager?.RainbowPowerManager?.PowerupCount > 0;
 
-    private bool IsClownPowerupUnlocked() => InTutorialOf(PowerupTypes.Clown) || PowerupsManager?.ClownPowerManager?.IsUnlocked() == true;
+    private bool IsClownPowerupUnlocked() => InTutorialOf(PowerupTypes.Clown) || PowerupsManager?.ClownPowerManager?.IsUnlockedFlag == true;
 
     private bool CanUseClownPowerup() => InTutorialOf(PowerupTypes.Clown)
-        || (PowerupsManager?.ClownPowerManager is { } clown && clown.IsUnlocked() && clown.GetPowerupCount() > 0 && CanStartMove() && !IsPowerupSelected && !IsInTutorial);
+        || (PowerupsManager?.ClownPowerManager is { } clown && clown.IsUnlockedFlag && clown.PowerupCount > 0 && CanStartMove() && !IsPowerupSelected && !IsInTutorial);
 
-    private bool HasClownPowerups() => PowerupsManager?.ClownPowerManager?.GetPowerupCount() > 0;
+    private bool HasClownPowerups() => PowerupsManager?.ClownPowerManager?.PowerupCount > 0;
 
     private void PickCounted(PowerupTypes powerup, VehicleName name, bool unlocked, bool usable, bool stocked, string locked, CurrentScreen screen, string title, string description, SceneObject? cross)
     {

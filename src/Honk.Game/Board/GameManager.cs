@@ -19,59 +19,59 @@ namespace Honk.Game.Board;
 /// </summary>
 public sealed partial class GameManager : Component
 {
-    public MatchingManager? MatchingManager;
+    public MatchingManager? MatchingManager { get; set; }
 
-    public VehicleContainer? VehicleContainer;
+    public VehicleContainer? VehicleContainer { get; set; }
 
-    public LevelManager? LevelManager;
+    public LevelManager? LevelManager { get; set; }
 
-    public UIManager? UIManager;
+    public UIManager? UIManager { get; set; }
 
-    public PropsContainer? PropsContainer;
+    public PropsContainer? PropsContainer { get; set; }
 
-    public ParticlesManager? ParticlesManager;
+    public ParticlesManager? ParticlesManager { get; set; }
 
-    public PowerupsManager? PowerupsManager;
+    public PowerupsManager? PowerupsManager { get; set; }
 
-    public int CoinsOnLevelComplete = 2;
+    public int CoinsOnLevelComplete { get; set; } = 2;
 
-    public int NumberOfCoinsToGetPowerup = 5;
+    public int NumberOfCoinsToGetPowerup { get; set; } = 5;
 
-    public int MovesWithCoins = 5;
+    public int MovesWithCoins { get; set; } = 5;
 
-    public int NumberOfCoinsToGetMoves = 5;
+    public int NumberOfCoinsToGetMoves { get; set; } = 5;
 
-    public int FreeMovesOnRewardedVideo = 5;
+    public int FreeMovesOnRewardedVideo { get; set; } = 5;
 
-    public int PowerupCountOnRewardedVideo = 1;
+    public int PowerupCountOnRewardedVideo { get; set; } = 1;
 
-    public int DefaultPowerupCount = 3;
+    public int DefaultPowerupCount { get; set; } = 3;
 
-    public VehicleName CurrentVehicleName = VehicleName.Blue;
+    public VehicleName CurrentVehicleName { get; set; } = VehicleName.Blue;
 
-    public Sprite? CurrentVehicleSprite;
+    public Sprite? CurrentVehicleSprite { get; set; }
 
-    public VehicleName ReplacedVehicleName;
+    public VehicleName ReplacedVehicleName { get; set; }
 
-    public Sprite? ReplacedVehicleSprite;
+    public Sprite? ReplacedVehicleSprite { get; set; }
 
-    public bool MoveAllowed;
+    public bool MoveAllowed { get; set; }
 
-    public bool IsAnyVehicleMoving;
+    public bool IsAnyVehicleMoving { get; set; }
 
-    public bool IsAnyPropDoingAction;
+    public bool IsAnyPropDoingAction { get; set; }
 
-    public bool IsInTutorial;
+    public bool IsInTutorial { get; set; }
 
-    public bool IsInPowerupTutorial;
+    public bool IsInPowerupTutorial { get; set; }
 
-    public bool IsPowerupSelected;
+    public bool IsPowerupSelected { get; set; }
 
-    public PowerupTypes CurrentSelectedPowerup = PowerupTypes.None;
+    public PowerupTypes CurrentSelectedPowerup { get; set; } = PowerupTypes.None;
 
-    public PowerupTypes FreePowerupToGive = PowerupTypes.None;
+    public PowerupTypes FreePowerupToGive { get; set; } = PowerupTypes.None;
 
-    public int CurrentMoves;
+    public int CurrentMoves { get; set; }
 
     private Level? level;
     private int TotalMoves;
@@ -130,8 +130,8 @@ public sealed partial class GameManager : Component
         FreeMovesOnRewardedVideo = economy.FreeMovesOnRewardedVideo;
         PowerupCountOnRewardedVideo = economy.PowerupCountOnRewardedVideo;
         DefaultPowerupCount = economy.DefaultPowerupCount;
-        store.SetCurrentScene(GlobalStaticVariables.GameplaySceneName);
-        UIManager?.ShowCoins(store.GetTotalCoins());
+        store.CurrentScene = GlobalStaticVariables.GameplaySceneName;
+        UIManager?.ShowCoins(store.Coins);
         EventManager.OnLevelInit.Raise(StoredLevel());
     }
 
@@ -150,7 +150,7 @@ public sealed partial class GameManager : Component
 
         var nearest = Math.Clamp(stored, 1, count);
         Runtime.Log.Warn($"The stored level {stored} does not exist; playing level {nearest}.");
-        GlobalDataManager.Instance.SetCurrentLevelNo(nearest);
+        GlobalDataManager.Instance.CurrentLevel = nearest;
         return nearest;
     }
 
@@ -170,38 +170,6 @@ public sealed partial class GameManager : Component
         CurrentMoves = moves;
         UIManager?.ShowCurrentMoves();
     }
-
-    public void SetCanDoNextMove(bool state) => MoveAllowed = state;
-
-    public void SetTotalMoves(int moves) => TotalMoves = moves;
-
-    public int GetTotalMoves() => TotalMoves;
-
-    public void SetCurrentMoves(int moves) => CurrentMoves = moves;
-
-    public int GetCurrentMoves() => CurrentMoves;
-
-    public void SetPropsCount(int count) => TotalPropCount = count;
-
-    public void SetTotalPropsCount(int count) => TotalPropCount = count;
-
-    public int GetTotalPropsCount() => TotalPropCount;
-
-    public void SetCurrentPropsCount(int count) => CurrentPropCount = count;
-
-    public int GetCurrentPropsCount() => CurrentPropCount;
-
-    public void SetIsAnyVehicleMoving(bool state) => IsAnyVehicleMoving = state;
-
-    public bool GetIsAnyVehicleMoving() => IsAnyVehicleMoving;
-
-    public void SetIsAnyPropDoingAction(bool state) => IsAnyPropDoingAction = state;
-
-    public bool GetIsAnyPropDoingAction() => IsAnyPropDoingAction;
-
-    public void SetIsInTutorial(bool state) => IsInTutorial = state;
-
-    public bool GetIsInTutorial() => IsInTutorial;
 
     /// <summary>Clears the counters and the selection of a level that has ended.</summary>
     public void ResetLevelData()

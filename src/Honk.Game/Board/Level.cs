@@ -11,33 +11,33 @@ namespace Honk.Game.Board;
 /// </summary>
 public sealed class Level : Component
 {
-    public LevelObjectives LevelObjective = LevelObjectives.None;
+    public LevelObjectives LevelObjective { get; set; } = LevelObjectives.None;
 
-    public PropsNames PropName = PropsNames.None;
+    public PropsNames PropName { get; set; } = PropsNames.None;
 
-    public Node? VehiclesParent;
+    public Node? VehiclesParent { get; set; }
 
-    public Node? PropsParent;
+    public Node? PropsParent { get; set; }
 
-    public BoardManager? BoardManager;
+    public BoardManager? BoardManager { get; set; }
 
-    public int TotalMoves;
+    public int TotalMoves { get; set; }
 
-    public int CurrentMoves;
+    public int CurrentMoves { get; set; }
 
-    public int TotalPropCount;
+    public int TotalPropCount { get; set; }
 
-    public int CurrentPropCount;
+    public int CurrentPropCount { get; set; }
 
-    public string LevelStartText = "";
+    public string LevelStartText { get; set; } = "";
 
-    public string LevelCompleteText = "";
+    public string LevelCompleteText { get; set; } = "";
 
-    public string LevelFailText = "";
+    public string LevelFailText { get; set; } = "";
 
-    public List<LevelVehicles> LevelVehicles = [];
+    public List<LevelVehicles> LevelVehicles { get; set; } = [];
 
-    public bool HasTutorial;
+    public bool HasTutorial { get; set; }
 
     protected override void OnEnable()
     {

@@ -14,25 +14,21 @@ namespace Honk.Game.Board;
 /// </summary>
 public sealed class LevelManager : Component
 {
-    public Level? CurrentLevel;
+    public Level? CurrentLevel { get; set; }
 
-    public LevelState LevelState = LevelState.NotStarted;
+    public LevelState LevelState { get; set; } = LevelState.NotStarted;
 
-    public Level[] Levels = [];
+    public Level[] Levels { get; set; } = [];
 
-    public bool IsTesting;
+    public bool IsTesting { get; set; }
 
-    public int TestLevel = 1;
+    public int TestLevel { get; set; } = 1;
 
-    public int CurrentLevelNumber;
+    public int CurrentLevelNumber { get; set; }
 
-    public int UnlockedLevels;
+    public int UnlockedLevels { get; set; }
 
-    public bool IsLastLevel;
-
-    public LevelObjectives currentLevelObjective;
-
-    public PropsNames currentPropName;
+    public bool IsLastLevel { get; set; }
 
     protected override void OnEnable()
     {
@@ -47,8 +43,8 @@ public sealed class LevelManager : Component
     protected override void OnFirstRun()
     {
         var store = GlobalDataManager.Instance;
-        CurrentLevelNumber = store.GetCurrentLevelNo();
-        UnlockedLevels = store.GetTotalUnlockedLevels();
+        CurrentLevelNumber = store.CurrentLevel;
+        UnlockedLevels = store.UnlockedLevels;
     }
 
     public void InitLevel(int levelIndex)
@@ -88,15 +84,13 @@ public sealed class LevelManager : Component
         CurrentLevel = level;
         IsLastLevel = false;
         LevelState = LevelState.InProgress;
-        currentLevelObjective = level.LevelObjective;
-        currentPropName = level.PropName;
     }
 
     public void OnLevelComplete()
     {
         var store = GlobalDataManager.Instance;
-        var current = store.GetCurrentLevelNo();
-        var unlocked = store.GetTotalUnlockedLevels();
+        var current = store.CurrentLevel;
+        var unlocked = store.UnlockedLevels;
         EventAnalytics.Instance.LogEvent(LevelEvent(current, "C"));
         if (current >= Levels.Length)
         {
@@ -110,7 +104,7 @@ public sealed class LevelManager : Component
         else if (current < unlocked)
         {
             CurrentLevelNumber++;
-            SetCurrentLevelNo(CurrentLevelNumber);
+            GlobalDataManager.Instance.CurrentLevel = CurrentLevelNumber;
         }
 
         LevelState = LevelState.Completed;
@@ -119,7 +113,7 @@ public sealed class LevelManager : Component
     public void OnLevelFail()
     {
         LevelState = LevelState.Failed;
-        EventAnalytics.Instance.LogEvent(LevelEvent(GlobalDataManager.Instance.GetCurrentLevelNo(), "F"));
+        EventAnalytics.Instance.LogEvent(LevelEvent(GlobalDataManager.Instance.CurrentLevel, "F"));
     }
 
     public void OnLevelPause() => LevelState = LevelState.Paused;
@@ -144,47 +138,29 @@ public sealed class LevelManager : Component
             CurrentLevelNumber--;
         }
 
-        SetCurrentLevelNo(CurrentLevelNumber);
+        GlobalDataManager.Instance.CurrentLevel = CurrentLevelNumber;
         EventManager.OnLevelInit.Raise(CurrentLevelNumber);
     }
 
     public void RestartLevelOnFail()
     {
-        SetCurrentLevelNo(CurrentLevelNumber);
+        GlobalDataManager.Instance.CurrentLevel = CurrentLevelNumber;
         EventManager.OnLevelInit.Raise(CurrentLevelNumber);
     }
 
     public void StartFirstMove() => EventManager.OnNextMove.Raise();
 
-    public Level? GetCurrentLevel() => CurrentLevel;
-
-    public void SetCurrentLevel(Level? level) => CurrentLevel = level;
-
-    public int GetCurrentLevelNo() => GlobalDataManager.Instance.GetCurrentLevelNo();
-
-    public void SetCurrentLevelNo(int levelNo) => GlobalDataManager.Instance.SetCurrentLevelNo(levelNo);
-
-    public int GetTotalUnlockedLevels() => GlobalDataManager.Instance.GetTotalUnlockedLevels();
-
     public void IncrementCurrentLevel(int current)
     {
         CurrentLevelNumber = current + 1;
-        SetCurrentLevelNo(CurrentLevelNumber);
+        GlobalDataManager.Instance.CurrentLevel = CurrentLevelNumber;
     }
 
     public void IncrementUnlockedLevels(int unlocked)
     {
         UnlockedLevels = unlocked + 1;
-        GlobalDataManager.Instance.SetTotalUnlockeLevels(UnlockedLevels);
+        GlobalDataManager.Instance.UnlockedLevels = UnlockedLevels;
     }
-
-    public LevelObjectives GetCurrentLevelObjective() => currentLevelObjective;
-
-    public void SetCurrentLevelObjective(LevelObjectives objective) => currentLevelObjective = objective;
-
-    public PropsNames GetCurrentPropName() => currentPropName;
-
-    public void SetCurrentPropName(PropsNames propName) => currentPropName = propName;
 
     private static string LevelEvent(int level, string suffix) => "TP_L_" + level.ToString(CultureInfo.InvariantCulture) + "_" + suffix;
 }

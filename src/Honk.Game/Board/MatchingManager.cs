@@ -20,19 +20,19 @@ public sealed class MatchingManager : Component
     private static readonly Vector2[] UpDown = [new(0, 1), new(0, -1)];
     private static readonly Vector2[] RightLeft = [new(1, 0), new(-1, 0)];
 
-    public LayerMask MatchingLayer = LayerMask.Everything;
+    public LayerMask MatchingLayer { get; set; } = LayerMask.Everything;
 
-    public Vector2[] UpDownDirections = UpDown;
+    public Vector2[] UpDownDirections { get; set; } = UpDown;
 
-    public Vector2[] RightLeftDirections = RightLeft;
+    public Vector2[] RightLeftDirections { get; set; } = RightLeft;
 
-    public List<Vehicle> upDownMatch = [];
+    private List<Vehicle> upDownMatch = [];
 
-    public List<Vehicle> rightLeftMatch = [];
+    private List<Vehicle> rightLeftMatch = [];
 
-    public List<Vehicle> MatchingVehicles = [];
+    public List<Vehicle> MatchingVehicles { get; set; } = [];
 
-    public Level? level;
+    private Level? level;
 
     protected override void OnEnable()
     {
@@ -163,8 +163,6 @@ public sealed class MatchingManager : Component
 
         EventManager.OnAllVehiclesStopped.Raise();
     }
-
-    public List<Vehicle> GetMatchedVehicles() => MatchingVehicles;
 
     public void OnPowerupVehicleTaskDone(PowerupTypes powerup, Vehicle powerupVehicle)
     {

@@ -5,9 +5,9 @@ namespace Honk.Game.Board;
 /// <summary>One row of the board as a line of travel: its cell nodes in the order a vehicle passes them.</summary>
 public struct Row
 {
-    public int RowNumber;
+    public int RowNumber { get; set; }
 
-    public List<Node> RowCells;
+    public List<Node> RowCells { get; set; }
 
-    public List<Cell> Cells;
+    public List<Cell> Cells { get; set; }
 }

@@ -19,31 +19,31 @@ public sealed class Vehicle : Component
     private const float ArrivalDistance = 0.01f;
     private static readonly Node[] NoPath = [];
 
-    public VehicleType VehicleType = VehicleType.Simple;
+    public VehicleType VehicleType { get; set; } = VehicleType.Simple;
 
-    public VehicleName VehicleName = VehicleName.None;
+    public VehicleName VehicleName { get; set; } = VehicleName.None;
 
-    public SpriteRenderer? SpriteRenderer;
+    public SpriteRenderer? SpriteRenderer { get; set; }
 
-    public float Speed = 5f;
+    public float Speed { get; set; } = 5f;
 
-    public Node? VehicleCurrentCell;
+    public Node? VehicleCurrentCell { get; set; }
 
-    public Direction VehicleDirection = Direction.None;
+    public Direction VehicleDirection { get; set; } = Direction.None;
 
-    public int Row;
+    public int Row { get; set; }
 
-    public int Column;
+    public int Column { get; set; }
 
-    public VehicleState VehicleState = VehicleState.Idle;
+    public VehicleState VehicleState { get; set; } = VehicleState.Idle;
 
-    public Node[] VehiclePath = NoPath;
+    public Node[] VehiclePath { get; set; } = NoPath;
 
-    public int pathIndex;
+    private int pathIndex;
 
-    public Node? VehicleTransform;
+    public Node? VehicleTransform { get; set; }
 
-    public Collider? lastEntered;
+    private Collider? lastEntered;
 
     protected override void OnFirstRun() => VehicleTransform = Node;
 
@@ -134,33 +134,7 @@ public sealed class Vehicle : Component
         }
     }
 
-    public SpriteRenderer? GetSpriteRendere() => SpriteRenderer;
-
     public void PlayVehicleEndPointSound() => SoundManager.Registered?.PlayVehicleEndPointSound();
-
-    public void SetVehiclePath(Node[] path) => VehiclePath = path;
-
-    public Node[] GetVehiclePath() => VehiclePath;
-
-    public void SetVehicleState(VehicleState state) => VehicleState = state;
-
-    public VehicleState GetVehicleState() => VehicleState;
-
-    public void SetVehicleDirection(Direction direction) => VehicleDirection = direction;
-
-    public Direction GetVehicleDirection() => VehicleDirection;
-
-    public void SetVehicleRow(int row) => Row = row;
-
-    public int GetVehicleRow() => Row;
-
-    public void SetVehicleColumn(int column) => Column = column;
-
-    public int GetVehicleColumn() => Column;
-
-    public void SetVehicleCurrentCell(Node? cell) => VehicleCurrentCell = cell;
-
-    public Node? GetVehicleCurrentCell() => VehicleCurrentCell;
 
     private void Arrive()
     {

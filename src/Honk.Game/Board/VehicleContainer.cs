@@ -9,9 +9,9 @@ namespace Honk.Game.Board;
 /// <summary>The catalogue of vehicle templates: one face per vehicle name and direction, and the copies made from them.</summary>
 public sealed class VehicleContainer : Component
 {
-    public Vehicles[] Vehicles = [];
+    public Vehicles[] Vehicles { get; set; } = [];
 
-    public Sprite? DefaultVehicleMoveSprite;
+    public Sprite? DefaultVehicleMoveSprite { get; set; }
 
     public VehicleFaces[]? GetVehicleFaces(VehicleName vehicleName)
     {

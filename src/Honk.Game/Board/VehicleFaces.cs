@@ -5,7 +5,7 @@ namespace Honk.Game.Board;
 /// <summary>A vehicle template for one direction.</summary>
 public struct VehicleFaces
 {
-    public Direction VehicleDirection;
+    public Direction VehicleDirection { get; set; }
 
-    public Vehicle? VehicleFace;
+    public Vehicle? VehicleFace { get; set; }
 }

@@ -5,9 +5,9 @@ namespace Honk.Game.Board;
 /// <summary>The templates of one vehicle name, one per direction.</summary>
 public struct Vehicles
 {
-    public VehicleType VehicleType;
+    public VehicleType VehicleType { get; set; }
 
-    public VehicleName VehicleName;
+    public VehicleName VehicleName { get; set; }
 
-    public VehicleFaces[] VehicleFaces;
+    public VehicleFaces[] VehicleFaces { get; set; }
 }

@@ -12,21 +12,21 @@ namespace Honk.Game.Effects;
 /// </summary>
 public sealed class ParticlesManager : Component
 {
-    public Node? VehicleInitParticlePos;
+    public Node? VehicleInitParticlePos { get; set; }
 
-    public VehicleInitParticle[] BlueVehicleInitParticles = [];
+    public VehicleInitParticle[] BlueVehicleInitParticles { get; set; } = [];
 
-    public VehicleInitParticle[] RedVehicleInitParticles = [];
+    public VehicleInitParticle[] RedVehicleInitParticles { get; set; } = [];
 
-    public VehicleInitParticle[] YellowVehicleInitParticles = [];
+    public VehicleInitParticle[] YellowVehicleInitParticles { get; set; } = [];
 
-    public VehicleInitParticle[] GreenVehicleInitParticles = [];
+    public VehicleInitParticle[] GreenVehicleInitParticles { get; set; } = [];
 
-    public VehicleInitParticle[] OtherVehicleInitParticles = [];
+    public VehicleInitParticle[] OtherVehicleInitParticles { get; set; } = [];
 
-    public VehicleInitParticleEntry[] VehicleInitParticles = [];
+    public VehicleInitParticleEntry[] VehicleInitParticles { get; set; } = [];
 
-    public SceneObject[] MatchingParticles = [];
+    public SceneObject[] MatchingParticles { get; set; } = [];
 
     private int blueVehicleInitParticleCount;
     private int redVehicleInitParticleCount;

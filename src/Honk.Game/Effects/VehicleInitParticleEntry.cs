@@ -5,7 +5,7 @@ namespace Honk.Game.Effects;
 /// <summary>A launch effect with the colour it was made for.</summary>
 public struct VehicleInitParticleEntry
 {
-    public VehicleInitParticle? Particle;
+    public VehicleInitParticle? Particle { get; set; }
 
-    public VehicleName Color;
+    public VehicleName Color { get; set; }
 }

@@ -9,7 +9,7 @@ namespace Honk.Game.Objectives;
 /// </summary>
 public sealed class Ambulance : PropBase
 {
-    public Vehicle? Vehicle;
+    public Vehicle? Vehicle { get; set; }
 
     public override void Collect()
     {

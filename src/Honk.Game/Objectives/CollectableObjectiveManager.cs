@@ -22,25 +22,25 @@ public sealed class CollectableObjectiveManager : Objective
     private static readonly Vector2[] RightLeft = [new(1, 0), new(-1, 0)];
     private static readonly Vector2[] Zero = [Vector2.Zero];
 
-    public LayerMask PropsLayer = LayerMask.Everything;
+    public LayerMask PropsLayer { get; set; } = LayerMask.Everything;
 
-    public Vector2[] UpDownDirections = UpDown;
+    public Vector2[] UpDownDirections { get; set; } = UpDown;
 
-    public Vector2[] RightLeftDirections = RightLeft;
+    public Vector2[] RightLeftDirections { get; set; } = RightLeft;
 
-    public Vector2[] ZeroDirections = Zero;
+    public Vector2[] ZeroDirections { get; set; } = Zero;
 
-    public List<IProp> upDownProps = [];
+    private List<IProp> upDownProps = [];
 
-    public List<IProp> rightLeftProps = [];
+    private List<IProp> rightLeftProps = [];
 
-    public List<IProp> zeroProps = [];
+    private List<IProp> zeroProps = [];
 
-    public List<IProp> allProps = [];
+    private List<IProp> allProps = [];
 
     public override void DoObjectiveAction()
     {
-        var matched = GameManager.Instance?.MatchingManager?.GetMatchedVehicles() ?? [];
+        var matched = GameManager.Instance?.MatchingManager?.MatchingVehicles ?? [];
         FindProps(matched, UpDownDirections, upDownProps);
         FindProps(matched, RightLeftDirections, rightLeftProps);
         FindProps(matched, ZeroDirections, zeroProps);

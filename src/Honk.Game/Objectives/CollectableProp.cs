@@ -17,7 +17,7 @@ public sealed class CollectableProp : PropBase
 
     private void Arrived()
     {
-        isDoingAction = false;
+        IsDoingAction = false;
         EventManager.OnPropCollected.Raise();
         SceneObject.SetActive(false);
     }

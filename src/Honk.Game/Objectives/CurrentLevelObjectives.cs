@@ -5,7 +5,7 @@ namespace Honk.Game.Objectives;
 /// <summary>One entry of a level's objective list: a tag and the handler that acts for it.</summary>
 public struct CurrentLevelObjectives
 {
-    public LevelObjectives LevelObjective;
+    public LevelObjectives LevelObjective { get; set; }
 
-    public Objective? Objective;
+    public Objective? Objective { get; set; }
 }

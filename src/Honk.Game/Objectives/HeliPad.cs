@@ -18,13 +18,13 @@ public sealed class HeliPad : Objective, IBoardHolder
 {
     public const float AnimationStopSeconds = 1.25f;
 
-    public PathAnimation? Helicopter;
+    public PathAnimation? Helicopter { get; set; }
 
-    public Component? HelicopterAnimator;
+    public Component? HelicopterAnimator { get; set; }
 
-    public Cell[] PadCells = [];
+    public Cell[] PadCells { get; set; } = [];
 
-    public bool IsDone;
+    public bool IsDone { get; set; }
 
     public bool HoldsCell => IsDone;
 

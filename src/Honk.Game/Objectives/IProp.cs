@@ -9,7 +9,7 @@ public interface IProp
     void Collect();
 
     /// <summary>True while (and, for some kinds, after) the collection animation runs.</summary>
-    bool IsDoingAction();
+    bool IsDoingAction { get; }
 
-    SceneObject PropSceneObject();
+    SceneObject SceneObject { get; }
 }

@@ -17,13 +17,13 @@ namespace Honk.Game.Objectives;
 /// </summary>
 public sealed class LevelObjectiveManager : Component
 {
-    public CurrentLevelObjectives[] CurrentLevelObjectives = [];
+    public CurrentLevelObjectives[] CurrentLevelObjectives { get; set; } = [];
 
-    public int totalObjectivesDoingActionCount;
+    private int totalObjectivesDoingActionCount;
 
-    public int reportsThisMove;
+    private int reportsThisMove;
 
-    public Level? level;
+    private Level? level;
 
     private int askedThisMove;
 

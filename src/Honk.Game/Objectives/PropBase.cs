@@ -11,19 +11,15 @@ namespace Honk.Game.Objectives;
 /// </summary>
 public abstract class PropBase : Component, IProp
 {
-    public Collider? Collider;
+    public Collider? Collider { get; set; }
 
-    public bool isDoingAction;
+    public bool IsDoingAction { get; protected set; }
 
     public abstract void Collect();
 
-    public bool IsDoingAction() => isDoingAction;
-
-    public SceneObject PropSceneObject() => SceneObject;
-
     protected void BeginCollection()
     {
-        isDoingAction = true;
+        IsDoingAction = true;
         if (Collider is not null)
         {
             Collider.Enabled = false;

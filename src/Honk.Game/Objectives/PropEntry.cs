@@ -6,7 +6,7 @@ namespace Honk.Game.Objectives;
 /// <summary>The template of one prop name.</summary>
 public struct PropEntry
 {
-    public PropsNames PropName;
+    public PropsNames PropName { get; set; }
 
-    public SceneObject? Prop;
+    public SceneObject? Prop { get; set; }
 }

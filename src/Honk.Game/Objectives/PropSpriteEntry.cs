@@ -6,7 +6,7 @@ namespace Honk.Game.Objectives;
 /// <summary>The HUD icon of one prop name.</summary>
 public struct PropSpriteEntry
 {
-    public PropsNames PropName;
+    public PropsNames PropName { get; set; }
 
-    public Sprite? PropSprite;
+    public Sprite? PropSprite { get; set; }
 }

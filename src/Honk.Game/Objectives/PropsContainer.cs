@@ -7,13 +7,13 @@ namespace Honk.Game.Objectives;
 /// <summary>The prop templates the cells place, the props' HUD icons, and the point collected props fly to.</summary>
 public sealed class PropsContainer : Component
 {
-    public Node? PropTargetPosition;
+    public Node? PropTargetPosition { get; set; }
 
-    public PropEntry[] Props = [];
+    public PropEntry[] Props { get; set; } = [];
 
-    public PropSpriteEntry[] PropsSprites = [];
+    public PropSpriteEntry[] PropsSprites { get; set; } = [];
 
-    public Sprite? DefaultPropSprite;
+    public Sprite? DefaultPropSprite { get; set; }
 
     public SceneObject? GetProp(PropsNames propName)
     {

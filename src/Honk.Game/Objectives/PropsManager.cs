@@ -12,9 +12,9 @@ namespace Honk.Game.Objectives;
 /// </summary>
 public sealed class PropsManager : Component
 {
-    public int CollectedPropCount;
+    public int CollectedPropCount { get; set; }
 
-    public List<IProp> AllFoundProps = [];
+    public List<IProp> AllFoundProps { get; set; } = [];
 
     protected override void OnEnable()
     {
@@ -46,7 +46,7 @@ public sealed class PropsManager : Component
         game.IsAnyPropDoingAction = true;
         for (var i = 0; i < AllFoundProps.Count; i++)
         {
-            if (!AllFoundProps[i].IsDoingAction())
+            if (!AllFoundProps[i].IsDoingAction)
             {
                 AllFoundProps[i].Collect();
             }
@@ -59,7 +59,7 @@ public sealed class PropsManager : Component
     {
         foreach (var prop in AllFoundProps)
         {
-            Runtime.Destroy(prop.PropSceneObject());
+            Runtime.Destroy(prop.SceneObject);
         }
 
         AllFoundProps.Clear();

@@ -17,29 +17,29 @@ namespace Honk.Game.Objectives;
 /// </summary>
 public sealed class RailManager : Objective
 {
-    public List<Cell> TrainTrack = [];
+    public List<Cell> TrainTrack { get; set; } = [];
 
-    public Train? Train;
+    public Train? Train { get; set; }
 
-    public TrainCabin[] TrainCabins = [];
+    public TrainCabin[] TrainCabins { get; set; } = [];
 
-    public TrainDirection[] EngineDirections = [];
+    public TrainDirection[] EngineDirections { get; set; } = [];
 
-    public TrainDirection[] CabinDirections = [];
+    public TrainDirection[] CabinDirections { get; set; } = [];
 
-    public AudioSource? TrainAudioSource;
+    public AudioSource? TrainAudioSource { get; set; }
 
-    public AudioClip? TrainMoveSound;
+    public AudioClip? TrainMoveSound { get; set; }
 
-    public AudioClip? TrainStopSound;
+    public AudioClip? TrainStopSound { get; set; }
 
-    public float TrainSpeed = 2f;
+    public float TrainSpeed { get; set; } = 2f;
 
-    public List<Node> trainPath = [];
+    private List<Node> trainPath = [];
 
-    public int rolledOutCabins;
+    private int rolledOutCabins;
 
-    public bool IsDone;
+    public bool IsDone { get; set; }
 
     /// <summary>Declared with the train's events; nothing raises it.</summary>
     public static Signal OnTrainMoved => Signals.Moved;
@@ -66,7 +66,7 @@ public sealed class RailManager : Objective
             return;
         }
 
-        var start = Train.GetEngineCurrentCell() is { } current ? TrainTrack.IndexOf(current) : -1;
+        var start = Train.EngineCell is { } current ? TrainTrack.IndexOf(current) : -1;
         trainPath = [];
         for (var i = start + 1; i < TrainTrack.Count && TrainTrack[i].CellState == CellState.Vacant; i++)
         {

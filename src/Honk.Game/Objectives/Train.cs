@@ -17,25 +17,25 @@ public sealed class Train : Component, IBoardHolder
 {
     private const float ArrivalDistance = 0.01f;
 
-    public RailManager? RailManager;
+    public RailManager? RailManager { get; set; }
 
-    public SpriteRenderer? EngineSprite;
+    public SpriteRenderer? EngineSprite { get; set; }
 
-    public List<Node> TrainPath = [];
+    public List<Node> TrainPath { get; set; } = [];
 
-    public TrainCabin? TrainCabin;
+    public TrainCabin? TrainCabin { get; set; }
 
-    public VehicleState TrainState = VehicleState.Idle;
+    public VehicleState TrainState { get; set; } = VehicleState.Idle;
 
-    public Collider? Collider;
+    public Collider? Collider { get; set; }
 
-    public Cell? EngineCell;
+    public Cell? EngineCell { get; set; }
 
-    public int pathIndex;
+    private int pathIndex;
 
-    public bool cabinShown;
+    private bool cabinShown;
 
-    public float Speed = 2f;
+    public float Speed { get; set; } = 2f;
 
     private Node? own;
 
@@ -101,10 +101,6 @@ public sealed class Train : Component, IBoardHolder
         TrainPath = path;
         TrainState = VehicleState.Moving;
     }
-
-    public void SetEngineCurrentCell(Cell? cell) => EngineCell = cell;
-
-    public Cell? GetEngineCurrentCell() => EngineCell;
 
     public void OnTrainStopped()
     {

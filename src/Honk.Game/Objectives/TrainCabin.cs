@@ -17,25 +17,25 @@ public sealed class TrainCabin : Component, IBoardHolder
     public const float RollOutSeconds = 0.75f;
     private const float ArrivalDistance = 0.0001f;
 
-    public RailManager? RailManager;
+    public RailManager? RailManager { get; set; }
 
-    public TrainCabin? ChildCabin;
+    public TrainCabin? ChildCabin { get; set; }
 
-    public Node? Target;
+    public Node? Target { get; set; }
 
-    public SpriteRenderer? CabinSprite;
+    public SpriteRenderer? CabinSprite { get; set; }
 
-    public bool CanBeDisabled;
+    public bool CanBeDisabled { get; set; }
 
-    public Node? NextTarget;
+    public Node? NextTarget { get; set; }
 
-    public bool followerShown;
+    private bool followerShown;
 
-    public bool HasTarget;
+    public bool HasTarget { get; set; }
 
-    public Cell? CurrentCell;
+    public Cell? CurrentCell { get; set; }
 
-    public float Speed = 2f;
+    public float Speed { get; set; } = 2f;
 
     private Node? own;
 
@@ -107,10 +107,6 @@ public sealed class TrainCabin : Component, IBoardHolder
 
         NextTarget = node;
     }
-
-    public void SetCabinCurrentCell(Cell? cell) => CurrentCell = cell;
-
-    public Cell? GetCabinCurrentCell() => CurrentCell;
 
     public void OnTrainCabinTurn(Direction direction)
     {

@@ -6,7 +6,7 @@ namespace Honk.Game.Objectives;
 /// <summary>The sprite of a train car for one direction of travel.</summary>
 public struct TrainDirection
 {
-    public Direction Direction;
+    public Direction Direction { get; set; }
 
-    public Sprite? Sprite;
+    public Sprite? Sprite { get; set; }
 }

@@ -19,35 +19,25 @@ public sealed class ClownPowerManager : Component, IPowerups
     public const float TaskDelay = 0.25f;
     private static readonly Vector2[] Around = [new(1, 0), new(-1, 0), new(0, 1), new(0, -1)];
 
-    public LayerMask FindingLayer = LayerMask.Everything;
+    public LayerMask FindingLayer { get; set; } = LayerMask.Everything;
 
-    public Vector2[] Directions = Around;
+    public Vector2[] Directions { get; set; } = Around;
 
-    public Vehicle? PowerupVehicle;
+    public Vehicle? PowerupVehicle { get; set; }
 
-    public List<Vehicle> foundVehicles = [];
+    private List<Vehicle> foundVehicles = [];
 
-    public List<IProp> foundProps = [];
+    private List<IProp> foundProps = [];
 
-    public bool IsUnlockedFlag;
+    public bool IsUnlockedFlag { get; set; }
 
-    public int PowerupCount;
+    public int PowerupCount { get; set; }
 
     protected override void OnEnable() => ReadStock();
 
     public void DoPowerupTask() => Invoke(DoPowerupTaskDelay, TaskDelay);
 
-    public void SetPowerupVehicle(Vehicle vehicle) => PowerupVehicle = vehicle;
-
-    public Vehicle? GetPowerupVehicle() => PowerupVehicle;
-
     public bool CanUsePowerup() => IsUnlockedFlag && PowerupCount > 0;
-
-    public bool IsUnlocked() => IsUnlockedFlag;
-
-    public int GetPowerupCount() => PowerupCount;
-
-    public void SetPowerupCount(int count) => PowerupCount = count;
 
     public void ReadStock() => (IsUnlockedFlag, PowerupCount) = PowerupStock.Clown.Read(Runtime.Preferences);
 

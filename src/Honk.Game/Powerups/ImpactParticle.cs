@@ -6,7 +6,7 @@ namespace Honk.Game.Powerups;
 /// <summary>The impact effect shown where a tow-truck shower lands, per vehicle name.</summary>
 public struct ImpactParticle
 {
-    public VehicleName ParticleName;
+    public VehicleName ParticleName { get; set; }
 
-    public SceneObject? Particle;
+    public SceneObject? Particle { get; set; }
 }

@@ -7,11 +7,11 @@ namespace Honk.Game.Powerups;
 /// <summary>Moves an effect towards a target at <see cref="Speed"/>; on arrival it switches its impact on and itself off.</summary>
 public sealed class ParticleMover : Component
 {
-    public Node? Target;
+    public Node? Target { get; set; }
 
-    public SceneObject? ImpactParticle;
+    public SceneObject? ImpactParticle { get; set; }
 
-    public float Speed = 5f;
+    public float Speed { get; set; } = 5f;
 
     public void SetTarget(Node target, SceneObject? impact)
     {

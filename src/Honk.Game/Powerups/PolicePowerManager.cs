@@ -14,11 +14,11 @@ namespace Honk.Game.Powerups;
 /// </summary>
 public sealed class PolicePowerManager : Component, IPowerups
 {
-    public List<Vehicle> foundVehicles = [];
+    private List<Vehicle> foundVehicles = [];
 
-    public List<IProp> foundProps = [];
+    private List<IProp> foundProps = [];
 
-    public Vehicle? PowerupVehicle;
+    public Vehicle? PowerupVehicle { get; set; }
 
     /// <summary>The Police vehicle has seen an ordinary vehicle ahead.</summary>
     public static Signal<Vehicle> OnAddFoundVehicle => Signals.Vehicle;
@@ -61,10 +61,6 @@ public sealed class PolicePowerManager : Component, IPowerups
             EventManager.OnPowerupVehicleTaskDone.Raise(PowerupTypes.Police, PowerupVehicle);
         }
     }
-
-    public void SetPowerupVehicle(Vehicle vehicle) => PowerupVehicle = vehicle;
-
-    public Vehicle? GetPowerupVehicle() => PowerupVehicle;
 
     private sealed class PoliceSignals
     {

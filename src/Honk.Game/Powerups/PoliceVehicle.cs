@@ -16,15 +16,15 @@ namespace Honk.Game.Powerups;
 /// </summary>
 public sealed class PoliceVehicle : Component
 {
-    public Direction Direction = Direction.None;
+    public Direction Direction { get; set; } = Direction.None;
 
-    public LayerMask FindingLayers = LayerMask.Everything;
+    public LayerMask FindingLayers { get; set; } = LayerMask.Everything;
 
-    public Vector2 lookout;
+    private Vector2 lookout;
 
-    public Node? VehicleTransform;
+    public Node? VehicleTransform { get; set; }
 
-    public RayHit latestHit;
+    private RayHit latestHit;
 
     protected override void OnEnable()
     {

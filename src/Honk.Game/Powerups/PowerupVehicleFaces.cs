@@ -6,7 +6,7 @@ namespace Honk.Game.Powerups;
 /// <summary>The face sprite of a converted powerup vehicle for one direction.</summary>
 public struct PowerupVehicleFaces
 {
-    public Direction VehicleDirection;
+    public Direction VehicleDirection { get; set; }
 
-    public Sprite? VehicleFace;
+    public Sprite? VehicleFace { get; set; }
 }

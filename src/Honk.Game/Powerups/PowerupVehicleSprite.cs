@@ -6,7 +6,7 @@ namespace Honk.Game.Powerups;
 /// <summary>The interface picture of one powerup vehicle.</summary>
 public struct PowerupVehicleSprite
 {
-    public VehicleName VehicleName;
+    public VehicleName VehicleName { get; set; }
 
-    public Sprite? VehicleSprite;
+    public Sprite? VehicleSprite { get; set; }
 }

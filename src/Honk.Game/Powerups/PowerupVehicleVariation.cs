@@ -5,7 +5,7 @@ namespace Honk.Game.Powerups;
 /// <summary>The faces of a powerup vehicle converted into one vehicle name.</summary>
 public struct PowerupVehicleVariation
 {
-    public VehicleName VehicleName;
+    public VehicleName VehicleName { get; set; }
 
-    public PowerupVehicleFaces[] VehicleFaces;
+    public PowerupVehicleFaces[] VehicleFaces { get; set; }
 }

@@ -5,7 +5,7 @@ namespace Honk.Game.Powerups;
 /// <summary>The converted faces of one powerup type, per vehicle name.</summary>
 public struct PowerupVehicles
 {
-    public PowerupTypes PowerupType;
+    public PowerupTypes PowerupType { get; set; }
 
-    public PowerupVehicleVariation[] PowerupVehicleVariations;
+    public PowerupVehicleVariation[] PowerupVehicleVariations { get; set; }
 }

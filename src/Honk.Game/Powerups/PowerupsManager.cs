@@ -12,15 +12,15 @@ namespace Honk.Game.Powerups;
 /// </summary>
 public sealed class PowerupsManager : Component
 {
-    public RainbowPowerManager? RainbowPowerManager;
+    public RainbowPowerManager? RainbowPowerManager { get; set; }
 
-    public PolicePowerManager? PolicePowerManager;
+    public PolicePowerManager? PolicePowerManager { get; set; }
 
-    public ClownPowerManager? ClownPowerManager;
+    public ClownPowerManager? ClownPowerManager { get; set; }
 
-    public TowTruckPowerManager? TowTruckPowerManager;
+    public TowTruckPowerManager? TowTruckPowerManager { get; set; }
 
-    public PowerupVehicleSprite[] PowerupVehicleSprites = [];
+    public PowerupVehicleSprite[] PowerupVehicleSprites { get; set; } = [];
 
     protected override void OnEnable()
     {
@@ -34,19 +34,19 @@ public sealed class PowerupsManager : Component
         switch (vehicle.SceneObject.GetComponent<VehiclePowerup>()?.PowerupType)
         {
             case PowerupTypes.Rainbow when RainbowPowerManager is not null:
-                RainbowPowerManager.SetPowerupVehicle(vehicle);
+                RainbowPowerManager.PowerupVehicle = vehicle;
                 RainbowPowerManager.StartTask();
                 break;
             case PowerupTypes.Clown when ClownPowerManager is not null:
-                ClownPowerManager.SetPowerupVehicle(vehicle);
+                ClownPowerManager.PowerupVehicle = vehicle;
                 ClownPowerManager.DoPowerupTask();
                 break;
             case PowerupTypes.Police when PolicePowerManager is not null:
-                PolicePowerManager.SetPowerupVehicle(vehicle);
+                PolicePowerManager.PowerupVehicle = vehicle;
                 PolicePowerManager.DoPowerupTask();
                 break;
             case PowerupTypes.TowTruck when TowTruckPowerManager is not null:
-                TowTruckPowerManager.SetPowerupVehicle(vehicle);
+                TowTruckPowerManager.PowerupVehicle = vehicle;
                 TowTruckPowerManager.DoPowerupTask();
                 break;
         }

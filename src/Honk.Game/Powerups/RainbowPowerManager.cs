@@ -24,19 +24,19 @@ public sealed class RainbowPowerManager : Component, IPowerups
 {
     private static readonly Vector2[] Around = [new(1, 0), new(-1, 0), new(0, 1), new(0, -1)];
 
-    public float Delay = 0.5f;
+    public float Delay { get; set; } = 0.5f;
 
-    public LayerMask MatchingLayer = LayerMask.Everything;
+    public LayerMask MatchingLayer { get; set; } = LayerMask.Everything;
 
-    public PowerupVehicles[] PowerupVehicles = [];
+    public PowerupVehicles[] PowerupVehicles { get; set; } = [];
 
-    public Vector2[] Directions = Around;
+    public Vector2[] Directions { get; set; } = Around;
 
-    public Vehicle? PowerupVehicle;
+    public Vehicle? PowerupVehicle { get; set; }
 
-    public bool IsUnlockedFlag;
+    public bool IsUnlockedFlag { get; set; }
 
-    public int PowerupCount;
+    public int PowerupCount { get; set; }
 
     protected override void OnEnable() => ReadStock();
 
@@ -50,17 +50,7 @@ public sealed class RainbowPowerManager : Component, IPowerups
         }
     }
 
-    public void SetPowerupVehicle(Vehicle vehicle) => PowerupVehicle = vehicle;
-
-    public Vehicle? GetPowerupVehicle() => PowerupVehicle;
-
     public bool CanUsePowerup() => IsUnlockedFlag && PowerupCount > 0;
-
-    public bool IsUnlocked() => IsUnlockedFlag;
-
-    public int GetPowerupCount() => PowerupCount;
-
-    public void SetPowerupCount(int count) => PowerupCount = count;
 
     public void ReadStock() => (IsUnlockedFlag, PowerupCount) = PowerupStock.Rainbow.Read(Runtime.Preferences);
 

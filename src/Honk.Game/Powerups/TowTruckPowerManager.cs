@@ -20,27 +20,27 @@ public sealed class TowTruckPowerManager : Component, IPowerups
     public const float ShrinkSeconds = 0.5f;
     private static readonly Vector2[] Around = [new(1, 0), new(-1, 0), new(0, 1), new(0, -1)];
 
-    public LayerMask MatchingLayer = LayerMask.Everything;
+    public LayerMask MatchingLayer { get; set; } = LayerMask.Everything;
 
-    public SceneObject? RotationParticle;
+    public SceneObject? RotationParticle { get; set; }
 
-    public SceneObject? ShowerParticles;
+    public SceneObject? ShowerParticles { get; set; }
 
-    public ImpactParticle[] ImpactParticles = [];
+    public ImpactParticle[] ImpactParticles { get; set; } = [];
 
-    public float Delay = 1f;
+    public float Delay { get; set; } = 1f;
 
-    public Vehicle? PowerupVehicle;
+    public Vehicle? PowerupVehicle { get; set; }
 
-    public Vector2 foundDirection;
+    private Vector2 foundDirection;
 
-    public Vehicle? foundVehicle;
+    private Vehicle? foundVehicle;
 
-    public bool isVehicleFound;
+    private bool isVehicleFound;
 
-    public List<Vehicle> allSameVehicles = [];
+    private List<Vehicle> allSameVehicles = [];
 
-    public Vector2[] Directions = Around;
+    public Vector2[] Directions { get; set; } = Around;
 
     public void DoPowerupTask()
     {
@@ -53,10 +53,6 @@ public sealed class TowTruckPowerManager : Component, IPowerups
         CheckForVehicle(truck);
         StartRoutine(Removal(truck));
     }
-
-    public void SetPowerupVehicle(Vehicle vehicle) => PowerupVehicle = vehicle;
-
-    public Vehicle? GetPowerupVehicle() => PowerupVehicle;
 
     public SceneObject? GetImpactParticle(VehicleName name)
     {

@@ -13,9 +13,9 @@ public sealed class TowTruckShowerParticle : Component
 {
     public const float FlightSeconds = 0.75f;
 
-    public Node? Target;
+    public Node? Target { get; set; }
 
-    public SceneObject? ImpactParticle;
+    public SceneObject? ImpactParticle { get; set; }
 
     private Vector3 lastSeen;
 

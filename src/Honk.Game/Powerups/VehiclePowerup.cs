@@ -6,5 +6,5 @@ namespace Honk.Game.Powerups;
 /// <summary>Says which powerup a powerup vehicle is.</summary>
 public sealed class VehiclePowerup : Component
 {
-    public PowerupTypes PowerupType = PowerupTypes.None;
+    public PowerupTypes PowerupType { get; set; } = PowerupTypes.None;
 }

@@ -18,69 +18,87 @@ namespace Honk.Game.Progress;
 /// </summary>
 public sealed class GlobalDataManager : Singleton<GlobalDataManager>
 {
-    public bool CanShowAppOpen = true;
+    public bool CanShowAppOpen { get; set; } = true;
 
-    public AdStrategyData AdStrategyData = new();
+    public AdStrategyData AdStrategyData { get; set; } = new();
 
-    public LevelBasedAdStrategy LevelBasedAdStrategy = new();
+    public LevelBasedAdStrategy LevelBasedAdStrategy { get; set; } = new();
 
-    public GameEconomy GameEconomy = new();
+    public GameEconomy GameEconomy { get; set; } = new();
 
-    private int totalCoins;
-    private int currentLevelNo;
-    private int totalUnlockedLevels;
-    private string currentScene = "";
+    private int coins;
+    private int currentLevel;
+    private int unlockedLevels;
     private bool isFirstTimeInstall;
     private bool loaded;
+
+    /// <summary>The player's coins; setting them stores them on disk.</summary>
+    public int Coins
+    {
+        get
+        {
+            EnsureLoaded();
+            return coins;
+        }
+
+        set
+        {
+            EnsureLoaded();
+            coins = value;
+            Write(GlobalStaticVariables.CoinsPref, value);
+        }
+    }
+
+    /// <summary>The number (from 1) of the level to play next; setting it stores it on disk.</summary>
+    public int CurrentLevel
+    {
+        get
+        {
+            EnsureLoaded();
+            return currentLevel;
+        }
+
+        set
+        {
+            EnsureLoaded();
+            currentLevel = value;
+            Write(GlobalStaticVariables.CurrentLevelPref, value);
+        }
+    }
+
+    /// <summary>How many levels are unlocked; setting it stores it on disk.</summary>
+    public int UnlockedLevels
+    {
+        get
+        {
+            EnsureLoaded();
+            return unlockedLevels;
+        }
+
+        set
+        {
+            EnsureLoaded();
+            unlockedLevels = value;
+            Write(GlobalStaticVariables.TotalUnlockedLevelPref, value);
+        }
+    }
+
+    /// <summary>Whether this run is the first since the game was installed, as read when the store loaded.</summary>
+    public bool IsFirstTimeInstall
+    {
+        get
+        {
+            EnsureLoaded();
+            return isFirstTimeInstall;
+        }
+    }
+
+    /// <summary>The name of the running scene, as its controller last reported it.</summary>
+    public string CurrentScene { get; set; } = "";
 
     private PreferenceStore Store => Runtime.Preferences;
 
     protected override void OnFirstRun() => EnsureLoaded();
-
-    public int GetTotalCoins()
-    {
-        EnsureLoaded();
-        return totalCoins;
-    }
-
-    public void SetTotalCoins(int coins)
-    {
-        EnsureLoaded();
-        totalCoins = coins;
-        Write(GlobalStaticVariables.CoinsPref, coins);
-    }
-
-    public int GetCurrentLevelNo()
-    {
-        EnsureLoaded();
-        return currentLevelNo;
-    }
-
-    public void SetCurrentLevelNo(int levelNo)
-    {
-        EnsureLoaded();
-        currentLevelNo = levelNo;
-        Write(GlobalStaticVariables.CurrentLevelPref, levelNo);
-    }
-
-    public int GetTotalUnlockedLevels()
-    {
-        EnsureLoaded();
-        return totalUnlockedLevels;
-    }
-
-    public void SetTotalUnlockeLevels(int levelNo)
-    {
-        EnsureLoaded();
-        totalUnlockedLevels = levelNo;
-        Write(GlobalStaticVariables.TotalUnlockedLevelPref, levelNo);
-    }
-
-    public bool IsFirstTimeInstall()
-    {
-        EnsureLoaded();
-        return isFirstTimeInstall;
-    }
 
     /// <summary>Stores the first-install key; the flag of this run stays as it was read.</summary>
     public void SetIsFirstTimeInstall(int state)
@@ -89,19 +107,11 @@ public sealed class GlobalDataManager : Singleton<GlobalDataManager>
         Write(GlobalStaticVariables.FirstInstallPref, state);
     }
 
-    public string GetCurrentScene() => currentScene;
-
-    public void SetCurrentScene(string scene) => currentScene = scene;
-
-    public bool GetCanShowAppOpen() => CanShowAppOpen;
-
-    public void SetCanShowAppOpen(bool state) => CanShowAppOpen = state;
-
     /// <summary>After new tuning arrived: the coin balance, defaulting to the tuned starting coins while none was ever stored.</summary>
     public void OnRemoteDataFetched()
     {
         EnsureLoaded();
-        totalCoins = Store.GetInt(GlobalStaticVariables.CoinsPref, GameEconomy.DefaultGameCoins);
+        coins = Store.GetInt(GlobalStaticVariables.CoinsPref, GameEconomy.DefaultGameCoins);
     }
 
     private void EnsureLoaded()
@@ -114,9 +124,9 @@ public sealed class GlobalDataManager : Singleton<GlobalDataManager>
         loaded = true;
         Runtime.Log.DiagnosticsEnabled = false;
         isFirstTimeInstall = Store.GetInt(GlobalStaticVariables.FirstInstallPref, 0) == 0;
-        currentLevelNo = Store.GetInt(GlobalStaticVariables.CurrentLevelPref, 1);
-        totalUnlockedLevels = Store.GetInt(GlobalStaticVariables.TotalUnlockedLevelPref, 1);
-        totalCoins = Store.GetInt(GlobalStaticVariables.CoinsPref, 0);
+        currentLevel = Store.GetInt(GlobalStaticVariables.CurrentLevelPref, 1);
+        unlockedLevels = Store.GetInt(GlobalStaticVariables.TotalUnlockedLevelPref, 1);
+        coins = Store.GetInt(GlobalStaticVariables.CoinsPref, 0);
     }
 
     private void Write(string key, int value)

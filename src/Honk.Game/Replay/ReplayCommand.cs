@@ -104,9 +104,9 @@ public static class ReplayCommand
             json.WriteNumber("movesLeft", game.MovesLeft);
             json.WriteNumber("propsCollected", game.PropsCollected);
             json.WriteNumber("propGoal", game.Level?.TotalPropCount ?? 0);
-            json.WriteNumber("coins", store.GetTotalCoins());
-            json.WriteNumber("currentLevel", store.GetCurrentLevelNo());
-            json.WriteNumber("unlockedLevels", store.GetTotalUnlockedLevels());
+            json.WriteNumber("coins", store.Coins);
+            json.WriteNumber("currentLevel", store.CurrentLevel);
+            json.WriteNumber("unlockedLevels", store.UnlockedLevels);
             Strings(json, "refused", refused);
             Strings(json, "notifications", game.Game.UIManager?.ShownNotifications ?? []);
             Strings(json, "panels", OpenPanels(game));

@@ -8,9 +8,9 @@ namespace Honk.Game.Scenes;
 /// <summary>Makes a widget pop in when it is shown: it grows from a little smaller with a slight overshoot and fades in.</summary>
 public sealed class PopIn : Component
 {
-    public float Seconds = 0.22f;
+    public float Seconds { get; set; } = 0.22f;
 
-    public float From = 0.82f;
+    public float From { get; set; } = 0.82f;
 
     protected override void OnEnable()
     {

@@ -10,5 +10,5 @@ namespace Honk.Game.Scenes;
 /// </summary>
 public sealed class ScreenAnchor : Component
 {
-    public UiRect? ScreenTarget;
+    public UiRect? ScreenTarget { get; set; }
 }

@@ -3,21 +3,21 @@ namespace Honk.Game.Services;
 /// <summary>The coin and move economy, tuned remotely under "GameEconomy". Fields are written in this order.</summary>
 public sealed class GameEconomy
 {
-    public int DefaultGameCoins;
+    public int DefaultGameCoins { get; set; }
 
-    public int CoinsOnLevelComplete = 2;
+    public int CoinsOnLevelComplete { get; set; } = 2;
 
-    public int FreeCoinsOnRewardedVideo = 2;
+    public int FreeCoinsOnRewardedVideo { get; set; } = 2;
 
-    public int DefaultPowerupCount = 3;
+    public int DefaultPowerupCount { get; set; } = 3;
 
-    public int PowerupCountOnRewardedVideo = 1;
+    public int PowerupCountOnRewardedVideo { get; set; } = 1;
 
-    public int NumberOfCoinsToGetPowerup = 5;
+    public int NumberOfCoinsToGetPowerup { get; set; } = 5;
 
-    public int FreeMovesOnRewardedVideo = 5;
+    public int FreeMovesOnRewardedVideo { get; set; } = 5;
 
-    public int MovesWithCoins = 5;
+    public int MovesWithCoins { get; set; } = 5;
 
-    public int NumberOfCoinsToGetMoves = 5;
+    public int NumberOfCoinsToGetMoves { get; set; } = 5;
 }

@@ -3,7 +3,7 @@ namespace Honk.Game.Services;
 /// <summary>The interstitial cadence by level completions, tuned remotely under "LevelBasedAdStrategy".</summary>
 public sealed class LevelBasedAdStrategy
 {
-    public int FirstAdAfterLevel = 2;
+    public int FirstAdAfterLevel { get; set; } = 2;
 
-    public int SubsequentLevelCompleteAdFrequency = 2;
+    public int SubsequentLevelCompleteAdFrequency { get; set; } = 2;
 }

@@ -13,51 +13,51 @@ namespace Honk.Game.Services;
 /// </summary>
 public sealed class SoundManager : Singleton<SoundManager>
 {
-    public AudioSource? MusicAudioSource;
+    public AudioSource? MusicAudioSource { get; set; }
 
-    public AudioSource? UiAudioSource;
+    public AudioSource? UiAudioSource { get; set; }
 
-    public AudioSource? InteractionAudioSource;
+    public AudioSource? InteractionAudioSource { get; set; }
 
-    public AudioClip? MainMenuMusic;
+    public AudioClip? MainMenuMusic { get; set; }
 
-    public AudioClip? GameplayMusic;
+    public AudioClip? GameplayMusic { get; set; }
 
-    public AudioClip? LoadingMusic;
+    public AudioClip? LoadingMusic { get; set; }
 
-    public AudioClip? ButtonSound;
+    public AudioClip? ButtonSound { get; set; }
 
-    public AudioClip? PopupSound;
+    public AudioClip? PopupSound { get; set; }
 
-    public AudioClip? VehicleInitSound;
+    public AudioClip? VehicleInitSound { get; set; }
 
-    public AudioClip? VehicleOnBoardSound;
+    public AudioClip? VehicleOnBoardSound { get; set; }
 
-    public AudioClip? VehicleEndPointSound;
+    public AudioClip? VehicleEndPointSound { get; set; }
 
-    public AudioClip? Match3Sound;
+    public AudioClip? Match3Sound { get; set; }
 
-    public AudioClip? PropCollectionStartSound;
+    public AudioClip? PropCollectionStartSound { get; set; }
 
-    public AudioClip? PropCollectionEndSound;
+    public AudioClip? PropCollectionEndSound { get; set; }
 
-    public AudioClip? PowerupSelectedSound;
+    public AudioClip? PowerupSelectedSound { get; set; }
 
-    public AudioClip? PowerupUnselectedSound;
+    public AudioClip? PowerupUnselectedSound { get; set; }
 
-    public AudioClip? RainbowCarSound;
+    public AudioClip? RainbowCarSound { get; set; }
 
-    public AudioClip? ClownCarSound;
+    public AudioClip? ClownCarSound { get; set; }
 
-    public AudioClip? PoliceCarSound;
+    public AudioClip? PoliceCarSound { get; set; }
 
-    public AudioClip? TowTruckSound;
+    public AudioClip? TowTruckSound { get; set; }
 
-    public float MusicNormalVolume = 0.6f;
+    public float MusicNormalVolume { get; set; } = 0.6f;
 
-    public float MusicSlowVolume = 0.3f;
+    public float MusicSlowVolume { get; set; } = 0.3f;
 
-    public float MainMenuMusicVolume = 0.6f;
+    public float MainMenuMusicVolume { get; set; } = 0.6f;
 
     private float currentBGMVolume;
 

@@ -14,13 +14,13 @@ public sealed class FakeLoading : Component
 {
     public const float Threshold = 0.98f;
 
-    public float Speed = 0.1f;
+    public float Speed { get; set; } = 0.1f;
 
-    public UiSlider? Slider;
+    public UiSlider? Slider { get; set; }
 
-    public bool CanLoadScene;
+    public bool CanLoadScene { get; set; }
 
-    public SceneNames SceneToLoad = SceneNames.MainMenu;
+    public SceneNames SceneToLoad { get; set; } = SceneNames.MainMenu;
 
     private float sliderValue;
     private bool isLoadingComplete;

@@ -6,7 +6,7 @@ namespace Honk.Game.Ui;
 /// <summary>One entry of the gameplay panel table.</summary>
 public struct GamePlayUIPanel
 {
-    public SceneObject? Panel;
+    public SceneObject? Panel { get; set; }
 
-    public GamePlayPanelTypes GamePlayPanelType;
+    public GamePlayPanelTypes GamePlayPanelType { get; set; }
 }

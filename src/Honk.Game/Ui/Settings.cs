@@ -7,9 +7,9 @@ namespace Honk.Game.Ui;
 /// <summary>The settings panel: its sliders set the music channel's volume and both effect channels' volume at once. Volumes are not saved.</summary>
 public sealed class Settings : Component
 {
-    public UiSlider? MusicSlider;
+    public UiSlider? MusicSlider { get; set; }
 
-    public UiSlider? SoundSlider;
+    public UiSlider? SoundSlider { get; set; }
 
     public void OnMusicValueChanged()
     {

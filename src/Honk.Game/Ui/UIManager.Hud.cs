@@ -18,67 +18,67 @@ public sealed partial class UIManager : Component
 {
     private const float ProgressSeconds = 0.5f;
 
-    public SceneObject? ObjectiveUI;
+    public SceneObject? ObjectiveUI { get; set; }
 
-    public UiImage? PropImage;
+    public UiImage? PropImage { get; set; }
 
-    public UiText? TotalPropsCount;
+    public UiText? TotalPropsCount { get; set; }
 
-    public UiText? CurrentPropsCount;
+    public UiText? CurrentPropsCount { get; set; }
 
-    public SceneObject? LevelProgressBar;
+    public SceneObject? LevelProgressBar { get; set; }
 
-    public UiImage? LevelProgressFill;
+    public UiImage? LevelProgressFill { get; set; }
 
-    public UiText? CurrentMovesText;
+    public UiText? CurrentMovesText { get; set; }
 
-    public UiText? TotalCoinsText;
+    public UiText? TotalCoinsText { get; set; }
 
-    public UiText? CurrentLevelNo;
+    public UiText? CurrentLevelNo { get; set; }
 
-    public UiImage? NextVehicleImage;
+    public UiImage? NextVehicleImage { get; set; }
 
-    public UiButton? RainbowPowerupButton;
+    public UiButton? RainbowPowerupButton { get; set; }
 
-    public UiButton? ClownPowerupButton;
+    public UiButton? ClownPowerupButton { get; set; }
 
-    public SceneObject? RainbowCrossButton;
+    public SceneObject? RainbowCrossButton { get; set; }
 
-    public SceneObject? ClownCrossButton;
+    public SceneObject? ClownCrossButton { get; set; }
 
-    public SceneObject? PoliceCrossButton;
+    public SceneObject? PoliceCrossButton { get; set; }
 
-    public SceneObject? TowTruckCrossButton;
+    public SceneObject? TowTruckCrossButton { get; set; }
 
-    public UiText? RainbowCountText;
+    public UiText? RainbowCountText { get; set; }
 
-    public UiText? ClownCountText;
+    public UiText? ClownCountText { get; set; }
 
-    public SceneObject? RainbowLock;
+    public SceneObject? RainbowLock { get; set; }
 
-    public SceneObject? ClownLock;
+    public SceneObject? ClownLock { get; set; }
 
-    public SceneObject? RainbowFreeTag;
+    public SceneObject? RainbowFreeTag { get; set; }
 
-    public SceneObject? ClownFreeTag;
+    public SceneObject? ClownFreeTag { get; set; }
 
-    public SceneObject? RainbowLevelTag;
+    public SceneObject? RainbowLevelTag { get; set; }
 
-    public SceneObject? ClownLevelTag;
+    public SceneObject? ClownLevelTag { get; set; }
 
-    public UiText? LevelCompleteCoin;
+    public UiText? LevelCompleteCoin { get; set; }
 
-    public UiText? RewardPowerupCountText;
+    public UiText? RewardPowerupCountText { get; set; }
 
-    public UiText? CoinsToGetPowerupText;
+    public UiText? CoinsToGetPowerupText { get; set; }
 
-    public UiImage? MovesCountWithAd;
+    public UiImage? MovesCountWithAd { get; set; }
 
-    public UiImage? MovesCountWithCoins;
+    public UiImage? MovesCountWithCoins { get; set; }
 
-    public UiText? NumberOfCoinsToGetMovesText;
+    public UiText? NumberOfCoinsToGetMovesText { get; set; }
 
-    public Sprite[] MoveCountSprites = [];
+    public Sprite[] MoveCountSprites { get; set; } = [];
 
     private Level? level;
 
@@ -216,7 +216,7 @@ public sealed partial class UIManager : Component
             return;
         }
 
-        SetText(CurrentLevelNo, "Level " + Decimal(GlobalDataManager.Instance.GetCurrentLevelNo()));
+        SetText(CurrentLevelNo, "Level " + Decimal(GlobalDataManager.Instance.CurrentLevel));
         if (level.LevelObjective != LevelObjectives.None)
         {
             ObjectiveUI?.SetActive(true);

@@ -21,31 +21,31 @@ public sealed partial class UIManager
 
     private const float FadeSeconds = 0.25f;
 
-    public GamePlayUIPanel[] Panels = [];
+    public GamePlayUIPanel[] Panels { get; set; } = [];
 
-    public UiText? LevelStartText;
+    public UiText? LevelStartText { get; set; }
 
-    public UiImage? LevelStartImage;
+    public UiImage? LevelStartImage { get; set; }
 
-    public UiText? LevelEndText;
+    public UiText? LevelEndText { get; set; }
 
-    public UiImage? LevelEndImage;
+    public UiImage? LevelEndImage { get; set; }
 
-    public UiText? LevelFailText;
+    public UiText? LevelFailText { get; set; }
 
-    public UiImage? LevelFailImage;
+    public UiImage? LevelFailImage { get; set; }
 
-    public UiText? AdsWaitText;
+    public UiText? AdsWaitText { get; set; }
 
-    public SceneObject? Notification;
+    public SceneObject? Notification { get; set; }
 
-    public UiText? NotificationText;
+    public UiText? NotificationText { get; set; }
 
-    public UiText? RewardedVideoTitle;
+    public UiText? RewardedVideoTitle { get; set; }
 
-    public UiText? RewardedVideoDescription;
+    public UiText? RewardedVideoDescription { get; set; }
 
-    public UiImage? RewardedVideoIcon;
+    public UiImage? RewardedVideoIcon { get; set; }
 
     private readonly List<string> shownNotifications = [];
 
