@@ -44,8 +44,8 @@ internal static class PlayBenchmark
                 var solution = solutions[number - 1];
                 var game = new HeadlessGame(levels, solution.Seed, new Dictionary<string, int>
                 {
-                    [GlobalStaticVariables.CurrentLevelPref] = number,
-                    [GlobalStaticVariables.TotalUnlockedLevelPref] = number,
+                    [PreferenceKeys.CurrentLevel] = number,
+                    [PreferenceKeys.TotalUnlockedLevels] = number,
                 });
                 var (elapsed, allocated) = Measure.Run(() => frames += Play(game, solution.Steps));
                 wall += elapsed;

@@ -29,11 +29,11 @@ var log = new GameLog();
 var textures = new TextureStore(ContentFolder.Sprites);
 var font = new GameFont(Path.Combine(ContentFolder.Fonts, "Quicksand-Bold.ttf"));
 var preferences = PreferenceStore.InMemory(log);
-preferences.SetInt(GlobalStaticVariables.CurrentLevelPref, 10);
-preferences.SetInt(GlobalStaticVariables.TotalUnlockedLevelPref, 10);
+preferences.SetInt(PreferenceKeys.CurrentLevel, 10);
+preferences.SetInt(PreferenceKeys.TotalUnlockedLevels, 10);
 var runtime = new Runtime(new RuntimeOptions { Log = log, Preferences = preferences, Seed = 1 });
 GameplayScene.Register(runtime);
-runtime.Scenes.LoadNow(GlobalStaticVariables.GameplaySceneName);
+runtime.Scenes.LoadNow(SceneKeys.Gameplay);
 var view = new GameView(runtime, new ScreenLayout(), textures, font);
 void GameFrame()
 {

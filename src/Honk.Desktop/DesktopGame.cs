@@ -125,7 +125,7 @@ internal static class DesktopGame
             GameplayScene.Register(runtime);
         }
 
-        runtime.Scenes.LoadNow(GlobalStaticVariables.GameplaySceneName);
+        runtime.Scenes.LoadNow(SceneKeys.Gameplay);
 
         var layout = new ScreenLayout();
         var view = new GameView(runtime, layout, textures, font);
@@ -208,8 +208,8 @@ internal static class DesktopGame
 
         if (options.Level is { } level)
         {
-            scratch.SetInt(GlobalStaticVariables.CurrentLevelPref, level);
-            scratch.SetInt(GlobalStaticVariables.TotalUnlockedLevelPref, Math.Max(level, real.GetInt(GlobalStaticVariables.TotalUnlockedLevelPref, 1)));
+            scratch.SetInt(PreferenceKeys.CurrentLevel, level);
+            scratch.SetInt(PreferenceKeys.TotalUnlockedLevels, Math.Max(level, real.GetInt(PreferenceKeys.TotalUnlockedLevels, 1)));
         }
 
         foreach (var (key, value) in options.Preferences)

@@ -37,7 +37,7 @@ public sealed class BoardTests
         Assert.Equal("Cell 0,0 Cell 1,0 Cell 2,0 Button Upward 0", Names([.. board.DownColumns[0].ColumnCells]));
         Assert.Equal("Cell 1,1 Cell 1,0 Button Right 1", Names([.. board.LeftRows[1].RowCells]));
         var far = board.Rows[2].RowCells[^1].SceneObject;
-        Assert.True(far.CompareTag(GlobalStaticVariables.BoundaryTag));
+        Assert.True(far.CompareTag(Tags.Boundary));
         Assert.NotNull(far.GetComponent<DirectionButton>());
         Assert.NotNull(far.GetComponent<Cell>());
         Assert.Equal(1f, Vector2.Distance(board.Rows[0].RowCells[0].Position2, board.Rows[0].RowCells[1].Position2), 5);

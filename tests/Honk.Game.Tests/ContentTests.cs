@@ -13,7 +13,7 @@ public sealed class ContentTests
     {
         foreach (var number in new[] { 1, LevelCatalog.Shipped.Count })
         {
-            var game = new HeadlessGame(LevelCatalog.Shipped, preferences: new Dictionary<string, int> { [GlobalStaticVariables.CurrentLevelPref] = number });
+            var game = new HeadlessGame(LevelCatalog.Shipped, preferences: new Dictionary<string, int> { [PreferenceKeys.CurrentLevel] = number });
             game.RunUntilSettled(10);
         }
 

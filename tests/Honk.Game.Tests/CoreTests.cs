@@ -19,8 +19,8 @@ public sealed class CoreTests
         Assert.Equal(10, (int)GamePlayPanelTypes.Rateus);
         Assert.Equal("PowerUp_TowTruck", CurrentScreen.PowerUp_TowTruck.ToString());
         Assert.Equal("TowTruck", PowerupTypes.TowTruck.ToString());
-        Assert.Equal("RainbowTutorial", GlobalStaticVariables.PowerupTutorialKey(PowerupTypes.Rainbow));
-        Assert.Equal("level12", GlobalStaticVariables.LevelUnlockedKey(12));
+        Assert.Equal("RainbowTutorial", PreferenceKeys.PowerupTutorial(PowerupTypes.Rainbow));
+        Assert.Equal("level12", PreferenceKeys.LevelUnlocked(12));
         Assert.Equal(Direction.None, new Cell().Direction);
         Assert.Equal(Direction.None, new DirectionButton().Direction);
         Assert.Equal(Direction.None, new Vehicle().VehicleDirection);
@@ -35,7 +35,7 @@ public sealed class CoreTests
         Assert.Equal(1, store.UnlockedLevels);
         Assert.Equal(0, store.Coins);
         Assert.True(store.IsFirstTimeInstall);
-        Assert.Equal(1, host.Runtime.Preferences.GetInt(GlobalStaticVariables.CurrentLevelPref, 1));
+        Assert.Equal(1, host.Runtime.Preferences.GetInt(PreferenceKeys.CurrentLevel, 1));
     }
 
     [Fact]

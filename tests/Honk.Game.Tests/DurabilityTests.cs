@@ -28,9 +28,9 @@ public sealed class DurabilityTests
             }
 
             var store = PreferenceStore.Open(folder, new GameLog());
-            Assert.Equal(2, store.GetInt(GlobalStaticVariables.CoinsPref));
-            Assert.Equal(2, store.GetInt(GlobalStaticVariables.CurrentLevelPref));
-            Assert.Equal(2, store.GetInt(GlobalStaticVariables.TotalUnlockedLevelPref));
+            Assert.Equal(2, store.GetInt(PreferenceKeys.Coins));
+            Assert.Equal(2, store.GetInt(PreferenceKeys.CurrentLevel));
+            Assert.Equal(2, store.GetInt(PreferenceKeys.TotalUnlockedLevels));
         }
         finally
         {

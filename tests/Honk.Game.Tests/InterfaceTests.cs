@@ -60,7 +60,7 @@ public sealed class InterfaceTests
         var host = new HeadlessHost();
         GlobalDataManager.Instance.GameEconomy = new GameEconomy { NumberOfCoinsToGetMoves = 7, NumberOfCoinsToGetPowerup = 9, CoinsOnLevelComplete = 4, PowerupCountOnRewardedVideo = 2, MovesWithCoins = 3, FreeMovesOnRewardedVideo = 12 };
         GameplayScene.Register(host.Runtime, () => [Fixtures.Level("R> B<", "\"Red\", \"Blue\"")]);
-        host.Runtime.Scenes.LoadNow(GlobalStaticVariables.GameplaySceneName);
+        host.Runtime.Scenes.LoadNow(SceneKeys.Gameplay);
         host.Step();
         var ui = GameManager.Instance!.UIManager!;
         Assert.Equal("Get Moves With 7 Coins", ui.NumberOfCoinsToGetMovesText!.Text);

@@ -109,7 +109,7 @@ public sealed class MoveCycleTests
             R> B<
             . .
             """, "\"Red\", \"Blue\"", moves: 1);
-        var game = Fixtures.Play(level, preferences: new() { [GlobalStaticVariables.CoinsPref] = 12 });
+        var game = Fixtures.Play(level, preferences: new() { [PreferenceKeys.Coins] = 12 });
         Assert.True(game.Tap(Direction.Upward, 0, VehicleName.Red));
         Assert.True(game.RunUntilSettled());
         Assert.Equal("NoMovesLeft", game.Result);
@@ -128,7 +128,7 @@ public sealed class MoveCycleTests
     [Fact]
     public void Buying_moves_without_enough_coins_opens_the_shop_and_takes_nothing()
     {
-        var game = Fixtures.Play(Fixtures.Level("R> B<", "\"Red\", \"Blue\""), preferences: new() { [GlobalStaticVariables.CoinsPref] = 3 });
+        var game = Fixtures.Play(Fixtures.Level("R> B<", "\"Red\", \"Blue\""), preferences: new() { [PreferenceKeys.Coins] = 3 });
         game.Game.BuyMovesWithCoins();
         Assert.Equal(3, GlobalDataManager.Instance.Coins);
         Assert.Equal(5, game.Game.CurrentMoves);
@@ -139,7 +139,7 @@ public sealed class MoveCycleTests
     [Fact]
     public void Moves_bought_with_two_left_leave_exactly_five_and_the_coins_add_up_at_completion()
     {
-        var game = Fixtures.Play(Fixtures.Level(". . .", moves: 2), preferences: new() { [GlobalStaticVariables.CoinsPref] = 12 });
+        var game = Fixtures.Play(Fixtures.Level(". . .", moves: 2), preferences: new() { [PreferenceKeys.Coins] = 12 });
         game.Game.BuyMovesWithCoins();
         Assert.Equal(5, game.Game.CurrentMoves);
         Assert.True(game.RunUntilSettled());

@@ -10,10 +10,10 @@ public sealed class PowerupTests
 {
     private static readonly Dictionary<string, int> Unlocked = new()
     {
-        [GlobalStaticVariables.RainbowPref] = 1,
-        [GlobalStaticVariables.RainbowCountPref] = 3,
-        [GlobalStaticVariables.ClownPref] = 1,
-        [GlobalStaticVariables.ClownCountPref] = 3,
+        [PreferenceKeys.Rainbow] = 1,
+        [PreferenceKeys.RainbowCount] = 3,
+        [PreferenceKeys.Clown] = 1,
+        [PreferenceKeys.ClownCount] = 3,
     };
 
     private static HeadlessGame Play(string board, string vehicles = "\"Red\"", Dictionary<string, int>? preferences = null, int moves = 5, string extra = "")
@@ -32,14 +32,14 @@ public sealed class PowerupTests
     [Fact]
     public void A_locked_joker_answers_with_its_unlock_level_and_changes_nothing_even_with_a_stock()
     {
-        var game = Play("R> B<", "\"Red\", \"Blue\"", new() { [GlobalStaticVariables.RainbowCountPref] = 3 });
+        var game = Play("R> B<", "\"Red\", \"Blue\"", new() { [PreferenceKeys.RainbowCount] = 3 });
         var before = game.Game.CurrentVehicleName;
         game.Game.PickRainbow();
         game.Game.PickClown();
         Assert.Equal(["Joker Unlocks at Level 7", "Clown Unlocks at Level 15"], game.Game.UIManager!.ShownNotifications);
         Assert.False(game.Game.IsPowerupSelected);
         Assert.Equal(before, game.Game.CurrentVehicleName);
-        Assert.Equal(3, game.Runtime.Preferences.GetInt(GlobalStaticVariables.RainbowCountPref));
+        Assert.Equal(3, game.Runtime.Preferences.GetInt(PreferenceKeys.RainbowCount));
     }
 
     [Fact]
@@ -93,7 +93,7 @@ public sealed class PowerupTests
     [Fact]
     public void A_refill_with_too_few_coins_opens_the_shop_and_with_enough_gives_the_stock_and_saves_it()
     {
-        var poor = Play("R> B<", "\"Red\", \"Blue\"", new() { [GlobalStaticVariables.RainbowPref] = 1, [GlobalStaticVariables.CoinsPref] = 3 });
+        var poor = Play("R> B<", "\"Red\", \"Blue\"", new() { [PreferenceKeys.Rainbow] = 1, [PreferenceKeys.Coins] = 3 });
         poor.Game.PickRainbow();
         Assert.True(poor.Game.UIManager!.IsPanelOpen(GamePlayPanelTypes.RewardedVideoPanel));
         Assert.Equal("JOKER", poor.Game.UIManager.RewardedVideoTitle!.Text);
@@ -104,13 +104,13 @@ public sealed class PowerupTests
         Assert.Equal(["You don't have enough Coins"], poor.Game.UIManager.ShownNotifications);
         Assert.True(poor.Game.UIManager.IsPanelOpen(GamePlayPanelTypes.Shop));
 
-        var rich = Play("R> B<", "\"Red\", \"Blue\"", new() { [GlobalStaticVariables.ClownPref] = 1, [GlobalStaticVariables.CoinsPref] = 7 });
+        var rich = Play("R> B<", "\"Red\", \"Blue\"", new() { [PreferenceKeys.Clown] = 1, [PreferenceKeys.Coins] = 7 });
         rich.Game.PickClown();
         rich.Game.WatchVideoForFreePowerup();
         rich.Game.BuyPowerupWithCoins();
         Assert.Equal(2, GlobalDataManager.Instance.Coins);
         Assert.Equal(1, rich.Game.PowerupsManager!.ClownPowerManager!.PowerupCount);
-        Assert.Equal(1, rich.Runtime.Preferences.GetInt(GlobalStaticVariables.ClownCountPref));
+        Assert.Equal(1, rich.Runtime.Preferences.GetInt(PreferenceKeys.ClownCount));
         Assert.Equal(["Video Ad Not Available", "Powerup is Given Successfully"], rich.Game.UIManager!.ShownNotifications);
         Assert.False(rich.Game.UIManager.IsPanelOpen(GamePlayPanelTypes.RewardedVideoPanel));
         Assert.True(rich.Game.MoveAllowed);
@@ -125,7 +125,7 @@ public sealed class PowerupTests
         var powerups = game.Game.PowerupsManager!;
         EventManager.OnPowerupTutorialComplete.Raise(PowerupTypes.Rainbow);
         EventManager.OnPowerupTutorialComplete.Raise(PowerupTypes.Clown);
-        Assert.Equal(3, game.Runtime.Preferences.GetInt(GlobalStaticVariables.RainbowCountPref));
+        Assert.Equal(3, game.Runtime.Preferences.GetInt(PreferenceKeys.RainbowCount));
         Assert.Equal("3", game.Game.UIManager!.RainbowCountText!.Text);
         Assert.False(game.Game.UIManager.RainbowLock!.ActiveSelf);
         powerups.RainbowPowerManager!.PowerupCount = 1;
@@ -134,7 +134,7 @@ public sealed class PowerupTests
         EventManager.OnPowerupTutorialComplete.Raise(PowerupTypes.Clown);
         Assert.Equal(3, powerups.RainbowPowerManager.PowerupCount);
         Assert.Equal(1, powerups.ClownPowerManager.PowerupCount);
-        Assert.Equal(3, game.Runtime.Preferences.GetInt(GlobalStaticVariables.ClownCountPref));
+        Assert.Equal(3, game.Runtime.Preferences.GetInt(PreferenceKeys.ClownCount));
     }
 
     public static TheoryData<string, string, Direction, int, string, VehicleName, string> RainbowCases => new()

@@ -12,8 +12,8 @@ public sealed class ProgressionTests
         var list = Enumerable.Range(0, levels).Select(_ => Fixtures.Level(". . .")).ToList();
         var game = new HeadlessGame(list, preferences: new Dictionary<string, int>
         {
-            [GlobalStaticVariables.CurrentLevelPref] = current,
-            [GlobalStaticVariables.TotalUnlockedLevelPref] = unlocked,
+            [PreferenceKeys.CurrentLevel] = current,
+            [PreferenceKeys.TotalUnlockedLevels] = unlocked,
         });
         Assert.True(game.RunUntilSettled(5));
         return game;
@@ -38,7 +38,7 @@ public sealed class ProgressionTests
         var store = GlobalDataManager.Instance;
         Assert.Equal(nextCurrent, store.CurrentLevel);
         Assert.Equal(nextUnlocked, store.UnlockedLevels);
-        Assert.Equal(nextCurrent, game.Runtime.Preferences.GetInt(GlobalStaticVariables.CurrentLevelPref));
+        Assert.Equal(nextCurrent, game.Runtime.Preferences.GetInt(PreferenceKeys.CurrentLevel));
         Assert.Equal(last, game.Game.LevelManager!.IsLastLevel);
         Assert.Equal(LevelState.Completed, game.Game.LevelManager.LevelState);
         Assert.Equal(2, store.Coins);

@@ -32,8 +32,8 @@ public sealed class ShippedLevelTests
         var solution = SolutionFile.Load(SolutionFile.PathFor(number));
         var game = new HeadlessGame(LevelCatalog.Shipped, solution.Seed, new Dictionary<string, int>
         {
-            [GlobalStaticVariables.CurrentLevelPref] = number,
-            [GlobalStaticVariables.TotalUnlockedLevelPref] = number,
+            [PreferenceKeys.CurrentLevel] = number,
+            [PreferenceKeys.TotalUnlockedLevels] = number,
         });
         Assert.True(game.RunUntilSettled(10));
         var refused = new List<string>();

@@ -54,7 +54,7 @@ public sealed partial class GameManager
     public void RestartLevel()
     {
         PlayButtonSound();
-        Runtime.Scenes.LoadInBackground(GlobalStaticVariables.GameplaySceneName);
+        Runtime.Scenes.LoadInBackground(SceneKeys.Gameplay);
     }
 
     /// <summary>Gives up: the level fails and, one second later, starts again.</summary>

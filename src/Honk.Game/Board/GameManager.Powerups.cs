@@ -114,17 +114,17 @@ public sealed partial class GameManager
 
     private bool InTutorialOf(PowerupTypes powerup) => IsInPowerupTutorial && CurrentSelectedPowerup == powerup;
 
-    private bool IsRainbowPowerupUnlocked() => InTutorialOf(PowerupTypes.Rainbow) || PowerupsManager?.RainbowPowerManager?.IsUnlockedFlag == true;
+    private bool IsRainbowPowerupUnlocked() => InTutorialOf(PowerupTypes.Rainbow) || PowerupsManager?.RainbowPowerManager?.IsUnlocked == true;
 
     private bool CanUseRainbowPowerup() => InTutorialOf(PowerupTypes.Rainbow)
-        || (PowerupsManager?.RainbowPowerManager is { } rainbow && rainbow.IsUnlockedFlag && rainbow.PowerupCount > 0 && CanStartMove() && !IsPowerupSelected && !IsInTutorial);
+        || (PowerupsManager?.RainbowPowerManager is { } rainbow && rainbow.IsUnlocked && rainbow.PowerupCount > 0 && CanStartMove() && !IsPowerupSelected && !IsInTutorial);
 
     private bool HasRainbowPowerups() => PowerupsManager?.RainbowPowerManager?.PowerupCount > 0;
 
-    private bool IsClownPowerupUnlocked() => InTutorialOf(PowerupTypes.Clown) || PowerupsManager?.ClownPowerManager?.IsUnlockedFlag == true;
+    private bool IsClownPowerupUnlocked() => InTutorialOf(PowerupTypes.Clown) || PowerupsManager?.ClownPowerManager?.IsUnlocked == true;
 
     private bool CanUseClownPowerup() => InTutorialOf(PowerupTypes.Clown)
-        || (PowerupsManager?.ClownPowerManager is { } clown && clown.IsUnlockedFlag && clown.PowerupCount > 0 && CanStartMove() && !IsPowerupSelected && !IsInTutorial);
+        || (PowerupsManager?.ClownPowerManager is { } clown && clown.IsUnlocked && clown.PowerupCount > 0 && CanStartMove() && !IsPowerupSelected && !IsInTutorial);
 
     private bool HasClownPowerups() => PowerupsManager?.ClownPowerManager?.PowerupCount > 0;
 

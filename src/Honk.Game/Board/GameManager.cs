@@ -130,7 +130,7 @@ public sealed partial class GameManager : Component
         FreeMovesOnRewardedVideo = economy.FreeMovesOnRewardedVideo;
         PowerupCountOnRewardedVideo = economy.PowerupCountOnRewardedVideo;
         DefaultPowerupCount = economy.DefaultPowerupCount;
-        store.CurrentScene = GlobalStaticVariables.GameplaySceneName;
+        store.CurrentScene = SceneKeys.Gameplay;
         UIManager?.ShowCoins(store.Coins);
         EventManager.OnLevelInit.Raise(StoredLevel());
     }
@@ -141,7 +141,7 @@ public sealed partial class GameManager : Component
     /// </summary>
     private int StoredLevel()
     {
-        var stored = Runtime.Preferences.GetInt(GlobalStaticVariables.CurrentLevelPref, 1);
+        var stored = Runtime.Preferences.GetInt(PreferenceKeys.CurrentLevel, 1);
         var count = LevelManager?.Levels.Length ?? 0;
         if (count == 0 || (stored >= 1 && stored <= count))
         {

@@ -105,7 +105,7 @@ public sealed class MatchingManager : Component
             return;
         }
 
-        if (vehicle.VehicleCurrentCell?.SceneObject.CompareTag(GlobalStaticVariables.BoundaryTag) == true)
+        if (vehicle.VehicleCurrentCell?.SceneObject.CompareTag(Tags.Boundary) == true)
         {
             if (vehicle.VehicleType == VehicleType.PropVehicle)
             {

@@ -139,7 +139,7 @@ public static class LevelTemplateBuilder
         var name = $"Button {sends} {number.ToString(CultureInfo.InvariantCulture)}";
         var cell = CreateCell(runtime, parent, name, geometry.At(row, column), row, column);
         var obj = cell.SceneObject;
-        obj.Tag = GlobalStaticVariables.BoundaryTag;
+        obj.Tag = Tags.Boundary;
         var renderer = obj.AddComponent<SpriteRenderer>();
         renderer.Sprite = GameAssets.Sprite($"button_{GameAssets.DirectionKey(sends)}");
         renderer.SortingLayer = SortingLayers.Board;

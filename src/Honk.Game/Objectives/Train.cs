@@ -90,7 +90,7 @@ public sealed class Train : Component, IBoardHolder
             EngineCell = cell;
         }
 
-        if (obj.CompareTag(GlobalStaticVariables.RailTrackTag) && obj.GetComponent<TrainTurn>() is { } turn && EngineSprite is not null)
+        if (obj.CompareTag(Tags.RailTrack) && obj.GetComponent<TrainTurn>() is { } turn && EngineSprite is not null)
         {
             EngineSprite.Sprite = RailManager?.GetEngineDirectionSprite(turn.Direction) ?? EngineSprite.Sprite;
         }
@@ -114,7 +114,7 @@ public sealed class Train : Component, IBoardHolder
         }
 
         EngineCell.CellState = CellState.Occupied;
-        if (EngineCell.SceneObject.CompareTag(GlobalStaticVariables.BoundaryTag))
+        if (EngineCell.SceneObject.CompareTag(Tags.Boundary))
         {
             Collect();
         }

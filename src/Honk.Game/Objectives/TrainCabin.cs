@@ -84,14 +84,14 @@ public sealed class TrainCabin : Component, IBoardHolder
             CurrentCell = cell;
         }
 
-        if (obj.CompareTag(GlobalStaticVariables.RailTrackTag))
+        if (obj.CompareTag(Tags.RailTrack))
         {
             if (obj.GetComponent<TrainTurn>() is { } turn)
             {
                 OnTrainCabinTurn(turn.Direction);
             }
         }
-        else if (obj.CompareTag(GlobalStaticVariables.BoundaryTag))
+        else if (obj.CompareTag(Tags.Boundary))
         {
             Invoke(DisableTrainCabin, RollOutSeconds);
         }

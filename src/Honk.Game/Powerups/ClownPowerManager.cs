@@ -29,7 +29,7 @@ public sealed class ClownPowerManager : Component, IPowerups
 
     private List<IProp> foundProps = [];
 
-    public bool IsUnlockedFlag { get; set; }
+    public bool IsUnlocked { get; set; }
 
     public int PowerupCount { get; set; }
 
@@ -37,9 +37,9 @@ public sealed class ClownPowerManager : Component, IPowerups
 
     public void DoPowerupTask() => Invoke(DoPowerupTaskDelay, TaskDelay);
 
-    public bool CanUsePowerup() => IsUnlockedFlag && PowerupCount > 0;
+    public bool CanUsePowerup() => IsUnlocked && PowerupCount > 0;
 
-    public void ReadStock() => (IsUnlockedFlag, PowerupCount) = PowerupStock.Clown.Read(Runtime.Preferences);
+    public void ReadStock() => (IsUnlocked, PowerupCount) = PowerupStock.Clown.Read(Runtime.Preferences);
 
     /// <summary>Unlocks with the default stock the first time; a later call does nothing at all.</summary>
     public void UnlockPowerup()
@@ -79,7 +79,7 @@ public sealed class ClownPowerManager : Component, IPowerups
                 continue;
             }
 
-            if (obj.CompareTag(GlobalStaticVariables.VehicleTag) && obj.GetComponent<Vehicle>() is { } vehicle)
+            if (obj.CompareTag(Tags.Vehicle) && obj.GetComponent<Vehicle>() is { } vehicle)
             {
                 foundVehicles.Add(vehicle);
             }

@@ -52,11 +52,11 @@ public sealed class PoliceVehicle : Component
 
         if (obj.GetComponent<Vehicle>() is { } vehicle)
         {
-            if (obj.CompareTag(GlobalStaticVariables.VehicleTag))
+            if (obj.CompareTag(Tags.Vehicle))
             {
                 PolicePowerManager.OnAddFoundVehicle.Raise(vehicle);
             }
-            else if (obj.CompareTag(GlobalStaticVariables.PropVehicleTag) && obj.GetComponent<IProp>() is { } carried)
+            else if (obj.CompareTag(Tags.PropVehicle) && obj.GetComponent<IProp>() is { } carried)
             {
                 PolicePowerManager.OnAddFoundProp.Raise(carried);
             }

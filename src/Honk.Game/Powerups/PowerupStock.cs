@@ -11,9 +11,9 @@ namespace Honk.Game.Powerups;
 /// </summary>
 public sealed record PowerupStock(PowerupTypes Type, string UnlockKey, string CountKey)
 {
-    public static readonly PowerupStock Rainbow = new(PowerupTypes.Rainbow, GlobalStaticVariables.RainbowPref, GlobalStaticVariables.RainbowCountPref);
+    public static readonly PowerupStock Rainbow = new(PowerupTypes.Rainbow, PreferenceKeys.Rainbow, PreferenceKeys.RainbowCount);
 
-    public static readonly PowerupStock Clown = new(PowerupTypes.Clown, GlobalStaticVariables.ClownPref, GlobalStaticVariables.ClownCountPref);
+    public static readonly PowerupStock Clown = new(PowerupTypes.Clown, PreferenceKeys.Clown, PreferenceKeys.ClownCount);
 
     /// <summary>The stored lock and count; an unlocked powerup's button shows the count.</summary>
     public (bool Unlocked, int Count) Read(PreferenceStore store)

@@ -34,7 +34,7 @@ public sealed class RainbowPowerManager : Component, IPowerups
 
     public Vehicle? PowerupVehicle { get; set; }
 
-    public bool IsUnlockedFlag { get; set; }
+    public bool IsUnlocked { get; set; }
 
     public int PowerupCount { get; set; }
 
@@ -50,9 +50,9 @@ public sealed class RainbowPowerManager : Component, IPowerups
         }
     }
 
-    public bool CanUsePowerup() => IsUnlockedFlag && PowerupCount > 0;
+    public bool CanUsePowerup() => IsUnlocked && PowerupCount > 0;
 
-    public void ReadStock() => (IsUnlockedFlag, PowerupCount) = PowerupStock.Rainbow.Read(Runtime.Preferences);
+    public void ReadStock() => (IsUnlocked, PowerupCount) = PowerupStock.Rainbow.Read(Runtime.Preferences);
 
     /// <summary>Unlocks with the default stock the first time; every call then reads the stock back.</summary>
     public void UnlockPowerup()
@@ -146,7 +146,7 @@ public sealed class RainbowPowerManager : Component, IPowerups
     {
         var hit = Runtime.Physics.Raycast(from.Node.Position2, direction, 1f, MatchingLayer);
         var obj = hit.SceneObject;
-        return obj is not null && obj.CompareTag(GlobalStaticVariables.VehicleTag) ? obj.GetComponent<Vehicle>() : null;
+        return obj is not null && obj.CompareTag(Tags.Vehicle) ? obj.GetComponent<Vehicle>() : null;
     }
 
     private void ChangeRainbowVehicle(Vehicle vehicle, VehicleName name)
@@ -154,7 +154,7 @@ public sealed class RainbowPowerManager : Component, IPowerups
         vehicle.ChangeSprite(GetConvertedFace(PowerupTypes.Rainbow, name, vehicle.VehicleDirection) ?? GameAssets.Vehicle(name, vehicle.VehicleDirection));
         vehicle.VehicleType = VehicleType.Simple;
         vehicle.VehicleName = name;
-        vehicle.SceneObject.Tag = GlobalStaticVariables.VehicleTag;
+        vehicle.SceneObject.Tag = Tags.Vehicle;
         EventManager.OnAddCurrentLevelVehicle.Raise(name, vehicle);
         SoundManager.Registered?.PlayRainbowCarSound();
     }

@@ -97,7 +97,7 @@ public sealed class TowTruckPowerManager : Component, IPowerups
     private Vehicle? Qualifying(Vehicle truck, Vector2 direction)
     {
         var obj = Runtime.Physics.Raycast(truck.Node.Position2, direction, 1f, MatchingLayer).SceneObject;
-        return obj is not null && obj.CompareTag(GlobalStaticVariables.VehicleTag) ? obj.GetComponent<Vehicle>() : null;
+        return obj is not null && obj.CompareTag(Tags.Vehicle) ? obj.GetComponent<Vehicle>() : null;
     }
 
     private IEnumerator<Wait> Removal(Vehicle truck)

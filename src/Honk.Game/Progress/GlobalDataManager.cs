@@ -45,7 +45,7 @@ public sealed class GlobalDataManager : Singleton<GlobalDataManager>
         {
             EnsureLoaded();
             coins = value;
-            Write(GlobalStaticVariables.CoinsPref, value);
+            Write(PreferenceKeys.Coins, value);
         }
     }
 
@@ -62,7 +62,7 @@ public sealed class GlobalDataManager : Singleton<GlobalDataManager>
         {
             EnsureLoaded();
             currentLevel = value;
-            Write(GlobalStaticVariables.CurrentLevelPref, value);
+            Write(PreferenceKeys.CurrentLevel, value);
         }
     }
 
@@ -79,7 +79,7 @@ public sealed class GlobalDataManager : Singleton<GlobalDataManager>
         {
             EnsureLoaded();
             unlockedLevels = value;
-            Write(GlobalStaticVariables.TotalUnlockedLevelPref, value);
+            Write(PreferenceKeys.TotalUnlockedLevels, value);
         }
     }
 
@@ -104,14 +104,14 @@ public sealed class GlobalDataManager : Singleton<GlobalDataManager>
     public void SetIsFirstTimeInstall(int state)
     {
         EnsureLoaded();
-        Write(GlobalStaticVariables.FirstInstallPref, state);
+        Write(PreferenceKeys.FirstInstall, state);
     }
 
     /// <summary>After new tuning arrived: the coin balance, defaulting to the tuned starting coins while none was ever stored.</summary>
     public void OnRemoteDataFetched()
     {
         EnsureLoaded();
-        coins = Store.GetInt(GlobalStaticVariables.CoinsPref, GameEconomy.DefaultGameCoins);
+        coins = Store.GetInt(PreferenceKeys.Coins, GameEconomy.DefaultGameCoins);
     }
 
     private void EnsureLoaded()
@@ -123,10 +123,10 @@ public sealed class GlobalDataManager : Singleton<GlobalDataManager>
 
         loaded = true;
         Runtime.Log.DiagnosticsEnabled = false;
-        isFirstTimeInstall = Store.GetInt(GlobalStaticVariables.FirstInstallPref, 0) == 0;
-        currentLevel = Store.GetInt(GlobalStaticVariables.CurrentLevelPref, 1);
-        unlockedLevels = Store.GetInt(GlobalStaticVariables.TotalUnlockedLevelPref, 1);
-        coins = Store.GetInt(GlobalStaticVariables.CoinsPref, 0);
+        isFirstTimeInstall = Store.GetInt(PreferenceKeys.FirstInstall, 0) == 0;
+        currentLevel = Store.GetInt(PreferenceKeys.CurrentLevel, 1);
+        unlockedLevels = Store.GetInt(PreferenceKeys.TotalUnlockedLevels, 1);
+        coins = Store.GetInt(PreferenceKeys.Coins, 0);
     }
 
     private void Write(string key, int value)

@@ -30,7 +30,7 @@ public sealed class HeadlessGame
         Levels = levels;
         Driver = new GameplayDriver(Runtime);
         GameplayScene.Register(Runtime, () => levels);
-        Runtime.Scenes.LoadNow(GlobalStaticVariables.GameplaySceneName);
+        Runtime.Scenes.LoadNow(SceneKeys.Gameplay);
     }
 
     public HeadlessHost Host { get; }

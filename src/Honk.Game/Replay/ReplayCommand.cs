@@ -35,9 +35,9 @@ public static class ReplayCommand
 
         var preferences = new Dictionary<string, int>(options.Preferences, StringComparer.Ordinal)
         {
-            [GlobalStaticVariables.CurrentLevelPref] = number,
+            [PreferenceKeys.CurrentLevel] = number,
         };
-        preferences.TryAdd(GlobalStaticVariables.TotalUnlockedLevelPref, number);
+        preferences.TryAdd(PreferenceKeys.TotalUnlockedLevels, number);
         var game = new HeadlessGame(levels, options.Seed, preferences);
         if (!game.RunUntilSettled(SettleSeconds))
         {

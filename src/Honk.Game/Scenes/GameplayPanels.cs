@@ -174,7 +174,7 @@ public static class GameplayPanels
         var loader = screen.SceneObject.AddComponent<FakeLoading>();
         loader.Slider = slider;
         loader.CanLoadScene = true;
-        loader.SceneToLoad = ui.Runtime.Scenes.IsRegistered(GlobalStaticVariables.MainMenuSceneName) ? SceneNames.MainMenu : SceneNames.Gameplay;
+        loader.SceneToLoad = ui.Runtime.Scenes.IsRegistered(SceneKeys.MainMenu) ? SceneNames.MainMenu : SceneNames.Gameplay;
         loader.Speed = 0.5f;
         screen.SceneObject.SetActive(false);
         return screen.SceneObject;

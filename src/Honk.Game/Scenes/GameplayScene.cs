@@ -22,7 +22,7 @@ public static class GameplayScene
     public static void Register(Runtime runtime, Func<IReadOnlyList<LevelDefinition>>? levels = null)
     {
         levels ??= () => LevelCatalog.Shipped;
-        runtime.Scenes.Register(GlobalStaticVariables.GameplaySceneName, _ => Build(runtime, levels()));
+        runtime.Scenes.Register(SceneKeys.Gameplay, _ => Build(runtime, levels()));
     }
 
     public static void Build(Runtime runtime, IReadOnlyList<LevelDefinition> levels)

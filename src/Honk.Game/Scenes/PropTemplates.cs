@@ -33,7 +33,7 @@ public static class PropTemplates
     {
         var obj = runtime.CreateTemplate(name.ToString());
         obj.Layer = Layers.Prop;
-        obj.Tag = GlobalStaticVariables.PropsTag;
+        obj.Tag = Tags.Props;
         var renderer = obj.AddComponent<SpriteRenderer>();
         renderer.Sprite = GameAssets.Sprite(sprite);
         renderer.SortingLayer = SortingLayers.Props;

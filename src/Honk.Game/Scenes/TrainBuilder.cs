@@ -50,7 +50,7 @@ public static class TrainBuilder
             if (i > 0 && outOf != into)
             {
                 var turn = runtime.CreateObject($"Turn {i}", holder.Node);
-                turn.Tag = GlobalStaticVariables.RailTrackTag;
+                turn.Tag = Tags.RailTrack;
                 turn.Layer = Layers.Rail;
                 turn.Node.LocalPosition = at;
                 var marker = turn.AddComponent<BoxCollider>();
@@ -88,7 +88,7 @@ public static class TrainBuilder
     private static Train Engine(Runtime runtime, Node parent, RailManager rail, IReadOnlyList<BoardPoint> track, int index, BoardGeometry geometry)
     {
         var obj = Car(runtime, parent, "Engine", geometry.At(track[index].Row, track[index].Column));
-        obj.Tag = GlobalStaticVariables.TrainTag;
+        obj.Tag = Tags.Train;
         var heading = Heading(track[index], track[index + 1]);
         var renderer = obj.GetComponent<SpriteRenderer>()!;
         renderer.Sprite = rail.GetEngineDirectionSprite(heading);
@@ -104,7 +104,7 @@ public static class TrainBuilder
     private static TrainCabin Cabin(Runtime runtime, Node parent, RailManager rail, IReadOnlyList<BoardPoint> track, int index, BoardGeometry geometry, int number)
     {
         var obj = Car(runtime, parent, $"Cabin {number}", geometry.At(track[index].Row, track[index].Column));
-        obj.Tag = GlobalStaticVariables.TrainCabinTag;
+        obj.Tag = Tags.TrainCabin;
         var renderer = obj.GetComponent<SpriteRenderer>()!;
         renderer.Sprite = rail.GetCabinDirectionSprite(Heading(track[index], track[index + 1]));
         var cabin = obj.AddComponent<TrainCabin>();

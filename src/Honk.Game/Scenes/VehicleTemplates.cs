@@ -54,9 +54,9 @@ public static class VehicleTemplates
         obj.Layer = Layers.Vehicle;
         obj.Tag = type switch
         {
-            VehicleType.PropVehicle => GlobalStaticVariables.PropVehicleTag,
-            VehicleType.Powerup => GlobalStaticVariables.PowerupVehicleTag,
-            _ => GlobalStaticVariables.VehicleTag,
+            VehicleType.PropVehicle => Tags.PropVehicle,
+            VehicleType.Powerup => Tags.PowerupVehicle,
+            _ => Tags.Vehicle,
         };
 
         var renderer = obj.AddComponent<SpriteRenderer>();

@@ -67,11 +67,11 @@ public sealed class SoundManager : Singleton<SoundManager>
 
     public void OnSceneLoaded(Scene scene)
     {
-        if (scene.Name == GlobalStaticVariables.MainMenuSceneName)
+        if (scene.Name == SceneKeys.MainMenu)
         {
             ChangeMusic(MainMenuMusic, MainMenuMusicVolume);
         }
-        else if (scene.Name == GlobalStaticVariables.GameplaySceneName)
+        else if (scene.Name == SceneKeys.Gameplay)
         {
             ChangeMusic(GameplayMusic, MusicNormalVolume);
         }

@@ -45,10 +45,10 @@ public sealed class FakeLoading : Component
         switch (SceneToLoad)
         {
             case SceneNames.Gameplay:
-                Runtime.Scenes.LoadInBackground(GlobalStaticVariables.GameplaySceneName);
+                Runtime.Scenes.LoadInBackground(SceneKeys.Gameplay);
                 break;
             case SceneNames.MainMenu:
-                Runtime.Scenes.LoadInBackground(GlobalStaticVariables.MainMenuSceneName);
+                Runtime.Scenes.LoadInBackground(SceneKeys.MainMenu);
                 break;
         }
     }

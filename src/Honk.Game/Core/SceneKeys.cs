@@ -1,0 +1,9 @@
+namespace Honk.Game.Core;
+
+/// <summary>The names the scenes are registered and loaded under.</summary>
+public static class SceneKeys
+{
+    public const string MainMenu = "MainMenu";
+
+    public const string Gameplay = "Gameplay";
+}
