@@ -63,13 +63,13 @@ internal sealed class InputBridge(Runtime runtime, ScreenLayout layout)
             return;
         }
 
-        if (game.UIManager?.IsPanelOpen(GamePlayPanelTypes.Pause) == true)
+        if (game.UIManager?.Panels.IsOpen(GamePlayPanelTypes.Pause) == true)
         {
-            game.GameResume();
+            game.Navigation.Resume();
         }
         else if (game.LevelManager?.LevelState == LevelState.InProgress)
         {
-            game.GamePause();
+            game.Navigation.Pause();
         }
     }
 

@@ -22,23 +22,23 @@ public sealed class InterfaceTests
     {
         var game = Play("g . . g\nR> R< . .", "\"Red\"", Collect);
         var ui = game.Game.UIManager!;
-        Assert.True(ui.ObjectiveUI!.ActiveSelf);
-        Assert.Equal(0f, ui.LevelProgressFill!.FillAmount);
+        Assert.True(ui.Hud.ObjectiveUI!.ActiveSelf);
+        Assert.Equal(0f, ui.Hud.LevelProgressFill!.FillAmount);
         Assert.True(game.Tap(Direction.Left, 1, VehicleName.Red));
         game.Host.RunUntil(() => game.PropsCollected == 1, 10, "the first prop to arrive");
-        Assert.Equal("1", ui.CurrentPropsCount!.Text);
-        Assert.Equal("2", ui.TotalPropsCount!.Text);
+        Assert.Equal("1", ui.Hud.CurrentPropsCount!.Text);
+        Assert.Equal("2", ui.Hud.TotalPropsCount!.Text);
         game.Host.Step(15);
-        Assert.InRange(ui.LevelProgressFill.FillAmount, 0.2f, 0.49f);
+        Assert.InRange(ui.Hud.LevelProgressFill.FillAmount, 0.2f, 0.49f);
         game.Host.RunFor(0.5);
-        Assert.Equal(0.5f, ui.LevelProgressFill.FillAmount, 3);
+        Assert.Equal(0.5f, ui.Hud.LevelProgressFill.FillAmount, 3);
 
-        ui.LevelProgressFill.FillAmount = 1f;
+        ui.Hud.LevelProgressFill.FillAmount = 1f;
         EventManager.OnLevelInit.Raise(1);
         game.Host.Step(15);
-        Assert.InRange(ui.LevelProgressFill.FillAmount, 0.01f, 0.9f);
+        Assert.InRange(ui.Hud.LevelProgressFill.FillAmount, 0.01f, 0.9f);
         game.Host.RunFor(0.5);
-        Assert.Equal(0f, ui.LevelProgressFill.FillAmount);
+        Assert.Equal(0f, ui.Hud.LevelProgressFill.FillAmount);
     }
 
     [Theory]
@@ -51,7 +51,7 @@ public sealed class InterfaceTests
     public void A_move_count_beyond_the_sprite_table_shows_the_sprite_at_index_one(int count, string sprite)
     {
         var game = Play();
-        Assert.Equal(sprite, game.Game.UIManager!.MovesCountSprite(count)!.Name);
+        Assert.Equal(sprite, game.Game.UIManager!.EconomyFigures.MovesCountSprite(count)!.Name);
     }
 
     [Fact]
@@ -63,12 +63,12 @@ public sealed class InterfaceTests
         host.Runtime.Scenes.LoadNow(SceneKeys.Gameplay);
         host.Step();
         var ui = GameManager.Instance!.UIManager!;
-        Assert.Equal("Get Moves With 7 Coins", ui.NumberOfCoinsToGetMovesText!.Text);
-        Assert.Equal("Use 9 Coins", ui.CoinsToGetPowerupText!.Text);
-        Assert.Equal("+4", ui.LevelCompleteCoin!.Text);
-        Assert.Equal("+2", ui.RewardPowerupCountText!.Text);
-        Assert.Equal("ui_count_3", ui.MovesCountWithCoins!.Sprite!.Name);
-        Assert.Equal("ui_count_1", ui.MovesCountWithAd!.Sprite!.Name);
+        Assert.Equal("Get Moves With 7 Coins", ui.EconomyFigures.NumberOfCoinsToGetMovesText!.Text);
+        Assert.Equal("Use 9 Coins", ui.EconomyFigures.CoinsToGetPowerupText!.Text);
+        Assert.Equal("+4", ui.EconomyFigures.LevelCompleteCoin!.Text);
+        Assert.Equal("+2", ui.EconomyFigures.RewardPowerupCountText!.Text);
+        Assert.Equal("ui_count_3", ui.EconomyFigures.MovesCountWithCoins!.Sprite!.Name);
+        Assert.Equal("ui_count_1", ui.EconomyFigures.MovesCountWithAd!.Sprite!.Name);
     }
 
     [Fact]
@@ -76,15 +76,15 @@ public sealed class InterfaceTests
     {
         var game = Play();
         var ui = game.Game.UIManager!;
-        Assert.True(ui.NextVehicleImage!.SceneObject.ActiveSelf);
-        Assert.Equal("5", ui.CurrentMovesText!.Text);
+        Assert.True(ui.Hud.NextVehicleImage!.SceneObject.ActiveSelf);
+        Assert.Equal("5", ui.Hud.CurrentMovesText!.Text);
         Assert.True(game.Tap(Direction.Right, 1, VehicleName.Blue));
-        Assert.Equal("4", ui.CurrentMovesText.Text);
-        Assert.True(ui.NextVehicleImage.SceneObject.ActiveSelf);
+        Assert.Equal("4", ui.Hud.CurrentMovesText.Text);
+        Assert.True(ui.Hud.NextVehicleImage.SceneObject.ActiveSelf);
         game.Host.RunUntil(() => game.Game.IsAnyVehicleMoving, 2, "the car to move");
-        Assert.False(ui.NextVehicleImage.SceneObject.ActiveSelf);
+        Assert.False(ui.Hud.NextVehicleImage.SceneObject.ActiveSelf);
         Assert.True(game.RunUntilSettled());
-        Assert.True(ui.NextVehicleImage.SceneObject.ActiveSelf);
+        Assert.True(ui.Hud.NextVehicleImage.SceneObject.ActiveSelf);
     }
 
     [Fact]
@@ -94,19 +94,19 @@ public sealed class InterfaceTests
         var ui = game.Game.UIManager!;
         var twin = game.Runtime.CreateObject("second no-moves panel");
         twin.SetActive(false);
-        ui.Panels = [.. ui.Panels, new GamePlayUIPanel { Panel = twin, GamePlayPanelType = GamePlayPanelTypes.NoMovesLeftPanel }];
-        ui.EnablePanel(GamePlayPanelTypes.NoMovesLeftPanel, false);
-        ui.EnablePanel(GamePlayPanelTypes.Shop, false);
-        Assert.True(ui.IsPanelOpen(GamePlayPanelTypes.NoMovesLeftPanel));
+        ui.Panels.Entries = [.. ui.Panels.Entries, new GamePlayUIPanel { Panel = twin, GamePlayPanelType = GamePlayPanelTypes.NoMovesLeftPanel }];
+        ui.Panels.Enable(GamePlayPanelTypes.NoMovesLeftPanel, false);
+        ui.Panels.Enable(GamePlayPanelTypes.Shop, false);
+        Assert.True(ui.Panels.IsOpen(GamePlayPanelTypes.NoMovesLeftPanel));
         Assert.True(twin.ActiveSelf);
-        Assert.True(ui.IsPanelOpen(GamePlayPanelTypes.Shop));
-        ui.EnablePanel(GamePlayPanelTypes.LevelFail, true);
-        Assert.Equal([GamePlayPanelTypes.LevelFail], Enum.GetValues<GamePlayPanelTypes>().Where(ui.IsPanelOpen));
-        ui.EnablePanel(GamePlayPanelTypes.NoMovesLeftPanel, false);
-        ui.DisablePanel(GamePlayPanelTypes.NoMovesLeftPanel);
+        Assert.True(ui.Panels.IsOpen(GamePlayPanelTypes.Shop));
+        ui.Panels.Enable(GamePlayPanelTypes.LevelFail, true);
+        Assert.Equal([GamePlayPanelTypes.LevelFail], Enum.GetValues<GamePlayPanelTypes>().Where(ui.Panels.IsOpen));
+        ui.Panels.Enable(GamePlayPanelTypes.NoMovesLeftPanel, false);
+        ui.Panels.Disable(GamePlayPanelTypes.NoMovesLeftPanel);
         Assert.False(twin.ActiveSelf);
-        ui.DisableAllPanels();
-        Assert.DoesNotContain(Enum.GetValues<GamePlayPanelTypes>(), ui.IsPanelOpen);
+        ui.Panels.DisableAll();
+        Assert.DoesNotContain(Enum.GetValues<GamePlayPanelTypes>(), ui.Panels.IsOpen);
     }
 
     [Fact]
@@ -114,17 +114,17 @@ public sealed class InterfaceTests
     {
         var game = Play();
         var ui = game.Game.UIManager!;
-        ui.ShowLevelEndPopup("Done");
+        ui.Popups.ShowLevelEnd("Done");
         ui.ShowNotification("Hello");
-        Assert.True(ui.IsPanelOpen(GamePlayPanelTypes.LevelEndPopup));
-        Assert.Equal("Done", ui.LevelEndText!.Text);
-        Assert.True(ui.Notification!.ActiveSelf);
+        Assert.True(ui.Panels.IsOpen(GamePlayPanelTypes.LevelEndPopup));
+        Assert.Equal("Done", ui.Popups.LevelEndText!.Text);
+        Assert.True(ui.Notifications.Notification!.ActiveSelf);
         game.Host.Step(209);
-        Assert.True(ui.IsPanelOpen(GamePlayPanelTypes.LevelEndPopup));
-        Assert.True(ui.Notification.ActiveSelf);
+        Assert.True(ui.Panels.IsOpen(GamePlayPanelTypes.LevelEndPopup));
+        Assert.True(ui.Notifications.Notification.ActiveSelf);
         game.Host.Step();
-        Assert.False(ui.IsPanelOpen(GamePlayPanelTypes.LevelEndPopup));
-        Assert.False(ui.Notification.ActiveSelf);
+        Assert.False(ui.Panels.IsOpen(GamePlayPanelTypes.LevelEndPopup));
+        Assert.False(ui.Notifications.Notification.ActiveSelf);
     }
 
     [Fact]
@@ -132,18 +132,18 @@ public sealed class InterfaceTests
     {
         var game = Play(". . .", "\"Red\"");
         var ui = game.Game.UIManager!;
-        game.Game.PickPolice();
-        Assert.True(ui.PoliceCrossButton!.ActiveSelf);
+        game.Game.PowerupSelection.PickPolice();
+        Assert.True(ui.PowerupButtons.PoliceCrossButton!.ActiveSelf);
         Assert.True(game.Tap(Direction.Right, 0));
         Assert.True(game.RunUntilSettled());
         Assert.Equal("Completed", game.Result);
-        Assert.True(ui.IsPanelOpen(GamePlayPanelTypes.LevelComplete));
-        Assert.True(ui.IsPanelOpen(GamePlayPanelTypes.LevelEndPopup));
-        Assert.False(ui.PoliceCrossButton.ActiveSelf);
+        Assert.True(ui.Panels.IsOpen(GamePlayPanelTypes.LevelComplete));
+        Assert.True(ui.Panels.IsOpen(GamePlayPanelTypes.LevelEndPopup));
+        Assert.False(ui.PowerupButtons.PoliceCrossButton.ActiveSelf);
         Assert.Equal(CurrentScreen.LevelComplete, AnalyticsController.Instance.CurrentOpenedScreen);
         game.Host.RunFor(3.6);
-        Assert.False(ui.IsPanelOpen(GamePlayPanelTypes.LevelEndPopup));
-        Assert.True(ui.IsPanelOpen(GamePlayPanelTypes.LevelComplete));
+        Assert.False(ui.Panels.IsOpen(GamePlayPanelTypes.LevelEndPopup));
+        Assert.True(ui.Panels.IsOpen(GamePlayPanelTypes.LevelComplete));
     }
 
     [Fact]
@@ -152,10 +152,10 @@ public sealed class InterfaceTests
         var game = Play();
         var ui = game.Game.UIManager!;
         var seen = new List<string>();
-        ui.StartAdWaitTimer();
+        ui.AdCountdown.Start();
         for (var frame = 0; frame < 200; frame++)
         {
-            var text = ui.AdsWaitText!.SceneObject.ActiveSelf ? ui.AdsWaitText.Text : "hidden";
+            var text = ui.AdCountdown.AdsWaitText!.SceneObject.ActiveSelf ? ui.AdCountdown.AdsWaitText.Text : "hidden";
             if (seen.Count == 0 || seen[^1] != text)
             {
                 seen.Add(text);
@@ -171,11 +171,11 @@ public sealed class InterfaceTests
     public void Pausing_marks_the_pause_screen_and_resuming_leaves_it()
     {
         var game = Play();
-        game.Game.GamePause();
+        game.Game.Navigation.Pause();
         Assert.Equal(CurrentScreen.Pause, AnalyticsController.Instance.CurrentOpenedScreen);
-        game.Game.GameResume();
+        game.Game.Navigation.Resume();
         Assert.Equal(CurrentScreen.Pause, AnalyticsController.Instance.CurrentOpenedScreen);
-        Assert.False(game.Game.UIManager!.IsPanelOpen(GamePlayPanelTypes.Pause));
+        Assert.False(game.Game.UIManager!.Panels.IsOpen(GamePlayPanelTypes.Pause));
     }
 
     [Fact]
@@ -183,17 +183,17 @@ public sealed class InterfaceTests
     {
         var game = Play();
         var ui = game.Game.UIManager!;
-        Assert.True(ui.RainbowLock!.ActiveSelf);
-        Assert.True(ui.RainbowLevelTag!.ActiveSelf);
+        Assert.True(ui.PowerupButtons.Rainbow.Lock!.ActiveSelf);
+        Assert.True(ui.PowerupButtons.Rainbow.LevelTag!.ActiveSelf);
         EventManager.OnPowerupTutorialStart.Raise(PowerupTypes.Rainbow);
-        Assert.True(ui.RainbowFreeTag!.ActiveSelf);
-        Assert.False(ui.RainbowLock.ActiveSelf);
-        Assert.False(ui.RainbowCountText!.SceneObject.ActiveSelf);
-        Assert.True(ui.RainbowPowerupButton!.Interactable);
+        Assert.True(ui.PowerupButtons.Rainbow.FreeTag!.ActiveSelf);
+        Assert.False(ui.PowerupButtons.Rainbow.Lock.ActiveSelf);
+        Assert.False(ui.PowerupButtons.Rainbow.CountText!.SceneObject.ActiveSelf);
+        Assert.True(ui.PowerupButtons.Rainbow.Button!.Interactable);
         EventManager.OnPowerupTutorialComplete.Raise(PowerupTypes.Rainbow);
-        Assert.Equal("3", ui.RainbowCountText.Text);
-        Assert.True(ui.RainbowCountText.SceneObject.ActiveInHierarchy);
-        Assert.False(ui.RainbowFreeTag.ActiveSelf);
-        Assert.False(ui.RainbowLevelTag.ActiveSelf);
+        Assert.Equal("3", ui.PowerupButtons.Rainbow.CountText.Text);
+        Assert.True(ui.PowerupButtons.Rainbow.CountText.SceneObject.ActiveInHierarchy);
+        Assert.False(ui.PowerupButtons.Rainbow.FreeTag.ActiveSelf);
+        Assert.False(ui.PowerupButtons.Rainbow.LevelTag.ActiveSelf);
     }
 }

@@ -113,34 +113,34 @@ public sealed class MoveCycleTests
         Assert.True(game.Tap(Direction.Upward, 0, VehicleName.Red));
         Assert.True(game.RunUntilSettled());
         Assert.Equal("NoMovesLeft", game.Result);
-        Assert.True(game.Game.UIManager!.IsPanelOpen(GamePlayPanelTypes.NoMovesLeftPanel));
+        Assert.True(game.Game.UIManager!.Panels.IsOpen(GamePlayPanelTypes.NoMovesLeftPanel));
         Assert.False(game.Tap(Direction.Upward, 1));
 
-        game.Game.BuyMovesWithCoins();
+        game.Game.MoveShop.BuyMovesWithCoins();
         Assert.True(game.RunUntilSettled());
         Assert.Equal("Playing", game.Result);
         Assert.Equal(5, game.Game.CurrentMoves);
         Assert.Equal(7, GlobalDataManager.Instance.Coins);
-        Assert.Contains("5 Moves are Given", game.Game.UIManager.ShownNotifications);
-        Assert.False(game.Game.UIManager.IsPanelOpen(GamePlayPanelTypes.NoMovesLeftPanel));
+        Assert.Contains("5 Moves are Given", game.Game.UIManager.Notifications.Shown);
+        Assert.False(game.Game.UIManager.Panels.IsOpen(GamePlayPanelTypes.NoMovesLeftPanel));
     }
 
     [Fact]
     public void Buying_moves_without_enough_coins_opens_the_shop_and_takes_nothing()
     {
         var game = Fixtures.Play(Fixtures.Level("R> B<", "\"Red\", \"Blue\""), preferences: new() { [PreferenceKeys.Coins] = 3 });
-        game.Game.BuyMovesWithCoins();
+        game.Game.MoveShop.BuyMovesWithCoins();
         Assert.Equal(3, GlobalDataManager.Instance.Coins);
         Assert.Equal(5, game.Game.CurrentMoves);
-        Assert.Equal(["You don't have enough Coins"], game.Game.UIManager!.ShownNotifications);
-        Assert.True(game.Game.UIManager.IsPanelOpen(GamePlayPanelTypes.Shop));
+        Assert.Equal(["You don't have enough Coins"], game.Game.UIManager!.Notifications.Shown);
+        Assert.True(game.Game.UIManager.Panels.IsOpen(GamePlayPanelTypes.Shop));
     }
 
     [Fact]
     public void Moves_bought_with_two_left_leave_exactly_five_and_the_coins_add_up_at_completion()
     {
         var game = Fixtures.Play(Fixtures.Level(". . .", moves: 2), preferences: new() { [PreferenceKeys.Coins] = 12 });
-        game.Game.BuyMovesWithCoins();
+        game.Game.MoveShop.BuyMovesWithCoins();
         Assert.Equal(5, game.Game.CurrentMoves);
         Assert.True(game.RunUntilSettled());
         Assert.True(game.Tap(Direction.Right, 0, VehicleName.Red));
@@ -153,8 +153,8 @@ public sealed class MoveCycleTests
     public void A_video_for_moves_is_not_available_without_an_ad_service()
     {
         var game = Fixtures.Play("R> B<", "\"Red\", \"Blue\"");
-        game.Game.WatchVideoForMoreMoves();
-        Assert.Equal(["Video Ad Not Available"], game.Game.UIManager!.ShownNotifications);
+        game.Game.MoveShop.WatchVideoForMoreMoves();
+        Assert.Equal(["Video Ad Not Available"], game.Game.UIManager!.Notifications.Shown);
         Assert.Equal(5, game.Game.CurrentMoves);
     }
 
@@ -184,12 +184,12 @@ public sealed class MoveCycleTests
     public void Pausing_clears_the_next_move_and_resuming_sets_it_even_if_it_was_clear()
     {
         var game = Fixtures.Play("R> B<", "\"Red\", \"Blue\"");
-        game.Game.GamePause();
+        game.Game.Navigation.Pause();
         Assert.False(game.Game.MoveAllowed);
         Assert.Equal(LevelState.Paused, game.Game.LevelManager!.LevelState);
-        Assert.True(game.Game.UIManager!.IsPanelOpen(GamePlayPanelTypes.Pause));
+        Assert.True(game.Game.UIManager!.Panels.IsOpen(GamePlayPanelTypes.Pause));
         game.Game.MoveAllowed = false;
-        game.Game.GameResume();
+        game.Game.Navigation.Resume();
         Assert.True(game.Game.MoveAllowed);
         Assert.Equal(LevelState.InProgress, game.Game.LevelManager.LevelState);
     }
@@ -202,7 +202,7 @@ public sealed class MoveCycleTests
         Assert.True(game.Tap(Direction.Upward, 0, VehicleName.Red));
         Assert.True(game.RunUntilSettled());
         var failed = game.Level;
-        game.Game.LevelFail();
+        game.Game.Navigation.GiveUp();
         Assert.Equal(LevelState.Failed, game.Game.LevelManager!.LevelState);
         game.Host.RunFor(0.9);
         Assert.Same(failed, game.Level);
@@ -212,7 +212,7 @@ public sealed class MoveCycleTests
         Assert.Equal("Playing", game.Result);
         Assert.Equal(1, game.Game.CurrentMoves);
         Assert.Equal(["R> B<", ". ."], BoardSnapshot.Take(game.Level!));
-        Assert.False(game.Game.UIManager!.IsPanelOpen(GamePlayPanelTypes.NoMovesLeftPanel));
+        Assert.False(game.Game.UIManager!.Panels.IsOpen(GamePlayPanelTypes.NoMovesLeftPanel));
     }
 
     [Fact]
@@ -220,7 +220,7 @@ public sealed class MoveCycleTests
     {
         var game = Fixtures.Play("R> B<", "\"Red\", \"Blue\"");
         var before = game.Game;
-        before.RestartLevel();
+        before.Navigation.RestartLevel();
         game.Host.Step();
         Assert.False(before.Exists());
         Assert.NotSame(before, game.Game);

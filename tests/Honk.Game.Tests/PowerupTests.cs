@@ -24,7 +24,7 @@ public sealed class PowerupTests
     private static void Send(HeadlessGame game, Action pick, Direction direction, int line)
     {
         pick();
-        Assert.True(game.Game.IsPowerupSelected, "the powerup was not selected");
+        Assert.True(game.Game.PowerupSelection.IsPowerupSelected, "the powerup was not selected");
         Assert.True(game.Tap(direction, line));
         Assert.True(game.RunUntilSettled());
     }
@@ -34,10 +34,10 @@ public sealed class PowerupTests
     {
         var game = Play("R> B<", "\"Red\", \"Blue\"", new() { [PreferenceKeys.RainbowCount] = 3 });
         var before = game.Game.CurrentVehicleName;
-        game.Game.PickRainbow();
-        game.Game.PickClown();
-        Assert.Equal(["Joker Unlocks at Level 7", "Clown Unlocks at Level 15"], game.Game.UIManager!.ShownNotifications);
-        Assert.False(game.Game.IsPowerupSelected);
+        game.Game.PowerupSelection.PickRainbow();
+        game.Game.PowerupSelection.PickClown();
+        Assert.Equal(["Joker Unlocks at Level 7", "Clown Unlocks at Level 15"], game.Game.UIManager!.Notifications.Shown);
+        Assert.False(game.Game.PowerupSelection.IsPowerupSelected);
         Assert.Equal(before, game.Game.CurrentVehicleName);
         Assert.Equal(3, game.Runtime.Preferences.GetInt(PreferenceKeys.RainbowCount));
     }
@@ -48,23 +48,23 @@ public sealed class PowerupTests
         var game = Play(". . . .\n. . . .\nR> B< . .", "\"Red\", \"Blue\"");
         Assert.True(game.Tap(Direction.Right, 0));
         game.Host.RunUntil(() => game.Game.IsAnyVehicleMoving, 2, "the car to start");
-        game.Game.PickPolice();
-        Assert.False(game.Game.IsPowerupSelected);
+        game.Game.PowerupSelection.PickPolice();
+        Assert.False(game.Game.PowerupSelection.IsPowerupSelected);
         Assert.True(game.RunUntilSettled());
 
         var name = game.Game.CurrentVehicleName;
         var sprite = game.Game.CurrentVehicleSprite;
-        game.Game.PickRainbow();
+        game.Game.PowerupSelection.PickRainbow();
         Assert.Equal(VehicleName.Rainbow, game.Game.CurrentVehicleName);
-        Assert.True(game.Game.UIManager!.RainbowCrossButton!.ActiveSelf);
-        game.Game.PickClown();
-        Assert.Equal(PowerupTypes.Rainbow, game.Game.CurrentSelectedPowerup);
-        game.Game.RestoreReplacedVehicle();
-        game.Game.DeselectPowerup();
+        Assert.True(game.Game.UIManager!.PowerupButtons.Rainbow.CrossButton!.ActiveSelf);
+        game.Game.PowerupSelection.PickClown();
+        Assert.Equal(PowerupTypes.Rainbow, game.Game.PowerupSelection.CurrentSelectedPowerup);
+        game.Game.PowerupSelection.RestoreReplacedVehicle();
+        game.Game.PowerupSelection.DeselectPowerup();
         Assert.Equal(name, game.Game.CurrentVehicleName);
-        Assert.Same(sprite, game.Game.UIManager.NextVehicleImage!.Sprite);
-        Assert.False(game.Game.IsPowerupSelected);
-        Assert.False(game.Game.UIManager.RainbowCrossButton.ActiveSelf);
+        Assert.Same(sprite, game.Game.UIManager.Hud.NextVehicleImage!.Sprite);
+        Assert.False(game.Game.PowerupSelection.IsPowerupSelected);
+        Assert.False(game.Game.UIManager.PowerupButtons.Rainbow.CrossButton!.ActiveSelf);
         Assert.Equal(3, game.Game.PowerupsManager!.RainbowPowerManager!.PowerupCount);
     }
 
@@ -78,43 +78,43 @@ public sealed class PowerupTests
         var game = Play("R> B< . .\n. . . .", "\"Red\", \"Blue\"");
         Action pick = powerup switch
         {
-            PowerupTypes.Rainbow => game.Game.PickRainbow,
-            PowerupTypes.Clown => game.Game.PickClown,
-            PowerupTypes.Police => game.Game.PickPolice,
-            _ => game.Game.PickTowTruck,
+            PowerupTypes.Rainbow => game.Game.PowerupSelection.PickRainbow,
+            PowerupTypes.Clown => game.Game.PowerupSelection.PickClown,
+            PowerupTypes.Police => game.Game.PowerupSelection.PickPolice,
+            _ => game.Game.PowerupSelection.PickTowTruck,
         };
         Send(game, pick, Direction.Right, 1);
         Assert.Equal(4, game.MovesLeft);
         var stock = powerup == PowerupTypes.Clown ? game.Game.PowerupsManager!.ClownPowerManager!.PowerupCount : game.Game.PowerupsManager!.RainbowPowerManager!.PowerupCount;
         Assert.Equal(stockAfter, powerup is PowerupTypes.Rainbow or PowerupTypes.Clown ? stock : 3);
-        Assert.False(game.Game.IsPowerupSelected);
+        Assert.False(game.Game.PowerupSelection.IsPowerupSelected);
     }
 
     [Fact]
     public void A_refill_with_too_few_coins_opens_the_shop_and_with_enough_gives_the_stock_and_saves_it()
     {
         var poor = Play("R> B<", "\"Red\", \"Blue\"", new() { [PreferenceKeys.Rainbow] = 1, [PreferenceKeys.Coins] = 3 });
-        poor.Game.PickRainbow();
-        Assert.True(poor.Game.UIManager!.IsPanelOpen(GamePlayPanelTypes.RewardedVideoPanel));
-        Assert.Equal("JOKER", poor.Game.UIManager.RewardedVideoTitle!.Text);
+        poor.Game.PowerupSelection.PickRainbow();
+        Assert.True(poor.Game.UIManager!.Panels.IsOpen(GamePlayPanelTypes.RewardedVideoPanel));
+        Assert.Equal("JOKER", poor.Game.UIManager.RefillPanel.Title!.Text);
         Assert.False(poor.Game.MoveAllowed);
-        poor.Game.BuyPowerupWithCoins();
+        poor.Game.PowerupSelection.BuyPowerupWithCoins();
         Assert.Equal(3, GlobalDataManager.Instance.Coins);
         Assert.Equal(0, poor.Game.PowerupsManager!.RainbowPowerManager!.PowerupCount);
-        Assert.Equal(["You don't have enough Coins"], poor.Game.UIManager.ShownNotifications);
-        Assert.True(poor.Game.UIManager.IsPanelOpen(GamePlayPanelTypes.Shop));
+        Assert.Equal(["You don't have enough Coins"], poor.Game.UIManager.Notifications.Shown);
+        Assert.True(poor.Game.UIManager.Panels.IsOpen(GamePlayPanelTypes.Shop));
 
         var rich = Play("R> B<", "\"Red\", \"Blue\"", new() { [PreferenceKeys.Clown] = 1, [PreferenceKeys.Coins] = 7 });
-        rich.Game.PickClown();
-        rich.Game.WatchVideoForFreePowerup();
-        rich.Game.BuyPowerupWithCoins();
+        rich.Game.PowerupSelection.PickClown();
+        rich.Game.PowerupSelection.WatchVideoForFreePowerup();
+        rich.Game.PowerupSelection.BuyPowerupWithCoins();
         Assert.Equal(2, GlobalDataManager.Instance.Coins);
         Assert.Equal(1, rich.Game.PowerupsManager!.ClownPowerManager!.PowerupCount);
         Assert.Equal(1, rich.Runtime.Preferences.GetInt(PreferenceKeys.ClownCount));
-        Assert.Equal(["Video Ad Not Available", "Powerup is Given Successfully"], rich.Game.UIManager!.ShownNotifications);
-        Assert.False(rich.Game.UIManager.IsPanelOpen(GamePlayPanelTypes.RewardedVideoPanel));
+        Assert.Equal(["Video Ad Not Available", "Powerup is Given Successfully"], rich.Game.UIManager!.Notifications.Shown);
+        Assert.False(rich.Game.UIManager.Panels.IsOpen(GamePlayPanelTypes.RewardedVideoPanel));
         Assert.True(rich.Game.MoveAllowed);
-        rich.Game.BuyPowerupWithCoins();
+        rich.Game.PowerupSelection.BuyPowerupWithCoins();
         Assert.Equal(2, GlobalDataManager.Instance.Coins);
     }
 
@@ -126,8 +126,8 @@ public sealed class PowerupTests
         EventManager.OnPowerupTutorialComplete.Raise(PowerupTypes.Rainbow);
         EventManager.OnPowerupTutorialComplete.Raise(PowerupTypes.Clown);
         Assert.Equal(3, game.Runtime.Preferences.GetInt(PreferenceKeys.RainbowCount));
-        Assert.Equal("3", game.Game.UIManager!.RainbowCountText!.Text);
-        Assert.False(game.Game.UIManager.RainbowLock!.ActiveSelf);
+        Assert.Equal("3", game.Game.UIManager!.PowerupButtons.Rainbow.CountText!.Text);
+        Assert.False(game.Game.UIManager.PowerupButtons.Rainbow.Lock!.ActiveSelf);
         powerups.RainbowPowerManager!.PowerupCount = 1;
         powerups.ClownPowerManager!.PowerupCount = 1;
         EventManager.OnPowerupTutorialComplete.Raise(PowerupTypes.Rainbow);
@@ -151,7 +151,7 @@ public sealed class PowerupTests
         var game = Play(board, vehicles, extra: vehicles.Contains("Ambulance", StringComparison.Ordinal) ? "\"objective\": \"Simple\", \"propGoal\": 1" : "");
         var became = VehicleName.None;
         EventManager.OnPowerupVehicleTaskDone.Add((_, joker) => became = joker.VehicleName);
-        Send(game, game.Game.PickRainbow, direction, line);
+        Send(game, game.Game.PowerupSelection.PickRainbow, direction, line);
         Assert.Equal(colour, became);
         Assert.True(after == string.Join("|", Board(game)), $"{what}: {string.Join("|", Board(game))}");
     }
@@ -161,7 +161,7 @@ public sealed class PowerupTests
     {
         var game = Play(". . .\n. . g", extra: "\"objective\": \"Collectable\", \"propGoal\": 1, \"objectives\": [{\"kind\": \"Collectable\"}]");
         game.Level!.LevelVehicles.Clear();
-        Send(game, game.Game.PickRainbow, Direction.Upward, 0);
+        Send(game, game.Game.PowerupSelection.PickRainbow, Direction.Upward, 0);
         Assert.Equal([". . .", ". . g"], Board(game));
         Assert.Equal("Playing", game.Result);
     }
@@ -175,7 +175,7 @@ public sealed class PowerupTests
         var afterClown = new List<string>();
         EventManager.OnPropCollected.Add(() => collected++);
         EventManager.OnPowerupVehicleTaskDone.Add((_, _) => afterClown.AddRange(Board(game)));
-        Send(game, game.Game.PickClown, Direction.Downward, 2);
+        Send(game, game.Game.PowerupSelection.PickClown, Direction.Downward, 2);
         Assert.StartsWith("R> ", afterClown[2], StringComparison.Ordinal);
         Assert.Equal(2, collected);
         Assert.Equal("Completed", game.Result);
@@ -189,7 +189,7 @@ public sealed class PowerupTests
         var collected = 0;
         EventManager.OnRemoveCurrentLevelVehicle.Add((_, v) => removed.Add(v));
         EventManager.OnPropCollected.Add(() => collected++);
-        Send(game, game.Game.PickPolice, Direction.Left, 1);
+        Send(game, game.Game.PowerupSelection.PickPolice, Direction.Left, 1);
         Assert.Equal(3, removed.Where(v => v.VehicleName != VehicleName.Police).Distinct().Count());
         Assert.Equal(removed.Count, removed.Distinct().Count());
         Assert.Equal(1, collected);
@@ -201,7 +201,7 @@ public sealed class PowerupTests
     public void The_tow_truck_prefers_the_vehicle_ahead_and_removes_every_vehicle_of_its_colour_even_far_away()
     {
         var game = Play("Rv . . . .\nR^ . . . .\n. . B< . .\n. R> B< . .\n. . . . .", "\"Red\", \"Blue\"");
-        Send(game, game.Game.PickTowTruck, Direction.Downward, 1);
+        Send(game, game.Game.PowerupSelection.PickTowTruck, Direction.Downward, 1);
         Assert.Equal([". . . . .", ". . . . .", ". . B< . .", ". . B< . .", ". . . . ."], Board(game));
         Assert.DoesNotContain(game.Level!.LevelVehicles, e => e.VehicleName == VehicleName.Red);
         for (var i = 0; i < 20; i++)
@@ -219,7 +219,7 @@ public sealed class PowerupTests
         long doneAt = 0;
         EventManager.OnDoPowerupVehicleTask.Add(_ => stoppedAt = game.Runtime.Time.FrameCount);
         EventManager.OnPowerupVehicleTaskDone.Add((_, _) => doneAt = game.Runtime.Time.FrameCount);
-        Send(game, game.Game.PickTowTruck, Direction.Downward, 2);
+        Send(game, game.Game.PowerupSelection.PickTowTruck, Direction.Downward, 2);
         Assert.Equal(stoppedAt, doneAt);
         Assert.Equal([". . .", ". . .", "R> B< ."], Board(game));
     }

@@ -50,14 +50,14 @@ public sealed class ProgressionTests
     {
         var game = Game(5, 5);
         Win(game);
-        game.Game.StartNextLevel();
+        game.Game.Navigation.StartNextLevel();
         Assert.Same(game.Game.LevelManager!.Levels[5].SceneObject.Name, game.Level!.SceneObject.Name);
         Assert.Equal(6, game.Game.LevelManager.CurrentLevelNumber);
 
         var last = Game(10, 10);
         Win(last);
-        last.Game.StartNextLevel();
-        Assert.True(last.Game.UIManager!.IsPanelOpen(GamePlayPanelTypes.LoadingPanel));
+        last.Game.Navigation.StartNextLevel();
+        Assert.True(last.Game.UIManager!.Panels.IsOpen(GamePlayPanelTypes.LoadingPanel));
     }
 
     [Theory]
@@ -106,6 +106,6 @@ public sealed class ProgressionTests
         Assert.Equal($"Level {played}", game.Level!.SceneObject.Name);
         Assert.Equal("Playing", game.Result);
         Assert.Equal(played, GlobalDataManager.Instance.CurrentLevel);
-        Assert.Equal($"Level {played}", game.Game.UIManager!.CurrentLevelNo!.Text);
+        Assert.Equal($"Level {played}", game.Game.UIManager!.Hud.CurrentLevelNo!.Text);
     }
 }

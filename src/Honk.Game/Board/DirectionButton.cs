@@ -46,6 +46,6 @@ public sealed class DirectionButton : Component
     public void SendVehicle(Direction direction)
     {
         CanDestroyVehicle = false;
-        GameManager.Instance?.SendVehicle(Node, direction, Cell!.Row, Cell.Column, Line);
+        GameManager.Instance?.Launcher.SendVehicle(Node, direction, Cell!.Row, Cell.Column, Line);
     }
 }

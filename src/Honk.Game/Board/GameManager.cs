@@ -1,24 +1,37 @@
 using Honk.Engine;
 using Honk.Engine.Rendering;
 using Honk.Engine.Scenes;
+using Honk.Engine.Timing;
 using Honk.Game.Core;
 using Honk.Game.Effects;
 using Honk.Game.Objectives;
 using Honk.Game.Powerups;
 using Honk.Game.Progress;
+using Honk.Game.Services;
 using Honk.Game.Ui;
 
 namespace Honk.Game.Board;
 
 /// <summary>
-/// The controller of the gameplay scene: the move and prop counters of the running level, the
-/// vehicle the next tap sends, the tap that sends it, and the decision after each move between the
-/// next move, level complete and no moves left. Other gameplay components reach the scene's other
-/// controllers through <see cref="Instance"/>. The move cycle is in GameManager.MoveCycle.cs, the
-/// panel controls in GameManager.Controls.cs and the powerup selection in GameManager.Powerups.cs.
+/// The controller of the gameplay scene and the door to its other controllers. It keeps the move
+/// and prop counters of the running level and the vehicle the next tap sends, and after each move
+/// decides between the next move, level complete and no moves left. Its collaborators do the rest,
+/// one job each: <see cref="Launcher"/> sends the vehicle onto the board, <see cref="MoveShop"/>
+/// sells moves, <see cref="PowerupSelection"/> picks and refills powerups, <see cref="Navigation"/>
+/// answers the panels' pause, restart, home and next buttons, and <see cref="Wallet"/> pays and earns
+/// coins.
 /// </summary>
-public sealed partial class GameManager : Component
+public sealed class GameManager : Component
 {
+    public GameManager()
+    {
+        Wallet = new CoinWallet(this);
+        Launcher = new VehicleLauncher(this);
+        MoveShop = new MoveShop(this);
+        PowerupSelection = new PowerupSelection(this);
+        Navigation = new GameplayNavigation(this);
+    }
+
     public MatchingManager? MatchingManager { get; set; }
 
     public VehicleContainer? VehicleContainer { get; set; }
@@ -33,28 +46,25 @@ public sealed partial class GameManager : Component
 
     public PowerupsManager? PowerupsManager { get; set; }
 
-    public int CoinsOnLevelComplete { get; set; } = 2;
+    public CoinWallet Wallet { get; }
 
-    public int NumberOfCoinsToGetPowerup { get; set; } = 5;
+    public VehicleLauncher Launcher { get; }
 
-    public int MovesWithCoins { get; set; } = 5;
+    public MoveShop MoveShop { get; }
 
-    public int NumberOfCoinsToGetMoves { get; set; } = 5;
+    public PowerupSelection PowerupSelection { get; }
 
-    public int FreeMovesOnRewardedVideo { get; set; } = 5;
+    public GameplayNavigation Navigation { get; }
 
-    public int PowerupCountOnRewardedVideo { get; set; } = 1;
+    /// <summary>The economy as it stood when the scene started; tuning that arrives later applies from the next scene on.</summary>
+    public GameEconomy Economy { get; private set; } = new();
 
-    public int DefaultPowerupCount { get; set; } = 3;
-
+    /// <summary>The vehicle the next tap sends.</summary>
     public VehicleName CurrentVehicleName { get; set; } = VehicleName.Blue;
 
     public Sprite? CurrentVehicleSprite { get; set; }
 
-    public VehicleName ReplacedVehicleName { get; set; }
-
-    public Sprite? ReplacedVehicleSprite { get; set; }
-
+    /// <summary>Whether the game lets a move start; <see cref="CanStartMove"/> adds the other conditions.</summary>
     public bool MoveAllowed { get; set; }
 
     public bool IsAnyVehicleMoving { get; set; }
@@ -65,18 +75,16 @@ public sealed partial class GameManager : Component
 
     public bool IsInPowerupTutorial { get; set; }
 
-    public bool IsPowerupSelected { get; set; }
-
-    public PowerupTypes CurrentSelectedPowerup { get; set; } = PowerupTypes.None;
-
-    public PowerupTypes FreePowerupToGive { get; set; } = PowerupTypes.None;
-
     public int CurrentMoves { get; set; }
 
-    private Level? level;
-    private int TotalMoves;
-    private int TotalPropCount;
-    private int CurrentPropCount;
+    public int TotalMoves { get; set; }
+
+    public int TotalPropCount { get; set; }
+
+    public int CurrentPropCount { get; set; }
+
+    /// <summary>The running level, as its start announced it.</summary>
+    public Level? Level { get; private set; }
 
     /// <summary>The gameplay scene's controller, or none outside the gameplay scene.</summary>
     public static GameManager? Instance
@@ -122,17 +130,194 @@ public sealed partial class GameManager : Component
     {
         Time.TimeScale = 1f;
         var store = GlobalDataManager.Instance;
-        var economy = store.GameEconomy;
-        CoinsOnLevelComplete = economy.CoinsOnLevelComplete;
-        NumberOfCoinsToGetPowerup = economy.NumberOfCoinsToGetPowerup;
-        MovesWithCoins = economy.MovesWithCoins;
-        NumberOfCoinsToGetMoves = economy.NumberOfCoinsToGetMoves;
-        FreeMovesOnRewardedVideo = economy.FreeMovesOnRewardedVideo;
-        PowerupCountOnRewardedVideo = economy.PowerupCountOnRewardedVideo;
-        DefaultPowerupCount = economy.DefaultPowerupCount;
+        Economy = store.GameEconomy with { };
         store.CurrentScene = SceneKeys.Gameplay;
-        UIManager?.ShowCoins(store.Coins);
+        UIManager?.Hud.ShowCoins(store.Coins);
         EventManager.OnLevelInit.Raise(StoredLevel());
+    }
+
+    /// <summary>Moves are left: some remain and no more than were granted.</summary>
+    public bool HasAnyMove() => CurrentMoves > 0 && TotalMoves >= CurrentMoves;
+
+    public bool HasAnyVehicle() => LevelManager?.CurrentLevel is { } current && current.HasAnyVehicle();
+
+    /// <summary>Props are still to be collected (always, in a level without a prop goal).</summary>
+    public bool HasPropsLeft() => Level is null || Level.LevelObjective == LevelObjectives.None || CurrentPropCount < TotalPropCount;
+
+    /// <summary>Whether a tap may start a move now.</summary>
+    public bool CanStartMove() => MoveAllowed && HasAnyMove() && HasPropsLeft() && !IsAnyPropDoingAction && !IsAnyVehicleMoving;
+
+    /// <summary>Grants a number of moves: the move counter starts again from it.</summary>
+    public void ResetMoves(int moves)
+    {
+        TotalMoves = moves;
+        CurrentMoves = moves;
+        UIManager?.ShowCurrentMoves();
+    }
+
+    /// <summary>Makes a vehicle the one the next tap sends, and shows it.</summary>
+    public void ChangeCurrentVehicle(VehicleName name, Sprite? sprite)
+    {
+        CurrentVehicleName = name;
+        CurrentVehicleSprite = sprite;
+        UIManager?.Hud.ShowNextVehicle(sprite);
+    }
+
+    /// <summary>Clears the counters and the selection of a level that has ended.</summary>
+    public void ResetLevelData()
+    {
+        TotalMoves = 0;
+        CurrentMoves = 0;
+        TotalPropCount = 0;
+        CurrentPropCount = 0;
+        MoveAllowed = false;
+        PowerupSelection.Clear();
+    }
+
+    public void OnLevelStart(Level startedLevel)
+    {
+        Level = startedLevel;
+        ResetMoves(startedLevel.TotalMoves);
+        TotalPropCount = startedLevel.TotalPropCount;
+    }
+
+    /// <summary>Chooses the next vehicle among the level's remaining simple kinds, and allows the move.</summary>
+    public void ChooseNextVehicle()
+    {
+        var current = LevelManager?.CurrentLevel;
+        var simple = current?.SimpleVariationCount() ?? 0;
+        if (simple == 0)
+        {
+            if (HasAnyMove() && HasPropsLeft())
+            {
+                ChangeCurrentVehicle(VehicleName.Green, VehicleContainer?.DefaultVehicleMoveSprite);
+                MoveAllowed = true;
+            }
+        }
+        else
+        {
+            var entry = current!.LevelVehicles[Runtime.Random.Below(simple)];
+            ChangeCurrentVehicle(entry.VehicleName, current.GetVehicleSprite(entry.VehicleName));
+            MoveAllowed = true;
+        }
+
+        if (PowerupSelection.IsPowerupSelected)
+        {
+            PowerupSelection.DeselectPowerup();
+        }
+    }
+
+    public void OnVehicleInstantiate()
+    {
+        MoveAllowed = false;
+        CurrentMoves--;
+        if (PowerupSelection.IsPowerupSelected && !IsInPowerupTutorial)
+        {
+            EventManager.OnPowerupUsed.Raise(PowerupSelection.CurrentSelectedPowerup);
+        }
+    }
+
+    public void OnPropCollected()
+    {
+        CurrentPropCount++;
+        UIManager?.UpdateLevelProgressBar(TotalPropCount > 0 ? (float)CurrentPropCount / TotalPropCount : 1f);
+        UIManager?.Hud.ShowCollectedProps(CurrentPropCount);
+        SoundManager.Registered?.PlayPropCollectionEndSound();
+    }
+
+    public void OnAllPropsCollected()
+    {
+        IsAnyPropDoingAction = false;
+        MatchingManager?.MoveCurrentLevelVehiclesWithPath();
+    }
+
+    public void OnAllVehiclesStopped()
+    {
+        IsAnyVehicleMoving = false;
+        if (AreThereOtherObjectives())
+        {
+            // Vehicles cleared by this move are destroyed at the end of the frame and only then
+            // free their cells; the helipad and the train look at the board a frame later so
+            // that a pad or track cleared by the last match counts as clear.
+            StartRoutine(DoOtherObjectivesNextFrame());
+        }
+        else
+        {
+            EventManager.OnAllObjectivesDone.Raise();
+        }
+    }
+
+    public bool AreThereOtherObjectives()
+        => Level?.LevelObjective is LevelObjectives.Transportable or LevelObjectives.CollectAndTransport;
+
+    /// <summary>Waits until nothing moves and no prop is being collected, then decides how the move ends.</summary>
+    public void CheckIfAllObjectivesDone() => StartRoutine(WaitForRest());
+
+    /// <summary>The move-completion decision; it runs directly, the bus event of the same name is never raised.</summary>
+    public void OnMoveCompleted()
+    {
+        if (IsInTutorial)
+        {
+            return;
+        }
+
+        if (Level is null || Level.LevelObjective != LevelObjectives.None)
+        {
+            if (CurrentPropCount >= TotalPropCount)
+            {
+                EventManager.OnLevelComplete.Raise();
+            }
+            else if (HasAnyMove())
+            {
+                EventManager.OnNextMove.Raise();
+            }
+            else
+            {
+                EventManager.OnNoMovesLeft.Raise();
+            }
+
+            return;
+        }
+
+        var anyVehicle = HasAnyVehicle();
+        if (HasAnyMove() && anyVehicle && !IsAnyVehicleMoving)
+        {
+            EventManager.OnNextMove.Raise();
+        }
+        else if (!anyVehicle && !IsAnyVehicleMoving)
+        {
+            EventManager.OnLevelComplete.Raise();
+        }
+        else if (anyVehicle && !HasAnyMove() && !IsAnyVehicleMoving)
+        {
+            EventManager.OnNoMovesLeft.Raise();
+        }
+    }
+
+    public void OnLevelComplete()
+    {
+        ResetLevelData();
+        Wallet.Earn(Economy.CoinsOnLevelComplete);
+    }
+
+    public void OnLevelFail() => ResetLevelData();
+
+    public void OnNoMovesLeft()
+    {
+        MoveAllowed = false;
+        PowerupSelection.Clear();
+    }
+
+    public void OnPowerupTutorialStart(PowerupTypes powerupType)
+    {
+        IsInPowerupTutorial = true;
+        PowerupSelection.CurrentSelectedPowerup = powerupType;
+    }
+
+    public void OnPowerupTutorialComplete(PowerupTypes powerupType)
+    {
+        IsInPowerupTutorial = false;
+        PowerupSelection.CurrentSelectedPowerup = PowerupTypes.None;
     }
 
     /// <summary>
@@ -154,33 +339,16 @@ public sealed partial class GameManager : Component
         return nearest;
     }
 
-    /// <summary>Moves are left: some remain and no more than were granted.</summary>
-    public bool HasAnyMove() => CurrentMoves > 0 && TotalMoves >= CurrentMoves;
-
-    public bool HasAnyVehicle() => LevelManager?.CurrentLevel is { } current && current.HasAnyVehicle();
-
-    public bool HasPropsLeft() => level is null || level.LevelObjective == LevelObjectives.None || CurrentPropCount < TotalPropCount;
-
-    /// <summary>Whether a tap may start a move now.</summary>
-    public bool CanStartMove() => MoveAllowed && HasAnyMove() && HasPropsLeft() && !IsAnyPropDoingAction && !IsAnyVehicleMoving;
-
-    public void ResetMoves(int moves)
+    private IEnumerator<Wait> DoOtherObjectivesNextFrame()
     {
-        TotalMoves = moves;
-        CurrentMoves = moves;
-        UIManager?.ShowCurrentMoves();
+        yield return Wait.NextFrame;
+        EventManager.OnDoOtherObjectives.Raise();
     }
 
-    /// <summary>Clears the counters and the selection of a level that has ended.</summary>
-    public void ResetLevelData()
+    private IEnumerator<Wait> WaitForRest()
     {
-        TotalMoves = 0;
-        CurrentMoves = 0;
-        TotalPropCount = 0;
-        CurrentPropCount = 0;
-        MoveAllowed = false;
-        IsPowerupSelected = false;
-        CurrentSelectedPowerup = PowerupTypes.None;
+        yield return Wait.Until(() => !IsAnyPropDoingAction && !IsAnyVehicleMoving);
+        OnMoveCompleted();
     }
 
     private sealed class InstanceSlot

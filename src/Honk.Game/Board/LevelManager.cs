@@ -124,7 +124,7 @@ public sealed class LevelManager : Component
     {
         if (IsLastLevel)
         {
-            GameManager.Instance?.GoToHome();
+            GameManager.Instance?.Navigation.GoToHome();
             return;
         }
 

@@ -22,7 +22,7 @@ public sealed record PowerupStock(PowerupTypes Type, string UnlockKey, string Co
         var count = store.GetInt(CountKey, 0);
         if (unlocked)
         {
-            GameManager.Instance?.UIManager?.UpdatePowerupUI(Type, count);
+            GameManager.Instance?.UIManager?.PowerupButtons.ShowUnlocked(Type, count);
         }
 
         return (unlocked, count);
@@ -37,7 +37,7 @@ public sealed record PowerupStock(PowerupTypes Type, string UnlockKey, string Co
         }
 
         store.SetInt(UnlockKey, 1);
-        store.SetInt(CountKey, GameManager.Instance?.DefaultPowerupCount ?? 3);
+        store.SetInt(CountKey, GameManager.Instance?.Economy.DefaultPowerupCount ?? 3);
         store.Flush();
         return true;
     }
@@ -46,7 +46,7 @@ public sealed record PowerupStock(PowerupTypes Type, string UnlockKey, string Co
     public void Used(PreferenceStore store, int count)
     {
         store.SetInt(CountKey, count);
-        GameManager.Instance?.UIManager?.PowerupUsed(Type, count);
+        GameManager.Instance?.UIManager?.PowerupButtons.ShowCount(Type, count);
     }
 
     /// <summary>Stores a refilled count on disk at once, so a stock paid for survives quitting, and shows it.</summary>
@@ -54,6 +54,6 @@ public sealed record PowerupStock(PowerupTypes Type, string UnlockKey, string Co
     {
         store.SetInt(CountKey, count);
         store.Flush();
-        GameManager.Instance?.UIManager?.UpdatePowerupUI(Type, count);
+        GameManager.Instance?.UIManager?.PowerupButtons.ShowUnlocked(Type, count);
     }
 }

@@ -61,7 +61,7 @@ public sealed class GameplayDriver
         {
             Game.CurrentVehicleName = name;
             Game.CurrentVehicleSprite = Level?.GetVehicleSprite(name) ?? GameAssets.Vehicle(name, Direction.Upward);
-            Game.UIManager?.ShowNextVehicle(Game.CurrentVehicleSprite);
+            Game.UIManager?.Hud.ShowNextVehicle(Game.CurrentVehicleSprite);
         }
 
         var before = launches;

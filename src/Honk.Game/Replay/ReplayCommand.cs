@@ -108,7 +108,7 @@ public static class ReplayCommand
             json.WriteNumber("currentLevel", store.CurrentLevel);
             json.WriteNumber("unlockedLevels", store.UnlockedLevels);
             Strings(json, "refused", refused);
-            Strings(json, "notifications", game.Game.UIManager?.ShownNotifications ?? []);
+            Strings(json, "notifications", game.Game.UIManager?.Notifications.Shown ?? []);
             Strings(json, "panels", OpenPanels(game));
             Strings(json, "board", game.Level is { } level ? BoardSnapshot.Take(level) : []);
             json.WriteEndObject();
@@ -124,7 +124,7 @@ public static class ReplayCommand
         {
             foreach (var type in Enum.GetValues<GamePlayPanelTypes>())
             {
-                if (ui.IsPanelOpen(type))
+                if (ui.Panels.IsOpen(type))
                 {
                     open.Add(type.ToString());
                 }

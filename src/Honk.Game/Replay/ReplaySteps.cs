@@ -10,19 +10,19 @@ public static class ReplaySteps
     public static bool Apply(GameplayDriver game, ReplayStep step)
     {
         var ui = game.Game.UIManager;
-        var notices = ui?.ShownNotifications.Count ?? 0;
+        var notices = ui?.Notifications.Shown.Count ?? 0;
         switch (step.Kind)
         {
             case ReplayStepKind.Tap:
                 return game.Tap(step.Direction, step.Line, step.Vehicle);
             case ReplayStepKind.BuyMoves:
-                return OnNoMovesPanel(game, game.Game.BuyMovesWithCoins);
+                return OnNoMovesPanel(game, game.Game.MoveShop.BuyMovesWithCoins);
             case ReplayStepKind.VideoMoves:
-                return OnNoMovesPanel(game, game.Game.WatchVideoForMoreMoves);
+                return OnNoMovesPanel(game, game.Game.MoveShop.WatchVideoForMoreMoves);
             case ReplayStepKind.GiveUp:
-                return OnNoMovesPanel(game, game.Game.LevelFail);
+                return OnNoMovesPanel(game, game.Game.Navigation.GiveUp);
             default:
-                return PressPowerup(game, step.Powerup) || (ui?.ShownNotifications.Count ?? 0) > notices;
+                return PressPowerup(game, step.Powerup) || (ui?.Notifications.Shown.Count ?? 0) > notices;
         }
     }
 
@@ -30,29 +30,29 @@ public static class ReplaySteps
     private static bool PressPowerup(GameplayDriver game, PowerupTypes powerup)
     {
         var manager = game.Game;
-        var before = (manager.IsPowerupSelected, manager.CurrentSelectedPowerup, manager.FreePowerupToGive, manager.UIManager?.IsPanelOpen(GamePlayPanelTypes.RewardedVideoPanel));
+        var before = (manager.PowerupSelection.IsPowerupSelected, manager.PowerupSelection.CurrentSelectedPowerup, manager.PowerupSelection.FreePowerupToGive, manager.UIManager?.Panels.IsOpen(GamePlayPanelTypes.RewardedVideoPanel));
         switch (powerup)
         {
             case PowerupTypes.Rainbow:
-                manager.PickRainbow();
+                manager.PowerupSelection.PickRainbow();
                 break;
             case PowerupTypes.Clown:
-                manager.PickClown();
+                manager.PowerupSelection.PickClown();
                 break;
             case PowerupTypes.Police:
-                manager.PickPolice();
+                manager.PowerupSelection.PickPolice();
                 break;
             default:
-                manager.PickTowTruck();
+                manager.PowerupSelection.PickTowTruck();
                 break;
         }
 
-        return before != (manager.IsPowerupSelected, manager.CurrentSelectedPowerup, manager.FreePowerupToGive, manager.UIManager?.IsPanelOpen(GamePlayPanelTypes.RewardedVideoPanel));
+        return before != (manager.PowerupSelection.IsPowerupSelected, manager.PowerupSelection.CurrentSelectedPowerup, manager.PowerupSelection.FreePowerupToGive, manager.UIManager?.Panels.IsOpen(GamePlayPanelTypes.RewardedVideoPanel));
     }
 
     private static bool OnNoMovesPanel(GameplayDriver game, Action press)
     {
-        if (game.Game.UIManager?.IsPanelOpen(GamePlayPanelTypes.NoMovesLeftPanel) != true)
+        if (game.Game.UIManager?.Panels.IsOpen(GamePlayPanelTypes.NoMovesLeftPanel) != true)
         {
             return false;
         }

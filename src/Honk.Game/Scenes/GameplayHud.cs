@@ -29,40 +29,40 @@ public static class GameplayHud
     {
         var bar = ui.Image(canvas, "TopBar", GameAssets.Sliced("ui_topbar", 48f), r => r.AlongTop(10f, 96f, 10f), sliced: true);
         var node = bar.Node;
-        manager.CurrentLevelNo = ui.Text(node, "Level", "Level 1", 28f, r => r.Anchor(new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(124f, 60f), new Vector2(0f, 0.5f)), UiFactory.Cream, 3f, TextAlign.Left);
+        manager.Hud.CurrentLevelNo = ui.Text(node, "Level", "Level 1", 28f, r => r.Anchor(new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(124f, 60f), new Vector2(0f, 0.5f)), UiFactory.Cream, 3f, TextAlign.Left);
 
         var moves = ui.Image(node, "Moves", GameAssets.Sprite("ui_badge"), r => r.Anchor(new Vector2(0.5f, 0.5f), new Vector2(-70f, 4f), new Vector2(96f, 96f)));
         ui.Text(moves.Node, "Caption", "MOVES", 15f, r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(92f, 22f), new Vector2(0.5f, 0.5f)), UiFactory.Cream, 2f);
-        manager.CurrentMovesText = ui.Text(moves.Node, "Count", "0", 40f, r => r.Anchor(new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(92f, 56f)), Color.White, 4f);
+        manager.Hud.CurrentMovesText = ui.Text(moves.Node, "Count", "0", 40f, r => r.Anchor(new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(92f, 56f)), Color.White, 4f);
 
         var coins = ui.Image(node, "Coins", GameAssets.Sliced("ui_progress_bg", 24f), r => r.Anchor(new Vector2(1f, 0.5f), new Vector2(-150f, 0f), new Vector2(116f, 50f), new Vector2(1f, 0.5f)), sliced: true);
         ui.Image(coins.Node, "Coin", GameAssets.Sprite("ui_coin"), r => r.Anchor(new Vector2(0f, 0.5f), new Vector2(-12f, 0f), new Vector2(54f, 54f), new Vector2(0f, 0.5f)));
-        manager.TotalCoinsText = ui.Text(coins.Node, "Count", "0", 30f, r => r.Stretch(Vector2.Zero, Vector2.One, new Vector4(40f, 0f, 8f, 4f)), UiFactory.Gold, 3f);
-        var shop = ui.Button(node, "Shop", "green", r => r.Anchor(new Vector2(1f, 0.5f), new Vector2(-94f, 0f), new Vector2(50f, 50f), new Vector2(1f, 0.5f)), game.EnableShop, icon: "ui_icon_plus");
+        manager.Hud.TotalCoinsText = ui.Text(coins.Node, "Count", "0", 30f, r => r.Stretch(Vector2.Zero, Vector2.One, new Vector4(40f, 0f, 8f, 4f)), UiFactory.Gold, 3f);
+        var shop = ui.Button(node, "Shop", "green", r => r.Anchor(new Vector2(1f, 0.5f), new Vector2(-94f, 0f), new Vector2(50f, 50f), new Vector2(1f, 0.5f)), game.Navigation.OpenShop, icon: "ui_icon_plus");
         shop.SceneObject.GetComponent<UiImage>()!.Mode = ImageMode.Stretched;
 
-        ui.RoundButton(node, "Pause", "ui_icon_pause", r => r.Anchor(new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(68f, 68f), new Vector2(1f, 0.5f)), game.GamePause);
+        ui.RoundButton(node, "Pause", "ui_icon_pause", r => r.Anchor(new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(68f, 68f), new Vector2(1f, 0.5f)), game.Navigation.Pause);
     }
 
     private static void BuildObjectiveStrip(UiFactory ui, Node canvas, UIManager manager)
     {
         var strip = ui.Image(canvas, "Objective", GameAssets.Sliced("ui_panel", 64f), r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 118f), new Vector2(420f, 70f), new Vector2(0.5f, 0f)), sliced: true);
-        manager.ObjectiveUI = strip.SceneObject;
+        manager.Hud.ObjectiveUI = strip.SceneObject;
         var node = strip.Node;
-        manager.PropImage = ui.Image(node, "Prop", null, r => r.Anchor(new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(58f, 58f), new Vector2(0f, 0.5f)));
+        manager.Hud.PropImage = ui.Image(node, "Prop", null, r => r.Anchor(new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(58f, 58f), new Vector2(0f, 0.5f)));
         if (GameManager.Instance?.PropsContainer?.PropTargetPosition?.SceneObject.GetComponent<ScreenAnchor>() is { } target)
         {
-            target.ScreenTarget = manager.PropImage.SceneObject.GetComponent<UiRect>();
+            target.ScreenTarget = manager.Hud.PropImage.SceneObject.GetComponent<UiRect>();
         }
 
-        manager.CurrentPropsCount = ui.Text(node, "Collected", "0", 30f, r => r.Anchor(new Vector2(0f, 0.5f), new Vector2(80f, -2f), new Vector2(46f, 50f), new Vector2(0f, 0.5f)), UiFactory.Ink, 0f, TextAlign.Right);
+        manager.Hud.CurrentPropsCount = ui.Text(node, "Collected", "0", 30f, r => r.Anchor(new Vector2(0f, 0.5f), new Vector2(80f, -2f), new Vector2(46f, 50f), new Vector2(0f, 0.5f)), UiFactory.Ink, 0f, TextAlign.Right);
         ui.Text(node, "Slash", "/", 30f, r => r.Anchor(new Vector2(0f, 0.5f), new Vector2(126f, -2f), new Vector2(20f, 50f), new Vector2(0f, 0.5f)), UiFactory.Ink);
-        manager.TotalPropsCount = ui.Text(node, "Goal", "0", 30f, r => r.Anchor(new Vector2(0f, 0.5f), new Vector2(146f, -2f), new Vector2(46f, 50f), new Vector2(0f, 0.5f)), UiFactory.Ink, 0f, TextAlign.Left);
+        manager.Hud.TotalPropsCount = ui.Text(node, "Goal", "0", 30f, r => r.Anchor(new Vector2(0f, 0.5f), new Vector2(146f, -2f), new Vector2(46f, 50f), new Vector2(0f, 0.5f)), UiFactory.Ink, 0f, TextAlign.Left);
         var track = ui.Image(node, "Progress", GameAssets.Sliced("ui_progress_bg", 24f), r => r.Anchor(new Vector2(1f, 0.5f), new Vector2(-18f, 0f), new Vector2(200f, 34f), new Vector2(1f, 0.5f)), sliced: true);
-        manager.LevelProgressBar = track.SceneObject;
-        manager.LevelProgressFill = ui.Image(track.Node, "Fill", GameAssets.Sliced("ui_progress_fill", 24f), r => r.Stretch(Vector2.Zero, Vector2.One, new Vector4(3f, 3f, 3f, 3f)), sliced: true);
-        manager.LevelProgressFill.FillMethod = FillMethod.Horizontal;
-        manager.LevelProgressFill.FillAmount = 0f;
+        manager.Hud.LevelProgressBar = track.SceneObject;
+        manager.Hud.LevelProgressFill = ui.Image(track.Node, "Fill", GameAssets.Sliced("ui_progress_fill", 24f), r => r.Stretch(Vector2.Zero, Vector2.One, new Vector4(3f, 3f, 3f, 3f)), sliced: true);
+        manager.Hud.LevelProgressFill.FillMethod = FillMethod.Horizontal;
+        manager.Hud.LevelProgressFill.FillAmount = 0f;
         strip.SceneObject.SetActive(false);
         track.SceneObject.SetActive(false);
     }
@@ -72,8 +72,8 @@ public static class GameplayHud
         var holder = ui.Image(canvas, "NextVehicle", GameAssets.Sprite("ui_round_button"), r => r.Anchor(new Vector2(0.5f, 1f), new Vector2(0f, -170f), new Vector2(92f, 92f), new Vector2(0.5f, 0.5f)));
         ui.Text(holder.Node, "Caption", "NEXT", 16f, r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, -10f), new Vector2(90f, 22f), new Vector2(0.5f, 0.5f)), UiFactory.Cream, 2f);
         ui.Image(holder.Node, "Waiting", GameAssets.Sprite("ui_icon_moves"), r => r.Stretch(Vector2.Zero, Vector2.One, new Vector4(24f, 24f, 24f, 24f)), new Color(150, 170, 210, 120));
-        manager.NextVehicleImage = ui.Image(holder.Node, "Vehicle", null, r => r.Stretch(Vector2.Zero, Vector2.One, new Vector4(10f, 10f, 10f, 10f)));
-        manager.NextVehicleImage.SceneObject.SetActive(false);
+        manager.Hud.NextVehicleImage = ui.Image(holder.Node, "Vehicle", null, r => r.Stretch(Vector2.Zero, Vector2.One, new Vector4(10f, 10f, 10f, 10f)));
+        manager.Hud.NextVehicleImage.SceneObject.SetActive(false);
         if (game.ParticlesManager?.VehicleInitParticlePos?.SceneObject.GetComponent<ScreenAnchor>() is { } launch)
         {
             launch.ScreenTarget = holder.SceneObject.GetComponent<UiRect>();

@@ -5,7 +5,6 @@ using Honk.Engine.Ui;
 using Honk.Game.Assets;
 using Honk.Game.Board;
 using Honk.Game.Core;
-using Honk.Game.Services;
 using Honk.Game.Ui;
 
 namespace Honk.Game.Scenes;
@@ -34,10 +33,10 @@ public static class GameplayPanels
             Entry(GamePlayPanelTypes.LevelFail, LevelFailPopup(ui, canvas, manager)),
             Entry(GamePlayPanelTypes.LoadingPanel, Loading(ui, canvas)),
         };
-        manager.Panels = [.. panels];
+        manager.Panels.Entries = [.. panels];
         BuildNotification(ui, canvas, manager);
-        manager.AdsWaitText = ui.Text(canvas, "AdsWait", "SHOWING AD.", 34f, r => r.Anchor(new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(440f, 60f), Middle), UiFactory.Gold, 4f);
-        manager.AdsWaitText.SceneObject.SetActive(false);
+        manager.AdCountdown.AdsWaitText = ui.Text(canvas, "AdsWait", "SHOWING AD.", 34f, r => r.Anchor(new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(440f, 60f), Middle), UiFactory.Gold, 4f);
+        manager.AdCountdown.AdsWaitText.SceneObject.SetActive(false);
     }
 
     private static GamePlayUIPanel Entry(GamePlayPanelTypes type, SceneObject panel) => new() { Panel = panel, GamePlayPanelType = type };
@@ -45,25 +44,25 @@ public static class GameplayPanels
     private static SceneObject ObjectivePopup(UiFactory ui, Node canvas, UIManager manager)
     {
         var card = Card(ui, canvas, "LevelObjective", new Vector2(420f, 190f), new Vector2(0f, 210f));
-        manager.LevelStartImage = ui.Image(card.Node, "Prop", null, r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, -34f), new Vector2(76f, 76f), new Vector2(0.5f, 0f)));
-        manager.LevelStartImage.SceneObject.SetActive(false);
-        manager.LevelStartText = ui.Text(card.Node, "Text", "", 27f, r => r.Stretch(Vector2.Zero, Vector2.One, new Vector4(24f, 30f, 24f, 20f)), UiFactory.Ink);
+        manager.Popups.LevelStartImage = ui.Image(card.Node, "Prop", null, r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, -34f), new Vector2(76f, 76f), new Vector2(0.5f, 0f)));
+        manager.Popups.LevelStartImage.SceneObject.SetActive(false);
+        manager.Popups.LevelStartText = ui.Text(card.Node, "Text", "", 27f, r => r.Stretch(Vector2.Zero, Vector2.One, new Vector4(24f, 30f, 24f, 20f)), UiFactory.Ink);
         return card.SceneObject;
     }
 
     private static SceneObject LevelEndPopup(UiFactory ui, Node canvas, UIManager manager)
     {
         var card = Card(ui, canvas, "LevelEndPopup", new Vector2(400f, 110f), new Vector2(0f, 372f));
-        manager.LevelEndImage = ui.Image(card.Node, "Prop", null, r => r.Anchor(new Vector2(0f, 0.5f), new Vector2(18f, 0f), new Vector2(70f, 70f), new Vector2(0f, 0.5f)));
-        manager.LevelEndText = ui.Text(card.Node, "Text", "", 30f, r => r.Stretch(Vector2.Zero, Vector2.One, new Vector4(24f, 10f, 24f, 14f)), UiFactory.Ink);
+        manager.Popups.LevelEndImage = ui.Image(card.Node, "Prop", null, r => r.Anchor(new Vector2(0f, 0.5f), new Vector2(18f, 0f), new Vector2(70f, 70f), new Vector2(0f, 0.5f)));
+        manager.Popups.LevelEndText = ui.Text(card.Node, "Text", "", 30f, r => r.Stretch(Vector2.Zero, Vector2.One, new Vector4(24f, 10f, 24f, 14f)), UiFactory.Ink);
         return card.SceneObject;
     }
 
     private static SceneObject LevelFailPopup(UiFactory ui, Node canvas, UIManager manager)
     {
         var (panel, card) = ui.ModalPanel(canvas, "LevelFail", "TRY AGAIN", new Vector2(420f, 300f));
-        manager.LevelFailImage = ui.Image(card, "Prop", null, r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(80f, 80f), new Vector2(0.5f, 0f)));
-        manager.LevelFailText = ui.Text(card, "Text", "", 28f, r => r.Stretch(Vector2.Zero, Vector2.One, new Vector4(24f, 160f, 24f, 24f)), UiFactory.Ink);
+        manager.Popups.LevelFailImage = ui.Image(card, "Prop", null, r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(80f, 80f), new Vector2(0.5f, 0f)));
+        manager.Popups.LevelFailText = ui.Text(card, "Text", "", 28f, r => r.Stretch(Vector2.Zero, Vector2.One, new Vector4(24f, 160f, 24f, 24f)), UiFactory.Ink);
         return panel;
     }
 
@@ -78,31 +77,24 @@ public static class GameplayPanels
 
         var reward = ui.Group(card, "Reward", r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 196f), new Vector2(220f, 70f), new Vector2(0.5f, 0f)));
         ui.Image(reward.Node, "Coin", GameAssets.Sprite("ui_coin"), r => r.Anchor(new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(64f, 64f), new Vector2(0f, 0.5f)));
-        manager.LevelCompleteCoin = ui.Text(reward.Node, "Coins", "+2", 44f, r => r.Stretch(Vector2.Zero, Vector2.One, new Vector4(90f, 0f, 10f, 6f)), UiFactory.Gold, 4f, TextAlign.Left);
-        ui.Button(card, "Next", "green", r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 290f), new Vector2(300f, 92f), new Vector2(0.5f, 0f)), game.StartNextLevel, "NEXT", "ui_icon_next", 36f);
-        ui.Button(card, "Replay", "blue", r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(-76f, 400f), new Vector2(136f, 80f), new Vector2(0.5f, 0f)), () => ReplayCompleted(game), icon: "ui_icon_restart");
-        ui.Button(card, "Home", "orange", r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(76f, 400f), new Vector2(136f, 80f), new Vector2(0.5f, 0f)), game.GoToHome, icon: "ui_icon_home");
+        manager.EconomyFigures.LevelCompleteCoin = ui.Text(reward.Node, "Coins", "+2", 44f, r => r.Stretch(Vector2.Zero, Vector2.One, new Vector4(90f, 0f, 10f, 6f)), UiFactory.Gold, 4f, TextAlign.Left);
+        ui.Button(card, "Next", "green", r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 290f), new Vector2(300f, 92f), new Vector2(0.5f, 0f)), game.Navigation.StartNextLevel, "NEXT", "ui_icon_next", 36f);
+        ui.Button(card, "Replay", "blue", r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(-76f, 400f), new Vector2(136f, 80f), new Vector2(0.5f, 0f)), game.Navigation.ReplayCompletedLevel, icon: "ui_icon_restart");
+        ui.Button(card, "Home", "orange", r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(76f, 400f), new Vector2(136f, 80f), new Vector2(0.5f, 0f)), game.Navigation.GoToHome, icon: "ui_icon_home");
         return panel;
-    }
-
-    private static void ReplayCompleted(GameManager game)
-    {
-        SoundManager.Registered?.PlayButtonSound();
-        game.UIManager?.DisableLevelCompletePanel();
-        game.LevelManager?.RestartLevel();
     }
 
     private static SceneObject NoMovesLeft(UiFactory ui, Node canvas, UIManager manager, GameManager game)
     {
         var (panel, card) = ui.ModalPanel(canvas, "NoMovesLeft", "OUT OF MOVES", new Vector2(460f, 500f));
         ui.Text(card, "Ask", "Keep going with extra moves?", 26f, r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 64f), new Vector2(400f, 50f), new Vector2(0.5f, 0f)), UiFactory.Ink);
-        manager.MovesCountWithCoins = ui.Image(card, "CoinMoves", null, r => r.Anchor(new Vector2(0f, 0f), new Vector2(34f, 126f), new Vector2(110f, 110f), Vector2.Zero));
-        var coinsButton = ui.Button(card, "BuyMoves", "green", r => r.Anchor(new Vector2(1f, 0f), new Vector2(-30f, 140f), new Vector2(270f, 84f), new Vector2(1f, 0f)), game.BuyMovesWithCoins);
+        manager.EconomyFigures.MovesCountWithCoins = ui.Image(card, "CoinMoves", null, r => r.Anchor(new Vector2(0f, 0f), new Vector2(34f, 126f), new Vector2(110f, 110f), Vector2.Zero));
+        var coinsButton = ui.Button(card, "BuyMoves", "green", r => r.Anchor(new Vector2(1f, 0f), new Vector2(-30f, 140f), new Vector2(270f, 84f), new Vector2(1f, 0f)), game.MoveShop.BuyMovesWithCoins);
         ui.Image(coinsButton.Node, "Coin", GameAssets.Sprite("ui_coin"), r => r.Anchor(new Vector2(0f, 0.5f), new Vector2(12f, -4f), new Vector2(50f, 50f), new Vector2(0f, 0.5f)));
-        manager.NumberOfCoinsToGetMovesText = ui.Text(coinsButton.Node, "Label", "", 22f, r => r.Stretch(Vector2.Zero, Vector2.One, new Vector4(62f, 0f, 10f, 10f)), Color.White, 3f);
-        manager.MovesCountWithAd = ui.Image(card, "VideoMoves", null, r => r.Anchor(new Vector2(0f, 0f), new Vector2(34f, 256f), new Vector2(110f, 110f), Vector2.Zero));
-        ui.Button(card, "VideoMoves", "blue", r => r.Anchor(new Vector2(1f, 0f), new Vector2(-30f, 270f), new Vector2(270f, 84f), new Vector2(1f, 0f)), game.WatchVideoForMoreMoves, "WATCH", "ui_icon_video", 28f);
-        ui.Button(card, "GiveUp", "red", r => r.Anchor(new Vector2(0.5f, 1f), new Vector2(0f, -36f), new Vector2(240f, 76f), new Vector2(0.5f, 1f)), game.LevelFail, "GIVE UP", null, 28f);
+        manager.EconomyFigures.NumberOfCoinsToGetMovesText = ui.Text(coinsButton.Node, "Label", "", 22f, r => r.Stretch(Vector2.Zero, Vector2.One, new Vector4(62f, 0f, 10f, 10f)), Color.White, 3f);
+        manager.EconomyFigures.MovesCountWithAd = ui.Image(card, "VideoMoves", null, r => r.Anchor(new Vector2(0f, 0f), new Vector2(34f, 256f), new Vector2(110f, 110f), Vector2.Zero));
+        ui.Button(card, "VideoMoves", "blue", r => r.Anchor(new Vector2(1f, 0f), new Vector2(-30f, 270f), new Vector2(270f, 84f), new Vector2(1f, 0f)), game.MoveShop.WatchVideoForMoreMoves, "WATCH", "ui_icon_video", 28f);
+        ui.Button(card, "GiveUp", "red", r => r.Anchor(new Vector2(0.5f, 1f), new Vector2(0f, -36f), new Vector2(240f, 76f), new Vector2(0.5f, 1f)), game.Navigation.GiveUp, "GIVE UP", null, 28f);
         return panel;
     }
 
@@ -110,28 +102,28 @@ public static class GameplayPanels
     {
         var (panel, card) = ui.ModalPanel(canvas, "RewardedVideo", "POWERUP", new Vector2(460f, 500f));
         var title = card.SceneObject.FindChild("Header/Title")!.GetComponent<UiText>()!;
-        manager.RewardedVideoTitle = title;
-        manager.RewardedVideoIcon = ui.Image(card, "Icon", null, r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 64f), new Vector2(130f, 130f), new Vector2(0.5f, 0f)));
-        manager.RewardPowerupCountText = ui.Text(card, "Reward", "+1", 40f, r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(96f, 150f), new Vector2(90f, 50f), new Vector2(0.5f, 0f)), UiFactory.Gold, 4f);
-        manager.RewardedVideoDescription = ui.Text(card, "Description", "", 24f, r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 206f), new Vector2(400f, 70f), new Vector2(0.5f, 0f)), UiFactory.Ink);
+        manager.RefillPanel.Title = title;
+        manager.RefillPanel.Icon = ui.Image(card, "Icon", null, r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 64f), new Vector2(130f, 130f), new Vector2(0.5f, 0f)));
+        manager.EconomyFigures.RewardPowerupCountText = ui.Text(card, "Reward", "+1", 40f, r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(96f, 150f), new Vector2(90f, 50f), new Vector2(0.5f, 0f)), UiFactory.Gold, 4f);
+        manager.RefillPanel.Description = ui.Text(card, "Description", "", 24f, r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 206f), new Vector2(400f, 70f), new Vector2(0.5f, 0f)), UiFactory.Ink);
         var video = ui.Button(card, "Video", "blue", r => r.Anchor(new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(320f, 80f), Middle), () => { }, "FREE", "ui_icon_video", 30f);
         var coins = ui.Button(card, "Coins", "green", r => r.Anchor(new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(320f, 80f), Middle), () => { });
         ui.Image(coins.Node, "Coin", GameAssets.Sprite("ui_coin"), r => r.Anchor(new Vector2(0f, 0.5f), new Vector2(14f, -4f), new Vector2(50f, 50f), new Vector2(0f, 0.5f)));
-        manager.CoinsToGetPowerupText = ui.Text(coins.Node, "Label", "", 26f, r => r.Stretch(Vector2.Zero, Vector2.One, new Vector4(64f, 0f, 10f, 10f)), Color.White, 3f);
+        manager.EconomyFigures.CoinsToGetPowerupText = ui.Text(coins.Node, "Label", "", 26f, r => r.Stretch(Vector2.Zero, Vector2.One, new Vector4(64f, 0f, 10f, 10f)), Color.White, 3f);
         video.OnClick.Clear();
         coins.OnClick.Clear();
         GameplayPowerupWiring.RefillButtons(game, video, coins);
-        CloseButton(ui, card, game.CloseRewardedVideoPanel);
+        CloseButton(ui, card, game.PowerupSelection.CloseRewardedVideoPanel);
         return panel;
     }
 
     private static SceneObject Pause(UiFactory ui, Node canvas, GameManager game)
     {
         var (panel, card) = ui.ModalPanel(canvas, "Pause", "PAUSED", new Vector2(420f, 470f));
-        ui.Button(card, "Resume", "green", r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 86f), new Vector2(300f, 84f), new Vector2(0.5f, 0f)), game.GameResume, "RESUME", "ui_icon_play", 32f);
-        ui.Button(card, "Restart", "blue", r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 184f), new Vector2(300f, 84f), new Vector2(0.5f, 0f)), game.RestartLevel, "RESTART", "ui_icon_restart", 32f);
-        ui.Button(card, "Home", "orange", r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(-78f, 286f), new Vector2(144f, 76f), new Vector2(0.5f, 0f)), game.GoToHome, icon: "ui_icon_home");
-        ui.Button(card, "Settings", "orange", r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(78f, 286f), new Vector2(144f, 76f), new Vector2(0.5f, 0f)), game.EnableSettings, icon: "ui_icon_settings");
+        ui.Button(card, "Resume", "green", r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 86f), new Vector2(300f, 84f), new Vector2(0.5f, 0f)), game.Navigation.Resume, "RESUME", "ui_icon_play", 32f);
+        ui.Button(card, "Restart", "blue", r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 184f), new Vector2(300f, 84f), new Vector2(0.5f, 0f)), game.Navigation.RestartLevel, "RESTART", "ui_icon_restart", 32f);
+        ui.Button(card, "Home", "orange", r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(-78f, 286f), new Vector2(144f, 76f), new Vector2(0.5f, 0f)), game.Navigation.GoToHome, icon: "ui_icon_home");
+        ui.Button(card, "Settings", "orange", r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(78f, 286f), new Vector2(144f, 76f), new Vector2(0.5f, 0f)), game.Navigation.OpenSettings, icon: "ui_icon_settings");
         return panel;
     }
 
@@ -142,7 +134,7 @@ public static class GameplayPanels
         ui.Text(card, "Offer", "Watch a video for free coins", 26f, r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 190f), new Vector2(400f, 50f), new Vector2(0.5f, 0f)), UiFactory.Ink);
         var offer = ui.Button(card, "FreeCoins", "blue", r => r.Anchor(new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(300f, 84f), Middle), () => { }, "FREE COINS", "ui_icon_video", 28f);
         offer.Interactable = false;
-        CloseButton(ui, card, game.DisableShop);
+        CloseButton(ui, card, game.Navigation.CloseShop);
         return panel;
     }
 
@@ -184,8 +176,8 @@ public static class GameplayPanels
     {
         var banner = ui.Image(canvas, "Notification", GameAssets.Sliced("ui_panel_header", 40f), r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 206f), new Vector2(480f, 76f), new Vector2(0.5f, 0f)), sliced: true);
         banner.SceneObject.AddComponent<PopIn>();
-        manager.Notification = banner.SceneObject;
-        manager.NotificationText = ui.Text(banner.Node, "Text", "", 26f, r => r.Stretch(Vector2.Zero, Vector2.One, new Vector4(16f, 4f, 16f, 14f)), Color.White, 3f);
+        manager.Notifications.Notification = banner.SceneObject;
+        manager.Notifications.NotificationText = ui.Text(banner.Node, "Text", "", 26f, r => r.Stretch(Vector2.Zero, Vector2.One, new Vector4(16f, 4f, 16f, 14f)), Color.White, 3f);
         banner.SceneObject.SetActive(false);
     }
 

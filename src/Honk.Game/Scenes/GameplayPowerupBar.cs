@@ -21,10 +21,10 @@ public static class GameplayPowerupBar
         var bar = ui.Image(canvas, "PowerupBar", GameAssets.Sliced("ui_bottombar", 48f), r => r.AlongBottom(10f, 126f, 10f), sliced: true);
         var slots = new (string Label, VehicleName Vehicle, Action Pick)[]
         {
-            ("JOKER", VehicleName.Rainbow, game.PickRainbow),
-            ("CLOWN", VehicleName.Clown, game.PickClown),
-            ("POLICE", VehicleName.Police, game.PickPolice),
-            ("TOW", VehicleName.TowTruck, game.PickTowTruck),
+            ("JOKER", VehicleName.Rainbow, game.PowerupSelection.PickRainbow),
+            ("CLOWN", VehicleName.Clown, game.PowerupSelection.PickClown),
+            ("POLICE", VehicleName.Police, game.PowerupSelection.PickPolice),
+            ("TOW", VehicleName.TowTruck, game.PowerupSelection.PickTowTruck),
         };
         for (var i = 0; i < slots.Length; i++)
         {
@@ -34,36 +34,30 @@ public static class GameplayPowerupBar
             var node = button.Node;
             ui.Image(node, "Vehicle", GameAssets.Vehicle(vehicle, Direction.Upward), r => r.Stretch(Vector2.Zero, Vector2.One, new Vector4(18f, 6f, 18f, 30f)));
             ui.Text(node, "Label", label, 20f, r => r.Anchor(new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(104f, 26f), new Vector2(0.5f, 0.5f)), Color.White, 2.5f);
-            var cross = ui.RoundButton(node, "Cancel", "ui_icon_close", r => r.Anchor(new Vector2(0f, 0f), new Vector2(-8f, -12f), new Vector2(46f, 46f), new Vector2(0f, 0f)), () =>
-            {
-                game.RestoreReplacedVehicle();
-                game.DeselectPowerup();
-            });
+            var cross = ui.RoundButton(node, "Cancel", "ui_icon_close", r => r.Anchor(new Vector2(0f, 0f), new Vector2(-8f, -12f), new Vector2(46f, 46f), new Vector2(0f, 0f)), game.PowerupSelection.Cancel);
             cross.SceneObject.SetActive(false);
             switch (vehicle)
             {
                 case VehicleName.Rainbow:
-                    manager.RainbowPowerupButton = button;
-                    manager.RainbowCrossButton = cross.SceneObject;
-                    (manager.RainbowLock, manager.RainbowCountText, manager.RainbowFreeTag, manager.RainbowLevelTag) = Counted(ui, node, "LVL 7");
+                    Counted(ui, node, "LVL 7", manager.PowerupButtons.Rainbow, button, cross.SceneObject);
                     break;
                 case VehicleName.Clown:
-                    manager.ClownPowerupButton = button;
-                    manager.ClownCrossButton = cross.SceneObject;
-                    (manager.ClownLock, manager.ClownCountText, manager.ClownFreeTag, manager.ClownLevelTag) = Counted(ui, node, "LVL 15");
+                    Counted(ui, node, "LVL 15", manager.PowerupButtons.Clown, button, cross.SceneObject);
                     break;
                 case VehicleName.Police:
-                    manager.PoliceCrossButton = cross.SceneObject;
+                    manager.PowerupButtons.PoliceCrossButton = cross.SceneObject;
                     break;
                 default:
-                    manager.TowTruckCrossButton = cross.SceneObject;
+                    manager.PowerupButtons.TowTruckCrossButton = cross.SceneObject;
                     break;
             }
         }
     }
 
-    private static (SceneObject Lock, UiText Count, SceneObject Free, SceneObject Level) Counted(UiFactory ui, Node button, string unlocksAt)
+    private static void Counted(UiFactory ui, Node button, string unlocksAt, PowerupButtons.Slot slot, UiButton pick, SceneObject cross)
     {
+        slot.Button = pick;
+        slot.CrossButton = cross;
         var padlock = ui.Image(button, "Lock", GameAssets.Sprite("ui_lock"), r => r.Anchor(new Vector2(0.5f, 0.5f), new Vector2(0f, -8f), new Vector2(58f, 58f)));
         var badge = ui.Image(button, "Count", GameAssets.Sprite("ui_badge"), r => r.Anchor(new Vector2(1f, 0f), new Vector2(10f, -10f), new Vector2(40f, 40f), new Vector2(1f, 0f)));
         var count = badge.SceneObject.AddComponent<UiText>();
@@ -75,6 +69,9 @@ public static class GameplayPowerupBar
         free.SceneObject.SetActive(false);
         var level = ui.Image(button, "Unlocks", GameAssets.Sprite("ui_tag_level"), r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, -16f), new Vector2(96f, 40f), new Vector2(0.5f, 0f)));
         ui.Text(level.Node, "Text", unlocksAt, 18f, r => r.Stretch(Vector2.Zero, Vector2.One, new Vector4(0f, 0f, 0f, 6f)), Color.White, 2f);
-        return (padlock.SceneObject, count, free.SceneObject, level.SceneObject);
+        slot.Lock = padlock.SceneObject;
+        slot.CountText = count;
+        slot.FreeTag = free.SceneObject;
+        slot.LevelTag = level.SceneObject;
     }
 }

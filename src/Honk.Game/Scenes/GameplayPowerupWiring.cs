@@ -8,7 +8,7 @@ public static class GameplayPowerupWiring
 {
     public static void RefillButtons(GameManager game, UiButton video, UiButton coins)
     {
-        video.AddListener(game.WatchVideoForFreePowerup);
-        coins.AddListener(game.BuyPowerupWithCoins);
+        video.AddListener(game.PowerupSelection.WatchVideoForFreePowerup);
+        coins.AddListener(game.PowerupSelection.BuyPowerupWithCoins);
     }
 }

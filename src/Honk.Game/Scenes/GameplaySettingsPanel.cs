@@ -18,7 +18,7 @@ public static class GameplaySettingsPanel
         settings.SoundSlider = Slider(ui, card, "Sound", "ui_icon_sound", 210f, 0.9f);
         settings.MusicSlider.OnValueChanged.Add(_ => settings.OnMusicValueChanged());
         settings.SoundSlider.OnValueChanged.Add(_ => settings.OnSoundValueChanged());
-        ui.RoundButton(card, "Close", "ui_icon_close", r => r.Anchor(new Vector2(1f, 0f), new Vector2(14f, -14f), new Vector2(64f, 64f), new Vector2(1f, 0f)), game.DisableSettings);
+        ui.RoundButton(card, "Close", "ui_icon_close", r => r.Anchor(new Vector2(1f, 0f), new Vector2(14f, -14f), new Vector2(64f, 64f), new Vector2(1f, 0f)), game.Navigation.CloseSettings);
         return panel;
     }
 

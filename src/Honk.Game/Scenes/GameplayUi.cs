@@ -16,7 +16,7 @@ public static class GameplayUi
         var ui = new UiFactory(runtime);
         var hudCanvas = ui.Canvas("HUD", sortOrder: 0);
         var manager = hudCanvas.AddComponent<UIManager>();
-        manager.MoveCountSprites = [.. Enumerable.Range(0, 11).Select(n => GameAssets.Sprite($"ui_count_{n}"))];
+        manager.EconomyFigures.MoveCountSprites = [.. Enumerable.Range(0, 11).Select(n => GameAssets.Sprite($"ui_count_{n}"))];
         GameplayHud.Build(ui, hudCanvas.Node, manager, game);
         var panelCanvas = ui.Canvas("Panels", sortOrder: 10);
         GameplayPanels.Build(ui, panelCanvas.Node, manager, game);

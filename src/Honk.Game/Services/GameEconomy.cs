@@ -1,7 +1,7 @@
 namespace Honk.Game.Services;
 
 /// <summary>The coin and move economy, tuned remotely under "GameEconomy". Fields are written in this order.</summary>
-public sealed class GameEconomy
+public sealed record GameEconomy
 {
     public int DefaultGameCoins { get; set; }
 

@@ -1,7 +1,7 @@
 namespace Honk.Game.Services;
 
 /// <summary>The interstitial cadence by level completions, tuned remotely under "LevelBasedAdStrategy".</summary>
-public sealed class LevelBasedAdStrategy
+public sealed record LevelBasedAdStrategy
 {
     public int FirstAdAfterLevel { get; set; } = 2;
 

@@ -7,7 +7,7 @@ namespace Honk.Game.Services;
 /// names, integers only, written in field order. Members that match no field are ignored; fields
 /// without a member keep a fresh record's default.
 /// </summary>
-[JsonSourceGenerationOptions(IncludeFields = true, NumberHandling = JsonNumberHandling.Strict, UnmappedMemberHandling = JsonUnmappedMemberHandling.Skip)]
+[JsonSourceGenerationOptions(NumberHandling = JsonNumberHandling.Strict, UnmappedMemberHandling = JsonUnmappedMemberHandling.Skip)]
 [JsonSerializable(typeof(AdStrategyData))]
 [JsonSerializable(typeof(LevelBasedAdStrategy))]
 [JsonSerializable(typeof(GameEconomy))]

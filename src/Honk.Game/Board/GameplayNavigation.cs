@@ -1,0 +1,96 @@
+using Honk.Game.Core;
+using Honk.Game.Services;
+
+namespace Honk.Game.Board;
+
+/// <summary>
+/// What the gameplay panels' buttons do to the flow of play: settings and shop open and close,
+/// pause and resume, restart, give up, home and the next level. Each plays the button sound first.
+/// </summary>
+public sealed class GameplayNavigation(GameManager game)
+{
+    /// <summary>How long a failed level rests before it starts again.</summary>
+    public const float RestartAfterFailSeconds = 1f;
+
+    public void OpenSettings()
+    {
+        PlayButtonSound();
+        game.UIManager?.Panels.Enable(GamePlayPanelTypes.Settings, false);
+    }
+
+    public void CloseSettings()
+    {
+        PlayButtonSound();
+        game.UIManager?.Panels.Disable(GamePlayPanelTypes.Settings);
+    }
+
+    public void OpenShop()
+    {
+        PlayButtonSound();
+        game.UIManager?.Panels.Enable(GamePlayPanelTypes.Shop, false);
+    }
+
+    public void CloseShop()
+    {
+        PlayButtonSound();
+        game.UIManager?.Panels.Disable(GamePlayPanelTypes.Shop);
+    }
+
+    public void Pause()
+    {
+        PlayButtonSound();
+        game.MoveAllowed = false;
+        EventManager.OnLevelPause.Raise();
+    }
+
+    public void Resume()
+    {
+        PlayButtonSound();
+        game.MoveAllowed = true;
+        EventManager.OnLevelResume.Raise();
+    }
+
+    /// <summary>Reloads the whole gameplay scene; the level is read again from the player's store.</summary>
+    public void RestartLevel()
+    {
+        PlayButtonSound();
+        game.Runtime.Scenes.LoadInBackground(SceneKeys.Gameplay);
+    }
+
+    /// <summary>Gives up: the level fails and, one second later, starts again.</summary>
+    public void GiveUp()
+    {
+        PlayButtonSound();
+        EventManager.OnLevelFail.Raise();
+        game.Invoke(RestartLevelOnFail, RestartAfterFailSeconds);
+    }
+
+    public void RestartLevelOnFail()
+    {
+        game.UIManager?.Panels.DisableAll();
+        game.LevelManager?.RestartLevelOnFail();
+    }
+
+    public void GoToHome()
+    {
+        PlayButtonSound();
+        game.UIManager?.Panels.Enable(GamePlayPanelTypes.LoadingPanel, false);
+    }
+
+    public void StartNextLevel()
+    {
+        PlayButtonSound();
+        game.UIManager?.Panels.Disable(GamePlayPanelTypes.LevelComplete);
+        game.LevelManager?.NextLevel();
+    }
+
+    /// <summary>The level-complete panel's replay: the level just won starts again.</summary>
+    public void ReplayCompletedLevel()
+    {
+        PlayButtonSound();
+        game.UIManager?.Panels.Disable(GamePlayPanelTypes.LevelComplete);
+        game.LevelManager?.RestartLevel();
+    }
+
+    internal static void PlayButtonSound() => SoundManager.Registered?.PlayButtonSound();
+}

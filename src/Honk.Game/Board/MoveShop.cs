@@ -1,0 +1,47 @@
+using System.Globalization;
+using Honk.Game.Core;
+using Honk.Game.Services;
+
+namespace Honk.Game.Board;
+
+/// <summary>The no-moves-left panel's offers: moves for coins, or moves for a rewarded video watched to its end.</summary>
+public sealed class MoveShop(GameManager game)
+{
+    public const string VideoNotAvailable = "Video Ad Not Available";
+    public const string MovesGivenSuffix = " Moves are Given";
+
+    /// <summary>Buys the economy's moves for coins; without enough coins the player is told so and the shop opens.</summary>
+    public void BuyMovesWithCoins()
+    {
+        GameplayNavigation.PlayButtonSound();
+        if (game.Wallet.TryPay(game.Economy.NumberOfCoinsToGetMoves))
+        {
+            GiveMovesWithCoins();
+        }
+    }
+
+    public void GiveMovesWithCoins() => GrantMoves(game.Economy.MovesWithCoins);
+
+    /// <summary>Grants the economy's free moves once a rewarded video has been watched to its end.</summary>
+    public void WatchVideoForMoreMoves()
+    {
+        GameplayNavigation.PlayButtonSound();
+        if (!AdsCallingManager.IsRewardedVideoAvailable())
+        {
+            game.UIManager?.ShowNotification(VideoNotAvailable);
+            return;
+        }
+
+        AdsCallingManager.ShowRewardedVideo(GiveFreeMoves);
+    }
+
+    public void GiveFreeMoves() => GrantMoves(game.Economy.FreeMovesOnRewardedVideo);
+
+    private void GrantMoves(int moves)
+    {
+        game.ResetMoves(moves);
+        game.UIManager?.ShowNotification(moves.ToString(CultureInfo.InvariantCulture) + MovesGivenSuffix);
+        game.UIManager?.Panels.DisableAll();
+        EventManager.OnNextMove.Raise();
+    }
+}

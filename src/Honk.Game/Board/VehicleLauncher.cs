@@ -1,0 +1,76 @@
+using Honk.Engine.Scenes;
+using Honk.Game.Core;
+using Honk.Game.Powerups;
+using Honk.Game.Services;
+
+namespace Honk.Game.Board;
+
+/// <summary>
+/// A tap's way onto the board: the move is counted (OnVehicleInstantiate), the launch glow flies from
+/// the launch point to the pressed button in a quarter of a second, and the current vehicle is then
+/// created on the button, joins the level and starts along the free cells of its line.
+/// </summary>
+public sealed class VehicleLauncher(GameManager game)
+{
+    public const float LaunchSeconds = 0.25f;
+
+    /// <summary>Sends the current vehicle in at an edge button (called by the button).</summary>
+    public void SendVehicle(Node button, Direction direction, int row, int column, int line)
+    {
+        SoundManager.Registered?.PlayVehicleInitSound();
+        EventManager.OnVehicleInstantiate.Raise();
+        var particles = game.ParticlesManager;
+        var particle = particles?.GetVehicleInitParticle(game.CurrentVehicleName);
+        if (particle is null || particles!.VehicleInitParticlePos is null)
+        {
+            Place(button, direction, row, column, line);
+            return;
+        }
+
+        var flight = particle.SceneObject;
+        flight.Node.Position = particles.VehicleInitParticlePos.Position;
+        flight.SetActive(true);
+        game.Runtime.Tweens.Move(flight.Node, button.Position, LaunchSeconds)
+            .OnComplete(() => Place(button, direction, row, column, line));
+    }
+
+    /// <summary>Gives a new vehicle its path and starts it; an empty path counts as an immediate stop.</summary>
+    public void StartOnLine(int line, Direction direction, Vehicle vehicle)
+    {
+        var board = game.LevelManager?.CurrentLevel?.BoardManager;
+        var path = board?.GetCells(line, direction, 0, DrivesWholeLine(vehicle)) ?? [];
+        if (path.Length == 0)
+        {
+            EventManager.OnDoVehicleTask.Raise(vehicle);
+            return;
+        }
+
+        vehicle.MoveVehicleWithPath(path, VehicleState.Moving);
+    }
+
+    /// <summary>Only a Police vehicle drives the whole line, through whatever stands on it.</summary>
+    public static bool DrivesWholeLine(Vehicle vehicle)
+        => vehicle.VehicleType == VehicleType.Powerup && vehicle.SceneObject.GetComponent<VehiclePowerup>() is { PowerupType: PowerupTypes.Police };
+
+    private void Place(Node button, Direction direction, int row, int column, int line)
+    {
+        SoundManager.Registered?.PlayVehicleOnBoardSound();
+        if (!button.Exists() || game.VehicleContainer is not { } container)
+        {
+            return;
+        }
+
+        var created = container.CreateVehicle(game.CurrentVehicleName, button.Position, direction);
+        if (created?.GetComponent<Vehicle>() is not { } vehicle)
+        {
+            game.Runtime.Log.Error($"The {game.CurrentVehicleName} vehicle could not be sent in; the move ends here.");
+            EventManager.OnAllVehiclesStopped.Raise();
+            return;
+        }
+
+        vehicle.PlaceOn(row, column, button);
+        vehicle.VehicleDirection = direction;
+        EventManager.OnAddCurrentLevelVehicle.Raise(vehicle.VehicleName, vehicle);
+        StartOnLine(line, direction, vehicle);
+    }
+}

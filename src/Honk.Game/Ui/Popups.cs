@@ -1,0 +1,75 @@
+using Honk.Engine.Scenes;
+using Honk.Engine.Timing;
+using Honk.Engine.Tweens;
+using Honk.Engine.Ui;
+using Honk.Game.Board;
+using Honk.Game.Core;
+
+namespace Honk.Game.Ui;
+
+/// <summary>
+/// The three timed popups — the level's start text with its goal, the level-end text and the
+/// level-fail text — each shown for 3.5 s and faded out in its last quarter second.
+/// </summary>
+public sealed class Popups(UIManager owner)
+{
+    public const float PopupSeconds = 3.5f;
+    public const float FadeSeconds = 0.25f;
+
+    public UiText? LevelStartText { get; set; }
+
+    public UiImage? LevelStartImage { get; set; }
+
+    public UiText? LevelEndText { get; set; }
+
+    public UiImage? LevelEndImage { get; set; }
+
+    public UiText? LevelFailText { get; set; }
+
+    public UiImage? LevelFailImage { get; set; }
+
+    public void ShowLevelObjective(string text) => owner.StartRoutine(Show(text, LevelStartText, LevelStartImage, GamePlayPanelTypes.LevelObjective, false));
+
+    public void ShowLevelEnd(string text) => owner.StartRoutine(Show(text, LevelEndText, LevelEndImage, GamePlayPanelTypes.LevelEndPopup, false));
+
+    public void ShowLevelFail(string text) => owner.StartRoutine(Show(text, LevelFailText, LevelFailImage, GamePlayPanelTypes.LevelFail, true));
+
+    /// <summary>Lets a widget fade in its last moment, so it leaves smoothly rather than vanish.</summary>
+    internal static void FadeOut(SceneObject shown)
+    {
+        if (shown.GetComponent<UiRect>() is { } rect)
+        {
+            shown.Runtime.Tweens.Float(shown, rect.Alpha, 0f, FadeSeconds, a => rect.Alpha = a).SetEase(Ease.Linear);
+        }
+    }
+
+    private IEnumerator<Wait> Show(string text, UiText? textField, UiImage? imageField, GamePlayPanelTypes panel, bool hideOthers)
+    {
+        if (textField is not null)
+        {
+            textField.Text = text;
+        }
+
+        if (imageField is not null && GameManager.Instance is { } game && owner.Level is { } level)
+        {
+            imageField.Sprite = game.PropsContainer?.GetPropSprite(level.PropName);
+        }
+
+        owner.Panels.Enable(panel, hideOthers);
+        yield return Wait.Seconds(PopupSeconds - FadeSeconds);
+        FadeOut(panel);
+        yield return Wait.Seconds(FadeSeconds);
+        owner.Panels.Disable(panel);
+    }
+
+    private void FadeOut(GamePlayPanelTypes panel)
+    {
+        foreach (var entry in owner.Panels.Entries)
+        {
+            if (entry.GamePlayPanelType == panel && entry.Panel is { ActiveInHierarchy: true } shown)
+            {
+                FadeOut(shown);
+            }
+        }
+    }
+}

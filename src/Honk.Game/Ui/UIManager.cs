@@ -1,0 +1,125 @@
+using Honk.Engine.Rendering;
+using Honk.Engine.Scenes;
+using Honk.Game.Board;
+using Honk.Game.Core;
+using Honk.Game.Progress;
+using Honk.Game.Services;
+
+namespace Honk.Game.Ui;
+
+/// <summary>
+/// The gameplay scene's interface and the door other gameplay parts use to show things: the
+/// heads-up display, the powerup buttons, the economy figures on the panels, the panel table, the
+/// timed popups, the notification line, the ad countdown and the powerup refill panel. It reacts to
+/// the level's events; it holds no game state, and the decisions belong to the game manager.
+/// </summary>
+public sealed class UIManager : Component
+{
+    public UIManager()
+    {
+        Popups = new Popups(this);
+        Notifications = new NotificationLine(this);
+        AdCountdown = new AdCountdown(this);
+    }
+
+    public Hud Hud { get; } = new();
+
+    public PowerupButtons PowerupButtons { get; } = new();
+
+    public EconomyFigures EconomyFigures { get; } = new();
+
+    public PanelTable Panels { get; } = new();
+
+    public Popups Popups { get; }
+
+    public NotificationLine Notifications { get; }
+
+    public AdCountdown AdCountdown { get; }
+
+    public RefillPanel RefillPanel { get; } = new();
+
+    /// <summary>The running level, as its start announced it.</summary>
+    public Level? Level { get; private set; }
+
+    protected override void OnEnable()
+    {
+        Listen(EventManager.OnLevelStart, OnLevelStart);
+        Listen(EventManager.OnVehicleInstantiate, OnVehicleInstantiate);
+        Listen(EventManager.OnVehicleMove, OnVehicleMove);
+        Listen(EventManager.OnPowerupTutorialStart, OnPowerupTutorialStart);
+        Listen(EventManager.OnLevelComplete, OnLevelComplete);
+        Listen(EventManager.OnLevelFail, OnLevelFail);
+        Listen(EventManager.OnNoMovesLeft, OnNoMovesLeft);
+        Listen(EventManager.OnLevelPause, OnLevelPause);
+        Listen(EventManager.OnLevelResume, OnLevelResume);
+    }
+
+    /// <summary>Prints the economy figures on the panels once; later tuning shows from the next scene on.</summary>
+    protected override void OnFirstRun() => EconomyFigures.Show(GlobalDataManager.Instance.GameEconomy);
+
+    public void OnLevelStart(Level level)
+    {
+        Level = level;
+        Hud.ShowLevel(level, GlobalDataManager.Instance.CurrentLevel, GameManager.Instance?.PropsContainer?.GetPropSprite(level.PropName));
+        if (level.LevelObjective != LevelObjectives.None)
+        {
+            Popups.LevelStartImage?.SceneObject.SetActive(true);
+        }
+
+        Popups.ShowLevelObjective(level.LevelStartText);
+        UpdateLevelProgressBar(0f);
+    }
+
+    /// <summary>The move counter shows the count the game manager has just lowered (its handler runs first).</summary>
+    public void OnVehicleInstantiate() => ShowCurrentMoves();
+
+    public void OnVehicleMove() => Hud.HideNextVehicle();
+
+    public void OnPowerupTutorialStart(PowerupTypes powerupType) => PowerupButtons.ShowTutorial(powerupType);
+
+    public void OnLevelComplete()
+    {
+        AnalyticsController.Instance.CurrentOpenedScreen = CurrentScreen.LevelComplete;
+        Popups.ShowLevelEnd(Level?.LevelCompleteText ?? "");
+        Panels.Enable(GamePlayPanelTypes.LevelComplete, false);
+        Hud.ObjectiveUI?.SetActive(false);
+        Popups.LevelEndImage?.SceneObject.SetActive(false);
+        PowerupButtons.HideCancelButtons();
+    }
+
+    public void OnLevelFail() => AnalyticsController.Instance.CurrentOpenedScreen = CurrentScreen.LevelFail;
+
+    public void OnNoMovesLeft()
+    {
+        AnalyticsController.Instance.CurrentOpenedScreen = CurrentScreen.NoMovesLeft;
+        Panels.Enable(GamePlayPanelTypes.NoMovesLeftPanel, false);
+    }
+
+    public void OnLevelPause()
+    {
+        AnalyticsController.Instance.CurrentOpenedScreen = CurrentScreen.Pause;
+        Panels.Enable(GamePlayPanelTypes.Pause, false);
+    }
+
+    public void OnLevelResume() => Panels.Disable(GamePlayPanelTypes.Pause);
+
+    public void ShowCurrentMoves() => Hud.ShowMoves(GameManager.Instance?.CurrentMoves ?? 0);
+
+    /// <summary>Fills the goal strip's progress bar towards a fraction, over half a second.</summary>
+    public void UpdateLevelProgressBar(float progress)
+    {
+        if (Hud.LevelProgressFill is { } fill && fill.SceneObject.Exists())
+        {
+            Runtime.Tweens.Fill(fill, progress, Hud.ProgressSeconds);
+        }
+    }
+
+    public void ShowNotification(string message) => Notifications.Show(message);
+
+    /// <summary>Opens the refill panel offering a counted powerup.</summary>
+    public void ShowRefillPanel(string title, string description, Sprite? sprite)
+    {
+        RefillPanel.Show(title, description, sprite);
+        Panels.Enable(GamePlayPanelTypes.RewardedVideoPanel, false);
+    }
+}
