@@ -136,7 +136,7 @@ public sealed class InterfaceTests
         Assert.True(ui.PowerupButtons.PoliceCrossButton!.ActiveSelf);
         Assert.True(game.Tap(Direction.Right, 0));
         Assert.True(game.RunUntilSettled());
-        Assert.Equal("Completed", game.Result);
+        Assert.Equal(LevelResult.Completed, game.Result);
         Assert.True(ui.Panels.IsOpen(GamePlayPanelTypes.LevelComplete));
         Assert.True(ui.Panels.IsOpen(GamePlayPanelTypes.LevelEndPopup));
         Assert.False(ui.PowerupButtons.PoliceCrossButton.ActiveSelf);

@@ -17,7 +17,7 @@ public sealed class MoveCycleTests
         var game = Fixtures.Play("R> R> . .");
         Assert.True(game.Tap(Direction.Left, 0, VehicleName.Red));
         Assert.True(game.RunUntilSettled());
-        Assert.Equal("Completed", game.Result);
+        Assert.Equal(LevelResult.Completed, game.Result);
         Assert.Equal([". . . ."], Board(game));
     }
 
@@ -31,7 +31,7 @@ public sealed class MoveCycleTests
             """);
         Assert.True(game.Tap(Direction.Right, 1, VehicleName.Red));
         Assert.True(game.RunUntilSettled());
-        Assert.Equal("Playing", game.Result);
+        Assert.Equal(LevelResult.Playing, game.Result);
         Assert.Equal(["Rv . .", "R> R< .", ". . ."], Board(game));
         Assert.Equal(4, game.MovesLeft);
     }
@@ -50,7 +50,7 @@ public sealed class MoveCycleTests
         Assert.True(game.RunUntilSettled());
         Assert.Equal(5, removed.Count);
         Assert.Equal(5, removed.Distinct().Count());
-        Assert.Equal("Completed", game.Result);
+        Assert.Equal(LevelResult.Completed, game.Result);
     }
 
     [Fact]
@@ -80,7 +80,7 @@ public sealed class MoveCycleTests
         Assert.True(game.Tap(Direction.Right, 0, VehicleName.Red));
         Assert.True(game.RunUntilSettled());
         Assert.Equal([VehicleName.Red], removed);
-        Assert.Equal("Completed", game.Result);
+        Assert.Equal(LevelResult.Completed, game.Result);
         Assert.Empty(game.Level!.LevelVehicles);
     }
 
@@ -99,7 +99,7 @@ public sealed class MoveCycleTests
         Assert.True(game.Tap(Direction.Downward, 0, VehicleName.Blue));
         Assert.True(game.RunUntilSettled());
         Assert.Equal([". . . .", ". . g ."], Board(game));
-        Assert.Equal("Completed", game.Result);
+        Assert.Equal(LevelResult.Completed, game.Result);
     }
 
     [Fact]
@@ -112,13 +112,13 @@ public sealed class MoveCycleTests
         var game = Fixtures.Play(level, preferences: new() { [PreferenceKeys.Coins] = 12 });
         Assert.True(game.Tap(Direction.Upward, 0, VehicleName.Red));
         Assert.True(game.RunUntilSettled());
-        Assert.Equal("NoMovesLeft", game.Result);
+        Assert.Equal(LevelResult.NoMovesLeft, game.Result);
         Assert.True(game.Game.UIManager!.Panels.IsOpen(GamePlayPanelTypes.NoMovesLeftPanel));
         Assert.False(game.Tap(Direction.Upward, 1));
 
         game.Game.MoveShop.BuyMovesWithCoins();
         Assert.True(game.RunUntilSettled());
-        Assert.Equal("Playing", game.Result);
+        Assert.Equal(LevelResult.Playing, game.Result);
         Assert.Equal(5, game.Game.CurrentMoves);
         Assert.Equal(7, GlobalDataManager.Instance.Coins);
         Assert.Contains("5 Moves are Given", game.Game.UIManager.Notifications.Shown);
@@ -145,7 +145,7 @@ public sealed class MoveCycleTests
         Assert.True(game.RunUntilSettled());
         Assert.True(game.Tap(Direction.Right, 0, VehicleName.Red));
         Assert.True(game.RunUntilSettled());
-        Assert.Equal("Completed", game.Result);
+        Assert.Equal(LevelResult.Completed, game.Result);
         Assert.Equal(12 - 5 + 2, GlobalDataManager.Instance.Coins);
     }
 
@@ -209,7 +209,7 @@ public sealed class MoveCycleTests
         game.Host.RunFor(0.2);
         Assert.NotSame(failed, game.Level);
         Assert.True(game.RunUntilSettled(5));
-        Assert.Equal("Playing", game.Result);
+        Assert.Equal(LevelResult.Playing, game.Result);
         Assert.Equal(1, game.Game.CurrentMoves);
         Assert.Equal(["R> B<", ". ."], BoardSnapshot.Take(game.Level!));
         Assert.False(game.Game.UIManager!.Panels.IsOpen(GamePlayPanelTypes.NoMovesLeftPanel));

@@ -36,7 +36,7 @@ public sealed class ObjectiveTests
         Assert.True(game.RunUntilSettled());
         Assert.Equal(["matched", "all collected", "objectives done"], journal.Events);
         Assert.Equal([". . . .", ". . . .", ". . . g"], BoardSnapshot.Take(game.Level!));
-        Assert.Equal("Playing", game.Result);
+        Assert.Equal(LevelResult.Playing, game.Result);
     }
 
     [Fact]
@@ -54,7 +54,7 @@ public sealed class ObjectiveTests
         Assert.True(cars.Tap(Direction.Downward, 1, VehicleName.Red));
         Assert.True(cars.RunUntilSettled());
         Assert.Equal(1, seen.Events.Count(e => e == "collected"));
-        Assert.Equal("Completed", cars.Result);
+        Assert.Equal(LevelResult.Completed, cars.Result);
         Assert.Equal(1, cars.PropsCollected);
         _ = cell;
     }
@@ -68,7 +68,7 @@ public sealed class ObjectiveTests
         Assert.True(game.Tap(Direction.Left, 1, VehicleName.Red));
         Assert.True(game.RunUntilSettled());
         Assert.Equal(["matched", "props act", "collected", "collected", "collected", "all collected", "objectives done"], journal.Events);
-        Assert.Equal("Completed", game.Result);
+        Assert.Equal(LevelResult.Completed, game.Result);
         Assert.All(game.Level!.BoardManager!.Rows[0].Cells.Take(3), c => Assert.Equal(CellState.Vacant, c.CellState));
     }
 
@@ -78,7 +78,7 @@ public sealed class ObjectiveTests
         var game = Play("g Bv . .\nR> R< . .\n. . . .", "\"Red\", \"Blue\"", 1, Collect, moves: 6);
         Assert.True(game.Tap(Direction.Left, 1, VehicleName.Red));
         Assert.True(game.RunUntilSettled());
-        Assert.Equal("Completed", game.Result);
+        Assert.Equal(LevelResult.Completed, game.Result);
 
         var through = Play("g . . .\nR> R< . .\n. . . .\nBv . . g", "\"Red\", \"Blue\"", 2, Collect, moves: 6);
         Assert.True(through.Tap(Direction.Left, 1, VehicleName.Red));

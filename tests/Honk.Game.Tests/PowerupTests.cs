@@ -163,7 +163,7 @@ public sealed class PowerupTests
         game.Level!.LevelVehicles.Clear();
         Send(game, game.Game.PowerupSelection.PickRainbow, Direction.Upward, 0);
         Assert.Equal([". . .", ". . g"], Board(game));
-        Assert.Equal("Playing", game.Result);
+        Assert.Equal(LevelResult.Playing, game.Result);
     }
 
     [Fact]
@@ -178,7 +178,7 @@ public sealed class PowerupTests
         Send(game, game.Game.PowerupSelection.PickClown, Direction.Downward, 2);
         Assert.StartsWith("R> ", afterClown[2], StringComparison.Ordinal);
         Assert.Equal(2, collected);
-        Assert.Equal("Completed", game.Result);
+        Assert.Equal(LevelResult.Completed, game.Result);
     }
 
     [Fact]
@@ -193,7 +193,7 @@ public sealed class PowerupTests
         Assert.Equal(3, removed.Where(v => v.VehicleName != VehicleName.Police).Distinct().Count());
         Assert.Equal(removed.Count, removed.Distinct().Count());
         Assert.Equal(1, collected);
-        Assert.Equal("Completed", game.Result);
+        Assert.Equal(LevelResult.Completed, game.Result);
         Assert.Equal([". . . . .", ". . . . .", ". . . Yv .", ". . . Y^ ."], Board(game));
     }
 

@@ -23,7 +23,7 @@ public sealed class ProgressionTests
     {
         Assert.True(game.Tap(Direction.Right, 0, VehicleName.Red));
         Assert.True(game.RunUntilSettled());
-        Assert.Equal("Completed", game.Result);
+        Assert.Equal(LevelResult.Completed, game.Result);
     }
 
     [Theory]
@@ -104,7 +104,7 @@ public sealed class ProgressionTests
     {
         var game = Game(stored, 1, levels: 3);
         Assert.Equal($"Level {played}", game.Level!.SceneObject.Name);
-        Assert.Equal("Playing", game.Result);
+        Assert.Equal(LevelResult.Playing, game.Result);
         Assert.Equal(played, GlobalDataManager.Instance.CurrentLevel);
         Assert.Equal($"Level {played}", game.Game.UIManager!.Hud.CurrentLevelNo!.Text);
     }

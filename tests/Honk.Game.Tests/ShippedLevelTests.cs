@@ -48,6 +48,6 @@ public sealed class ShippedLevelTests
         }
 
         Assert.Empty(refused);
-        Assert.Equal("Completed", game.Result);
+        Assert.Equal(LevelResult.Completed, game.Result);
     }
 }

@@ -24,11 +24,11 @@ public sealed class TransportTests
         Assert.True(game.Tap(Direction.Upward, 0, VehicleName.Blue));
         Assert.True(game.RunUntilSettled());
         Assert.Equal(1, matched);
-        Assert.Equal("Playing", game.Result);
+        Assert.Equal(LevelResult.Playing, game.Result);
         Assert.True(game.Tap(Direction.Downward, 3, VehicleName.Blue));
         Assert.True(game.RunUntilSettled());
         Assert.Equal(1, matched);
-        Assert.Equal("Completed", game.Result);
+        Assert.Equal(LevelResult.Completed, game.Result);
         Assert.Equal(1, game.PropsCollected);
         Assert.DoesNotContain(game.Level!.LevelVehicles, e => e.VehicleName == VehicleName.Ambulance);
     }
@@ -65,7 +65,7 @@ public sealed class TransportTests
         Assert.True(game.Tap(Direction.Downward, 0, VehicleName.Red));
         Assert.True(game.RunUntilSettled());
         Assert.True((doneAt - stoppedAt) * HeadlessHost.FrameSeconds >= ObjectiveBuilder.HelicopterSeconds);
-        Assert.Equal("Completed", game.Result);
+        Assert.Equal(LevelResult.Completed, game.Result);
         Assert.Equal(["# # . .".Length, 0], [BoardSnapshot.Take(game.Level!)[1].Length, 0]);
         Assert.Equal(". # # .", BoardSnapshot.Take(game.Level!)[1]);
         var pad = game.Level!.SceneObject.FindChild("Objectives/Helipad")!.GetComponent<HeliPad>()!;
@@ -87,7 +87,7 @@ public sealed class TransportTests
         Assert.True(game.Tap(Direction.Downward, 3, VehicleName.Red));
         Assert.True(game.RunUntilSettled());
         Assert.Equal(["reported", "reported", "done"], events);
-        Assert.Equal("Completed", game.Result);
+        Assert.Equal(LevelResult.Completed, game.Result);
     }
 
     [Fact]
@@ -108,7 +108,7 @@ public sealed class TransportTests
         Assert.True(game.RunUntilSettled());
         Assert.Equal(". . R> #", BoardSnapshot.Take(game.Level!)[2]);
         Assert.Equal(2, doneAt - stoppedAt); // a frame for cleared vehicles to go, a frame for the coordinator's test
-        Assert.Equal("Playing", game.Result);
+        Assert.Equal(LevelResult.Playing, game.Result);
     }
 
     [Theory]
@@ -120,7 +120,7 @@ public sealed class TransportTests
         var step = ReplayStep.Parse(tap);
         Assert.True(game.Tap(step.Direction, step.Line, VehicleName.Red));
         Assert.True(game.RunUntilSettled());
-        Assert.Equal("Completed", game.Result);
+        Assert.Equal(LevelResult.Completed, game.Result);
         Assert.Equal(1, game.PropsCollected);
     }
 
@@ -162,7 +162,7 @@ public sealed class TransportTests
         Assert.True(game.RunUntilSettled());
         Assert.Equal(["collected", "cabin", "cabin", "reported"], events.Select(e => e.What));
         Assert.True(events[2].Frame - events[1].Frame >= 1, "the cabins vanish one after the other");
-        Assert.Equal("Completed", game.Result);
+        Assert.Equal(LevelResult.Completed, game.Result);
     }
 
     [Fact]
@@ -174,10 +174,10 @@ public sealed class TransportTests
         Assert.True(game.RunUntilSettled());
         Assert.Equal(1, done);
         Assert.Equal(1, game.PropsCollected);
-        Assert.Equal("Playing", game.Result);
+        Assert.Equal(LevelResult.Playing, game.Result);
         Assert.True(game.Tap(Direction.Left, 1, VehicleName.Red));
         Assert.True(game.RunUntilSettled());
         Assert.Equal(2, done);
-        Assert.Equal("Completed", game.Result);
+        Assert.Equal(LevelResult.Completed, game.Result);
     }
 }

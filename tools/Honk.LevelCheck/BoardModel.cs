@@ -1,6 +1,7 @@
 using Honk.Engine.Randomness;
 using Honk.Game.Core;
 using Honk.Game.Levels;
+using Honk.Game.Replay;
 
 namespace Honk.LevelCheck;
 
@@ -71,7 +72,7 @@ internal sealed class BoardModel
 
     public VehicleName Current { get; private set; }
 
-    public string Outcome { get; private set; } = "Playing";
+    public LevelResult Outcome { get; private set; } = LevelResult.Playing;
 
     public int Rows => rows;
 
@@ -187,11 +188,11 @@ internal sealed class BoardModel
         }
         else if (!anyVehicle)
         {
-            Outcome = "Completed";
+            Outcome = LevelResult.Completed;
         }
         else
         {
-            Outcome = "NoMovesLeft";
+            Outcome = LevelResult.NoMovesLeft;
         }
     }
 

@@ -17,7 +17,7 @@ internal static class CrossCheck
             var real = new HeadlessGame([level], draws);
             real.RunUntilSettled();
             var taps = new List<string>();
-            while (model.Outcome == "Playing")
+            while (model.Outcome == LevelResult.Playing)
             {
                 var options = model.Taps().ToList();
                 var (direction, line) = options[chance.Below(options.Count)];

@@ -45,12 +45,12 @@ internal sealed class GameSearch(LevelDefinition level, int seed, int budget)
 
             prefix.Add(tap);
             var (result, key) = Play(prefix);
-            if (result == "Completed")
+            if (result == LevelResult.Completed)
             {
                 return [.. prefix];
             }
 
-            if (result == "Playing" && prefix.Count < depth && key is not null && seen.Add(key))
+            if (result == LevelResult.Playing && prefix.Count < depth && key is not null && seen.Add(key))
             {
                 var found = Search(prefix, depth);
                 if (found is not null || GaveUp)
@@ -65,7 +65,7 @@ internal sealed class GameSearch(LevelDefinition level, int seed, int budget)
         return null;
     }
 
-    private (string Result, string? Key) Play(List<string> steps)
+    private (LevelResult? Result, string? Key) Play(List<string> steps)
     {
         Played++;
         var game = new HeadlessGame([level], seed);
@@ -74,7 +74,7 @@ internal sealed class GameSearch(LevelDefinition level, int seed, int budget)
         {
             if (!ReplaySteps.Apply(game, ReplayStep.Parse(step)))
             {
-                return ("Refused", null);
+                return (null, null);
             }
 
             game.RunUntilSettled();

@@ -60,7 +60,7 @@ internal static class LevelReport
         }
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{file}: win in {taps.Count} of {level.Moves} moves: {string.Join(",", taps)}; {wins} of {plays} plays win ({100.0 * wins / Math.Max(1, plays):F1}%); winnable with {fair} of {Seeds} other seeds ({unknown} undecided); the game says {replayed}"));
-        if (replayed != "Completed")
+        if (replayed != LevelResult.Completed)
         {
             return false;
         }
@@ -101,6 +101,6 @@ internal static class LevelReport
         }
 
         Console.WriteLine($"{file}: the kept taps give {game.Result} after {solution.Steps.Count} steps{(refused.Count > 0 ? $" ({string.Join(",", refused)} refused)" : "")}; board: {string.Join(" / ", BoardSnapshot.Take(game.Level!))}");
-        return game.Result == "Completed" && refused.Count == 0;
+        return game.Result == LevelResult.Completed && refused.Count == 0;
     }
 }

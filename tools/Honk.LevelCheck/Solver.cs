@@ -1,4 +1,5 @@
 using Honk.Game.Core;
+using Honk.Game.Replay;
 
 namespace Honk.LevelCheck;
 
@@ -43,10 +44,10 @@ internal sealed class Solver
                 return;
             }
 
-            if (state.Outcome != "Playing")
+            if (state.Outcome != LevelResult.Playing)
             {
                 plays++;
-                wins += state.Outcome == "Completed" ? 1 : 0;
+                wins += state.Outcome == LevelResult.Completed ? 1 : 0;
                 return;
             }
 
@@ -69,12 +70,12 @@ internal sealed class Solver
             return false;
         }
 
-        if (state.Outcome == "Completed")
+        if (state.Outcome == LevelResult.Completed)
         {
             return true;
         }
 
-        if (state.Outcome != "Playing" || depth == 0)
+        if (state.Outcome != LevelResult.Playing || depth == 0)
         {
             return false;
         }

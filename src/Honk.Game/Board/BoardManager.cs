@@ -22,25 +22,20 @@ public sealed class BoardManager : Component
 
     public List<Row> LeftRows { get; set; } = [];
 
-    public Node[] ThisVehiclePath { get; set; } = NoPath;
+    public Node[] ThisVehiclePath { get; private set; } = NoPath;
 
-    /// <summary>The walk of line <paramref name="btnNo"/> for a direction; an empty path for None or a missing line.</summary>
-    public Node[] GetCells(int btnNo, Direction direction, int startingIndex, bool getAllCells) => direction switch
+    /// <summary>
+    /// The walk of a line for a direction from a starting index: its leading free cells, or with
+    /// <paramref name="getAllCells"/> all of them; an empty path for None or a missing line.
+    /// </summary>
+    public Node[] GetCells(int line, Direction direction, int startingIndex, bool getAllCells) => direction switch
     {
-        Direction.Right => GetRightCells(RowLine(Rows, btnNo), startingIndex, getAllCells),
-        Direction.Left => GetLeftCells(RowLine(LeftRows, btnNo), startingIndex, getAllCells),
-        Direction.Upward => GetUpwardCells(ColumnLine(Columns, btnNo), startingIndex, getAllCells),
-        Direction.Downward => GetDownwardCells(ColumnLine(DownColumns, btnNo), startingIndex, getAllCells),
+        Direction.Right => Walk(RowLine(Rows, line), startingIndex, getAllCells),
+        Direction.Left => Walk(RowLine(LeftRows, line), startingIndex, getAllCells),
+        Direction.Upward => Walk(ColumnLine(Columns, line), startingIndex, getAllCells),
+        Direction.Downward => Walk(ColumnLine(DownColumns, line), startingIndex, getAllCells),
         _ => NoPath,
     };
-
-    public Node[] GetRightCells(List<Node>? cells, int startingIndex, bool getAllCells) => Walk(cells, startingIndex, getAllCells);
-
-    public Node[] GetLeftCells(List<Node>? cells, int startingIndex, bool getAllCells) => Walk(cells, startingIndex, getAllCells);
-
-    public Node[] GetUpwardCells(List<Node>? cells, int startingIndex, bool getAllCells) => Walk(cells, startingIndex, getAllCells);
-
-    public Node[] GetDownwardCells(List<Node>? cells, int startingIndex, bool getAllCells) => Walk(cells, startingIndex, getAllCells);
 
     /// <summary>The free cells ahead of a vehicle resting at <paramref name="startingIndex"/> of its line.</summary>
     public Node[] GetVehicleRemainingCells(Direction direction, int row, int column, int startingIndex)

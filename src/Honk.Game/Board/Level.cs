@@ -104,8 +104,6 @@ public sealed class Level : Component
         return [];
     }
 
-    public int GetTotalLevelVehicleVariations() => LevelVehicles.Count;
-
     public int SimpleVariationCount()
     {
         var count = 0;

@@ -119,7 +119,7 @@ public sealed class MatchingManager : Component
                 return;
             }
 
-            vehicle.ReachEndPoint(vehicle);
+            vehicle.ReachEndPoint();
         }
 
         EventManager.OnVehicleNotMatched.Raise();

@@ -41,11 +41,7 @@ public sealed class Vehicle : Component
 
     private int pathIndex;
 
-    public Node? VehicleTransform { get; set; }
-
     private Collider? lastEntered;
-
-    protected override void OnFirstRun() => VehicleTransform = Node;
 
     protected override void OnFrame()
     {
@@ -101,21 +97,17 @@ public sealed class Vehicle : Component
         EventManager.OnVehicleMove.Raise();
     }
 
-    public void PlaceOn(int row, int column, Node cellTransform)
+    /// <summary>Puts the vehicle on a cell (or an edge button's node) of a row and column.</summary>
+    public void PlaceOn(int row, int column, Node cell)
     {
-        VehicleCurrentCell = cellTransform;
+        VehicleCurrentCell = cell;
         Row = row;
         Column = column;
     }
 
     /// <summary>Leaves the board when the vehicle rests on an armed edge button; otherwise it stays.</summary>
-    public void ReachEndPoint(Vehicle vehicle)
+    public void ReachEndPoint()
     {
-        if (!ReferenceEquals(vehicle, this))
-        {
-            return;
-        }
-
         if (VehicleCurrentCell?.SceneObject.GetComponent<DirectionButton>() is { CanDestroyVehicle: true })
         {
             PlayVehicleEndPointSound();
@@ -123,8 +115,6 @@ public sealed class Vehicle : Component
             Runtime.Destroy(SceneObject);
         }
     }
-
-    public void VehicleEnableDisableState(bool state) => SceneObject.SetActive(state);
 
     public void ChangeSprite(Sprite? sprite)
     {

@@ -56,8 +56,6 @@ public sealed class ParticlesManager : Component
         }
     }
 
-    public void EnableMatchingParticle(float x, float y, float z) => EnableMatchingParticle(new Vector3(x, y, z));
-
     private static VehicleInitParticle? Draw(VehicleInitParticle[] pool, ref int counter)
     {
         if (pool.Length == 0)

@@ -22,13 +22,10 @@ public sealed class PoliceVehicle : Component
 
     private Vector2 lookout;
 
-    public Node? VehicleTransform { get; set; }
-
     private RayHit latestHit;
 
     protected override void OnEnable()
     {
-        VehicleTransform = Node;
         lookout = Direction switch
         {
             Direction.Right => new Vector2(1, 0),
@@ -43,7 +40,7 @@ public sealed class PoliceVehicle : Component
 
     protected override void OnFrame()
     {
-        latestHit = Runtime.Physics.Raycast(VehicleTransform!.Position2, lookout, 1f, FindingLayers);
+        latestHit = Runtime.Physics.Raycast(Node.Position2, lookout, 1f, FindingLayers);
         var obj = latestHit.SceneObject;
         if (obj is null)
         {

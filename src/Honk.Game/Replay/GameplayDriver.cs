@@ -38,7 +38,7 @@ public sealed class GameplayDriver
     /// <summary>Whether the game rests: a move may start, or the level has ended either way.</summary>
     public bool IsSettled => completed || noMovesLeft || Game.CanStartMove();
 
-    public string Result => completed ? "Completed" : noMovesLeft ? "NoMovesLeft" : "Playing";
+    public LevelResult Result => completed ? LevelResult.Completed : noMovesLeft ? LevelResult.NoMovesLeft : LevelResult.Playing;
 
     /// <summary>Props collected since the level started (kept after the level ends, when the game clears its own count).</summary>
     public int PropsCollected => propsCollected;

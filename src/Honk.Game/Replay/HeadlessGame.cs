@@ -51,7 +51,7 @@ public sealed class HeadlessGame
 
     public bool IsSettled => Driver.IsSettled;
 
-    public string Result => Driver.Result;
+    public LevelResult Result => Driver.Result;
 
     public int PropsCollected => Driver.PropsCollected;
 

@@ -100,7 +100,7 @@ public static class ReplayCommand
         {
             json.WriteStartObject();
             json.WriteNumber("level", number);
-            json.WriteString("result", game.Result);
+            json.WriteString("result", game.Result.ToString());
             json.WriteNumber("movesLeft", game.MovesLeft);
             json.WriteNumber("propsCollected", game.PropsCollected);
             json.WriteNumber("propGoal", game.Level?.TotalPropCount ?? 0);
