@@ -17,8 +17,9 @@ namespace Honk.Engine;
 /// audio, preferences and services. A host creates it and calls <see cref="Step"/> once per frame.
 /// <para>
 /// The order of one frame is fixed: (1) trigger enter and leave notifications, (2) first runs,
-/// (3) frame updates, (4) timed routines, (5) delayed calls, (6) tweens, (7) deferred destruction,
-/// (8) completion of a pending scene load. Drawing, where there is any, follows after the step.
+/// (3) frame updates, (4) timed routines, (5) delayed calls, (6) tweens, (7) audio (streamed music
+/// is fed, finished one-shots end), (8) deferred destruction, (9) completion of a pending scene
+/// load. Drawing, where there is any, follows after the step.
 /// Pointer input is delivered by the host between frames.
 /// </para>
 /// <para>

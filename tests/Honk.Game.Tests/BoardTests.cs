@@ -9,6 +9,12 @@ namespace Honk.Game.Tests;
 
 public sealed class BoardTests
 {
+    /// <summary>A copy runs its first run at the start of the frame after it is made.</summary>
+    private const int FramesForFirstRun = 2;
+
+    /// <summary>Enough for a copy's first run, one step of driving and the arrival a frame later.</summary>
+    private const int FramesForFirstRunAndArrival = 3;
+
     private static (HeadlessGame Game, BoardManager Board) Board(string board, string vehicles = "\"Red\"")
     {
         var game = Fixtures.Play(board, vehicles);
@@ -69,7 +75,7 @@ public sealed class BoardTests
         copy.CellItem = CellItem.Vehicle;
         copy.VehicleName = VehicleName.Red;
         var placed = game.Runtime.Instantiate(template, cell.Node.Position + new Vector3(0, 3, 0), 0f).GetComponent<Cell>()!;
-        game.Host.Step(2);
+        game.Host.Step(FramesForFirstRun);
         Assert.Equal(CellState.Vacant, placed.CellState);
         Assert.Empty(game.Level!.LevelVehicles[0].Vehicles);
     }
@@ -109,9 +115,9 @@ public sealed class BoardTests
         var button = board.Rows[1].RowCells[^1];
         var car = game.Runtime.Instantiate(game.Game.VehicleContainer!.GetVehicleFace(VehicleName.Red, Direction.Right)!.SceneObject, button.Position, 0f).GetComponent<Vehicle>()!;
         car.PlaceOn(1, 3, button);
-        game.Host.Step(3);
+        game.Host.Step(FramesForFirstRunAndArrival);
         car.MoveVehicleWithPath([button], VehicleState.Moving);
-        game.Host.Step(3);
+        game.Host.Step(FramesForFirstRunAndArrival);
         Assert.Same(button, car.VehicleCurrentCell);
     }
 }

@@ -51,7 +51,8 @@ public sealed class EffectsAndRecordsTests
         obj.SetActive(false);
         obj.AddComponent<DeactivateDelay>().DeactivateTime = 1.5f;
         obj.SetActive(true);
-        host.Step(89);
+        var lastFrameOn = HeadlessHost.FramesIn(1.5) - 1;
+        host.Step(lastFrameOn);
         Assert.True(obj.ActiveSelf);
         host.Step();
         Assert.False(obj.ActiveSelf);
@@ -110,10 +111,9 @@ public sealed class EffectsAndRecordsTests
         store.OnRemoteDataFetched();
         Assert.Equal(3, store.Coins);
 
-        var second = new HeadlessHost(preferences: CopyOf(host.Runtime.Preferences));
+        _ = new HeadlessHost(preferences: CopyOf(host.Runtime.Preferences));
         Assert.False(GlobalDataManager.Instance.IsFirstTimeInstall);
         Assert.Equal(3, GlobalDataManager.Instance.Coins);
-        Assert.NotNull(second);
     }
 
     private static PreferenceStore CopyOf(PreferenceStore source)

@@ -28,14 +28,15 @@ public sealed class InterfaceTests
         game.Host.RunUntil(() => game.PropsCollected == 1, 10, "the first prop to arrive");
         Assert.Equal("1", ui.Hud.CurrentPropsCount!.Text);
         Assert.Equal("2", ui.Hud.TotalPropsCount!.Text);
-        game.Host.Step(15);
+        var halfTheFill = HeadlessHost.FramesIn(Hud.ProgressSeconds / 2);
+        game.Host.Step(halfTheFill);
         Assert.InRange(ui.Hud.LevelProgressFill.FillAmount, 0.2f, 0.49f);
         game.Host.RunFor(0.5);
         Assert.Equal(0.5f, ui.Hud.LevelProgressFill.FillAmount, 3);
 
         ui.Hud.LevelProgressFill.FillAmount = 1f;
         EventManager.OnLevelInit.Raise(1);
-        game.Host.Step(15);
+        game.Host.Step(halfTheFill);
         Assert.InRange(ui.Hud.LevelProgressFill.FillAmount, 0.01f, 0.9f);
         game.Host.RunFor(0.5);
         Assert.Equal(0f, ui.Hud.LevelProgressFill.FillAmount);
@@ -119,7 +120,8 @@ public sealed class InterfaceTests
         Assert.True(ui.Panels.IsOpen(GamePlayPanelTypes.LevelEndPopup));
         Assert.Equal("Done", ui.Popups.LevelEndText!.Text);
         Assert.True(ui.Notifications.Notification!.ActiveSelf);
-        game.Host.Step(209);
+        var lastFrameShown = HeadlessHost.FramesIn(Popups.PopupSeconds) - 1;
+        game.Host.Step(lastFrameShown);
         Assert.True(ui.Panels.IsOpen(GamePlayPanelTypes.LevelEndPopup));
         Assert.True(ui.Notifications.Notification.ActiveSelf);
         game.Host.Step();

@@ -69,11 +69,11 @@ public sealed class PowerupTests
     }
 
     [Theory]
-    [InlineData(PowerupTypes.Rainbow, 2)]
-    [InlineData(PowerupTypes.Clown, 2)]
-    [InlineData(PowerupTypes.Police, 3)]
-    [InlineData(PowerupTypes.TowTruck, 3)]
-    public void A_sent_powerup_costs_one_move_and_only_the_counted_ones_take_from_their_stock(PowerupTypes powerup, int stockAfter)
+    [InlineData(PowerupTypes.Rainbow, 2, 3)]
+    [InlineData(PowerupTypes.Clown, 3, 2)]
+    [InlineData(PowerupTypes.Police, 3, 3)]
+    [InlineData(PowerupTypes.TowTruck, 3, 3)]
+    public void A_sent_powerup_costs_one_move_and_only_the_counted_ones_take_from_their_stock(PowerupTypes powerup, int rainbowAfter, int clownAfter)
     {
         var game = Play("R> B< . .\n. . . .", "\"Red\", \"Blue\"");
         Action pick = powerup switch
@@ -85,8 +85,8 @@ public sealed class PowerupTests
         };
         Send(game, pick, Direction.Right, 1);
         Assert.Equal(4, game.MovesLeft);
-        var stock = powerup == PowerupTypes.Clown ? game.Game.PowerupsManager!.ClownPowerManager!.PowerupCount : game.Game.PowerupsManager!.RainbowPowerManager!.PowerupCount;
-        Assert.Equal(stockAfter, powerup is PowerupTypes.Rainbow or PowerupTypes.Clown ? stock : 3);
+        Assert.Equal(rainbowAfter, game.Game.PowerupsManager!.RainbowPowerManager!.PowerupCount);
+        Assert.Equal(clownAfter, game.Game.PowerupsManager.ClownPowerManager!.PowerupCount);
         Assert.False(game.Game.PowerupSelection.IsPowerupSelected);
     }
 

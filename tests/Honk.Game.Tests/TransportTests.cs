@@ -66,7 +66,6 @@ public sealed class TransportTests
         Assert.True(game.RunUntilSettled());
         Assert.True((doneAt - stoppedAt) * HeadlessHost.FrameSeconds >= ObjectiveBuilder.HelicopterSeconds);
         Assert.Equal(LevelResult.Completed, game.Result);
-        Assert.Equal(["# # . .".Length, 0], [BoardSnapshot.Take(game.Level!)[1].Length, 0]);
         Assert.Equal(". # # .", BoardSnapshot.Take(game.Level!)[1]);
         var pad = game.Level!.SceneObject.FindChild("Objectives/Helipad")!.GetComponent<HeliPad>()!;
         Assert.All(pad.PadCells, c => Assert.Equal(CellState.Occupied, c.CellState));

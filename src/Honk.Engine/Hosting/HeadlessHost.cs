@@ -34,6 +34,9 @@ public sealed class HeadlessHost
 
     public Runtime Runtime { get; }
 
+    /// <summary>How many whole frames a span of game time lasts (3.5 s is 210 frames).</summary>
+    public static int FramesIn(double seconds) => (int)Math.Round(seconds / FrameSeconds);
+
     public RecordingAudioBackend Audio { get; }
 
     public GameLog Log { get; }

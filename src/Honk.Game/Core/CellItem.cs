@@ -1,7 +1,7 @@
 namespace Honk.Game.Core;
 
 /// <summary>
-/// What an authored cell places on the board when its level starts. The numbers are part of the level and template data and must not change.
+/// What an authored cell places on the board when its level starts.
 /// </summary>
 public enum CellItem
 {

@@ -1,7 +1,7 @@
 namespace Honk.Game.Core;
 
 /// <summary>
-/// Whether something stands on a cell. The numbers are part of the level and template data and must not change.
+/// Whether something stands on a cell.
 /// </summary>
 public enum CellState
 {

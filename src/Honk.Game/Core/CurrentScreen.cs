@@ -1,7 +1,7 @@
 namespace Honk.Game.Core;
 
 /// <summary>
-/// The screen that is open when an ad is shown. The names are sent as the ad's location, so they must stay spelled exactly so. The numbers are part of the level and template data and must not change.
+/// The screen that is open when an ad is shown. The names are sent as the ad's location, so they must stay spelled exactly so.
 /// </summary>
 public enum CurrentScreen
 {

@@ -1,7 +1,7 @@
 namespace Honk.Game.Core;
 
 /// <summary>
-/// The panels of the gameplay scene. The numbers are part of the level and template data and must not change.
+/// The panels of the gameplay scene. The replay command prints the names of the open panels, so they stay spelled as they are.
 /// </summary>
 public enum GamePlayPanelTypes
 {

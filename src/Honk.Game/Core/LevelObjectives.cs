@@ -1,7 +1,7 @@
 namespace Honk.Game.Core;
 
 /// <summary>
-/// The objective of a level. None is won on an empty board; every other objective on the prop count. Helicopter and Train tag entries of the objective list. The numbers are part of the level and template data and must not change.
+/// The objective of a level. None is won on an empty board; every other objective on the prop count. Helicopter and Train tag entries of the objective list. Level files name the objective (and their objective entries' kinds) by these names, so they stay spelled as they are.
 /// </summary>
 public enum LevelObjectives
 {

@@ -1,7 +1,7 @@
 namespace Honk.Game.Core;
 
 /// <summary>
-/// The state of the loaded level. The numbers are part of the level and template data and must not change.
+/// The state of the loaded level.
 /// </summary>
 public enum LevelState
 {

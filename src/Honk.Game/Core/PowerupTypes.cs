@@ -1,7 +1,7 @@
 namespace Honk.Game.Core;
 
 /// <summary>
-/// The powerups. The member names are also stored as text (a powerup tutorial's key is the name followed by "Tutorial"), so they must stay spelled exactly so. The numbers are part of the level and template data and must not change.
+/// The powerups. The member names are also stored as text (a powerup tutorial's key is the name followed by "Tutorial"), so they must stay spelled exactly so.
 /// </summary>
 public enum PowerupTypes
 {

@@ -1,7 +1,7 @@
 namespace Honk.Game.Core;
 
 /// <summary>
-/// The kind of a prop, and the prop a level asks the player to collect. The numbers are part of the level and template data and must not change.
+/// The kind of a prop, and the prop a level asks the player to collect. Level files name the prop by these names, so they stay spelled as they are.
 /// </summary>
 public enum PropsNames
 {

@@ -1,7 +1,7 @@
 namespace Honk.Game.Core;
 
 /// <summary>
-/// Classification of props (carried by templates; nothing reads it). The numbers are part of the level and template data and must not change.
+/// Classification of props (carried by templates; nothing reads it).
 /// </summary>
 public enum PropsType
 {

@@ -1,7 +1,7 @@
 namespace Honk.Game.Core;
 
 /// <summary>
-/// The scenes, in the order they run. The splash is the first scene and is never loaded by name. The numbers are part of the level and template data and must not change.
+/// The scenes, in the order they run. The splash is the first scene and is never loaded by name.
 /// </summary>
 public enum SceneNames
 {

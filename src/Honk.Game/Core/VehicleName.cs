@@ -1,7 +1,7 @@
 namespace Honk.Game.Core;
 
 /// <summary>
-/// The kind of a vehicle; vehicles match only with vehicles of the same name. The numbers are part of the level and template data and must not change.
+/// The kind of a vehicle; vehicles match only with vehicles of the same name. Level files list their vehicle kinds by these names, so they stay spelled as they are.
 /// </summary>
 public enum VehicleName
 {

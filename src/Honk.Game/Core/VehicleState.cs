@@ -1,7 +1,7 @@
 namespace Honk.Game.Core;
 
 /// <summary>
-/// Whether a vehicle is driving. The numbers are part of the level and template data and must not change.
+/// Whether a vehicle is driving.
 /// </summary>
 public enum VehicleState
 {

@@ -1,7 +1,7 @@
 namespace Honk.Game.Core;
 
 /// <summary>
-/// How a vehicle that has come to rest is handled. The numbers are part of the level and template data and must not change.
+/// How a vehicle that has come to rest is handled.
 /// </summary>
 public enum VehicleType
 {
