@@ -99,7 +99,7 @@ public sealed class EffectsAndRecordsTests
         var host = new HeadlessHost();
         var store = GlobalDataManager.Instance;
         Assert.True(store.IsFirstTimeInstall);
-        store.SetIsFirstTimeInstall(1);
+        store.SaveFirstInstall(1);
         Assert.True(store.IsFirstTimeInstall);
         Assert.Equal("", store.CurrentScene);
 

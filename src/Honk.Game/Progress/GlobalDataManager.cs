@@ -101,7 +101,7 @@ public sealed class GlobalDataManager : Singleton<GlobalDataManager>
     protected override void OnFirstRun() => EnsureLoaded();
 
     /// <summary>Stores the first-install key; the flag of this run stays as it was read.</summary>
-    public void SetIsFirstTimeInstall(int state)
+    public void SaveFirstInstall(int state)
     {
         EnsureLoaded();
         Write(PreferenceKeys.FirstInstall, state);

@@ -4,6 +4,7 @@ using Honk.Engine.Rendering;
 using Honk.Engine.Scenes;
 using Honk.Engine.Ui;
 using Honk.Game.Assets;
+using Honk.Game.Ui;
 
 namespace Honk.Game.Scenes;
 

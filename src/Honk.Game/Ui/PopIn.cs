@@ -3,7 +3,7 @@ using Honk.Engine.Scenes;
 using Honk.Engine.Tweens;
 using Honk.Engine.Ui;
 
-namespace Honk.Game.Scenes;
+namespace Honk.Game.Ui;
 
 /// <summary>Makes a widget pop in when it is shown: it grows from a little smaller with a slight overshoot and fades in.</summary>
 public sealed class PopIn : Component
