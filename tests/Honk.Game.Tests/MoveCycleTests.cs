@@ -181,17 +181,63 @@ public sealed class MoveCycleTests
     }
 
     [Fact]
-    public void Pausing_clears_the_next_move_and_resuming_sets_it_even_if_it_was_clear()
+    public void Pausing_holds_every_move_and_resuming_restores_what_was_allowed_when_the_game_paused()
     {
-        var game = Fixtures.Play("R> B<", "\"Red\", \"Blue\"");
+        var game = Fixtures.Play("R> B< . .", "\"Red\", \"Blue\"");
         game.Game.Navigation.Pause();
-        Assert.False(game.Game.MoveAllowed);
+        Assert.False(game.Game.CanStartMove());
         Assert.Equal(LevelState.Paused, game.Game.LevelManager!.LevelState);
         Assert.True(game.Game.UIManager!.Panels.IsOpen(GamePlayPanelTypes.Pause));
-        game.Game.MoveAllowed = false;
+        Assert.False(game.Tap(Direction.Left, 0, VehicleName.Red));
         game.Game.Navigation.Resume();
-        Assert.True(game.Game.MoveAllowed);
+        Assert.True(game.Game.CanStartMove());
         Assert.Equal(LevelState.InProgress, game.Game.LevelManager.LevelState);
+    }
+
+    [Theory]
+    [InlineData("the level's first second")]
+    [InlineData("a car driving")]
+    [InlineData("the Clown's wait")]
+    public void A_pause_in_the_middle_of_a_move_frees_no_move_when_it_ends(string moment)
+    {
+        var level = Fixtures.Level("R> B< . . .\n. . . . .", "\"Red\", \"Blue\"");
+        var game = new HeadlessGame([level], preferences: new Dictionary<string, int> { [PreferenceKeys.Clown] = 1, [PreferenceKeys.ClownCount] = 3 });
+        game.Host.Step();
+        if (moment != "the level's first second")
+        {
+            Assert.True(game.RunUntilSettled(10));
+            if (moment == "the Clown's wait")
+            {
+                game.Game.PowerupSelection.PickClown();
+            }
+
+            Assert.True(game.Tap(Direction.Left, 1));
+            if (moment == "the Clown's wait")
+            {
+                game.Host.RunUntil(() => !game.Game.IsAnyVehicleMoving, 10, "the Clown to stop");
+            }
+
+            game.Host.Step();
+        }
+
+        Assert.False(game.Game.CanStartMove());
+        game.Game.Navigation.Pause();
+        game.Game.Navigation.Resume();
+        Assert.False(game.Game.CanStartMove());
+        Assert.True(game.RunUntilSettled(10));
+        Assert.True(game.Game.CanStartMove());
+    }
+
+    [Fact]
+    public void A_move_that_ends_during_the_pause_opens_the_next_one_once_play_resumes()
+    {
+        var game = Fixtures.Play(". . . .\nB> R< . .", "\"Red\", \"Blue\"");
+        Assert.True(game.Tap(Direction.Left, 0, VehicleName.Blue));
+        game.Game.Navigation.Pause();
+        game.Host.RunFor(3);
+        Assert.False(game.Game.CanStartMove());
+        game.Game.Navigation.Resume();
+        Assert.True(game.Game.CanStartMove());
     }
 
     [Fact]

@@ -70,7 +70,8 @@ public sealed class SceneManager
 
     public bool IsSurvivor(SceneObject obj) => ReferenceEquals(obj.Scene, Survivors);
 
-    internal bool HasPendingLoads => pending.Count > 0;
+    /// <summary>Whether a scene load has been asked for and has not completed yet.</summary>
+    public bool HasPendingLoads => pending.Count > 0;
 
     internal void AddRoot(SceneObject obj)
     {

@@ -9,6 +9,11 @@ namespace Honk.Game.Board;
 /// A square of the board (or the boundary node under an edge button). It knows whether something
 /// stands on it, following the last trigger notification (it is not a count of what overlaps it),
 /// and when its level starts it places the vehicle or prop its author put on it.
+/// <para>
+/// A stopped train car or a landed helicopter holds its cell: a held cell stays occupied whatever
+/// passes over it (a Police sweep drives through it and leaves), so nothing drives through a train
+/// at rest or onto a pad in use. The holder releases the cell when it moves on.
+/// </para>
 /// </summary>
 public sealed class Cell : Component
 {
@@ -26,6 +31,9 @@ public sealed class Cell : Component
 
     public int Column { get; set; }
 
+    /// <summary>Whether a stopped train car or a landed helicopter holds the cell.</summary>
+    public bool IsHeld { get; private set; }
+
     protected override void OnFirstRun()
     {
         switch (CellItem)
@@ -41,7 +49,20 @@ public sealed class Cell : Component
 
     protected override void OnTriggerEnter(Collider other) => CellState = CellState.Occupied;
 
-    protected override void OnTriggerLeave(Collider other) => CellState = CellState.Vacant;
+    protected override void OnTriggerLeave(Collider other) => MarkVacant();
+
+    /// <summary>Something has left the cell: it reads vacant unless it is held.</summary>
+    public void MarkVacant() => CellState = IsHeld ? CellState.Occupied : CellState.Vacant;
+
+    /// <summary>Holds the cell occupied until <see cref="Release"/>.</summary>
+    public void Hold()
+    {
+        IsHeld = true;
+        CellState = CellState.Occupied;
+    }
+
+    /// <summary>Ends a hold; the cell reads what the next trigger notification says.</summary>
+    public void Release() => IsHeld = false;
 
     private void PlaceVehicle()
     {

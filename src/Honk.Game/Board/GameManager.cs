@@ -64,8 +64,20 @@ public sealed class GameManager : Component
 
     public Sprite? CurrentVehicleSprite { get; set; }
 
-    /// <summary>Whether the game lets a move start; <see cref="CanStartMove"/> adds the other conditions.</summary>
-    public bool MoveAllowed { get; set; }
+    /// <summary>
+    /// Whether the game lets a move start; <see cref="CanStartMove"/> adds the other conditions.
+    /// It reads false while the game is paused; what is set during the pause (a move that ends
+    /// meanwhile opens the next one) is what holds once play resumes, so resuming neither frees a
+    /// move in the middle of another nor locks one that came due.
+    /// </summary>
+    public bool MoveAllowed
+    {
+        get => moveAllowed && !IsPaused;
+        set => moveAllowed = value;
+    }
+
+    /// <summary>Whether the pause panel holds the game.</summary>
+    public bool IsPaused { get; set; }
 
     public bool IsAnyVehicleMoving { get; set; }
 
@@ -85,6 +97,8 @@ public sealed class GameManager : Component
 
     /// <summary>The running level, as its start announced it.</summary>
     public Level? Level { get; private set; }
+
+    private bool moveAllowed;
 
     /// <summary>The gameplay scene's controller, or none outside the gameplay scene.</summary>
     public static GameManager? Instance
@@ -177,6 +191,7 @@ public sealed class GameManager : Component
     public void OnLevelStart(Level startedLevel)
     {
         Level = startedLevel;
+        IsPaused = false;
         ResetMoves(startedLevel.TotalMoves);
         TotalPropCount = startedLevel.TotalPropCount;
     }

@@ -36,17 +36,19 @@ public sealed class GameplayNavigation(GameManager game)
         game.UIManager?.Panels.Disable(GamePlayPanelTypes.Shop);
     }
 
+    /// <summary>Holds the game: no move may start until it resumes.</summary>
     public void Pause()
     {
         PlayButtonSound();
-        game.MoveAllowed = false;
+        game.IsPaused = true;
         EventManager.OnLevelPause.Raise();
     }
 
+    /// <summary>Lets play go on as it stood: a move that was allowed when the game paused is allowed again, and only then.</summary>
     public void Resume()
     {
         PlayButtonSound();
-        game.MoveAllowed = true;
+        game.IsPaused = false;
         EventManager.OnLevelResume.Raise();
     }
 

@@ -79,10 +79,7 @@ public sealed class Vehicle : Component
             button.CanDestroyVehicle = true;
         }
 
-        if (VehicleCurrentCell.SceneObject.GetComponent<Cell>() is { } cell)
-        {
-            cell.CellState = CellState.Vacant;
-        }
+        VehicleCurrentCell.SceneObject.GetComponent<Cell>()?.MarkVacant();
     }
 
     public void MoveVehicleWithPath(Node[] vehiclePath, VehicleState vehicleState)

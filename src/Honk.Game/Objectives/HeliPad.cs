@@ -59,11 +59,11 @@ public sealed class HeliPad : Objective, IBoardHolder
         return true;
     }
 
-    private void SetHelicopterCellStates(CellState state)
+    private void HoldPad()
     {
         foreach (var cell in PadCells)
         {
-            cell.CellState = state;
+            cell.Hold();
         }
     }
 
@@ -83,7 +83,7 @@ public sealed class HeliPad : Objective, IBoardHolder
     private void OnHelicopterReachedPad()
     {
         Invoke(StopAnimationDelay, AnimationStopSeconds);
-        SetHelicopterCellStates(CellState.Occupied);
+        HoldPad();
         EventManager.OnPropCollected.Raise();
         EventManager.OnOtherObjectivePerformed.Raise();
         IsDone = true;

@@ -79,6 +79,7 @@ public sealed class RailManager : Objective
             return;
         }
 
+        ReleaseHeldCells();
         Train.Drive(trainPath);
         if (TrainAudioSource is not null && TrainMoveSound is not null && !TrainAudioSource.IsPlaying)
         {
@@ -94,6 +95,8 @@ public sealed class RailManager : Objective
         {
             cabin.CanBeDisabled = true;
         }
+
+        ReleaseHeldCells();
 
         if (Train is not null)
         {
@@ -121,6 +124,16 @@ public sealed class RailManager : Objective
         {
             IsDone = true;
             EventManager.OnOtherObjectivePerformed.Raise();
+        }
+    }
+
+    /// <summary>The train is about to move: the cells its cars stand on read what their triggers say again.</summary>
+    private void ReleaseHeldCells()
+    {
+        Train?.EngineCell?.Release();
+        foreach (var cabin in TrainCabins)
+        {
+            cabin.CurrentCell?.Release();
         }
     }
 

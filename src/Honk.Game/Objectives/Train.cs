@@ -50,6 +50,9 @@ public sealed class Train : Component, IBoardHolder
         Listen(RailManager.OnTrainStopped, OnTrainStopped);
     }
 
+    /// <summary>A train waiting on its track holds the cell it stands on.</summary>
+    protected override void OnFirstRun() => EngineCell?.Hold();
+
     protected override void OnFrame()
     {
         if (TrainState != VehicleState.Moving || TrainPath.Count == 0)
@@ -113,13 +116,14 @@ public sealed class Train : Component, IBoardHolder
             return;
         }
 
-        EngineCell.CellState = CellState.Occupied;
         if (EngineCell.SceneObject.CompareTag(Tags.Boundary))
         {
+            EngineCell.CellState = CellState.Occupied;
             Collect();
         }
         else
         {
+            EngineCell.Hold();
             EventManager.OnOtherObjectivePerformed.Raise();
         }
     }

@@ -50,6 +50,9 @@ public sealed class TrainCabin : Component, IBoardHolder
         Listen(RailManager.OnTrainStopped, OnTrainStopped);
     }
 
+    /// <summary>A cabin waiting on its track holds the cell it stands on.</summary>
+    protected override void OnFirstRun() => CurrentCell?.Hold();
+
     protected override void OnFrame()
     {
         if (RailManager?.Train is not { TrainState: VehicleState.Moving } || Target is null)
@@ -116,13 +119,7 @@ public sealed class TrainCabin : Component, IBoardHolder
         }
     }
 
-    public void OnTrainStopped()
-    {
-        if (CurrentCell is not null)
-        {
-            CurrentCell.CellState = CellState.Occupied;
-        }
-    }
+    public void OnTrainStopped() => CurrentCell?.Hold();
 
     private void DisableTrainCabin()
     {

@@ -8,13 +8,16 @@ namespace Honk.Game.Replay;
 
 /// <summary>
 /// Plays the gameplay scene of a runtime as a player would: it presses edge buttons and knows when
-/// a move has settled (the next move may start, the level is complete, or no moves are left). The
+/// the game has settled: the next move may start, the level is complete, or a panel waits for the
+/// player's choice (no moves left, the powerup refill, the pause) with nothing moving underneath.
+/// A level that has failed and will restart, or a scene about to load, is not at rest. The
 /// headless game, the replay command and the window's scripted taps all play through it.
 /// </summary>
 public sealed class GameplayDriver
 {
     private bool completed;
     private bool noMovesLeft;
+    private bool restarting;
     private int launches;
     private int propsCollected;
     private int movesAtEnd = -1;
@@ -35,8 +38,25 @@ public sealed class GameplayDriver
 
     public bool IsOutOfMoves => noMovesLeft;
 
-    /// <summary>Whether the game rests: a move may start, or the level has ended either way.</summary>
-    public bool IsSettled => completed || noMovesLeft || Game.CanStartMove();
+    /// <summary>Whether the game rests: a move may start, the level is complete, or a panel waits for the player.</summary>
+    public bool IsSettled
+    {
+        get
+        {
+            if (restarting || Runtime.Scenes.HasPendingLoads || GameManager.Instance is not { } game)
+            {
+                return false;
+            }
+
+            if (completed || noMovesLeft || game.CanStartMove())
+            {
+                return true;
+            }
+
+            var waiting = game.IsPaused || game.UIManager?.Panels.IsOpen(GamePlayPanelTypes.RewardedVideoPanel) == true;
+            return waiting && !game.IsAnyVehicleMoving && !game.IsAnyPropDoingAction;
+        }
+    }
 
     public LevelResult Result => completed ? LevelResult.Completed : noMovesLeft ? LevelResult.NoMovesLeft : LevelResult.Playing;
 
@@ -76,6 +96,7 @@ public sealed class GameplayDriver
         {
             completed = false;
             noMovesLeft = false;
+            restarting = false;
             propsCollected = 0;
             movesAtEnd = -1;
         });
@@ -86,6 +107,7 @@ public sealed class GameplayDriver
         });
         EventManager.OnPropCollected.Add(() => propsCollected++);
         EventManager.OnNoMovesLeft.Add(() => noMovesLeft = true);
+        EventManager.OnLevelFail.Add(() => restarting = true);
         EventManager.OnNextMove.Add(() => noMovesLeft = false);
         EventManager.OnVehicleInstantiate.Add(() => launches++);
     }

@@ -5,8 +5,9 @@ namespace Honk.Game.Replay;
 
 /// <summary>
 /// One step of a replay: a tap on an edge button ("right:2", optionally "=Red" to choose the current
-/// vehicle first), a powerup press ("+rainbow") or a choice on the no-moves-left panel ("buy-moves",
-/// "video-moves", "give-up").
+/// vehicle first), a powerup press ("+rainbow"), a choice on the no-moves-left panel ("buy-moves",
+/// "video-moves", "give-up") or on the powerup refill panel ("refill-coins", "refill-video",
+/// "refill-close"), or the pause and resume buttons ("pause", "resume").
 /// </summary>
 public sealed record ReplayStep(string Text, ReplayStepKind Kind, Direction Direction = Direction.None, int Line = 0, VehicleName? Vehicle = null, PowerupTypes Powerup = PowerupTypes.None)
 {
@@ -21,6 +22,16 @@ public sealed record ReplayStep(string Text, ReplayStepKind Kind, Direction Dire
                 return new ReplayStep(step, ReplayStepKind.VideoMoves);
             case "give-up":
                 return new ReplayStep(step, ReplayStepKind.GiveUp);
+            case "refill-coins":
+                return new ReplayStep(step, ReplayStepKind.RefillCoins);
+            case "refill-video":
+                return new ReplayStep(step, ReplayStepKind.RefillVideo);
+            case "refill-close":
+                return new ReplayStep(step, ReplayStepKind.RefillClose);
+            case "pause":
+                return new ReplayStep(step, ReplayStepKind.Pause);
+            case "resume":
+                return new ReplayStep(step, ReplayStepKind.Resume);
         }
 
         if (step.StartsWith('+'))

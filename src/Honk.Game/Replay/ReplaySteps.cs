@@ -21,6 +21,16 @@ public static class ReplaySteps
                 return OnNoMovesPanel(game, game.Game.MoveShop.WatchVideoForMoreMoves);
             case ReplayStepKind.GiveUp:
                 return OnNoMovesPanel(game, game.Game.Navigation.GiveUp);
+            case ReplayStepKind.RefillCoins:
+                return OnPanel(game, GamePlayPanelTypes.RewardedVideoPanel, game.Game.PowerupSelection.BuyPowerupWithCoins);
+            case ReplayStepKind.RefillVideo:
+                return OnPanel(game, GamePlayPanelTypes.RewardedVideoPanel, game.Game.PowerupSelection.WatchVideoForFreePowerup);
+            case ReplayStepKind.RefillClose:
+                return OnPanel(game, GamePlayPanelTypes.RewardedVideoPanel, game.Game.PowerupSelection.CloseRewardedVideoPanel);
+            case ReplayStepKind.Pause:
+                return Pause(game);
+            case ReplayStepKind.Resume:
+                return OnPanel(game, GamePlayPanelTypes.Pause, game.Game.Navigation.Resume);
             default:
                 return PressPowerup(game, step.Powerup) || (ui?.Notifications.Shown.Count ?? 0) > notices;
         }
@@ -50,14 +60,29 @@ public static class ReplaySteps
         return before != (manager.PowerupSelection.IsPowerupSelected, manager.PowerupSelection.CurrentSelectedPowerup, manager.PowerupSelection.FreePowerupToGive, manager.UIManager?.Panels.IsOpen(GamePlayPanelTypes.RewardedVideoPanel));
     }
 
-    private static bool OnNoMovesPanel(GameplayDriver game, Action press)
+    private static bool OnNoMovesPanel(GameplayDriver game, Action press) => OnPanel(game, GamePlayPanelTypes.NoMovesLeftPanel, press);
+
+    /// <summary>Presses a panel's button; refused when the panel is not showing.</summary>
+    private static bool OnPanel(GameplayDriver game, GamePlayPanelTypes panel, Action press)
     {
-        if (game.Game.UIManager?.Panels.IsOpen(GamePlayPanelTypes.NoMovesLeftPanel) != true)
+        if (game.Game.UIManager?.Panels.IsOpen(panel) != true)
         {
             return false;
         }
 
         press();
+        return true;
+    }
+
+    /// <summary>The pause button works while the level is in play and not paused already.</summary>
+    private static bool Pause(GameplayDriver game)
+    {
+        if (game.Game.LevelManager?.LevelState != LevelState.InProgress || game.Game.IsPaused)
+        {
+            return false;
+        }
+
+        game.Game.Navigation.Pause();
         return true;
     }
 }

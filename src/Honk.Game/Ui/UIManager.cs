@@ -66,7 +66,11 @@ public sealed class UIManager : Component
             Popups.LevelStartImage?.SceneObject.SetActive(true);
         }
 
-        Popups.ShowLevelObjective(level.LevelStartText);
+        if (level.LevelStartText.Length > 0)
+        {
+            Popups.ShowLevelObjective(level.LevelStartText);
+        }
+
         UpdateLevelProgressBar(0f);
     }
 
