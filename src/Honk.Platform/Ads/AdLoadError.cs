@@ -1,0 +1,14 @@
+namespace Honk.Platform.Ads;
+
+/// <summary>Why a load found no ad.</summary>
+public enum AdLoadError
+{
+    /// <summary>The network has not finished initialising.</summary>
+    NotInitialised,
+
+    /// <summary>The network had no ad to give.</summary>
+    NoFill,
+
+    /// <summary>The unit has no identifier.</summary>
+    InvalidUnit,
+}

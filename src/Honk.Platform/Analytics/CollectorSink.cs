@@ -1,0 +1,170 @@
+using System.Text;
+using Honk.Engine.Logging;
+using Honk.Platform.Net;
+using Honk.Platform.Services;
+using Honk.Platform.Settings;
+
+namespace Honk.Platform.Analytics;
+
+/// <summary>
+/// Sends recorded events to the collector address in batches: one POST at a time, its body the
+/// events' lines (<c>application/x-ndjson</c>, the same lines as the event file). A batch leaves
+/// when it is full or when its oldest event has waited <see cref="AnalyticsServiceSettings.BatchSeconds"/>.
+/// A batch that fails (no answer in time, a 5xx, 408 or 429 status) is tried again after a capped
+/// back-off, up to <see cref="AnalyticsServiceSettings.MaxAttempts"/> times, then given up; other
+/// 4xx answers are given up at once, since sending again cannot change them. Events waiting meanwhile
+/// are held in a bounded queue that drops the oldest. Requests run in the background and their
+/// answers come back through the service loop, so the frame loop never waits.
+/// </summary>
+public sealed class CollectorSink : IEventSink
+{
+    private readonly Uri address;
+    private readonly AnalyticsServiceSettings settings;
+    private readonly ServiceLoop loop;
+    private readonly HttpGateway gateway;
+    private readonly GameLog log;
+    private readonly BoundedQueue<string> queue;
+    private readonly RetryBackoff backoff;
+    private List<string>? batch;
+    private int attempts;
+    private bool waitingToRetry;
+    private long timerGeneration;
+    private bool timerArmed;
+    private bool reportedDrop;
+
+    internal CollectorSink(Uri address, AnalyticsServiceSettings settings, ServiceLoop loop, HttpGateway gateway, GameLog log)
+    {
+        this.address = address;
+        this.settings = settings;
+        this.loop = loop;
+        this.gateway = gateway;
+        this.log = log;
+        queue = new BoundedQueue<string>(settings.QueueLimit);
+        backoff = new RetryBackoff(settings.RetryFirstSeconds, settings.RetryMaxSeconds);
+    }
+
+    /// <summary>Events waiting for a batch (not counting the batch on its way).</summary>
+    public int Waiting => queue.Count;
+
+    /// <summary>Events the collector accepted.</summary>
+    public long Delivered { get; private set; }
+
+    /// <summary>Events dropped because the queue was full.</summary>
+    public long Dropped => queue.Dropped;
+
+    /// <summary>Events of batches given up after their attempts.</summary>
+    public long GivenUp { get; private set; }
+
+    /// <summary>Requests sent so far, retries included.</summary>
+    public int Requests { get; private set; }
+
+    public bool Busy => batch is not null;
+
+    public void Accept(AnalyticsEvent recorded)
+    {
+        ArgumentNullException.ThrowIfNull(recorded);
+        if (queue.Add(recorded.ToJsonLine()) && !reportedDrop)
+        {
+            reportedDrop = true;
+            log.Warn($"The analytics collector is behind and holds {queue.Capacity} events; the oldest are dropped.");
+        }
+
+        Pump();
+    }
+
+    private void Pump()
+    {
+        if (batch is not null || queue.Count == 0)
+        {
+            return;
+        }
+
+        if (queue.Count >= settings.BatchSize)
+        {
+            SendNext();
+        }
+        else if (!timerArmed)
+        {
+            timerArmed = true;
+            var generation = ++timerGeneration;
+            loop.Schedule(settings.BatchSeconds, () => OnBatchTimer(generation));
+        }
+    }
+
+    private void OnBatchTimer(long generation)
+    {
+        if (generation != timerGeneration)
+        {
+            return;
+        }
+
+        timerArmed = false;
+        if (batch is null && queue.Count > 0)
+        {
+            SendNext();
+        }
+    }
+
+    private void SendNext()
+    {
+        timerArmed = false;
+        timerGeneration++;
+        batch = new List<string>(Math.Min(settings.BatchSize, queue.Count));
+        while (batch.Count < settings.BatchSize && queue.TryTake(out var line))
+        {
+            batch.Add(line);
+        }
+
+        attempts = 0;
+        Attempt();
+    }
+
+    private void Attempt()
+    {
+        waitingToRetry = false;
+        attempts++;
+        Requests++;
+        var body = new StringBuilder();
+        foreach (var line in batch!)
+        {
+            body.Append(line).Append('\n');
+        }
+
+        var bytes = Encoding.UTF8.GetBytes(body.ToString());
+        loop.RunInBackground(token => gateway.PostAsync(address, bytes, "application/x-ndjson", settings.CollectorToken, token), settings.RequestTimeoutSeconds, OnAnswer);
+    }
+
+    private void OnAnswer(BackgroundOutcome<HttpAnswer> outcome)
+    {
+        if (outcome.Succeeded && outcome.Value.IsSuccess)
+        {
+            Delivered += batch!.Count;
+            Finish();
+            return;
+        }
+
+        var status = outcome.Succeeded ? outcome.Value.Status : 0;
+        var retryable = !outcome.Succeeded || status >= 500 || status is 408 or 429;
+        if (retryable && attempts < settings.MaxAttempts)
+        {
+            waitingToRetry = true;
+            loop.Schedule(backoff.NextWait(), Attempt);
+            return;
+        }
+
+        var why = outcome.Succeeded ? $"status {status}" : outcome.Problem;
+        log.Warn($"The analytics collector refused a batch of {batch!.Count} events after {attempts} attempts ({why}); they stay in the event file only.");
+        GivenUp += batch.Count;
+        Finish();
+    }
+
+    private void Finish()
+    {
+        batch = null;
+        backoff.Reset();
+        Pump();
+    }
+
+    /// <summary>A retry is waiting for its back-off.</summary>
+    public bool WaitingToRetry => waitingToRetry;
+}

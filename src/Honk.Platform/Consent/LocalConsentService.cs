@@ -1,0 +1,123 @@
+using System.Globalization;
+using System.Text.Json;
+using Honk.Engine.Events;
+using Honk.Engine.Logging;
+using Honk.Platform.Services;
+using Honk.Platform.Settings;
+using Honk.Platform.Storage;
+
+namespace Honk.Platform.Consent;
+
+/// <summary>
+/// The consent service as a local stand-in. The region comes from the settings; the answer lives in
+/// <see cref="FileName"/> in the data folder, apart from the player's progress, replaced durably on
+/// every answer. A damaged file counts as no answer (so the player is asked again) with one log line.
+/// Without a data folder the answer is kept for the run only.
+/// </summary>
+public sealed class LocalConsentService : IConsentService
+{
+    public const string FileName = "consent.json";
+
+    private readonly ConsentServiceSettings settings;
+    private readonly ServiceLoop loop;
+    private readonly TimeProvider clock;
+    private readonly GameLog log;
+    private readonly string? path;
+    private bool? answer;
+
+    public LocalConsentService(ConsentServiceSettings settings, string? folder, ServiceLoop loop, TimeProvider clock, GameLog log)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        this.settings = settings;
+        this.loop = loop;
+        this.clock = clock;
+        this.log = log;
+        path = folder is null ? null : Path.Combine(folder, FileName);
+        answer = ReadAnswer();
+    }
+
+    public bool IsRequired => settings.Region != ConsentServiceSettings.NotRequiredRegion;
+
+    public bool HasAnswer => answer.HasValue;
+
+    public bool MustAsk => IsRequired && !HasAnswer;
+
+    public ConsentState State => answer switch
+    {
+        true => ConsentState.Given,
+        false => ConsentState.NotGiven,
+        null => IsRequired ? ConsentState.NotGiven : ConsentState.NotRequired,
+    };
+
+    public Signal<ConsentState> Changed { get; } = new();
+
+    public ServiceTask<bool> RequestInfoUpdate()
+    {
+        var task = new ServiceTask<bool>();
+        loop.Schedule(settings.UpdateSeconds, () => task.Complete(MustAsk));
+        return task;
+    }
+
+    public void Answer(bool given)
+    {
+        var before = State;
+        answer = given;
+        Save(given);
+        var after = State;
+        if (after != before)
+        {
+            loop.Schedule(0, () => Changed.Raise(after));
+        }
+    }
+
+    private void Save(bool given)
+    {
+        if (path is null)
+        {
+            return;
+        }
+
+        var record = new ConsentRecord
+        {
+            Answer = given ? ConsentRecord.Given : ConsentRecord.Refused,
+            Region = settings.Region,
+            AnsweredUtc = clock.GetUtcNow().UtcDateTime.ToString("O", CultureInfo.InvariantCulture),
+        };
+        try
+        {
+            DurableWrite.Replace(path, JsonSerializer.SerializeToUtf8Bytes(record, ConsentJson.Default.ConsentRecord));
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            log.Warn($"The consent answer could not be saved ({error.GetType().Name}: {error.Message}); it holds for this run only.");
+        }
+    }
+
+    private bool? ReadAnswer()
+    {
+        if (path is null || !File.Exists(path))
+        {
+            return null;
+        }
+
+        try
+        {
+            var record = JsonSerializer.Deserialize(File.ReadAllBytes(path), ConsentJson.Default.ConsentRecord);
+            switch (record?.Answer)
+            {
+                case ConsentRecord.Given:
+                    return true;
+                case ConsentRecord.Refused:
+                    return false;
+            }
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException or JsonException)
+        {
+            log.Warn($"{FileName} could not be read ({error.GetType().Name}); the player will be asked again.");
+            return null;
+        }
+
+        log.Warn($"{FileName} holds no answer; the player will be asked again.");
+        return null;
+    }
+}
