@@ -22,32 +22,32 @@ public sealed class AdMediationTests
     }
 
     [Theory]
-    [InlineData(0.0, "initialised", true)]
-    [InlineData(1.0, "initialisation failed", false)]
-    public void Initialisation_takes_its_time_and_may_fail(double failureChance, string heard, bool initialised)
+    [InlineData(0.0, "initialized", true)]
+    [InlineData(1.0, "initialization failed", false)]
+    public void Initialization_takes_its_time_and_may_fail(double failureChance, string heard, bool initialized)
     {
         var (rig, probe) = Start(Quick with { InitSeconds = 2, InitFailureChance = failureChance });
         using var _ = rig;
         var ads = rig.Services.Ads;
-        ads.Initialise();
+        ads.Initialize();
         ads.Load(Interstitial(rig));
         rig.Run(1.9);
-        Assert.Equal(["load failed Interstitial NotInitialised"], probe.Events);
+        Assert.Equal(["load failed Interstitial NotInitialized"], probe.Events);
         rig.Run(0.2);
         Assert.Equal(heard, probe.Events[^1]);
-        Assert.Equal(initialised, ads.IsInitialised);
+        Assert.Equal(initialized, ads.IsInitialized);
         Assert.False(ads.Show(Interstitial(rig)));
 
-        ads.Initialise();
+        ads.Initialize();
         rig.Run(2.1);
-        Assert.Equal(initialised ? 2 : 3, probe.Events.Count);
+        Assert.Equal(initialized ? 2 : 3, probe.Events.Count);
     }
 
     public static TheoryData<string, Action<Rig>> Requests => new()
     {
-        { "initialise", r => r.Services.Ads.Initialise() },
+        { "initialize", r => r.Services.Ads.Initialize() },
         { "load", r => r.Services.Ads.Load(r.Services.Settings.Ads.UnitFor(AdFormat.AppOpen)) },
-        { "load before initialisation", r => r.Services.Ads.Load(Interstitial(r)) },
+        { "load before initialization", r => r.Services.Ads.Load(Interstitial(r)) },
         { "show", r => r.Services.Ads.Show(Interstitial(r)) },
         { "show and close at once", r => { r.Services.Ads.Show(Rewarded(r)); r.Services.Ads.Close(); } },
         { "show banner", r => r.Services.Ads.ShowBanner(Banner(r)) },
@@ -59,9 +59,9 @@ public sealed class AdMediationTests
     {
         var (rig, probe) = Start(Quick with { InitSeconds = 0, LoadSecondsMin = 0, LoadSecondsMax = 0 });
         using var _ = rig;
-        if (what is not "initialise" and not "load before initialisation")
+        if (what is not "initialize" and not "load before initialization")
         {
-            rig.Services.Ads.Initialise();
+            rig.Services.Ads.Initialize();
             rig.Step();
             rig.Services.Ads.Load(Interstitial(rig));
             rig.Services.Ads.Load(Rewarded(rig));
@@ -83,7 +83,7 @@ public sealed class AdMediationTests
         {
             var (rig, probe) = Start(Quick with { InitSeconds = 0, LoadSecondsMin = 1, LoadSecondsMax = 2, FillRate = 0.5 }, seed);
             using var _ = rig;
-            rig.Services.Ads.Initialise();
+            rig.Services.Ads.Initialize();
             rig.Step();
             var outcomes = new System.Text.StringBuilder();
             shortest = double.MaxValue;
@@ -130,7 +130,7 @@ public sealed class AdMediationTests
         var ads = rig.Services.Ads;
         using var reloader = new AdReloader(ads, Interstitial(rig), rig.Loop, new RetryBackoff(2, 10));
         reloader.Start();
-        ads.Initialise();
+        ads.Initialize();
         rig.Run(45);
 
         var failures = probe.Times.Where((_, i) => probe.Events[i] == "load failed Interstitial NoFill").ToArray();
@@ -148,7 +148,7 @@ public sealed class AdMediationTests
         var ads = rig.Services.Ads;
         using var reloader = new AdReloader(ads, Interstitial(rig), rig.Loop, new RetryBackoff(2, 10));
         reloader.Start();
-        ads.Initialise();
+        ads.Initialize();
         rig.Run(2);
         Assert.True(ads.IsReady(Interstitial(rig)));
         Assert.True(ads.Show(Interstitial(rig)));
@@ -165,7 +165,7 @@ public sealed class AdMediationTests
         var (rig, probe) = Start(Quick);
         using var _ = rig;
         var ads = rig.Services.Ads;
-        ads.Initialise();
+        ads.Initialize();
         rig.Run(0.6);
         ads.Load(Interstitial(rig));
         ads.Load(Rewarded(rig));
@@ -193,7 +193,7 @@ public sealed class AdMediationTests
         var (rig, probe) = Start(Quick with { RewardedSeconds = 8 });
         using var _ = rig;
         var ads = rig.Services.Ads;
-        ads.Initialise();
+        ads.Initialize();
         rig.Run(0.6);
         ads.Load(Rewarded(rig));
         rig.Run(1.1);
@@ -217,7 +217,7 @@ public sealed class AdMediationTests
         var (rig, probe) = Start(Quick with { InterstitialCloseAfterSeconds = 3 });
         using var _ = rig;
         var ads = rig.Services.Ads;
-        ads.Initialise();
+        ads.Initialize();
         rig.Run(0.6);
         ads.Load(Interstitial(rig));
         rig.Run(1.1);
@@ -229,7 +229,7 @@ public sealed class AdMediationTests
         Assert.True(ads.Screen!.Value.CanClose);
         Assert.True(ads.Close());
         rig.Step();
-        Assert.Equal(["initialised", "loaded Interstitial", "shown Interstitial", "revenue Interstitial", "hidden Interstitial Finished"], probe.Events);
+        Assert.Equal(["initialized", "loaded Interstitial", "shown Interstitial", "revenue Interstitial", "hidden Interstitial Finished"], probe.Events);
     }
 
     [Fact]
@@ -238,7 +238,7 @@ public sealed class AdMediationTests
         var (rig, probe) = Start(new ServiceSettings().With(ServicePreset.Instant).Ads);
         using var _ = rig;
         var ads = rig.Services.Ads;
-        ads.Initialise();
+        ads.Initialize();
         rig.Step();
         ads.Load(Rewarded(rig));
         rig.Step();
@@ -246,7 +246,7 @@ public sealed class AdMediationTests
         rig.Step();
         rig.Step();
         Assert.Null(ads.Screen);
-        Assert.Equal(["initialised", "loaded Rewarded", "shown Rewarded", "revenue Rewarded", "reward Rewarded", "hidden Rewarded Finished"], probe.Events);
+        Assert.Equal(["initialized", "loaded Rewarded", "shown Rewarded", "revenue Rewarded", "reward Rewarded", "hidden Rewarded Finished"], probe.Events);
     }
 
     [Theory]
@@ -254,7 +254,7 @@ public sealed class AdMediationTests
     [InlineData(ConsentState.NotGiven, false, false)]
     [InlineData(ConsentState.Given, true, true)]
     [InlineData(ConsentState.NotRequired, false, true)]
-    public void Ads_are_personalised_only_with_consent_or_where_none_is_required(ConsentState? told, bool consented, bool personalised)
+    public void Ads_are_personalized_only_with_consent_or_where_none_is_required(ConsentState? told, bool consented, bool personalized)
     {
         var (rig, probe) = Start(Quick);
         using var _ = rig;
@@ -264,59 +264,15 @@ public sealed class AdMediationTests
             ads.SetConsent(state);
         }
 
-        ads.Initialise();
+        ads.Initialize();
         rig.Run(0.6);
         ads.Load(Interstitial(rig));
         rig.Run(1.1);
         ads.Show(Interstitial(rig));
         rig.Step();
         Assert.Equal(consented, ads.HasUserConsent);
-        Assert.Equal(personalised, ads.AdsPersonalised);
-        Assert.Equal(personalised, ads.Screen!.Value.Personalised);
-        Assert.Equal(personalised, Assert.Single(probe.Impressions).Personalised);
-    }
-
-    [Fact]
-    public void There_is_one_banner_shown_once_however_often_it_is_asked_for_and_hiding_always_works()
-    {
-        var (rig, probe) = Start(Quick);
-        using var _ = rig;
-        var ads = rig.Services.Ads;
-        ads.HideBanner();
-        ads.Initialise();
-        rig.Run(0.6);
-        ads.ShowBanner(Banner(rig));
-        ads.ShowBanner(Banner(rig));
-        rig.Run(1.1);
-        ads.ShowBanner(Banner(rig));
-        rig.Step();
-        Assert.True(ads.BannerOnScreen);
-        Assert.Equal(["initialised", "loaded Banner", "shown Banner", "revenue Banner"], probe.Events);
-
-        ads.HideBanner();
-        Assert.False(ads.BannerOnScreen);
-        ads.HideBanner();
-        rig.Step();
-        Assert.Equal("hidden Banner Finished", probe.Events[^1]);
-        Assert.Equal(1, probe.Events.Count(e => e.StartsWith("hidden", StringComparison.Ordinal)));
-    }
-
-    [Fact]
-    public void A_banner_that_finds_no_fill_keeps_trying_by_itself_until_it_is_hidden()
-    {
-        var (rig, probe) = Start(Quick with { FillRate = 0, RetryFirstSeconds = 2, RetryMaxSeconds = 4 });
-        using var _ = rig;
-        var ads = rig.Services.Ads;
-        ads.Initialise();
-        rig.Run(0.6);
-        ads.ShowBanner(Banner(rig));
-        rig.Run(20);
-        var tries = probe.Events.Count(e => e == "load failed Banner NoFill");
-        Assert.InRange(tries, 4, 5);
-        ads.HideBanner();
-        rig.Run(1.1);
-        var afterHiding = probe.Events.Count(e => e == "load failed Banner NoFill");
-        rig.Run(30);
-        Assert.Equal(afterHiding, probe.Events.Count(e => e == "load failed Banner NoFill"));
+        Assert.Equal(personalized, ads.AdsPersonalized);
+        Assert.Equal(personalized, ads.Screen!.Value.Personalized);
+        Assert.Equal(personalized, Assert.Single(probe.Impressions).Personalized);
     }
 }

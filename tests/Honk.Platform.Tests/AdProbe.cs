@@ -10,8 +10,8 @@ internal sealed class AdProbe
     public AdProbe(IAdMediation ads, Func<double> now)
     {
         this.now = now;
-        ads.Initialised.Add(() => Heard("initialised"));
-        ads.InitialisationFailed.Add(_ => Heard("initialisation failed"));
+        ads.Initialized.Add(() => Heard("initialized"));
+        ads.InitializationFailed.Add(_ => Heard("initialization failed"));
         ads.Loaded.Add(u => Heard($"loaded {u.Format}"));
         ads.LoadFailed.Add((u, e) => Heard($"load failed {u.Format} {e}"));
         ads.Shown.Add(u => Heard($"shown {u.Format}"));

@@ -17,7 +17,7 @@ public sealed class AnalyticsTests
         using var rig = new Rig(Analytics(Quick));
         var primary = rig.Services.PrimaryAnalytics;
         var secondary = rig.Services.SecondaryAnalytics;
-        primary.Initialise();
+        primary.Initialize();
         secondary.CheckAndFixDependencies();
         primary.LogCustomEvent("level_start", [AnalyticsParameter.Text("level_ID", "1")]);
         secondary.LogEvent("TP_MainMenu");
@@ -60,14 +60,14 @@ public sealed class AnalyticsTests
         using var rig = new Rig(Analytics(Quick with { PendingLimit = 3, PrimaryInitFailureChance = 1 }), memoryOnly: true);
         var primary = rig.Services.PrimaryAnalytics;
         primary.SetCollectionEnabled(true);
-        primary.Initialise();
+        primary.Initialize();
         for (var i = 1; i <= 5; i++)
         {
             primary.LogCustomEvent($"e{i}", []);
         }
 
         rig.Run(1);
-        Assert.False(primary.IsInitialised);
+        Assert.False(primary.IsInitialized);
         Assert.Equal(3, primary.PendingCount);
         Assert.Single(rig.Log.Lines, l => l.Contains("older events are dropped", StringComparison.Ordinal));
 
@@ -114,7 +114,7 @@ public sealed class AnalyticsTests
         using var rig = new Rig(Analytics(Quick with { PrimaryInitSeconds = 0, SecondaryCheckSeconds = 0 }));
         rig.Services.PrimaryAnalytics.SetCollectionEnabled(true);
         rig.Services.SecondaryAnalytics.SetCollectionEnabled(true);
-        rig.Services.PrimaryAnalytics.Initialise();
+        rig.Services.PrimaryAnalytics.Initialize();
         rig.Services.SecondaryAnalytics.CheckAndFixDependencies();
         rig.Step();
         rig.Clock.Now = new DateTimeOffset(2026, 3, 1, 10, 0, 1, TimeSpan.Zero);

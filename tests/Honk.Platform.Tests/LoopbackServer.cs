@@ -15,6 +15,7 @@ internal sealed class LoopbackServer : IAsyncDisposable
     private readonly Func<int, Reply> script;
     private readonly List<Received> requests = [];
     private readonly Task accepting;
+    private readonly List<(int Count, TaskCompletionSource Done)> waiters = [];
 
     public LoopbackServer(Func<int, Reply> script)
     {
@@ -33,6 +34,22 @@ internal sealed class LoopbackServer : IAsyncDisposable
             {
                 return [.. requests];
             }
+        }
+    }
+
+    /// <summary>Completes once the server has read <paramref name="count"/> whole requests (so a test can hold the game clock until a request has really arrived).</summary>
+    public Task WhenReceived(int count)
+    {
+        lock (requests)
+        {
+            if (requests.Count >= count)
+            {
+                return Task.CompletedTask;
+            }
+
+            var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+            waiters.Add((count, done));
+            return done.Task;
         }
     }
 
@@ -86,6 +103,11 @@ internal sealed class LoopbackServer : IAsyncDisposable
                 {
                     requests.Add(received);
                     number = requests.Count;
+                    foreach (var waiter in waiters.Where(w => w.Count <= number).ToArray())
+                    {
+                        waiters.Remove(waiter);
+                        waiter.Done.SetResult();
+                    }
                 }
 
                 var reply = script(number);

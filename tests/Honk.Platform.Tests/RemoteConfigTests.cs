@@ -53,7 +53,7 @@ public sealed class RemoteConfigTests
     }
 
     [Fact]
-    public async Task The_primary_service_loads_the_remote_values_after_it_initialised_and_tells_late_registrants_too()
+    public async Task The_primary_service_loads_the_remote_values_after_it_initialized_and_tells_late_registrants_too()
     {
         using var rig = new Rig(Settings());
         File.WriteAllText(Path.Combine(rig.Folder!, FileRemoteConfigSource.FileName), Document);
@@ -61,7 +61,7 @@ public sealed class RemoteConfigTests
         var early = 0;
         primary.RegisterRemoteConfigsLoaded(() => early++);
         Assert.Equal("old", primary.GetRemoteConfigText("AdStrategy", "old"));
-        primary.Initialise();
+        primary.Initialize();
         await rig.RunUntil(() => primary.RemoteConfigsLoaded);
         Assert.Equal(1, early);
         Assert.Equal("""{"EnableAds":0}""", primary.GetRemoteConfigText("AdStrategy", "old"));
@@ -83,9 +83,9 @@ public sealed class RemoteConfigTests
         File.WriteAllText(Path.Combine(rig.Folder!, FileRemoteConfigSource.FileName), "{");
         var loaded = 0;
         rig.Services.PrimaryAnalytics.RegisterRemoteConfigsLoaded(() => loaded++);
-        rig.Services.PrimaryAnalytics.Initialise();
+        rig.Services.PrimaryAnalytics.Initialize();
         rig.Run(5);
-        Assert.True(rig.Services.PrimaryAnalytics.IsInitialised);
+        Assert.True(rig.Services.PrimaryAnalytics.IsInitialized);
         Assert.Equal(0, loaded);
         Assert.Single(rig.Log.Lines, l => l.Contains("no remote configuration", StringComparison.Ordinal));
     }
@@ -173,6 +173,7 @@ public sealed class RemoteConfigTests
         using var rig = new Rig(Settings(server.Address().ToString(), timeout: 20));
         var fetch = rig.Services.RemoteConfig.Fetch();
         var check = rig.Services.Connectivity.Check();
+        await server.WhenReceived(2);
         var frames = 0;
         while (rig.Now < 19.9)
         {

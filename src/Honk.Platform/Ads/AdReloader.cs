@@ -3,7 +3,7 @@ using Honk.Platform.Services;
 namespace Honk.Platform.Ads;
 
 /// <summary>
-/// Keeps one ad of a unit loaded: it loads once the mediation is initialised, loads the next one
+/// Keeps one ad of a unit loaded: it loads once the mediation is initialized, loads the next one
 /// after each is shown and hidden, and after a failed load tries again after a back-off that
 /// doubles up to its cap (a success starts the back-off again from its first wait).
 /// </summary>
@@ -25,7 +25,7 @@ public sealed class AdReloader : IDisposable
         Unit = unit;
         this.loop = loop;
         this.backoff = backoff;
-        ads.Initialised.Add(OnInitialised);
+        ads.Initialized.Add(OnInitialized);
         ads.Loaded.Add(OnLoaded);
         ads.LoadFailed.Add(OnLoadFailed);
         ads.Hidden.Add(OnHidden);
@@ -39,7 +39,7 @@ public sealed class AdReloader : IDisposable
     /// <summary>Failed loads since the last success.</summary>
     public int Failures => backoff.Failures;
 
-    /// <summary>Begins keeping the unit loaded (at once if the mediation is initialised, else when it is).</summary>
+    /// <summary>Begins keeping the unit loaded (at once if the mediation is initialized, else when it is).</summary>
     public void Start()
     {
         started = true;
@@ -49,7 +49,7 @@ public sealed class AdReloader : IDisposable
     /// <summary>Asks for a load now (a show found no ad ready), unless a retry is waiting for its back-off.</summary>
     public void LoadNow()
     {
-        if (!disposed && started && !retryPending && ads.IsInitialised)
+        if (!disposed && started && !retryPending && ads.IsInitialized)
         {
             ads.Load(Unit);
         }
@@ -58,13 +58,13 @@ public sealed class AdReloader : IDisposable
     public void Dispose()
     {
         disposed = true;
-        ads.Initialised.Remove(OnInitialised);
+        ads.Initialized.Remove(OnInitialized);
         ads.Loaded.Remove(OnLoaded);
         ads.LoadFailed.Remove(OnLoadFailed);
         ads.Hidden.Remove(OnHidden);
     }
 
-    private void OnInitialised() => LoadNow();
+    private void OnInitialized() => LoadNow();
 
     private void OnLoaded(AdUnit unit)
     {
@@ -84,9 +84,9 @@ public sealed class AdReloader : IDisposable
 
     private void OnLoadFailed(AdUnit unit, AdLoadError error)
     {
-        if (unit != Unit || disposed || !started || retryPending || error == AdLoadError.NotInitialised)
+        if (unit != Unit || disposed || !started || retryPending || error == AdLoadError.NotInitialized)
         {
-            // Before initialisation the next load waits for the initialised callback instead.
+            // Before initialization the next load waits for the initialized callback instead.
             return;
         }
 

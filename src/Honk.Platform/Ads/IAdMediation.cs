@@ -7,11 +7,11 @@ namespace Honk.Platform.Ads;
 /// The ad mediation service. Every callback is a signal raised on the service loop, never inside
 /// the call that asked. Full-screen ads are one at a time: a show while one is on screen is refused
 /// like a show with no ad ready. The mediation is told the player's consent and reports whether its
-/// ads are personalised; it never reports consent before an answer exists.
+/// ads are personalized; it never reports consent before an answer exists.
 /// </summary>
 public interface IAdMediation
 {
-    bool IsInitialised { get; }
+    bool IsInitialized { get; }
 
     /// <summary>What the mediation was last told.</summary>
     ConsentState Consent { get; }
@@ -19,8 +19,8 @@ public interface IAdMediation
     /// <summary>The player said yes; false before any answer.</summary>
     bool HasUserConsent { get; }
 
-    /// <summary>Ads may be personalised: consent was given, or the region asks none.</summary>
-    bool AdsPersonalised { get; }
+    /// <summary>Ads may be personalized: consent was given, or the region asks none.</summary>
+    bool AdsPersonalized { get; }
 
     /// <summary>The full-screen ad on screen, if any.</summary>
     AdScreen? Screen { get; }
@@ -28,9 +28,9 @@ public interface IAdMediation
     /// <summary>The banner is on screen.</summary>
     bool BannerOnScreen { get; }
 
-    Signal Initialised { get; }
+    Signal Initialized { get; }
 
-    Signal<string> InitialisationFailed { get; }
+    Signal<string> InitializationFailed { get; }
 
     Signal<AdUnit> Loaded { get; }
 
@@ -45,8 +45,8 @@ public interface IAdMediation
 
     Signal<AdUnit, AdImpression> RevenuePaid { get; }
 
-    /// <summary>Starts initialisation (it takes time and can fail; after a failure it may be called again).</summary>
-    void Initialise();
+    /// <summary>Starts initialization (it takes time and can fail; after a failure it may be called again).</summary>
+    void Initialize();
 
     void SetConsent(ConsentState consent);
 

@@ -25,10 +25,10 @@ public sealed partial class LocalAdMediation
             if (showing.Unit.Format == AdFormat.Rewarded)
             {
                 var left = showing.RewardEarned ? 0 : Math.Max(0, showing.EndsAt - now);
-                return new AdScreen(showing.Unit, shown, left, CanClose: true, showing.RewardEarned, showing.Personalised);
+                return new AdScreen(showing.Unit, shown, left, CanClose: true, showing.RewardEarned, showing.Personalized);
             }
 
-            return new AdScreen(showing.Unit, shown, Math.Max(0, showing.EndsAt - now), now >= showing.EndsAt, RewardEarned: false, showing.Personalised);
+            return new AdScreen(showing.Unit, shown, Math.Max(0, showing.EndsAt - now), now >= showing.EndsAt, RewardEarned: false, showing.Personalized);
         }
     }
 
@@ -47,7 +47,7 @@ public sealed partial class LocalAdMediation
             AdFormat.AppOpen => settings.AppOpenCloseAfterSeconds,
             _ => settings.InterstitialCloseAfterSeconds,
         };
-        var ad = new ShowingAd(id, unit, loop.Now, loop.Now + length, AdsPersonalised);
+        var ad = new ShowingAd(id, unit, loop.Now, loop.Now + length, AdsPersonalized);
         showing = ad;
         var impression = Impression(unit);
         loop.Schedule(0, () =>
@@ -78,9 +78,9 @@ public sealed partial class LocalAdMediation
             throw new ArgumentException("A banner needs a banner unit.", nameof(unit));
         }
 
-        if (!IsInitialised)
+        if (!IsInitialized)
         {
-            loop.Schedule(0, () => LoadFailed.Raise(unit, AdLoadError.NotInitialised));
+            loop.Schedule(0, () => LoadFailed.Raise(unit, AdLoadError.NotInitialized));
             return;
         }
 
@@ -182,7 +182,7 @@ public sealed partial class LocalAdMediation
         });
     }
 
-    private sealed class ShowingAd(long id, AdUnit unit, double shownAt, double endsAt, bool personalised)
+    private sealed class ShowingAd(long id, AdUnit unit, double shownAt, double endsAt, bool personalized)
     {
         public long Id { get; } = id;
 
@@ -193,7 +193,7 @@ public sealed partial class LocalAdMediation
         /// <summary>When the close button appears (interstitial, app-open) or the video has played (rewarded).</summary>
         public double EndsAt { get; } = endsAt;
 
-        public bool Personalised { get; } = personalised;
+        public bool Personalized { get; } = personalized;
 
         public bool RewardEarned { get; set; }
     }

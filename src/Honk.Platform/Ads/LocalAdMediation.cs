@@ -9,7 +9,7 @@ namespace Honk.Platform.Ads;
 
 /// <summary>
 /// The ad mediation service as a local stand-in, driven by <see cref="AdServiceSettings"/> and a
-/// seeded random source: initialisation takes a while and may fail; a load takes a time drawn
+/// seeded random source: initialization takes a while and may fail; a load takes a time drawn
 /// between the shortest and longest load time and fills at the fill rate. It draws nothing itself:
 /// <see cref="Screen"/> and <see cref="BannerOnScreen"/> say what is on screen, for the game to
 /// draw its overlay and banner band, and <see cref="Close"/> is the overlay's close button.
@@ -36,22 +36,22 @@ public sealed partial class LocalAdMediation : IAdMediation
     private enum InitStage
     {
         NotStarted,
-        Initialising,
-        Initialised,
+        Initializing,
+        Initialized,
         Failed,
     }
 
-    public bool IsInitialised => stage == InitStage.Initialised;
+    public bool IsInitialized => stage == InitStage.Initialized;
 
     public ConsentState Consent { get; private set; }
 
     public bool HasUserConsent => Consent == ConsentState.Given;
 
-    public bool AdsPersonalised => Consent is ConsentState.Given or ConsentState.NotRequired;
+    public bool AdsPersonalized => Consent is ConsentState.Given or ConsentState.NotRequired;
 
-    public Signal Initialised { get; } = new();
+    public Signal Initialized { get; } = new();
 
-    public Signal<string> InitialisationFailed { get; } = new();
+    public Signal<string> InitializationFailed { get; } = new();
 
     public Signal<AdUnit> Loaded { get; } = new();
 
@@ -65,27 +65,27 @@ public sealed partial class LocalAdMediation : IAdMediation
 
     public Signal<AdUnit, AdImpression> RevenuePaid { get; } = new();
 
-    public void Initialise()
+    public void Initialize()
     {
-        if (stage is InitStage.Initialising or InitStage.Initialised)
+        if (stage is InitStage.Initializing or InitStage.Initialized)
         {
             return;
         }
 
-        stage = InitStage.Initialising;
+        stage = InitStage.Initializing;
         var fails = Chance.Happens(random, settings.InitFailureChance);
         loop.Schedule(settings.InitSeconds, () =>
         {
             if (fails)
             {
                 stage = InitStage.Failed;
-                log.Warn("The ad network did not initialise (stand-in failure).");
-                InitialisationFailed.Raise("the ad network could not be reached");
+                log.Warn("The ad network did not initialize (stand-in failure).");
+                InitializationFailed.Raise("the ad network could not be reached");
                 return;
             }
 
-            stage = InitStage.Initialised;
-            Initialised.Raise();
+            stage = InitStage.Initialized;
+            Initialized.Raise();
         });
     }
 
@@ -99,9 +99,9 @@ public sealed partial class LocalAdMediation : IAdMediation
             return;
         }
 
-        if (!IsInitialised)
+        if (!IsInitialized)
         {
-            loop.Schedule(0, () => LoadFailed.Raise(unit, AdLoadError.NotInitialised));
+            loop.Schedule(0, () => LoadFailed.Raise(unit, AdLoadError.NotInitialized));
             return;
         }
 
@@ -131,7 +131,7 @@ public sealed partial class LocalAdMediation : IAdMediation
     }
 
     public bool IsReady(AdUnit unit) =>
-        IsInitialised && slots.TryGetValue(unit, out var slot) && slot.Ready && (unit.Format == AdFormat.Banner || showing is null);
+        IsInitialized && slots.TryGetValue(unit, out var slot) && slot.Ready && (unit.Format == AdFormat.Banner || showing is null);
 
     private UnitSlot Slot(AdUnit unit)
     {
@@ -144,7 +144,7 @@ public sealed partial class LocalAdMediation : IAdMediation
         return slot;
     }
 
-    private AdImpression Impression(AdUnit unit) => new(unit, settings.NetworkName, settings.RevenueFor(unit.Format), "USD", AdsPersonalised);
+    private AdImpression Impression(AdUnit unit) => new(unit, settings.NetworkName, settings.RevenueFor(unit.Format), "USD", AdsPersonalized);
 
     private sealed class UnitSlot
     {

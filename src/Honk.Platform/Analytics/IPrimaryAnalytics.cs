@@ -4,25 +4,25 @@ namespace Honk.Platform.Analytics;
 
 /// <summary>
 /// The primary analytics service: custom, progression and ad events, and a keyed remote
-/// configuration that it loads after initialising. Events given before it is ready are held
+/// configuration that it loads after initializing. Events given before it is ready are held
 /// (bounded) and recorded when it is; nothing is recorded while collection is off, which it is
 /// until the game allows it.
 /// </summary>
 public interface IPrimaryAnalytics
 {
-    /// <summary>Initialisation has finished.</summary>
-    bool IsInitialised { get; }
+    /// <summary>Initialization has finished.</summary>
+    bool IsInitialized { get; }
 
     bool CollectionEnabled { get; }
 
-    /// <summary>Raised on the service loop when initialisation has finished.</summary>
-    Signal Initialised { get; }
+    /// <summary>Raised on the service loop when initialization has finished.</summary>
+    Signal Initialized { get; }
 
-    /// <summary>Raised on the service loop when initialisation failed; <see cref="Initialise"/> may be called again.</summary>
-    Signal<string> InitialisationFailed { get; }
+    /// <summary>Raised on the service loop when initialization failed; <see cref="Initialize"/> may be called again.</summary>
+    Signal<string> InitializationFailed { get; }
 
-    /// <summary>Starts initialisation (it takes time); a call while it runs or after it finished is ignored.</summary>
-    void Initialise();
+    /// <summary>Starts initialization (it takes time); a call while it runs or after it finished is ignored.</summary>
+    void Initialize();
 
     /// <summary>Whether events are recorded at all; off, events are dropped and those held are discarded.</summary>
     void SetCollectionEnabled(bool enabled);

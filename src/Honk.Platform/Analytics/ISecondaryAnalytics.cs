@@ -30,7 +30,7 @@ public interface ISecondaryAnalytics
     /// <summary>The service's standard login event.</summary>
     void LogLogin();
 
-    /// <summary>Applies the remote-configuration settings (a fetch's own timeout and the shortest time between fetches, in milliseconds; 0 keeps the defaults).</summary>
+    /// <summary>Applies the remote-configuration settings (a fetch's own timeout and the shortest time between fetches, in milliseconds; 0 keeps the defaults). The stand-in keeps the timeouts of its own settings, which bound every fetch.</summary>
     ServiceTask ApplyRemoteConfigSettings(long fetchTimeoutMilliseconds, long minimumFetchIntervalMilliseconds);
 
     /// <summary>The values a key answers before anything was fetched and activated.</summary>

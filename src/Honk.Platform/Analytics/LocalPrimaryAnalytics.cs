@@ -8,8 +8,8 @@ using Honk.Platform.Settings;
 namespace Honk.Platform.Analytics;
 
 /// <summary>
-/// The primary analytics service as a local stand-in: it initialises after a while (and may fail,
-/// by chance), records its events through the <see cref="EventRecorder"/>, and once initialised
+/// The primary analytics service as a local stand-in: it initializes after a while (and may fail,
+/// by chance), records its events through the <see cref="EventRecorder"/>, and once initialized
 /// fetches the remote configuration from its source and tells the registered callbacks.
 /// </summary>
 public sealed class LocalPrimaryAnalytics : IPrimaryAnalytics
@@ -24,7 +24,7 @@ public sealed class LocalPrimaryAnalytics : IPrimaryAnalytics
     private readonly EventGate gate;
     private readonly List<Action> configsLoaded = [];
     private IReadOnlyDictionary<string, string> remoteValues = new Dictionary<string, string>();
-    private bool initialising;
+    private bool initializing;
 
     public LocalPrimaryAnalytics(AnalyticsServiceSettings settings, ServiceLoop loop, IRandomSource random, IRemoteConfigSource remoteSource, EventRecorder recorder, TimeProvider clock, GameLog log)
     {
@@ -37,41 +37,41 @@ public sealed class LocalPrimaryAnalytics : IPrimaryAnalytics
         gate = new EventGate(ServiceName, recorder, settings.PendingLimit, clock, log);
     }
 
-    public bool IsInitialised => gate.IsReady;
+    public bool IsInitialized => gate.IsReady;
 
     public bool CollectionEnabled => gate.CollectionEnabled;
 
     /// <summary>The remote configuration has loaded at least once.</summary>
     public bool RemoteConfigsLoaded { get; private set; }
 
-    /// <summary>Events held until initialisation.</summary>
+    /// <summary>Events held until initialization.</summary>
     public int PendingCount => gate.PendingCount;
 
-    public Signal Initialised { get; } = new();
+    public Signal Initialized { get; } = new();
 
-    public Signal<string> InitialisationFailed { get; } = new();
+    public Signal<string> InitializationFailed { get; } = new();
 
-    public void Initialise()
+    public void Initialize()
     {
-        if (initialising || IsInitialised)
+        if (initializing || IsInitialized)
         {
             return;
         }
 
-        initialising = true;
+        initializing = true;
         var fails = Chance.Happens(random, settings.PrimaryInitFailureChance);
         loop.Schedule(settings.PrimaryInitSeconds, () =>
         {
-            initialising = false;
+            initializing = false;
             if (fails)
             {
-                log.Warn("The primary analytics service did not initialise (stand-in failure).");
-                InitialisationFailed.Raise("initialisation failed");
+                log.Warn("The primary analytics service did not initialize (stand-in failure).");
+                InitializationFailed.Raise("initialization failed");
                 return;
             }
 
             gate.MarkReady();
-            Initialised.Raise();
+            Initialized.Raise();
             FetchRemoteConfigs();
         });
     }

@@ -73,7 +73,7 @@ public sealed class LocalAttribution : IAttribution
             json.WriteNumber("seq", sequence);
             json.WriteString("time", time.UtcDateTime.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture));
             json.WriteBoolean("standIn", true);
-            json.WriteString("monetisationNetwork", report.MonetisationNetwork);
+            json.WriteString("monetizationNetwork", report.MonetizationNetwork);
             json.WriteString("mediationNetwork", report.MediationNetwork);
             json.WriteNumber("revenue", double.IsFinite(report.Revenue) ? report.Revenue : 0);
             json.WriteString("currency", report.Currency);

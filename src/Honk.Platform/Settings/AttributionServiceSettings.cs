@@ -4,14 +4,14 @@ namespace Honk.Platform.Settings;
 public sealed record AttributionServiceSettings
 {
     /// <summary>The attribution account's developer key; the stand-in needs none and never logs it.</summary>
-    public string DevKey { get; init; } = "";
+    public string DevKey { get; set; } = "";
 
-    public string AppId { get; init; } = "";
+    public string AppId { get; set; } = "";
 
     /// <summary>The attribution service's name for the mediation provider.</summary>
-    public string MediationNetworkId { get; init; } = "stand-in-mediation";
+    public string MediationNetworkId { get; set; } = "stand-in-mediation";
 
-    public int FileMaxBytes { get; init; } = 262_144;
+    public int FileMaxBytes { get; set; } = 262_144;
 
-    public int KeptFiles { get; init; } = 1;
+    public int KeptFiles { get; set; } = 1;
 }

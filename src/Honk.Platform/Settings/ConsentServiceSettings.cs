@@ -4,10 +4,10 @@ namespace Honk.Platform.Settings;
 public sealed record ConsentServiceSettings
 {
     /// <summary>The region whose rules apply: <see cref="RequiredRegion"/> asks the question, <see cref="NotRequiredRegion"/> skips it.</summary>
-    public string Region { get; init; } = RequiredRegion;
+    public string Region { get; set; } = RequiredRegion;
 
     /// <summary>Seconds the service takes to answer whether the question must be asked.</summary>
-    public double UpdateSeconds { get; init; } = 0.2;
+    public double UpdateSeconds { get; set; } = 0.2;
 
     public const string RequiredRegion = "EEA";
 

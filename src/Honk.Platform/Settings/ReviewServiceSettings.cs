@@ -4,11 +4,11 @@ namespace Honk.Platform.Settings;
 public sealed record ReviewServiceSettings
 {
     /// <summary>Seconds the review request takes.</summary>
-    public double RequestSeconds { get; init; } = 0.5;
+    public double RequestSeconds { get; set; } = 0.5;
 
     /// <summary>Chance (0–1) that the request fails (no store connection).</summary>
-    public double RequestFailureChance { get; init; }
+    public double RequestFailureChance { get; set; }
 
     /// <summary>Longest time the review dialog stays up; then the flow completes by itself.</summary>
-    public double DialogTimeoutSeconds { get; init; } = 120.0;
+    public double DialogTimeoutSeconds { get; set; } = 120.0;
 }

@@ -13,17 +13,17 @@ public sealed record ServiceSettings
 {
     public const string FileName = "services.json";
 
-    public AdServiceSettings Ads { get; init; } = new();
+    public AdServiceSettings Ads { get; set; } = new();
 
-    public ConsentServiceSettings Consent { get; init; } = new();
+    public ConsentServiceSettings Consent { get; set; } = new();
 
-    public AnalyticsServiceSettings Analytics { get; init; } = new();
+    public AnalyticsServiceSettings Analytics { get; set; } = new();
 
-    public RemoteConfigServiceSettings RemoteConfig { get; init; } = new();
+    public RemoteConfigServiceSettings RemoteConfig { get; set; } = new();
 
-    public ReviewServiceSettings Review { get; init; } = new();
+    public ReviewServiceSettings Review { get; set; } = new();
 
-    public AttributionServiceSettings Attribution { get; init; } = new();
+    public AttributionServiceSettings Attribution { get; set; } = new();
 
     /// <summary>Reads the settings file of <paramref name="folder"/>; defaults (with one log line) when it is missing or damaged.</summary>
     public static ServiceSettings Load(string folder, GameLog log)
