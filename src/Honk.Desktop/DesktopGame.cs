@@ -9,7 +9,8 @@ using Honk.Game.Assets;
 using Honk.Game.Core;
 using Honk.Game.Levels;
 using Honk.Game.Replay;
-using Honk.Game.Scenes;
+using Honk.Game.Services;
+using Honk.Platform;
 using Raylib_cs;
 
 namespace Honk.Desktop;
@@ -63,14 +64,14 @@ internal static class DesktopGame
     private static int Play(DesktopOptions options, string folder, GameLog log)
     {
         var preferences = PreferenceStore.Open(folder, log);
-        if (options.Level is not null || options.Preferences.Count > 0 || options.Taps.Count > 0)
+        if (options.UsesScratchProgress)
         {
             preferences = Scratch(preferences, log, options);
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint | (options.Screenshot is null ? ConfigFlags.VSyncHint : 0));
-        Raylib.InitWindow(options.Width, options.Height, "Honk");
+        Raylib.InitWindow(options.Width, options.Height, GameVersion.Title);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("honk: the window could not be opened");
@@ -93,7 +94,7 @@ internal static class DesktopGame
 
             try
             {
-                return Loop(options, preferences, log, textures, font, audio);
+                return Loop(options, folder, preferences, log, textures, font, audio);
             }
             finally
             {
@@ -106,7 +107,7 @@ internal static class DesktopGame
         }
     }
 
-    private static int Loop(DesktopOptions options, PreferenceStore preferences, GameLog log, TextureStore textures, GameFont font, RaylibAudioBackend? audio)
+    private static int Loop(DesktopOptions options, string folder, PreferenceStore preferences, GameLog log, TextureStore textures, GameFont font, RaylibAudioBackend? audio)
     {
         var runtime = new Runtime(new RuntimeOptions
         {
@@ -114,18 +115,11 @@ internal static class DesktopGame
             Preferences = preferences,
             AudioBackend = audio is null ? new SilentAudioBackend() : audio,
             Seed = options.Seed ?? Environment.TickCount,
+            DataFolder = folder,
         });
-        if (options.LevelFile is { } file)
-        {
-            var level = LevelLoader.LoadFile(file);
-            GameplayScene.Register(runtime, () => [level]);
-        }
-        else
-        {
-            GameplayScene.Register(runtime);
-        }
-
-        runtime.Scenes.LoadNow(SceneKeys.Gameplay);
+        GameServices.Of(runtime).Links = new SystemLinkOpener();
+        var display = new DisplaySettings(runtime);
+        StartScenes.Begin(runtime, options);
 
         var layout = new ScreenLayout();
         var view = new GameView(runtime, layout, textures, font);
@@ -134,8 +128,9 @@ internal static class DesktopGame
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
         var frames = 0;
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !runtime.QuitRequested)
         {
+            display.Apply();
             view.Prepare();
             if (options.Screenshot is null)
             {

@@ -3,10 +3,19 @@ using Honk.Game.Replay;
 
 namespace Honk.Desktop;
 
-/// <summary>The window's command line: [--screenshot FILE --frames N] [--data-dir DIR] [--size WxH] [--level N].</summary>
-internal sealed record DesktopOptions(string? Screenshot, int Frames, string? DataFolder, int Width, int Height, int? Level, IReadOnlyList<ReplayStep> Taps, int? Seed, IReadOnlyDictionary<string, int> Preferences, string? LevelFile)
+/// <summary>The window's command line: [--screenshot FILE --frames N] [--data-dir DIR] [--size WxH] [--level N] [--screen NAME].</summary>
+internal sealed record DesktopOptions(string? Screenshot, int Frames, string? DataFolder, int Width, int Height, int? Level, IReadOnlyList<ReplayStep> Taps, int? Seed, IReadOnlyDictionary<string, int> Preferences, string? LevelFile, string? Screen)
 {
-    public const string Usage = "usage: honk [--screenshot FILE --frames N] [--data-dir DIR] [--size WIDTHxHEIGHT] [--level N | --level-file FILE] [--taps STEP,...] [--seed N] [--prefs KEY=VALUE,...]\n       honk replay LEVEL [--seed N] [--prefs KEY=VALUE,...] [--taps STEP,...]";
+    public const string Usage = "usage: honk [--screenshot FILE --frames N] [--data-dir DIR] [--size WIDTHxHEIGHT] [--level N | --level-file FILE | --screen NAME] [--taps STEP,...] [--seed N] [--prefs KEY=VALUE,...]\n       honk replay LEVEL [--seed N] [--prefs KEY=VALUE,...] [--taps STEP,...]";
+
+    /// <summary>The front-door screens --screen opens, for screenshots: the splash, the menu, or one of the menu's panels.</summary>
+    public static readonly string[] Screens = ["splash", "menu", "levels", "settings", "shop", "privacy", "rate", "moregames", "quit"];
+
+    /// <summary>Whether the run plays in a scratch copy of the player's progress, which it never writes back.</summary>
+    public bool UsesScratchProgress => Level is not null || Preferences.Count > 0 || Taps.Count > 0 || Screen is not null;
+
+    /// <summary>Whether the run goes straight to a level, without the splash or the menu.</summary>
+    public bool StartsInLevel => Level is not null || LevelFile is not null || Taps.Count > 0;
 
     public static DesktopOptions Parse(IReadOnlyList<string> args)
     {
@@ -18,6 +27,7 @@ internal sealed record DesktopOptions(string? Screenshot, int Frames, string? Da
         int? level = null;
         int? seed = null;
         string? levelFile = null;
+        string? screen = null;
         var taps = new List<ReplayStep>();
         var preferences = new Dictionary<string, int>(StringComparer.Ordinal);
         for (var i = 0; i < args.Count; i++)
@@ -38,6 +48,14 @@ internal sealed record DesktopOptions(string? Screenshot, int Frames, string? Da
                     break;
                 case "--level-file":
                     levelFile = Value(args, ref i);
+                    break;
+                case "--screen":
+                    screen = Value(args, ref i);
+                    if (!Screens.Contains(screen))
+                    {
+                        throw new FormatException($"--screen: '{screen}' is not one of {string.Join(", ", Screens)}");
+                    }
+
                     break;
                 case "--seed":
                     seed = Number(Value(args, ref i), "--seed", 0);
@@ -63,7 +81,12 @@ internal sealed record DesktopOptions(string? Screenshot, int Frames, string? Da
             }
         }
 
-        return new DesktopOptions(screenshot, frames, data, width, height, levelFile is null ? level : 1, taps, seed, preferences, levelFile);
+        if (screen is not null && (level is not null || levelFile is not null || taps.Count > 0))
+        {
+            throw new FormatException("--screen shows a front-door screen; it does not go with --level, --level-file or --taps");
+        }
+
+        return new DesktopOptions(screenshot, frames, data, width, height, levelFile is null ? level : 1, taps, seed, preferences, levelFile, screen);
     }
 
     private static string Value(IReadOnlyList<string> args, ref int i)

@@ -44,6 +44,24 @@ internal sealed class UiRenderer(TextureStore textures, GameFont font, ScreenLay
                 EndClip(clip);
             }
         }
+
+        DrawFocus(runtime.Ui.Focus);
+    }
+
+    /// <summary>A gently pulsing gold ring round the button the keyboard has focused.</summary>
+    private void DrawFocus(UiFocus focus)
+    {
+        if (!focus.IsVisible || focus.Focused is not { IsActiveAndEnabled: true } button || button.SceneObject.GetComponent<UiRect>() is not { } rect)
+        {
+            return;
+        }
+
+        var screen = layout.CanvasToScreen(rect.Computed);
+        var grow = 6f * layout.CanvasScale;
+        var area = new Rectangle(screen.X - grow, screen.Y - grow, screen.Width + (2f * grow), screen.Height + (2f * grow));
+        var pulse = 0.75f + (0.25f * MathF.Sin((float)Raylib.GetTime() * 6f));
+        var color = new Raylib_cs.Color((byte)255, (byte)211, (byte)77, (byte)(255 * pulse));
+        Raylib.DrawRectangleRoundedLinesEx(area, 0.35f, 8, MathF.Max(3f, 4f * layout.CanvasScale), color);
     }
 
     private void DrawImage(UiImage image, UiButton? button, UiRect rect, UiRectangle screen, UiRectangle? clip)

@@ -45,7 +45,8 @@ public sealed class Runtime
         Clock = options.Clock ?? TimeProvider.System;
         Preferences = options.Preferences ?? PreferenceStore.InMemory(Log);
         RethrowErrors = options.RethrowErrors;
-        Scenes = new SceneManager();
+        DataFolder = options.DataFolder;
+        Scenes = new SceneManager(Log);
         Scheduler = new ComponentScheduler();
         Routines = new RoutineScheduler(this);
         DelayedCalls = new DelayedCallScheduler(this);
@@ -89,6 +90,15 @@ public sealed class Runtime
     public TimeProvider Clock { get; }
 
     public GameLog Log { get; }
+
+    /// <summary>The folder the game keeps its files in; none when everything stays in memory (tests, replays).</summary>
+    public string? DataFolder { get; }
+
+    /// <summary>Whether the game has asked to be closed; the host ends its loop, saving what it holds.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host to close the game after this frame.</summary>
+    public void RequestQuit() => QuitRequested = true;
 
     /// <summary>When set, an error thrown by a component stops the frame (tests); otherwise it is logged and play goes on.</summary>
     public bool RethrowErrors { get; set; }

@@ -21,4 +21,7 @@ public sealed class RuntimeOptions
     public IAudioBackend? AudioBackend { get; init; }
 
     public bool RethrowErrors { get; init; }
+
+    /// <summary>The folder the game keeps its files in (progress, settings); none keeps everything in memory.</summary>
+    public string? DataFolder { get; init; }
 }

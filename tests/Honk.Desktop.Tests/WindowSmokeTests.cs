@@ -81,7 +81,7 @@ public sealed class WindowSmokeTests
             var content = Path.Combine(folder, "content");
             CopyFolder(Path.Combine(RepositoryFolder.Root, "content"), content);
             File.Delete(Path.Combine(content, "sprites", "cell_alt.png"));
-            var (code, output) = Execute(runner, [Executable(), "--screenshot", Path.Combine(folder, "shot.png"), "--frames", "5", "--data-dir", Path.Combine(folder, "data")], ("HONK_CONTENT", content));
+            var (code, output) = Execute(runner, [Executable(), "--level", "1", "--screenshot", Path.Combine(folder, "shot.png"), "--frames", "5", "--data-dir", Path.Combine(folder, "data")], ("HONK_CONTENT", content));
             Assert.Equal(1, code);
             var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => l.StartsWith("honk:", StringComparison.Ordinal) && !l.Contains("sound device", StringComparison.Ordinal)).ToList();
             Assert.Single(lines);

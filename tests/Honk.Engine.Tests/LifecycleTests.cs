@@ -140,7 +140,7 @@ public sealed class LifecycleTests
         host.Runtime.Scenes.MarkSurvivor(keeper);
         var local = host.Runtime.Scenes.Active.Roots[0];
 
-        var load = host.Runtime.Scenes.LoadInBackground("Two");
+        var load = host.Runtime.Scenes.LoadInBackground("Two")!;
         Assert.False(load.IsDone);
         host.Step();
 

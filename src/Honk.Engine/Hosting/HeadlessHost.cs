@@ -17,7 +17,7 @@ public sealed class HeadlessHost
 {
     public const double FrameSeconds = 1.0 / 60.0;
 
-    public HeadlessHost(int seed = 1, PreferenceStore? preferences = null, GameLog? log = null, bool rethrowErrors = true, TimeProvider? clock = null)
+    public HeadlessHost(int seed = 1, PreferenceStore? preferences = null, GameLog? log = null, bool rethrowErrors = true, TimeProvider? clock = null, string? dataFolder = null)
     {
         Log = log ?? new GameLog();
         Audio = new RecordingAudioBackend();
@@ -29,6 +29,7 @@ public sealed class HeadlessHost
             AudioBackend = Audio,
             RethrowErrors = rethrowErrors,
             Clock = clock,
+            DataFolder = dataFolder,
         });
     }
 

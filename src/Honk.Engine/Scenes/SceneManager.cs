@@ -1,4 +1,5 @@
 using Honk.Engine.Events;
+using Honk.Engine.Logging;
 
 namespace Honk.Engine.Scenes;
 
@@ -6,15 +7,19 @@ namespace Honk.Engine.Scenes;
 /// The scenes of one runtime. Scenes are built in code by registered builders and loaded by name.
 /// A load is started in the background and completes at the end of the frame after it was asked
 /// for: every object of the running scene is destroyed (objects marked to survive scene loads are
-/// kept), the new scene is built, and <see cref="SceneLoaded"/> is raised with it.
+/// kept), the new scene is built, and <see cref="SceneLoaded"/> is raised with it. Asking again for
+/// a scene that is already on its way gives the same load, so a double press never loads twice; a
+/// name that no builder is registered under is one logged error and loads nothing.
 /// </summary>
 public sealed class SceneManager
 {
     private readonly Dictionary<string, Action<Scene>> builders = new(StringComparer.Ordinal);
     private readonly Queue<SceneLoad> pending = new();
+    private readonly GameLog log;
 
-    internal SceneManager()
+    internal SceneManager(GameLog log)
     {
+        this.log = log;
         Active = new Scene("Untitled");
         Survivors = new Scene("Survivors");
     }
@@ -36,12 +41,21 @@ public sealed class SceneManager
 
     public bool IsRegistered(string name) => builders.ContainsKey(name);
 
-    /// <summary>Starts loading a registered scene in the background.</summary>
-    public SceneLoad LoadInBackground(string name)
+    /// <summary>Starts loading a registered scene in the background; none for a name no scene is registered under.</summary>
+    public SceneLoad? LoadInBackground(string name)
     {
         if (!builders.ContainsKey(name))
         {
-            throw new ArgumentException($"No scene is registered under the name '{name}'.", nameof(name));
+            log.Error($"No scene is registered under the name '{name}'; nothing was loaded.");
+            return null;
+        }
+
+        foreach (var waiting in pending)
+        {
+            if (waiting.SceneName == name)
+            {
+                return waiting;
+            }
         }
 
         var load = new SceneLoad(name);

@@ -11,6 +11,7 @@ public sealed class UiScrollView : Component
     public UiRect? Content;
 
     private float offset;
+    private float? pending;
 
     /// <summary>How far the content is scrolled up, in reference units, from 0 to <see cref="MaxOffset"/>.</summary>
     public float Offset
@@ -23,4 +24,20 @@ public sealed class UiScrollView : Component
     public float MaxOffset { get; internal set; }
 
     public void ScrollBy(float delta) => Offset += delta;
+
+    /// <summary>Scrolls to an offset once the next layout pass knows how far the content reaches (a panel just built or opened).</summary>
+    public void ScrollTo(float target) => pending = target;
+
+    internal void ApplyPending()
+    {
+        if (pending is { } target)
+        {
+            pending = null;
+            Offset = target;
+        }
+        else
+        {
+            Offset = offset;
+        }
+    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Honk.Engine.Events;
 using Honk.Engine.Scenes;
 
 namespace Honk.Engine.Ui;
@@ -15,7 +16,30 @@ public sealed class UiSystem
     private readonly List<UiRect> drawList = [];
     private bool sorted = true;
 
+    public UiSystem() => Focus = new UiFocus(this);
+
     public IReadOnlyList<UiRect> DrawList => drawList;
+
+    /// <summary>Keyboard focus over the buttons.</summary>
+    public UiFocus Focus { get; }
+
+    /// <summary>
+    /// The player asked to go back (Esc): the topmost modal panel's back action runs when it has
+    /// one; otherwise the running scene hears <see cref="BackPressed"/> and decides.
+    /// </summary>
+    public Signal BackPressed { get; } = new();
+
+    /// <summary>Carries out a back request; see <see cref="BackPressed"/>.</summary>
+    public void Back()
+    {
+        if (Focus.TopModal() is { OnBack: { } close })
+        {
+            close();
+            return;
+        }
+
+        BackPressed.Raise();
+    }
 
     public IReadOnlyList<UiCanvas> Canvases => canvases;
 
@@ -133,7 +157,7 @@ public sealed class UiSystem
             {
                 var contentHeight = content.Resolve(own).Height;
                 scroll.MaxOffset = MathF.Max(0f, contentHeight - own.Height);
-                scroll.Offset = scroll.Offset;
+                scroll.ApplyPending();
                 childRect = own with { Y = own.Y - scroll.Offset };
             }
         }

@@ -98,6 +98,12 @@ public sealed class GameManager : Component
     /// <summary>The running level, as its start announced it.</summary>
     public Level? Level { get; private set; }
 
+    /// <summary>Whether moves were bought (coins or a video) in the running level.</summary>
+    public bool BoughtMoves { get; set; }
+
+    /// <summary>How the last level ended, frozen when it ended; none while the first level runs.</summary>
+    public LevelOutcome? LastOutcome { get; private set; }
+
     private bool moveAllowed;
 
     /// <summary>The gameplay scene's controller, or none outside the gameplay scene.</summary>
@@ -130,6 +136,7 @@ public sealed class GameManager : Component
         Listen(EventManager.OnLevelFail, OnLevelFail);
         Listen(EventManager.OnPowerupTutorialStart, OnPowerupTutorialStart);
         Listen(EventManager.OnPowerupTutorialComplete, OnPowerupTutorialComplete);
+        Listen(Runtime.Ui.BackPressed, Navigation.Back);
     }
 
     protected override void OnDisable()
@@ -192,6 +199,7 @@ public sealed class GameManager : Component
     {
         Level = startedLevel;
         IsPaused = false;
+        BoughtMoves = false;
         ResetMoves(startedLevel.TotalMoves);
         TotalPropCount = startedLevel.TotalPropCount;
     }
@@ -311,11 +319,19 @@ public sealed class GameManager : Component
 
     public void OnLevelComplete()
     {
+        var levelMoves = Level?.TotalMoves ?? TotalMoves;
+        var stars = StarRating.For(CurrentMoves, levelMoves, BoughtMoves);
+        LastOutcome = new LevelOutcome(LevelManager?.CurrentLevelNumber ?? 0, true, CurrentMoves, levelMoves, BoughtMoves, stars);
         ResetLevelData();
+        GlobalDataManager.Instance.RecordStars(LastOutcome.LevelNumber, stars);
         Wallet.Earn(Economy.CoinsOnLevelComplete);
     }
 
-    public void OnLevelFail() => ResetLevelData();
+    public void OnLevelFail()
+    {
+        LastOutcome = new LevelOutcome(LevelManager?.CurrentLevelNumber ?? 0, false, CurrentMoves, Level?.TotalMoves ?? TotalMoves, BoughtMoves, 0);
+        ResetLevelData();
+    }
 
     public void OnNoMovesLeft()
     {

@@ -73,9 +73,11 @@ public sealed class GameplayNavigation(GameManager game)
         game.LevelManager?.RestartLevelOnFail();
     }
 
+    /// <summary>Home: the loading screen shows, with the loading music, and its bar takes the player to the menu.</summary>
     public void GoToHome()
     {
         PlayButtonSound();
+        SoundManager.Registered?.PlayLoadingMusic();
         game.UIManager?.Panels.Enable(GamePlayPanelTypes.LoadingPanel, false);
     }
 
@@ -92,6 +94,15 @@ public sealed class GameplayNavigation(GameManager game)
         PlayButtonSound();
         game.UIManager?.Panels.Disable(GamePlayPanelTypes.LevelComplete);
         game.LevelManager?.RestartLevel();
+    }
+
+    /// <summary>The back key with no panel to close: it pauses a level in play.</summary>
+    public void Back()
+    {
+        if (game.Runtime.Ui.Focus.TopModal() is null && game.LevelManager?.LevelState == LevelState.InProgress && !game.IsPaused)
+        {
+            Pause();
+        }
     }
 
     internal static void PlayButtonSound() => SoundManager.Registered?.PlayButtonSound();

@@ -39,6 +39,7 @@ public sealed class MoveShop(GameManager game)
 
     private void GrantMoves(int moves)
     {
+        game.BoughtMoves = true;
         game.ResetMoves(moves);
         game.UIManager?.ShowNotification(moves.ToString(CultureInfo.InvariantCulture) + MovesGivenSuffix);
         game.UIManager?.Panels.DisableAll();

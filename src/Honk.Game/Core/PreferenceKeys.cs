@@ -35,6 +35,9 @@ public static class PreferenceKeys
     /// <summary>The key of a level's unlocked mark: "level" followed by the level number.</summary>
     public static string LevelUnlocked(int levelNumber) => "level" + levelNumber.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>The key of the best number of stars (1 to 3) a level has been won with: "stars" followed by the level number.</summary>
+    public static string LevelStars(int levelNumber) => "stars" + levelNumber.ToString(CultureInfo.InvariantCulture);
+
     /// <summary>The key of a powerup tutorial's completion: the powerup's name followed by "Tutorial".</summary>
     public static string PowerupTutorial(PowerupTypes powerup) => powerup + "Tutorial";
 }

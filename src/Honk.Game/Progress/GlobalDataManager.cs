@@ -107,6 +107,18 @@ public sealed class GlobalDataManager : Singleton<GlobalDataManager>
         Write(PreferenceKeys.FirstInstall, state);
     }
 
+    /// <summary>The best stars a level has been won with, 0 while it has never been won.</summary>
+    public int GetStars(int levelNumber) => Math.Clamp(Store.GetInt(PreferenceKeys.LevelStars(levelNumber), 0), 0, Board.StarRating.Most);
+
+    /// <summary>Keeps a win's stars when they beat the level's best.</summary>
+    public void RecordStars(int levelNumber, int stars)
+    {
+        if (stars > GetStars(levelNumber))
+        {
+            Write(PreferenceKeys.LevelStars(levelNumber), Math.Min(stars, Board.StarRating.Most));
+        }
+    }
+
     /// <summary>After new tuning arrived: the coin balance, defaulting to the tuned starting coins while none was ever stored.</summary>
     public void OnRemoteDataFetched()
     {

@@ -15,7 +15,7 @@ namespace Honk.Game.Scenes;
 /// </summary>
 public static class GameplayPanels
 {
-    private static readonly Vector2 Middle = new(0.5f, 0.5f);
+    private static readonly Vector2 Middle = SharedPanels.Middle;
 
     public static void Build(UiFactory ui, Node canvas, UIManager manager, GameManager game)
     {
@@ -27,14 +27,14 @@ public static class GameplayPanels
             Entry(GamePlayPanelTypes.NoMovesLeftPanel, NoMovesLeft(ui, canvas, manager, game)),
             Entry(GamePlayPanelTypes.RewardedVideoPanel, RewardedVideo(ui, canvas, manager, game)),
             Entry(GamePlayPanelTypes.Pause, Pause(ui, canvas, game)),
-            Entry(GamePlayPanelTypes.Settings, GameplaySettingsPanel.Build(ui, canvas, game)),
-            Entry(GamePlayPanelTypes.Shop, Shop(ui, canvas, game)),
+            Entry(GamePlayPanelTypes.Settings, SharedPanels.Settings(ui, canvas, game.Navigation.CloseSettings)),
+            Entry(GamePlayPanelTypes.Shop, SharedPanels.Shop(ui, canvas, game.Navigation.CloseShop)),
             Entry(GamePlayPanelTypes.Rateus, RateUs(ui, canvas)),
             Entry(GamePlayPanelTypes.LevelFail, LevelFailPopup(ui, canvas, manager)),
-            Entry(GamePlayPanelTypes.LoadingPanel, Loading(ui, canvas)),
+            Entry(GamePlayPanelTypes.LoadingPanel, SharedPanels.Loading(ui, canvas, ui.Runtime.Scenes.IsRegistered(SceneKeys.MainMenu) ? SceneNames.MainMenu : SceneNames.Gameplay)),
         };
         manager.Panels.Entries = [.. panels];
-        BuildNotification(ui, canvas, manager);
+        SharedPanels.Notification(ui, canvas, manager.Notifications);
         manager.AdCountdown.AdsWaitText = ui.Text(canvas, "AdsWait", "SHOWING AD.", 34f, r => r.Anchor(new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(440f, 60f), Middle), UiFactory.Gold, 4f);
         manager.AdCountdown.AdsWaitText.SceneObject.SetActive(false);
     }
@@ -68,19 +68,22 @@ public static class GameplayPanels
 
     private static SceneObject LevelComplete(UiFactory ui, Node canvas, UIManager manager, GameManager game)
     {
-        var (panel, card) = ui.ModalPanel(canvas, "LevelComplete", "LEVEL COMPLETE!", new Vector2(440f, 520f));
-        for (var i = 0; i < 3; i++)
+        var (panel, card) = ui.ModalPanel(canvas, "LevelComplete", "LEVEL COMPLETE!", new Vector2(440f, 540f), game.Navigation.GoToHome);
+        var stars = new UiImage[StarRating.Most];
+        for (var i = 0; i < stars.Length; i++)
         {
             var lift = i == 1 ? -14f : 0f;
-            ui.Image(card, $"Star {i}", GameAssets.Sprite("ui_star"), r => r.Anchor(new Vector2(0.5f, 0f), new Vector2((i - 1) * 104f, 70f + lift), new Vector2(i == 1 ? 112f : 92f, i == 1 ? 112f : 92f), new Vector2(0.5f, 0f)));
+            stars[i] = ui.Image(card, $"Star {i}", ResultStars.Lit, r => r.Anchor(new Vector2(0.5f, 0f), new Vector2((i - 1) * 104f, 66f + lift), new Vector2(i == 1 ? 112f : 92f, i == 1 ? 112f : 92f), new Vector2(0.5f, 0f)));
         }
 
-        var reward = ui.Group(card, "Reward", r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 196f), new Vector2(220f, 70f), new Vector2(0.5f, 0f)));
+        manager.ResultStars.Stars = stars;
+        manager.ResultStars.Rule = ui.Text(card, "StarRule", "", 20f, r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 178f), new Vector2(400f, 30f), new Vector2(0.5f, 0f)), UiFactory.Ink);
+        var reward = ui.Group(card, "Reward", r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 210f), new Vector2(220f, 70f), new Vector2(0.5f, 0f)));
         ui.Image(reward.Node, "Coin", GameAssets.Sprite("ui_coin"), r => r.Anchor(new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(64f, 64f), new Vector2(0f, 0.5f)));
         manager.EconomyFigures.LevelCompleteCoin = ui.Text(reward.Node, "Coins", "+2", 44f, r => r.Stretch(Vector2.Zero, Vector2.One, new Vector4(90f, 0f, 10f, 6f)), UiFactory.Gold, 4f, TextAlign.Left);
-        ui.Button(card, "Next", "green", r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 290f), new Vector2(300f, 92f), new Vector2(0.5f, 0f)), game.Navigation.StartNextLevel, "NEXT", "ui_icon_next", 36f);
-        ui.Button(card, "Replay", "blue", r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(-76f, 400f), new Vector2(136f, 80f), new Vector2(0.5f, 0f)), game.Navigation.ReplayCompletedLevel, icon: "ui_icon_restart");
-        ui.Button(card, "Home", "orange", r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(76f, 400f), new Vector2(136f, 80f), new Vector2(0.5f, 0f)), game.Navigation.GoToHome, icon: "ui_icon_home");
+        ui.Button(card, "Next", "green", r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 304f), new Vector2(300f, 92f), new Vector2(0.5f, 0f)), game.Navigation.StartNextLevel, "NEXT", "ui_icon_next", 36f);
+        ui.Button(card, "Replay", "blue", r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(-76f, 414f), new Vector2(136f, 80f), new Vector2(0.5f, 0f)), game.Navigation.ReplayCompletedLevel, icon: "ui_icon_restart");
+        ui.Button(card, "Home", "orange", r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(76f, 414f), new Vector2(136f, 80f), new Vector2(0.5f, 0f)), game.Navigation.GoToHome, icon: "ui_icon_home");
         return panel;
     }
 
@@ -100,7 +103,7 @@ public static class GameplayPanels
 
     private static SceneObject RewardedVideo(UiFactory ui, Node canvas, UIManager manager, GameManager game)
     {
-        var (panel, card) = ui.ModalPanel(canvas, "RewardedVideo", "POWERUP", new Vector2(460f, 500f));
+        var (panel, card) = ui.ModalPanel(canvas, "RewardedVideo", "POWERUP", new Vector2(460f, 500f), game.PowerupSelection.CloseRewardedVideoPanel);
         var title = card.SceneObject.FindChild("Header/Title")!.GetComponent<UiText>()!;
         manager.RefillPanel.Title = title;
         manager.RefillPanel.Icon = ui.Image(card, "Icon", null, r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 64f), new Vector2(130f, 130f), new Vector2(0.5f, 0f)));
@@ -113,13 +116,13 @@ public static class GameplayPanels
         video.OnClick.Clear();
         coins.OnClick.Clear();
         GameplayPowerupWiring.RefillButtons(game, video, coins);
-        CloseButton(ui, card, game.PowerupSelection.CloseRewardedVideoPanel);
+        SharedPanels.CloseButton(ui, card, game.PowerupSelection.CloseRewardedVideoPanel);
         return panel;
     }
 
     private static SceneObject Pause(UiFactory ui, Node canvas, GameManager game)
     {
-        var (panel, card) = ui.ModalPanel(canvas, "Pause", "PAUSED", new Vector2(420f, 470f));
+        var (panel, card) = ui.ModalPanel(canvas, "Pause", "PAUSED", new Vector2(420f, 470f), game.Navigation.Resume);
         ui.Button(card, "Resume", "green", r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 86f), new Vector2(300f, 84f), new Vector2(0.5f, 0f)), game.Navigation.Resume, "RESUME", "ui_icon_play", 32f);
         ui.Button(card, "Restart", "blue", r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 184f), new Vector2(300f, 84f), new Vector2(0.5f, 0f)), game.Navigation.RestartLevel, "RESTART", "ui_icon_restart", 32f);
         ui.Button(card, "Home", "orange", r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(-78f, 286f), new Vector2(144f, 76f), new Vector2(0.5f, 0f)), game.Navigation.GoToHome, icon: "ui_icon_home");
@@ -127,58 +130,18 @@ public static class GameplayPanels
         return panel;
     }
 
-    private static SceneObject Shop(UiFactory ui, Node canvas, GameManager game)
-    {
-        var (panel, card) = ui.ModalPanel(canvas, "Shop", "SHOP", new Vector2(440f, 400f));
-        ui.Image(card, "Coins", GameAssets.Sprite("ui_coin"), r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(110f, 110f), new Vector2(0.5f, 0f)));
-        ui.Text(card, "Offer", "Watch a video for free coins", 26f, r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 190f), new Vector2(400f, 50f), new Vector2(0.5f, 0f)), UiFactory.Ink);
-        var offer = ui.Button(card, "FreeCoins", "blue", r => r.Anchor(new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(300f, 84f), Middle), () => { }, "FREE COINS", "ui_icon_video", 28f);
-        offer.Interactable = false;
-        CloseButton(ui, card, game.Navigation.CloseShop);
-        return panel;
-    }
-
     private static SceneObject RateUs(UiFactory ui, Node canvas)
     {
         var (panel, card) = ui.ModalPanel(canvas, "RateUs", "ENJOYING HONK?", new Vector2(440f, 360f));
+        panel.GetComponent<UiModal>()!.OnBack = () => panel.SetActive(false);
         for (var i = 0; i < 5; i++)
         {
             ui.Image(card, $"Star {i}", GameAssets.Sprite("ui_star_empty"), r => r.Anchor(new Vector2(0.5f, 0f), new Vector2((i - 2) * 74f, 110f), new Vector2(68f, 68f), new Vector2(0.5f, 0f)));
         }
 
         ui.Text(card, "Ask", "Tap a star to rate the game", 24f, r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 200f), new Vector2(400f, 50f), new Vector2(0.5f, 0f)), UiFactory.Ink);
-        CloseButton(ui, card, () => panel.SetActive(false));
+        SharedPanels.CloseButton(ui, card, () => panel.SetActive(false));
         return panel;
-    }
-
-    private static SceneObject Loading(UiFactory ui, Node canvas)
-    {
-        var screen = ui.Image(canvas, "Loading", GameAssets.Sprite("bg_tile"), r => r.Stretch(Vector2.Zero, Vector2.One), new Color(120, 160, 255));
-        screen.BlocksPointer = true;
-        ui.Image(screen.Node, "Icon", GameAssets.Sprite("icon"), r => r.Anchor(Middle, new Vector2(0f, -120f), new Vector2(200f, 200f)));
-        ui.Text(screen.Node, "Caption", "Loading…", 36f, r => r.Anchor(Middle, new Vector2(0f, 40f), new Vector2(400f, 60f)), Color.White, 4f);
-        var track = ui.Image(screen.Node, "Bar", GameAssets.Sliced("ui_progress_bg", 24f), r => r.Anchor(Middle, new Vector2(0f, 110f), new Vector2(380f, 40f)), sliced: true);
-        var fill = ui.Image(track.Node, "Fill", GameAssets.Sliced("ui_progress_fill", 24f), r => r.Stretch(Vector2.Zero, Vector2.One, new Vector4(3f, 3f, 3f, 3f)), sliced: true);
-        fill.FillMethod = FillMethod.Horizontal;
-        var slider = track.SceneObject.AddComponent<UiSlider>();
-        slider.Fill = fill;
-        slider.Interactable = false;
-        var loader = screen.SceneObject.AddComponent<FakeLoading>();
-        loader.Slider = slider;
-        loader.CanLoadScene = true;
-        loader.SceneToLoad = ui.Runtime.Scenes.IsRegistered(SceneKeys.MainMenu) ? SceneNames.MainMenu : SceneNames.Gameplay;
-        loader.Speed = 0.5f;
-        screen.SceneObject.SetActive(false);
-        return screen.SceneObject;
-    }
-
-    private static void BuildNotification(UiFactory ui, Node canvas, UIManager manager)
-    {
-        var banner = ui.Image(canvas, "Notification", GameAssets.Sliced("ui_panel_header", 40f), r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 206f), new Vector2(480f, 76f), new Vector2(0.5f, 0f)), sliced: true);
-        banner.SceneObject.AddComponent<PopIn>();
-        manager.Notifications.Notification = banner.SceneObject;
-        manager.Notifications.NotificationText = ui.Text(banner.Node, "Text", "", 26f, r => r.Stretch(Vector2.Zero, Vector2.One, new Vector4(16f, 4f, 16f, 14f)), Color.White, 3f);
-        banner.SceneObject.SetActive(false);
     }
 
     private static UiImage Card(UiFactory ui, Node canvas, string name, Vector2 size, Vector2 offset)
@@ -189,6 +152,4 @@ public static class GameplayPanels
         return card;
     }
 
-    private static void CloseButton(UiFactory ui, Node card, Action close)
-        => ui.RoundButton(card, "Close", "ui_icon_close", r => r.Anchor(new Vector2(1f, 0f), new Vector2(14f, -14f), new Vector2(64f, 64f), new Vector2(1f, 0f)), close);
 }

@@ -15,6 +15,9 @@ public sealed class UiFactory(Runtime runtime)
     public static readonly Color Cream = Color.FromHex("#fff8ec");
     public static readonly Color Gold = Color.FromHex("#ffd34d");
 
+    /// <summary>The full-screen blue of the splash and the loading screen.</summary>
+    public static readonly Color Sky = Color.FromHex("#3f7fd6");
+
     public Runtime Runtime { get; } = runtime;
 
     public SceneObject Canvas(string name, int sortOrder)
@@ -99,11 +102,16 @@ public sealed class UiFactory(Runtime runtime)
         return button;
     }
 
-    /// <summary>A full-screen panel: a dimmed backdrop that takes the pointer, and a card in the middle.</summary>
-    public (SceneObject Panel, Node Card) ModalPanel(Node parent, string name, string title, Vector2 cardSize)
+    /// <summary>
+    /// A full-screen panel: a dimmed backdrop that takes the pointer and keeps the keyboard focus, and
+    /// a card in the middle. <paramref name="onBack"/> is what the back key (Esc) does while it is the
+    /// top panel; none leaves the key to the scene.
+    /// </summary>
+    public (SceneObject Panel, Node Card) ModalPanel(Node parent, string name, string title, Vector2 cardSize, Action? onBack = null)
     {
         var backdrop = Image(parent, name, null, r => r.Stretch(Vector2.Zero, Vector2.One), new Color(20, 12, 40, 170));
         backdrop.BlocksPointer = true;
+        backdrop.SceneObject.AddComponent<UiModal>().OnBack = onBack;
         var card = Image(backdrop.Node, "Card", GameAssets.Sliced("ui_panel", 64f), r => r.Anchor(new Vector2(0.5f, 0.5f), Vector2.Zero, cardSize), sliced: true);
         card.BlocksPointer = true;
         card.SceneObject.AddComponent<PopIn>();

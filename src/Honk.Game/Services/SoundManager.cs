@@ -2,6 +2,7 @@ using Honk.Engine;
 using Honk.Engine.Audio;
 using Honk.Engine.Scenes;
 using Honk.Game.Core;
+using Honk.Game.Progress;
 
 namespace Honk.Game.Services;
 
@@ -63,7 +64,35 @@ public sealed class SoundManager : Singleton<SoundManager>
 
     public float CurrentMusicVolume => currentBGMVolume;
 
-    protected override void OnEnable() => Listen(Runtime.Scenes.SceneLoaded, OnSceneLoaded);
+    protected override void OnEnable()
+    {
+        Listen(Runtime.Scenes.SceneLoaded, OnSceneLoaded);
+        var settings = GameSettings.Of(Runtime);
+        Listen(settings.Changed, ApplySettings);
+        ApplySettings();
+    }
+
+    /// <summary>The channels play at the player's volumes, and the mute switch silences everything.</summary>
+    public void ApplySettings()
+    {
+        var settings = GameSettings.Of(Runtime);
+        if (MusicAudioSource is not null)
+        {
+            MusicAudioSource.Volume = settings.MusicVolume;
+        }
+
+        if (UiAudioSource is not null)
+        {
+            UiAudioSource.Volume = settings.SoundVolume;
+        }
+
+        if (InteractionAudioSource is not null)
+        {
+            InteractionAudioSource.Volume = settings.SoundVolume;
+        }
+
+        Runtime.Audio.Muted = settings.Muted;
+    }
 
     public void OnSceneLoaded(Scene scene)
     {

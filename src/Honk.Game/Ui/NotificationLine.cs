@@ -6,11 +6,12 @@ namespace Honk.Game.Ui;
 
 /// <summary>
 /// The notification line: a short message shown for 3.5 s. A later message replaces the text at
-/// once; an earlier message's timer still runs and hides the line when it ends.
+/// once and has its full time: an earlier message's timer no longer hides the line.
 /// </summary>
-public sealed class NotificationLine(UIManager owner)
+public sealed class NotificationLine(Component owner)
 {
     private readonly List<string> shown = [];
+    private int latest;
 
     public SceneObject? Notification { get; set; }
 
@@ -22,24 +23,40 @@ public sealed class NotificationLine(UIManager owner)
     public void Show(string message)
     {
         shown.Add(message);
-        owner.StartRoutine(Showing(message));
+        owner.StartRoutine(Showing(message, ++latest));
     }
 
-    private IEnumerator<Wait> Showing(string message)
+    private IEnumerator<Wait> Showing(string message, int number)
     {
         if (NotificationText is not null)
         {
             NotificationText.Text = message;
         }
 
+        if (Notification is { ActiveInHierarchy: true } shownAlready && shownAlready.GetComponent<UiRect>() is { } rect)
+        {
+            // A fade of the message before would otherwise carry this one out with it.
+            owner.Runtime.Tweens.Kill(shownAlready);
+            rect.Alpha = 1f;
+            shownAlready.Node.LocalScale = System.Numerics.Vector3.One;
+        }
+
         Notification?.SetActive(true);
         yield return Wait.Seconds(Popups.PopupSeconds - Popups.FadeSeconds);
-        if (Notification is { ActiveInHierarchy: true } line && NotificationText?.Text == message)
+        if (number != latest)
+        {
+            yield break;
+        }
+
+        if (Notification is { ActiveInHierarchy: true } line)
         {
             Popups.FadeOut(line);
         }
 
         yield return Wait.Seconds(Popups.FadeSeconds);
-        Notification?.SetActive(false);
+        if (number == latest)
+        {
+            Notification?.SetActive(false);
+        }
     }
 }

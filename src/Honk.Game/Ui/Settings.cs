@@ -1,39 +1,69 @@
 using Honk.Engine.Scenes;
 using Honk.Engine.Ui;
-using Honk.Game.Services;
+using Honk.Game.Progress;
 
 namespace Honk.Game.Ui;
 
-/// <summary>The settings panel: its sliders set the music channel's volume and both effect channels' volume at once. Volumes are not saved.</summary>
+/// <summary>
+/// The settings panel, in the menu and in play: the music slider sets the music's volume, the sound
+/// slider both effect channels' volume, and two switches mute the game and put it in full screen.
+/// Everything is the player's <see cref="GameSettings"/>, remembered between runs, and the panel
+/// opens showing them as they are, so a first drag never jumps.
+/// </summary>
 public sealed class Settings : Component
 {
+    public const string On = "ON";
+    public const string Off = "OFF";
+
     public UiSlider? MusicSlider { get; set; }
 
     public UiSlider? SoundSlider { get; set; }
 
+    public UiText? MuteLabel { get; set; }
+
+    public UiText? FullScreenLabel { get; set; }
+
+    private GameSettings Values => GameSettings.Of(Runtime);
+
+    protected override void OnEnable()
+    {
+        Show();
+        Listen(Values.Changed, Show);
+    }
+
     public void OnMusicValueChanged()
     {
-        if (MusicSlider is not null && SoundManager.Registered?.MusicAudioSource is { } music)
+        if (MusicSlider is not null)
         {
-            music.Volume = MusicSlider.Value;
+            Values.MusicVolume = MusicSlider.Value;
         }
     }
 
     public void OnSoundValueChanged()
     {
-        if (SoundSlider is null || SoundManager.Registered is not { } sound)
+        if (SoundSlider is not null)
         {
-            return;
+            Values.SoundVolume = SoundSlider.Value;
+        }
+    }
+
+    public void ToggleMute() => Values.Muted = !Values.Muted;
+
+    public void ToggleFullScreen() => Values.FullScreen = !Values.FullScreen;
+
+    private void Show()
+    {
+        var values = Values;
+        MusicSlider?.SetValueWithoutNotify(values.MusicVolume);
+        SoundSlider?.SetValueWithoutNotify(values.SoundVolume);
+        if (MuteLabel is not null)
+        {
+            MuteLabel.Text = values.Muted ? On : Off;
         }
 
-        if (sound.InteractionAudioSource is not null)
+        if (FullScreenLabel is not null)
         {
-            sound.InteractionAudioSource.Volume = SoundSlider.Value;
-        }
-
-        if (sound.UiAudioSource is not null)
-        {
-            sound.UiAudioSource.Volume = SoundSlider.Value;
+            FullScreenLabel.Text = values.FullScreen ? On : Off;
         }
     }
 }

@@ -38,6 +38,8 @@ public sealed class UIManager : Component
 
     public RefillPanel RefillPanel { get; } = new();
 
+    public ResultStars ResultStars { get; } = new();
+
     /// <summary>The running level, as its start announced it.</summary>
     public Level? Level { get; private set; }
 
@@ -85,6 +87,7 @@ public sealed class UIManager : Component
     {
         AnalyticsController.Instance.CurrentOpenedScreen = CurrentScreen.LevelComplete;
         Popups.ShowLevelEnd(Level?.LevelCompleteText ?? "");
+        ResultStars.Show(GameManager.Instance?.LastOutcome);
         Panels.Enable(GamePlayPanelTypes.LevelComplete, false);
         Hud.ObjectiveUI?.SetActive(false);
         Popups.LevelEndImage?.SceneObject.SetActive(false);

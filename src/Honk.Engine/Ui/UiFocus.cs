@@ -1,0 +1,188 @@
+using System.Numerics;
+using Honk.Engine.Scenes;
+
+namespace Honk.Engine.Ui;
+
+/// <summary>
+/// Keyboard focus over the interface's buttons, so every screen can be played without a mouse. The
+/// buttons that can take focus are the active, interactable, visible ones of the topmost modal
+/// panel (<see cref="UiModal"/>), or of the whole interface when none shows. Arrow keys move the
+/// focus to the nearest button in that direction, Tab and Shift-Tab walk the buttons in drawing
+/// order, Enter presses the focused one. Focus is shown only once a key has moved it, and a focus
+/// that has become unusable (its panel closed) moves on at the next key.
+/// </summary>
+public sealed class UiFocus
+{
+    private readonly UiSystem ui;
+    private readonly List<UiButton> candidates = [];
+
+    internal UiFocus(UiSystem ui) => this.ui = ui;
+
+    /// <summary>The focused button, if any.</summary>
+    public UiButton? Focused { get; private set; }
+
+    /// <summary>Whether the focus ring should be drawn: the keyboard has been used since the last pointer action.</summary>
+    public bool IsVisible { get; private set; }
+
+    /// <summary>The pointer has been used: the ring hides until the next key.</summary>
+    public void Hide() => IsVisible = false;
+
+    /// <summary>Gives a button the focus (a scene may name the button a screen starts on).</summary>
+    public void Set(UiButton? button) => Focused = button;
+
+    /// <summary>Moves the focus to the nearest usable button in a direction (canvas units: y grows downwards).</summary>
+    public void Move(Vector2 direction)
+    {
+        Collect();
+        if (candidates.Count == 0)
+        {
+            return;
+        }
+
+        if (!IsVisible || Focused is null || !candidates.Contains(Focused))
+        {
+            Show(Focused is not null && candidates.Contains(Focused) ? Focused : candidates[0]);
+            return;
+        }
+
+        var from = Focused.SceneObject.GetComponent<UiRect>()!.Computed.Center;
+        UiButton? best = null;
+        var bestScore = float.MaxValue;
+        foreach (var candidate in candidates)
+        {
+            if (ReferenceEquals(candidate, Focused))
+            {
+                continue;
+            }
+
+            var offset = candidate.SceneObject.GetComponent<UiRect>()!.Computed.Center - from;
+            var along = Vector2.Dot(offset, direction);
+            if (along <= 0.5f)
+            {
+                continue;
+            }
+
+            var across = MathF.Abs((offset.X * direction.Y) - (offset.Y * direction.X));
+            var score = along + (across * 2.5f);
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = candidate;
+            }
+        }
+
+        Show(best ?? Focused);
+    }
+
+    /// <summary>Walks the usable buttons in drawing order, wrapping round.</summary>
+    public void Next(bool backwards = false)
+    {
+        Collect();
+        if (candidates.Count == 0)
+        {
+            return;
+        }
+
+        var index = Focused is null ? -1 : candidates.IndexOf(Focused);
+        if (!IsVisible && index >= 0)
+        {
+            Show(Focused!);
+            return;
+        }
+
+        var next = index < 0 ? (backwards ? candidates.Count - 1 : 0) : (index + (backwards ? -1 : 1) + candidates.Count) % candidates.Count;
+        Show(candidates[next]);
+    }
+
+    /// <summary>Presses the focused button as a click would; false when there is none to press.</summary>
+    public bool Press()
+    {
+        Collect();
+        if (!IsVisible || Focused is null || !candidates.Contains(Focused))
+        {
+            Move(Vector2.Zero);
+            return false;
+        }
+
+        return Focused.Click();
+    }
+
+    /// <summary>The topmost modal panel showing, if any.</summary>
+    public UiModal? TopModal()
+    {
+        var list = ui.DrawList;
+        for (var i = list.Count - 1; i >= 0; i--)
+        {
+            if (list[i].SceneObject.GetComponent<UiModal>() is { IsActiveAndEnabled: true } modal)
+            {
+                return modal;
+            }
+        }
+
+        return null;
+    }
+
+    private void Show(UiButton button)
+    {
+        Focused = button;
+        IsVisible = true;
+        ScrollIntoView(button);
+    }
+
+    private void Collect()
+    {
+        candidates.Clear();
+        var scope = TopModal()?.Node;
+        var list = ui.DrawList;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var rect = list[i];
+            if (rect.ComputedAlpha <= 0.01f || rect.SceneObject.GetComponent<UiButton>() is not { IsActiveAndEnabled: true, Interactable: true } button)
+            {
+                continue;
+            }
+
+            if (scope is null || IsInside(rect.Node, scope))
+            {
+                candidates.Add(button);
+            }
+        }
+    }
+
+    private static bool IsInside(Node node, Node scope)
+    {
+        for (var current = node; current is not null; current = current.Parent)
+        {
+            if (ReferenceEquals(current, scope))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>A button inside a scroll view is scrolled into sight when it takes the focus.</summary>
+    private static void ScrollIntoView(UiButton button)
+    {
+        var rect = button.SceneObject.GetComponent<UiRect>()!;
+        for (var node = button.Node.Parent; node is not null; node = node.Parent)
+        {
+            if (node.SceneObject.GetComponent<UiScrollView>() is { } scroll && node.SceneObject.GetComponent<UiRect>() is { } view)
+            {
+                var top = view.Computed.Y;
+                var bottom = view.Computed.Bottom;
+                if (rect.Computed.Y < top)
+                {
+                    scroll.ScrollBy(rect.Computed.Y - top - 8f);
+                }
+                else if (rect.Computed.Bottom > bottom)
+                {
+                    scroll.ScrollBy(rect.Computed.Bottom - bottom + 8f);
+                }
+
+                return;
+            }
+        }
+    }
+}

@@ -1,0 +1,102 @@
+using System.Numerics;
+using Honk.Engine.Rendering;
+using Honk.Engine.Scenes;
+using Honk.Engine.Ui;
+using Honk.Game.Assets;
+using Honk.Game.Core;
+using Honk.Game.Ui;
+
+namespace Honk.Game.Scenes;
+
+/// <summary>The panels the menu and the gameplay scene both show: loading, settings, shop, and the notification line.</summary>
+public static class SharedPanels
+{
+    public static readonly Vector2 Middle = new(0.5f, 0.5f);
+
+    /// <summary>A full-screen loading screen whose bar fills in two seconds and then loads a scene.</summary>
+    public static SceneObject Loading(UiFactory ui, Node canvas, SceneNames sceneToLoad)
+    {
+        var screen = ui.Image(canvas, "Loading", null, r => r.Stretch(Vector2.Zero, Vector2.One), UiFactory.Sky);
+        screen.BlocksPointer = true;
+        screen.SceneObject.AddComponent<UiModal>();
+        ui.Image(screen.Node, "Icon", GameAssets.Sprite("icon"), r => r.Anchor(Middle, new Vector2(0f, -120f), new Vector2(200f, 200f)));
+        ui.Text(screen.Node, "Caption", "Loading…", 36f, r => r.Anchor(Middle, new Vector2(0f, 40f), new Vector2(400f, 60f)), Color.White, 4f);
+        var track = ui.Image(screen.Node, "Bar", GameAssets.Sliced("ui_progress_bg", 24f), r => r.Anchor(Middle, new Vector2(0f, 110f), new Vector2(380f, 40f)), sliced: true);
+        var fill = ui.Image(track.Node, "Fill", GameAssets.Sliced("ui_progress_fill", 24f), r => r.Stretch(Vector2.Zero, Vector2.One, new Vector4(3f, 3f, 3f, 3f)), sliced: true);
+        fill.FillMethod = FillMethod.Horizontal;
+        var slider = track.SceneObject.AddComponent<UiSlider>();
+        slider.Fill = fill;
+        slider.Interactable = false;
+        var loader = screen.SceneObject.AddComponent<FakeLoading>();
+        loader.Slider = slider;
+        loader.CanLoadScene = true;
+        loader.SceneToLoad = sceneToLoad;
+        loader.Speed = 0.5f;
+        screen.SceneObject.SetActive(false);
+        return screen.SceneObject;
+    }
+
+    /// <summary>The settings panel: music and sound sliders, the mute and full-screen switches, and a close button.</summary>
+    public static SceneObject Settings(UiFactory ui, Node canvas, Action close)
+    {
+        var (panel, card) = ui.ModalPanel(canvas, "Settings", "SETTINGS", new Vector2(460f, 500f), close);
+        var settings = panel.AddComponent<Settings>();
+        settings.MusicSlider = Slider(ui, card, "Music", "ui_icon_music", 96f);
+        settings.SoundSlider = Slider(ui, card, "Sound", "ui_icon_sound", 196f);
+        settings.MusicSlider.OnValueChanged.Add(_ => settings.OnMusicValueChanged());
+        settings.SoundSlider.OnValueChanged.Add(_ => settings.OnSoundValueChanged());
+        settings.MuteLabel = Switch(ui, card, "Mute", "MUTE", 296f, settings.ToggleMute);
+        settings.FullScreenLabel = Switch(ui, card, "FullScreen", "FULL SCREEN", 386f, settings.ToggleFullScreen);
+        CloseButton(ui, card, close);
+        return panel;
+    }
+
+    /// <summary>The shop: a free-coins offer for a video.</summary>
+    public static SceneObject Shop(UiFactory ui, Node canvas, Action close)
+    {
+        var (panel, card) = ui.ModalPanel(canvas, "Shop", "SHOP", new Vector2(440f, 400f), close);
+        ui.Image(card, "Coins", GameAssets.Sprite("ui_coin"), r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(110f, 110f), new Vector2(0.5f, 0f)));
+        ui.Text(card, "Offer", "Watch a video for free coins", 26f, r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 190f), new Vector2(400f, 50f), new Vector2(0.5f, 0f)), UiFactory.Ink);
+        var offer = ui.Button(card, "FreeCoins", "blue", r => r.Anchor(new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(300f, 84f), Middle), () => { }, "FREE COINS", "ui_icon_video", 28f);
+        offer.Interactable = false;
+        CloseButton(ui, card, close);
+        return panel;
+    }
+
+    /// <summary>The notification line, just under the top bar.</summary>
+    public static void Notification(UiFactory ui, Node canvas, NotificationLine line)
+    {
+        var banner = ui.Image(canvas, "Notification", GameAssets.Sliced("ui_panel_header", 40f), r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 206f), new Vector2(480f, 76f), new Vector2(0.5f, 0f)), sliced: true);
+        banner.SceneObject.AddComponent<PopIn>();
+        line.Notification = banner.SceneObject;
+        line.NotificationText = ui.Text(banner.Node, "Text", "", 26f, r => r.Stretch(Vector2.Zero, Vector2.One, new Vector4(16f, 4f, 16f, 14f)), Color.White, 3f);
+        banner.SceneObject.SetActive(false);
+    }
+
+    public static void CloseButton(UiFactory ui, Node card, Action close)
+        => ui.RoundButton(card, "Close", "ui_icon_close", r => r.Anchor(new Vector2(1f, 0f), new Vector2(14f, -14f), new Vector2(64f, 64f), new Vector2(1f, 0f)), close);
+
+    private static UiSlider Slider(UiFactory ui, Node card, string name, string icon, float top)
+    {
+        var row = ui.Group(card, name, r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, top), new Vector2(380f, 80f), new Vector2(0.5f, 0f)));
+        var badge = ui.Image(row.Node, "Badge", GameAssets.Sprite("ui_round_button"), r => r.Anchor(new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(72f, 72f), new Vector2(0f, 0.5f)));
+        ui.Image(badge.Node, "Icon", GameAssets.Sprite(icon), r => r.Stretch(Vector2.Zero, Vector2.One, new Vector4(12f, 12f, 12f, 14f)), UiFactory.Ink);
+        var track = ui.Image(row.Node, "Track", GameAssets.Sliced("ui_progress_bg", 24f), r => r.Anchor(new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(280f, 36f), new Vector2(1f, 0.5f)), sliced: true);
+        var fill = ui.Image(track.Node, "Fill", GameAssets.Sliced("ui_progress_fill", 24f), r => r.Stretch(Vector2.Zero, Vector2.One, new Vector4(3f, 3f, 3f, 3f)), sliced: true);
+        fill.FillMethod = FillMethod.Horizontal;
+        var handle = ui.Image(track.Node, "Handle", GameAssets.Sprite("ui_coin"), r => r.Anchor(new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(52f, 52f), new Vector2(0.5f, 0.5f)));
+        var slider = track.SceneObject.AddComponent<UiSlider>();
+        slider.Fill = fill;
+        slider.Handle = handle.SceneObject.GetComponent<UiRect>();
+        return slider;
+    }
+
+    /// <summary>A labelled on/off switch: the label on the left, a button showing ON or OFF on the right.</summary>
+    private static UiText Switch(UiFactory ui, Node card, string name, string label, float top, Action toggle)
+    {
+        var row = ui.Group(card, name, r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, top), new Vector2(380f, 72f), new Vector2(0.5f, 0f)));
+        ui.Text(row.Node, "Label", label, 28f, r => r.Anchor(new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(220f, 60f), new Vector2(0f, 0.5f)), UiFactory.Ink, 0f, TextAlign.Left);
+        var button = ui.Button(row.Node, "Switch", "blue", r => r.Anchor(new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(130f, 64f), new Vector2(1f, 0.5f)), toggle, global::Honk.Game.Ui.Settings.Off, null, 28f);
+        return button.SceneObject.FindChild("Label")!.GetComponent<UiText>()!;
+    }
+}
