@@ -144,10 +144,14 @@ public sealed class GameManager : Component
     {
         Time.TimeScale = 1f;
         var store = GlobalDataManager.Instance;
+
+        // The store brings a stored level past the last one down to it (and repairs the rest of the
+        // progress) before anything reads it, so the level read below always exists.
+        store.LevelCount = LevelManager?.Levels.Length ?? 0;
         Economy = store.GameEconomy with { };
         store.CurrentScene = SceneKeys.Gameplay;
         UIManager?.Hud.ShowCoins(store.Coins);
-        EventManager.OnLevelInit.Raise(StoredLevel());
+        EventManager.OnLevelInit.Raise(Runtime.Preferences.GetInt(PreferenceKeys.CurrentLevel, 1));
     }
 
     /// <summary>Moves are left: some remain and no more than were granted.</summary>
@@ -280,7 +284,7 @@ public sealed class GameManager : Component
         {
             if (CurrentPropCount >= TotalPropCount)
             {
-                EventManager.OnLevelComplete.Raise();
+                CompleteLevel();
             }
             else if (HasAnyMove())
             {
@@ -301,12 +305,23 @@ public sealed class GameManager : Component
         }
         else if (!anyVehicle && !IsAnyVehicleMoving)
         {
-            EventManager.OnLevelComplete.Raise();
+            CompleteLevel();
         }
         else if (anyVehicle && !HasAnyMove() && !IsAnyVehicleMoving)
         {
             EventManager.OnNoMovesLeft.Raise();
         }
+    }
+
+    /// <summary>
+    /// Announces the completion as one preference change: the coins, the current level and the
+    /// unlocked levels its handlers store reach the disk in one write, so a kill leaves the old
+    /// progress or the new, never a mix.
+    /// </summary>
+    private void CompleteLevel()
+    {
+        using var change = Runtime.Preferences.BeginChange();
+        EventManager.OnLevelComplete.Raise();
     }
 
     public void OnLevelComplete()
@@ -333,25 +348,6 @@ public sealed class GameManager : Component
     {
         IsInPowerupTutorial = false;
         PowerupSelection.CurrentSelectedPowerup = PowerupTypes.None;
-    }
-
-    /// <summary>
-    /// The level stored to play next. A number outside the game's levels can only come from a damaged
-    /// or foreign progress file; the nearest level is played (and stored) instead of an empty board.
-    /// </summary>
-    private int StoredLevel()
-    {
-        var stored = Runtime.Preferences.GetInt(PreferenceKeys.CurrentLevel, 1);
-        var count = LevelManager?.Levels.Length ?? 0;
-        if (count == 0 || (stored >= 1 && stored <= count))
-        {
-            return stored;
-        }
-
-        var nearest = Math.Clamp(stored, 1, count);
-        Runtime.Log.Warn($"The stored level {stored} does not exist; playing level {nearest}.");
-        GlobalDataManager.Instance.CurrentLevel = nearest;
-        return nearest;
     }
 
     private IEnumerator<Wait> DoOtherObjectivesNextFrame()
