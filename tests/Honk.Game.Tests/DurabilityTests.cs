@@ -55,15 +55,41 @@ public sealed class DurabilityTests
             {
                 var start = new ProcessStartInfo("dotnet", [Path.Combine(AppContext.BaseDirectory, "Honk.StoreStress.dll"), "completions", folder])
                 {
+                    RedirectStandardInput = true,
                     RedirectStandardOutput = true,
                     RedirectStandardError = true,
                 };
                 using (var child = Process.Start(start)!)
                 {
-                    for (var seen = 1 + chance.Below(25); seen > 0; seen--)
+                    // Let some completions pass, then kill at one of the next few writes (a completion
+                    // written in parts would show a mix here), either while the write waits to begin
+                    // or just as it is let go, so the kill lands inside it.
+                    var completions = 1 + chance.Below(25);
+                    var write = 1 + chance.Below(3);
+                    var duringWrite = chance.Below(2) == 0;
+                    for (var writes = 0; ;)
                     {
                         var line = child.StandardOutput.ReadLine() ?? throw new InvalidOperationException($"the player stopped early: {child.StandardError.ReadToEnd()}");
-                        announced = int.Parse(line, CultureInfo.InvariantCulture);
+                        if (line != "saving")
+                        {
+                            announced = int.Parse(line, CultureInfo.InvariantCulture);
+                            completions--;
+                            continue;
+                        }
+
+                        if (completions <= 0 && ++writes >= write)
+                        {
+                            if (duringWrite)
+                            {
+                                child.StandardInput.WriteLine();
+                                child.StandardInput.Flush();
+                            }
+
+                            break;
+                        }
+
+                        child.StandardInput.WriteLine();
+                        child.StandardInput.Flush();
                     }
 
                     child.Kill();

@@ -8,9 +8,10 @@ using Honk.Game.Replay;
 // Writes progress into a preference store until it is killed; the durability tests kill it at
 // random moments and check what the store holds afterwards.
 //   counter FOLDER      flushes ever larger values of two keys, announcing each once it is on disk.
-//   completions FOLDER  plays level after level through the real game headless, announcing the
-//                       stored current level after each completion; every completion writes its
-//                       coins, current level and unlocked levels at once.
+//   completions FOLDER  plays level after level through the real game headless, saying "saving"
+//                       before each write of prefs.json and waiting for a line on standard input
+//                       to go on (so the test can kill it before or during any write of a
+//                       completion), and the stored current level after each completion.
 if (args.Length != 2 || args[0] is not ("counter" or "completions"))
 {
     Console.Error.WriteLine("usage: Honk.StoreStress counter|completions FOLDER");
@@ -18,7 +19,20 @@ if (args.Length != 2 || args[0] is not ("counter" or "completions"))
 }
 
 var stdout = Console.Out;
-var store = PreferenceStore.Open(args[1], new GameLog());
+var store = PreferenceStore.Open(args[1], new GameLog(), (path, bytes) =>
+{
+    if (args[0] == "completions" && Path.GetFileName(path) == PreferenceStore.FileName)
+    {
+        stdout.WriteLine("saving");
+        stdout.Flush();
+        if (Console.In.ReadLine() is null)
+        {
+            Environment.Exit(1);
+        }
+    }
+
+    DurableFile.Replace(path, bytes);
+});
 if (store.Problem != SaveProblem.None)
 {
     Console.Error.WriteLine($"the store cannot save: {store.ProblemDetail}");

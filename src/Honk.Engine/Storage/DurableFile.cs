@@ -7,7 +7,7 @@ namespace Honk.Engine.Storage;
 /// bytes or its new bytes: the new bytes go to a temporary file in the same folder, which is synced
 /// to disk, renamed over the old file, and then the folder itself is synced so the rename is durable.
 /// </summary>
-internal static partial class DurableFile
+public static partial class DurableFile
 {
     public const string TemporaryMarker = ".tmp-";
 
