@@ -88,7 +88,7 @@ public sealed class ReplayCommandTests
         {
             var (code, _, errors) = Run(path);
             Assert.Equal(2, code);
-            Assert.Contains(Path.GetFileName(path) + ": moves: must be at least 1, not 0", errors, StringComparison.Ordinal);
+            Assert.Equal($"replay: {Path.GetFileName(path)}: moves: must be at least 1, not 0\n", errors.ReplaceLineEndings("\n"));
         }
         finally
         {

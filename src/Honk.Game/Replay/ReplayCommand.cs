@@ -31,7 +31,11 @@ public static class ReplayCommand
         catch (Exception error) when (error is FormatException or LevelFileException)
         {
             errors.WriteLine($"replay: {SafeText.OneLine(error.Message)}");
-            errors.WriteLine(ReplayOptions.Usage);
+            if (error is FormatException)
+            {
+                errors.WriteLine(ReplayOptions.Usage);
+            }
+
             return 2;
         }
 
