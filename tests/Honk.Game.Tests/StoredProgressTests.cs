@@ -41,12 +41,12 @@ public sealed class StoredProgressTests : IDisposable
     {
         Assert.True(game.Tap(Direction.Right, 0, VehicleName.Red));
         Assert.True(game.RunUntilSettled());
-        Assert.Equal("Completed", game.Result);
+        Assert.Equal(LevelResult.Completed, game.Result);
     }
 
     private static void WinNext(HeadlessGame game)
     {
-        game.Game.StartNextLevel();
+        game.Game.Navigation.StartNextLevel();
         Assert.True(game.RunUntilSettled(10));
         Win(game);
     }
@@ -54,7 +54,7 @@ public sealed class StoredProgressTests : IDisposable
     private (int Current, int Unlocked, int Coins) OnDisk()
     {
         var copy = PreferenceStore.ReadCopy(folder, new GameLog());
-        return (copy.GetInt(GlobalStaticVariables.CurrentLevelPref, 1), copy.GetInt(GlobalStaticVariables.TotalUnlockedLevelPref, 1), copy.GetInt(GlobalStaticVariables.CoinsPref));
+        return (copy.GetInt(PreferenceKeys.CurrentLevel, 1), copy.GetInt(PreferenceKeys.TotalUnlockedLevels, 1), copy.GetInt(PreferenceKeys.Coins));
     }
 
     [Theory]
@@ -71,7 +71,7 @@ public sealed class StoredProgressTests : IDisposable
         var game = Play(Open());
 
         var store = GlobalDataManager.Instance;
-        Assert.Equal((fixedCurrent, fixedUnlocked, fixedCoins), (store.GetCurrentLevelNo(), store.GetTotalUnlockedLevels(), store.GetTotalCoins()));
+        Assert.Equal((fixedCurrent, fixedUnlocked, fixedCoins), (store.CurrentLevel, store.UnlockedLevels, store.Coins));
         Assert.Equal($"Level {fixedCurrent}", game.Level!.SceneObject.Name);
         Assert.Equal((fixedCurrent, fixedUnlocked, fixedCoins), OnDisk());
         Assert.Single(game.Host.Log.Lines, l => l.Contains("was repaired", StringComparison.Ordinal));
@@ -110,11 +110,11 @@ public sealed class StoredProgressTests : IDisposable
     [Fact]
     public void Coins_saturate_at_the_largest_balance()
     {
-        var game = new HeadlessGame([Fixtures.Level(". . .")], preferences: new Dictionary<string, int> { [GlobalStaticVariables.CoinsPref] = int.MaxValue - 1 });
+        var game = new HeadlessGame([Fixtures.Level(". . .")], preferences: new Dictionary<string, int> { [PreferenceKeys.Coins] = int.MaxValue - 1 });
         Assert.True(game.RunUntilSettled(10));
         Win(game);
-        Assert.Equal(int.MaxValue, GlobalDataManager.Instance.GetTotalCoins());
-        Assert.Equal(int.MaxValue.ToString(System.Globalization.CultureInfo.InvariantCulture), game.Game.UIManager!.TotalCoinsText!.Text);
+        Assert.Equal(int.MaxValue, GlobalDataManager.Instance.Coins);
+        Assert.Equal(int.MaxValue.ToString(System.Globalization.CultureInfo.InvariantCulture), game.Game.UIManager!.Hud.TotalCoinsText!.Text);
     }
 
     [Fact]
@@ -136,10 +136,10 @@ public sealed class StoredProgressTests : IDisposable
         WinNext(game);
         game.Host.RunFor(1);
 
-        Assert.Equal([GlobalDataManager.DiskFullNotice], game.Game.UIManager!.ShownNotifications);
+        Assert.Equal([GlobalDataManager.DiskFullNotice], game.Game.UIManager!.Notifications.Shown);
         Assert.Single(storeLog.Lines, l => l.StartsWith("[error]", StringComparison.Ordinal));
         Assert.Equal((1, 1, 0), OnDisk());
-        Assert.Equal(3, GlobalDataManager.Instance.GetCurrentLevelNo());
+        Assert.Equal(3, GlobalDataManager.Instance.CurrentLevel);
 
         full = false;
         WinNext(game);
@@ -157,8 +157,8 @@ public sealed class StoredProgressTests : IDisposable
         var game = Play(store);
         Win(game);
 
-        Assert.Equal([GlobalDataManager.FolderUnusableNotice], game.Game.UIManager!.ShownNotifications);
-        Assert.Equal(2, GlobalDataManager.Instance.GetCurrentLevelNo());
+        Assert.Equal([GlobalDataManager.FolderUnusableNotice], game.Game.UIManager!.Notifications.Shown);
+        Assert.Equal(2, GlobalDataManager.Instance.CurrentLevel);
     }
 
     [Theory]

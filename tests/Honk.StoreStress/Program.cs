@@ -65,7 +65,7 @@ while (true)
 {
     if (!game.Tap(Direction.Right, 0, VehicleName.Red) || !game.RunUntilSettled() || !game.IsCompleted)
     {
-        Console.Error.WriteLine($"level {GlobalDataManager.Instance.GetCurrentLevelNo()} was not completed");
+        Console.Error.WriteLine($"level {GlobalDataManager.Instance.CurrentLevel} was not completed");
         return 1;
     }
 
@@ -74,8 +74,8 @@ while (true)
         return 1;
     }
 
-    stdout.WriteLine(GlobalDataManager.Instance.GetCurrentLevelNo());
+    stdout.WriteLine(GlobalDataManager.Instance.CurrentLevel);
     stdout.Flush();
-    game.Game.StartNextLevel();
+    game.Game.Navigation.StartNextLevel();
     game.RunUntilSettled();
 }
