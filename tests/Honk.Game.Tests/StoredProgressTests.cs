@@ -64,6 +64,7 @@ public sealed class StoredProgressTests : IDisposable
     [InlineData("all zero", 0, 0, 0, 1, 1, 0)]
     [InlineData("past the last level", 25, 25, 4, 10, 10, 4)]
     [InlineData("negative coins", 2, 4, -50, 2, 4, 0)]
+    [InlineData("past the last level and not unlocked", 30, 3, 0, 10, 10, 0)]
     public void Progress_no_play_can_reach_is_repaired_at_load_with_one_line_and_written_back(string what, int current, int unlocked, int coins, int fixedCurrent, int fixedUnlocked, int fixedCoins)
     {
         File.WriteAllText(Path.Combine(folder, PreferenceStore.FileName), $$"""{"Coins": {{coins}}, "CurrentLevel": {{current}}, "TotalUnlockedLevels": {{unlocked}}}""");

@@ -144,13 +144,12 @@ public sealed class GameManager : Component
     {
         Time.TimeScale = 1f;
         var store = GlobalDataManager.Instance;
-
-        // The store brings a stored level past the last one down to it (and repairs the rest of the
-        // progress) before anything reads it, so the level read below always exists.
-        store.LevelCount = LevelManager?.Levels.Length ?? 0;
         Economy = store.GameEconomy with { };
         store.CurrentScene = SceneKeys.Gameplay;
         UIManager?.Hud.ShowCoins(store.Coins);
+
+        // The store has brought a stored level past the last one down to it when it loaded (the
+        // scene told it the number of levels), so the level read here exists.
         EventManager.OnLevelInit.Raise(Runtime.Preferences.GetInt(PreferenceKeys.CurrentLevel, 1));
     }
 
