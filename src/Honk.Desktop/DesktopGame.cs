@@ -46,12 +46,25 @@ internal static class DesktopGame
             return 1;
         }
 
+        var log = new GameLog();
+        if (options.LevelFile is null && !ContentIsComplete(log))
+        {
+            return 1;
+        }
+
         var folder = DataLocation.Resolve(options.DataFolder, Environment.GetEnvironmentVariable);
-        using var logFile = OpenLog(folder);
-        var log = new GameLog { Sink = line => logFile?.WriteLine(line) };
+        var scratch = options.UsesScratchProgress;
+        using var preferences = scratch ? Scratch(PreferenceStore.ReadCopy(folder, log), options) : PreferenceStore.Open(folder, log);
+        using var claim = scratch ? ClaimForLog(folder) : null;
+        using var logFile = preferences.HoldsFolder || claim is not null ? OpenLog(folder, log) : null;
+        if (preferences.Problem != SaveProblem.None)
+        {
+            Console.Error.WriteLine($"honk: progress is not saved this run: {preferences.ProblemDetail}");
+        }
+
         try
         {
-            return Play(options, folder, log);
+            return Play(options, folder, preferences, log);
         }
         catch (Exception error) when (error is AssetException or LevelFileException)
         {
@@ -61,17 +74,31 @@ internal static class DesktopGame
         }
     }
 
-    private static int Play(DesktopOptions options, string folder, GameLog log)
+    /// <summary>
+    /// Checks every shipped level before anything is opened or stored: a missing or broken level is
+    /// one line naming the file, and the game does not start, so stored progress is never brought
+    /// down to the levels that happen to be there.
+    /// </summary>
+    private static bool ContentIsComplete(GameLog log)
     {
-        var preferences = PreferenceStore.Open(folder, log);
-        if (options.UsesScratchProgress)
+        try
         {
-            preferences = Scratch(preferences, log, options);
+            _ = LevelCatalog.Shipped;
+            return true;
         }
+        catch (LevelFileException error)
+        {
+            log.Error(error.Message);
+            Console.Error.WriteLine($"honk: {error.Message}");
+            return false;
+        }
+    }
 
+    private static int Play(DesktopOptions options, string folder, PreferenceStore preferences, GameLog log)
+    {
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint | (options.Screenshot is null ? ConfigFlags.VSyncHint : 0));
-        Raylib.InitWindow(options.Width, options.Height, GameVersion.Title);
+        Raylib.InitWindow(options.Width, options.Height, preferences.Problem == SaveProblem.None ? GameVersion.Title : GameVersion.Title + " (progress is not being saved)");
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("honk: the window could not be opened");
@@ -193,18 +220,12 @@ internal static class DesktopGame
     }
 
     /// <summary>A store in memory seeded from the player's, so a chosen level or scripted taps never change their progress.</summary>
-    private static PreferenceStore Scratch(PreferenceStore real, GameLog log, DesktopOptions options)
+    private static PreferenceStore Scratch(PreferenceStore scratch, DesktopOptions options)
     {
-        var scratch = PreferenceStore.InMemory(log);
-        foreach (var (key, value) in real.Values)
-        {
-            scratch.SetInt(key, value);
-        }
-
         if (options.Level is { } level)
         {
             scratch.SetInt(PreferenceKeys.CurrentLevel, level);
-            scratch.SetInt(PreferenceKeys.TotalUnlockedLevels, Math.Max(level, real.GetInt(PreferenceKeys.TotalUnlockedLevels, 1)));
+            scratch.SetInt(PreferenceKeys.TotalUnlockedLevels, Math.Max(level, scratch.GetInt(PreferenceKeys.TotalUnlockedLevels, 1)));
         }
 
         foreach (var (key, value) in options.Preferences)
@@ -215,18 +236,41 @@ internal static class DesktopGame
         return scratch;
     }
 
-    private static StreamWriter? OpenLog(string folder)
+    /// <summary>
+    /// This run's log in the data folder, with the lines written before it opened; only for a run that
+    /// holds the folder, so a second copy of the game never turns the first one's log into honk.log.1.
+    /// </summary>
+    private static LogFile? OpenLog(string folder, GameLog log)
+    {
+        var file = LogFile.Open(folder, out var problem);
+        if (file is null)
+        {
+            Console.Error.WriteLine($"honk: the log file cannot be written in '{folder}': {problem}");
+            return null;
+        }
+
+        foreach (var line in log.Lines)
+        {
+            file.Write(line);
+        }
+
+        log.Sink = file.Write;
+        return file;
+    }
+
+    /// <summary>A run with a chosen level or scripted taps saves nothing, but keeps its log in the folder while no other copy of the game holds it.</summary>
+    private static DataFolderLock? ClaimForLog(string folder)
     {
         try
         {
             Directory.CreateDirectory(folder);
-            return new StreamWriter(new FileStream(Path.Combine(folder, "honk.log"), FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
         }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        catch (Exception error) when (StorageErrors.IsFileSystem(error))
         {
-            Console.Error.WriteLine($"honk: the log file cannot be written in '{folder}': {error.Message}");
             return null;
         }
+
+        return DataFolderLock.TryTake(folder, out _, out _);
     }
 
     internal static Vector2 Size() => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());

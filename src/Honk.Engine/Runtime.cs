@@ -23,6 +23,10 @@ namespace Honk.Engine;
 /// Pointer input is delivered by the host between frames.
 /// </para>
 /// <para>
+/// A frame is one preference change: whatever the frame stores and flushes (a level completion's
+/// coins, level and unlocked levels) reaches the disk in one durable write when the frame ends.
+/// </para>
+/// <para>
 /// State that the game reaches through statics (the event bus, single instances) is kept per
 /// runtime: <see cref="Current"/> names the runtime of the calling thread, set whenever a runtime is
 /// created or stepped, so runtimes on different threads never see each other's state.
@@ -116,6 +120,7 @@ public sealed class Runtime
         }
 
         MakeCurrent();
+        using var change = Preferences.BeginChange();
         Time.BeginFrame(seconds);
         Physics.Step();
         Scheduler.RunFirstRuns(this);

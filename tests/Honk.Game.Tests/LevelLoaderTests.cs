@@ -43,7 +43,75 @@ public sealed class LevelLoaderTests
         { "{\"moves\": 2, \"objective\": \"Transportable\", \"propGoal\": 1, \"vehicles\": [\"Red\"], \"board\": [\"R> . .\"], \"objectives\": [{\"kind\": \"Train\", \"track\": [[0, 0], [0, 1], [0, 2], [0, 3]], \"engine\": 1, \"cabins\": 1}]}", "board row 0, column 0: the train stands here" },
         { "{\"moves\": 2, \"objective\": \"Simple\", \"propGoal\": 1, \"vehicles\": [\"Red\", \"Ambulance\"], \"board\": [\"A> .\"], \"objectives\": [{\"kind\": \"Helicopter\", \"pad\": [[0, 1]]}]}", "only act in a Transportable or CollectAndTransport level" },
         { "{\"moves\": 2, \"objective\": \"Transportable\", \"propGoal\": 1, \"vehicles\": [\"Red\"], \"board\": [\".\"], \"objectives\": [{\"kind\": \"Bus\"}]}", "objectives[0].kind: \"Bus\" is not an objective entry" },
+        { "{\"mo\\ud800ves\": 2, \"vehicles\": [\"Red\"], \"board\": [\".\"]}", "the level: field 0: its name is not text" },
+        { "{\"moves\": 2, \"vehicles\": [\"Red\"], \"board\": [\".\", \"R\\ud800\"]}", "board[1]: the string is not text" },
+        { "{\"moves\": 2, \"texts\": {\"start\": \"\\udc00\"}, \"vehicles\": [\"Red\"], \"board\": [\".\"]}", "texts.start: the string is not text" },
+        { "{\"moves\": 2, \"objective\": \"\\ud800\", \"vehicles\": [\"Red\"], \"board\": [\".\"]}", "objective: the string is not text" },
+        { "{\"moves\": 2, \"objective\": \"Transportable\", \"propGoal\": 1, \"vehicles\": [\"Red\"], \"board\": [\".\"], \"objectives\": [{\"kind\": \"\\ud800\"}]}", "objectives[0].kind: the string is not text" },
+        { "{\"moves\": 2, \"objective\": \"Transportable\", \"propGoal\": 1, \"vehicles\": [\"Red\"], \"board\": [\". .\"], \"objectives\": [{\"kind\": \"Helicopter\", \"pad\": [[\"0\", 0]]}]}", "objectives[0].pad: entry 0 must be [row, column], two whole numbers" },
+        { "{\"moves\": 2, \"objective\": \"Transportable\", \"propGoal\": 1, \"vehicles\": [\"Red\"], \"board\": [\". .\"], \"objectives\": [{\"kind\": \"Train\", \"track\": [[0, null], [0, 1], [0, 2]], \"engine\": 1, \"cabins\": 1}]}", "objectives[0].track: entry 0 must be [row, column], two whole numbers" },
+        { "{\"moves\": 2, \"objective\": \"Transportable\", \"propGoal\": 1, \"vehicles\": [\"Red\"], \"board\": [\". .\"], \"objectives\": [{\"kind\": \"Helicopter\", \"pad\": [[0, 0]], \"from\": [\"0\", 1e400]}]}", "objectives[0].from: must be [row, column], two numbers" },
     };
+
+    public static TheoryData<string, string> Echoed => new()
+    {
+        { "{\"\\u001b[2J\": 1}", "\\u001b[2J: unknown field" },
+        { "{\"a\\nb\": 1}", "a\\nb: unknown field" },
+        { "{\"moves\": 2, \"vehicles\": [\"Red\"], \"board\": [\"R>\\r\\u009b2J\"]}", "\"R>\\r\\u009b2J\" is not a token" },
+        { "{\"moves\": 2, \"objective\": \"\\u202eenoN\", \"vehicles\": [\"Red\"], \"board\": [\".\"]}", "\"\\u202eenoN\" is not a LevelObjectives" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Echoed))]
+    public void What_a_refusal_echoes_from_the_file_is_escaped_so_it_stays_one_plain_line(string text, string expected)
+    {
+        var error = Assert.Throws<LevelFileException>(() => LevelLoader.Parse("echo\n.json", text));
+        Assert.StartsWith("echo\\n.json: ", error.Message, StringComparison.Ordinal);
+        Assert.Contains(expected, error.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain(error.Message, char.IsControl);
+    }
+
+    [Fact]
+    public void A_level_file_with_a_byte_order_mark_loads_and_one_with_bytes_that_are_not_utf8_is_refused()
+    {
+        byte[] marked = [0xEF, 0xBB, 0xBF, .. "{\"moves\": 2, \"vehicles\": [\"Red\"], \"board\": [\". R>\"]}"u8];
+        byte[] notUtf8 = [.. "{\"moves\": 2, \"vehicles\": [\"Red\"], \"board\": [\"R> \""u8, 0xC3, .. "\"]}"u8];
+        var level = LevelLoader.Parse("bom.json", marked);
+        Assert.Equal(2, level.Moves);
+
+        var error = Assert.Throws<LevelFileException>(() => LevelLoader.Parse("bytes.json", notUtf8));
+        Assert.StartsWith("bytes.json: ", error.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain(error.Message, char.IsControl);
+    }
+
+    [Fact]
+    public void Only_a_small_regular_file_is_read_as_a_level_never_a_device_a_pipe_or_a_huge_file()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "honk-levels-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            using (var huge = new FileStream(Path.Combine(folder, "huge.json"), FileMode.Create))
+            {
+                huge.SetLength(1_200_000_000);
+            }
+
+            using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [Path.Combine(folder, "pipe.json")]))
+            {
+                mkfifo.WaitForExit();
+            }
+
+            foreach (var path in new[] { "/dev/zero", Path.Combine(folder, "pipe.json"), Path.Combine(folder, "huge.json"), folder })
+            {
+                var error = Assert.Throws<LevelFileException>(() => LevelLoader.LoadFile(path));
+                Assert.StartsWith(Path.GetFileName(path) + ": the file cannot be read: ", error.Message, StringComparison.Ordinal);
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 
     [Theory]
     [MemberData(nameof(Broken))]

@@ -30,7 +30,7 @@ public sealed class ProgressionTests
     [InlineData(5, 5, 6, 6, false)]
     [InlineData(2, 5, 3, 5, false)]
     [InlineData(10, 10, 10, 10, true)]
-    [InlineData(7, 4, 7, 4, false)]
+    [InlineData(7, 4, 8, 8, false)]
     public void Completing_a_level_advances_the_stored_numbers_by_the_progression_table(int current, int unlocked, int nextCurrent, int nextUnlocked, bool last)
     {
         var game = Game(current, unlocked);

@@ -52,6 +52,10 @@ public sealed class ReplayCommandTests
     [InlineData("1", "--prefs", "Coins=lots")]
     [InlineData("1", "--bogus")]
     [InlineData("no-such-level.json")]
+    [InlineData("/dev/zero")]
+    [InlineData("1", "--taps", "right:1=Ambulance")]
+    [InlineData("1", "--taps", "up:1=Police")]
+    [InlineData("1", "--taps", "up:\u001b[2J")]
     [InlineData()]
     public void A_bad_argument_exits_with_code_2_and_says_what_is_wrong_in_one_line(params string[] args)
     {
@@ -64,6 +68,18 @@ public sealed class ReplayCommandTests
     }
 
     [Fact]
+    public void Forcing_a_car_kind_the_level_does_not_use_is_refused_and_echoes_are_escaped()
+    {
+        var (code, _, errors) = Run("1", "--taps", "up:1,right:1=Ambulance");
+        Assert.Equal(2, code);
+        Assert.StartsWith("replay: 'right:1=Ambulance': the level does not use Ambulance; it uses Red", errors, StringComparison.Ordinal);
+
+        var escaped = Run("1", "--taps", "up:\u001b[2J\n");
+        Assert.Contains("\\u001b[2J", escaped.Errors, StringComparison.Ordinal);
+        Assert.DoesNotContain('\u001b', escaped.Errors);
+    }
+
+    [Fact]
     public void A_bad_level_file_exits_with_code_2_naming_the_file_and_field()
     {
         var path = Path.Combine(Path.GetTempPath(), $"honk-bad-{Guid.NewGuid():N}.json");
@@ -72,7 +88,7 @@ public sealed class ReplayCommandTests
         {
             var (code, _, errors) = Run(path);
             Assert.Equal(2, code);
-            Assert.Contains(Path.GetFileName(path) + ": moves: must be at least 1, not 0", errors, StringComparison.Ordinal);
+            Assert.Equal($"replay: {Path.GetFileName(path)}: moves: must be at least 1, not 0\n", errors.ReplaceLineEndings("\n"));
         }
         finally
         {

@@ -10,7 +10,9 @@ namespace Honk.Engine.Input;
 /// pointer first: a press on a widget that takes the pointer never reaches the world. Otherwise the
 /// press goes to the first collider under the pointer on <see cref="WorldLayers"/>, whose object's
 /// components get <see cref="Component.OnPointerDown"/>; the matching release goes to the same
-/// object, wherever the pointer is by then. Hosts deliver pointer events between frames.
+/// object, wherever the pointer is by then. Hosts deliver pointer events between frames; each
+/// delivery is one preference change, so what one press or release stores reaches the disk as one
+/// write (see <see cref="Storage.PreferenceStore.BeginChange"/>).
 /// </summary>
 public sealed class PointerInput
 {
@@ -33,6 +35,7 @@ public sealed class PointerInput
 
     public void Press(Vector2 canvasPoint, Vector2 worldPoint)
     {
+        using var change = runtime.Preferences.BeginChange();
         runtime.MakeCurrent();
         Cancel();
         runtime.Ui.Layout();
@@ -55,6 +58,7 @@ public sealed class PointerInput
 
     public void Move(Vector2 canvasPoint)
     {
+        using var change = runtime.Preferences.BeginChange();
         if (draggedSlider is not null)
         {
             var track = draggedSlider.SceneObject.GetComponent<UiRect>()!.Computed;
@@ -68,6 +72,7 @@ public sealed class PointerInput
 
     public void Release(Vector2 canvasPoint)
     {
+        using var change = runtime.Preferences.BeginChange();
         runtime.MakeCurrent();
         if (pressedButton is not null)
         {
@@ -103,6 +108,7 @@ public sealed class PointerInput
     /// <summary>Presses an object directly, as a pointer on its collider would.</summary>
     public void PressObject(SceneObject obj)
     {
+        using var change = runtime.Preferences.BeginChange();
         runtime.MakeCurrent();
         pressedObject = obj;
         Dispatch(obj, down: true);
@@ -110,6 +116,7 @@ public sealed class PointerInput
 
     public void ReleaseObject()
     {
+        using var change = runtime.Preferences.BeginChange();
         if (pressedObject is { } obj)
         {
             pressedObject = null;

@@ -4,6 +4,9 @@ namespace Honk.Engine.Logging;
 /// The game's log. Diagnostic lines can be switched off for the rest of the run (the player data
 /// store does so when it loads); warnings and errors are always written. The last lines are kept in
 /// memory for tests and bug reports; a host may also send every line to a file or the console.
+/// Writing a line never throws: a sink that fails (a full disk, a closed console) loses that line
+/// and nothing else, because the log is called from inside error reporting, where a throw would end
+/// the game with its progress unsaved.
 /// </summary>
 public sealed class GameLog
 {
@@ -53,6 +56,13 @@ public sealed class GameLog
             }
         }
 
-        Sink?.Invoke(line);
+        try
+        {
+            Sink?.Invoke(line);
+        }
+        catch (Exception)
+        {
+            // Whatever a sink throws, the line is dropped and the game goes on.
+        }
     }
 }

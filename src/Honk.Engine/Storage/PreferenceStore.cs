@@ -1,5 +1,4 @@
 using System.Text;
-using System.Text.Json;
 using Honk.Engine.Logging;
 
 namespace Honk.Engine.Storage;
@@ -7,27 +6,44 @@ namespace Honk.Engine.Storage;
 /// <summary>
 /// The persistent store of integer preferences (progress, coins, powerup stock).
 /// <para>
-/// Values live in memory; <see cref="Flush"/> writes them to <c>prefs.json</c> in the store's folder
-/// through <see cref="DurableFile"/>, so a flushed value is on disk when the call returns, survives a
-/// killed process, and a torn write never damages the file. When the store opens it removes
-/// temporary files left by an interrupted write. A file that cannot be read (damaged, not an object
-/// of integers) is kept aside under a new name, reported once in the log, and the store starts from
-/// the last good copy (saved each time a good file is opened) or, failing that, from defaults.
+/// Values live in memory; <see cref="Flush"/> writes them all to <c>prefs.json</c> in the store's
+/// folder through <see cref="DurableFile"/>, so a flushed value is on disk when the call returns,
+/// survives a killed process, and a torn write never damages the file. Inside a change
+/// (<see cref="BeginChange"/>; the runtime opens one around every frame and every input delivery)
+/// a flush is held back until the change ends, so everything one frame or one click changes is one
+/// write: on disk together or not at all.
+/// </para>
+/// <para>
+/// Opening takes the data folder's lock (<see cref="DataFolderLock"/>). A store that cannot save —
+/// the folder cannot be created or written, prefs.json is not a file, or another copy of the game
+/// holds the folder — still reads what is there, keeps every change in memory and says why in
+/// <see cref="Problem"/> and one log line; it never writes the folder. When the store opens it
+/// removes temporary files left by an interrupted write. A file that cannot be read (damaged, not an
+/// object of integers, not UTF-8, a key that is not text) is kept aside under a new name, reported
+/// once in the log, and the store starts from the last good copy (saved each time a good file is
+/// opened) or, failing that, from defaults. A save that fails (a full disk) keeps the values in
+/// memory, is reported once, and is tried again at the next flush.
 /// </para>
 /// </summary>
-public sealed class PreferenceStore
+public sealed class PreferenceStore : IDisposable
 {
     public const string FileName = "prefs.json";
     public const string BackupName = "prefs.last-good.json";
 
     private readonly SortedDictionary<string, int> values = new(StringComparer.Ordinal);
     private readonly GameLog log;
+    private readonly Action<string, byte[]> replace;
+    private DataFolderLock? folderLock;
+    private bool saving;
     private bool dirty;
+    private int openChanges;
+    private bool flushHeldBack;
 
-    private PreferenceStore(string? folder, GameLog log)
+    private PreferenceStore(string? folder, GameLog log, Action<string, byte[]>? replace)
     {
         Folder = folder;
         this.log = log;
+        this.replace = replace ?? ((path, bytes) => DurableFile.Replace(path, bytes));
     }
 
     /// <summary>The folder of the store's file; none for a store kept only in memory.</summary>
@@ -35,21 +51,46 @@ public sealed class PreferenceStore
 
     public string? FilePath => Folder is null ? null : Path.Combine(Folder, FileName);
 
-    /// <summary>Whether the last flush failed (the values are still held in memory).</summary>
-    public bool LastFlushFailed { get; private set; }
+    /// <summary>Why the values are not on disk, or <see cref="SaveProblem.None"/> while every flush saves them.</summary>
+    public SaveProblem Problem { get; private set; }
+
+    /// <summary>The system's words for the current problem (empty without one).</summary>
+    public string ProblemDetail { get; private set; } = "";
+
+    /// <summary>How many problems have begun so far, so that a screen can show each new one once.</summary>
+    public int ProblemsBegun { get; private set; }
+
+    /// <summary>Whether this store holds the data folder's lock, so the host may keep its log there.</summary>
+    public bool HoldsFolder => folderLock is not null;
+
+    public IReadOnlyDictionary<string, int> Values => values;
 
     /// <summary>A store that is never written to disk (replays, tests).</summary>
-    public static PreferenceStore InMemory(GameLog log) => new(null, log);
+    public static PreferenceStore InMemory(GameLog log) => new(null, log, null);
 
-    /// <summary>Opens (creating when needed) the store in a folder.</summary>
-    public static PreferenceStore Open(string folder, GameLog log)
+    /// <summary>
+    /// Opens (creating when needed) the store in a folder; never throws for a folder that cannot be
+    /// used (see the class remarks). <paramref name="replace"/> stands in for the durable file
+    /// replacement, for tests that make saving fail like a full disk.
+    /// </summary>
+    public static PreferenceStore Open(string folder, GameLog log, Action<string, byte[]>? replace = null)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(folder);
-        Directory.CreateDirectory(folder);
-        var store = new PreferenceStore(folder, log);
-        store.RemoveStaleTemporaries();
-        store.Load();
+        ArgumentNullException.ThrowIfNull(log);
+        var store = new PreferenceStore(folder, log, replace);
+        store.OpenFolder();
         return store;
+    }
+
+    /// <summary>
+    /// The values stored in a folder, read without taking the folder or writing anything there (the
+    /// last good copy if the file is damaged), in a store kept in memory.
+    /// </summary>
+    public static PreferenceStore ReadCopy(string folder, GameLog log)
+    {
+        var copy = InMemory(log);
+        copy.ReadWithoutWriting(folder);
+        return copy;
     }
 
     public int GetInt(string key, int defaultValue = 0) => values.TryGetValue(key, out var value) ? value : defaultValue;
@@ -68,82 +109,150 @@ public sealed class PreferenceStore
 
     public void DeleteKey(string key) => dirty |= values.Remove(key);
 
-    public IReadOnlyDictionary<string, int> Values => values;
+    /// <summary>
+    /// Opens a change: flushes until it is disposed are made as one write when it ends. Changes nest;
+    /// the outermost one writes. It allocates nothing, so the runtime opens one every frame.
+    /// </summary>
+    public PreferenceChange BeginChange()
+    {
+        openChanges++;
+        return new PreferenceChange(this);
+    }
 
-    /// <summary>Writes the values to disk if they changed; true when they are on disk (or there is no disk).</summary>
+    /// <summary>
+    /// Writes the values to disk if they changed — at once, or when the open change ends. True when
+    /// they are on disk (or there is no disk); false when they are held in memory only.
+    /// </summary>
     public bool Flush()
     {
-        if (FilePath is null || !dirty)
+        if (openChanges > 0)
+        {
+            flushHeldBack = true;
+            return Problem == SaveProblem.None;
+        }
+
+        return Save();
+    }
+
+    /// <summary>Releases the data folder's lock; the values stay readable in memory.</summary>
+    public void Dispose()
+    {
+        folderLock?.Dispose();
+        folderLock = null;
+        saving = false;
+    }
+
+    internal void EndChange()
+    {
+        if (openChanges == 0)
+        {
+            throw new InvalidOperationException("A preference change was ended twice.");
+        }
+
+        if (--openChanges == 0 && flushHeldBack)
+        {
+            flushHeldBack = false;
+            Save();
+        }
+    }
+
+    private bool Save()
+    {
+        if (!saving)
+        {
+            return Folder is null;
+        }
+
+        if (!dirty)
         {
             return true;
         }
 
         try
         {
-            DurableFile.Replace(FilePath, Serialize(values));
-            dirty = false;
-            LastFlushFailed = false;
-            return true;
+            replace(FilePath!, PreferenceFile.Serialize(values));
         }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        catch (Exception error) when (StorageErrors.IsFileSystem(error))
         {
-            LastFlushFailed = true;
-            log.Error($"Could not save preferences to '{FilePath}': {error.Message}. They are kept in memory and saved at the next flush.");
-            return false;
-        }
-    }
-
-    internal static byte[] Serialize(IReadOnlyDictionary<string, int> source)
-    {
-        using var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
-        {
-            writer.WriteStartObject();
-            foreach (var (key, value) in source)
+            var problem = StorageErrors.IsDiskFull(error) ? SaveProblem.DiskFull : SaveProblem.WriteFailed;
+            if (problem != Problem)
             {
-                writer.WriteNumber(key, value);
+                Begin(problem, error.Message);
+                log.Error($"Progress could not be saved to '{FilePath}': {error.Message}. It is kept in memory and saved at the next change.");
             }
 
-            writer.WriteEndObject();
+            return false;
         }
 
-        buffer.WriteByte((byte)'\n');
-        return buffer.ToArray();
+        dirty = false;
+        if (Problem != SaveProblem.None)
+        {
+            Problem = SaveProblem.None;
+            ProblemDetail = "";
+            log.Info($"Progress is saved to '{FilePath}' again.");
+        }
+
+        return true;
     }
 
-    internal static bool TryParse(byte[] bytes, SortedDictionary<string, int> into, out string problem)
+    private void Begin(SaveProblem problem, string detail)
     {
-        into.Clear();
+        Problem = problem;
+        ProblemDetail = detail;
+        ProblemsBegun++;
+    }
+
+    private void OpenFolder()
+    {
+        var folder = Folder!;
         try
         {
-            using var document = JsonDocument.Parse(bytes);
-            if (document.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                problem = "the file does not hold an object";
-                return false;
-            }
-
-            foreach (var property in document.RootElement.EnumerateObject())
-            {
-                if (property.Value.ValueKind != JsonValueKind.Number || !property.Value.TryGetInt32(out var value))
-                {
-                    problem = $"the value of \"{property.Name}\" is not a whole number";
-                    into.Clear();
-                    return false;
-                }
-
-                into[property.Name] = value;
-            }
-
-            problem = "";
-            return true;
+            Directory.CreateDirectory(folder);
         }
-        catch (JsonException error)
+        catch (Exception error) when (StorageErrors.IsFileSystem(error))
         {
-            problem = error.Message;
-            into.Clear();
-            return false;
+            KeepInMemory(SaveProblem.FolderUnusable, $"the data folder '{folder}' cannot be created: {error.Message}");
+            return;
         }
+
+        folderLock = DataFolderLock.TryTake(folder, out var inUse, out var problem);
+        if (folderLock is null)
+        {
+            ReadWithoutWriting(folder);
+            KeepInMemory(
+                inUse ? SaveProblem.FolderInUse : SaveProblem.FolderUnusable,
+                inUse ? $"another copy of the game is using the data folder '{folder}'" : $"the data folder '{folder}' cannot be written: {problem}");
+            return;
+        }
+
+        if (Directory.Exists(FilePath))
+        {
+            ReadWithoutWriting(folder);
+            KeepInMemory(SaveProblem.FolderUnusable, $"'{FilePath}' is a folder, not a file");
+            return;
+        }
+
+        saving = true;
+        RemoveStaleTemporaries();
+        Load();
+    }
+
+    private void KeepInMemory(SaveProblem problem, string reason)
+    {
+        saving = false;
+        Begin(problem, reason);
+        log.Warn($"Progress is kept in memory and not saved this run: {reason}.");
+    }
+
+    private void ReadWithoutWriting(string folder)
+    {
+        var path = Path.Combine(folder, FileName);
+        if ((!File.Exists(path) && !Directory.Exists(path)) || PreferenceFile.TryRead(path, values, out _))
+        {
+            return;
+        }
+
+        PreferenceFile.TryRead(Path.Combine(folder, BackupName), values, out _);
     }
 
     private void Load()
@@ -154,7 +263,7 @@ public sealed class PreferenceStore
             return;
         }
 
-        if (TryRead(path, out var problem))
+        if (PreferenceFile.TryRead(path, values, out var problem))
         {
             SaveLastGoodCopy();
             return;
@@ -162,36 +271,20 @@ public sealed class PreferenceStore
 
         var aside = KeepAside(path);
         var backup = Path.Combine(Folder!, BackupName);
-        var restored = File.Exists(backup) && TryRead(backup, out _);
+        var restored = File.Exists(backup) && PreferenceFile.TryRead(backup, values, out _);
         log.Error($"The preferences file '{path}' could not be read ({problem}); it was kept as '{aside}' and "
             + (restored ? "the last good copy was restored." : "the game starts from defaults."));
         dirty = true;
-        Flush();
-    }
-
-    private bool TryRead(string path, out string problem)
-    {
-        byte[] bytes;
-        try
-        {
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            problem = error.Message;
-            return false;
-        }
-
-        return TryParse(bytes, values, out problem);
+        Save();
     }
 
     private void SaveLastGoodCopy()
     {
         try
         {
-            DurableFile.Replace(Path.Combine(Folder!, BackupName), Serialize(values));
+            replace(Path.Combine(Folder!, BackupName), PreferenceFile.Serialize(values));
         }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        catch (Exception error) when (StorageErrors.IsFileSystem(error))
         {
             log.Warn($"Could not keep a copy of the preferences: {error.Message}");
         }
@@ -215,7 +308,7 @@ public sealed class PreferenceStore
             catch (IOException) when (File.Exists(aside))
             {
             }
-            catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+            catch (Exception error) when (StorageErrors.IsFileSystem(error))
             {
                 return $"(nowhere: it could not be moved: {error.Message})";
             }
@@ -224,16 +317,23 @@ public sealed class PreferenceStore
 
     private void RemoveStaleTemporaries()
     {
-        foreach (var file in Directory.EnumerateFiles(Folder!))
+        try
         {
-            var name = Path.GetFileName(file);
-            if (name.Contains(DurableFile.TemporaryMarker, StringComparison.Ordinal)
-                && (name.StartsWith(FileName, StringComparison.Ordinal) || name.StartsWith(BackupName, StringComparison.Ordinal)))
+            foreach (var file in Directory.EnumerateFiles(Folder!))
             {
-                DurableFile.TryDelete(file);
+                var name = Path.GetFileName(file);
+                if (name.Contains(DurableFile.TemporaryMarker, StringComparison.Ordinal)
+                    && (name.StartsWith(FileName, StringComparison.Ordinal) || name.StartsWith(BackupName, StringComparison.Ordinal)))
+                {
+                    DurableFile.TryDelete(file);
+                }
             }
+        }
+        catch (Exception error) when (StorageErrors.IsFileSystem(error))
+        {
+            log.Warn($"Could not look for half-written preference files in '{Folder}': {error.Message}");
         }
     }
 
-    public override string ToString() => Encoding.UTF8.GetString(Serialize(values));
+    public override string ToString() => Encoding.UTF8.GetString(PreferenceFile.Serialize(values));
 }

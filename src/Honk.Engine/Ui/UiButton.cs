@@ -25,7 +25,7 @@ public sealed class UiButton : Component
 
     public void AddListener(Action action) => OnClick.Add(action ?? throw new ArgumentNullException(nameof(action)));
 
-    /// <summary>Clicks the button as a player would; refused when it cannot be used.</summary>
+    /// <summary>Clicks the button as a player would, storing what the click changes in one write; refused when it cannot be used.</summary>
     public bool Click()
     {
         if (!Interactable || !IsActiveAndEnabled)
@@ -33,6 +33,7 @@ public sealed class UiButton : Component
             return false;
         }
 
+        using var change = Runtime.Preferences.BeginChange();
         for (var i = 0; i < OnClick.Count; i++)
         {
             OnClick[i]();

@@ -20,16 +20,10 @@ public sealed class CoinWallet(GameManager game)
             return false;
         }
 
-        store.Coins = coins - price;
-        game.UIManager?.Hud.ShowCoins(coins - price);
+        game.UIManager?.Hud.ShowCoins(store.AddCoins(-price));
         return true;
     }
 
-    public void Earn(int amount)
-    {
-        var store = GlobalDataManager.Instance;
-        var coins = store.Coins + amount;
-        store.Coins = coins;
-        game.UIManager?.Hud.ShowCoins(coins);
-    }
+    /// <summary>Adds to the coins; the balance saturates at the largest integer instead of wrapping.</summary>
+    public void Earn(int amount) => game.UIManager?.Hud.ShowCoins(GlobalDataManager.Instance.AddCoins(amount));
 }

@@ -154,7 +154,10 @@ public sealed class GameManager : Component
         Economy = store.GameEconomy with { };
         store.CurrentScene = SceneKeys.Gameplay;
         UIManager?.Hud.ShowCoins(store.Coins);
-        EventManager.OnLevelInit.Raise(StoredLevel());
+
+        // The store has brought a stored level past the last one down to it when it loaded (the
+        // scene told it the number of levels), so the level read here exists.
+        EventManager.OnLevelInit.Raise(Runtime.Preferences.GetInt(PreferenceKeys.CurrentLevel, 1));
     }
 
     /// <summary>Moves are left: some remain and no more than were granted.</summary>
@@ -288,7 +291,7 @@ public sealed class GameManager : Component
         {
             if (CurrentPropCount >= TotalPropCount)
             {
-                EventManager.OnLevelComplete.Raise();
+                CompleteLevel();
             }
             else if (HasAnyMove())
             {
@@ -309,12 +312,23 @@ public sealed class GameManager : Component
         }
         else if (!anyVehicle && !IsAnyVehicleMoving)
         {
-            EventManager.OnLevelComplete.Raise();
+            CompleteLevel();
         }
         else if (anyVehicle && !HasAnyMove() && !IsAnyVehicleMoving)
         {
             EventManager.OnNoMovesLeft.Raise();
         }
+    }
+
+    /// <summary>
+    /// Announces the completion as one preference change: the coins, the current level and the
+    /// unlocked levels its handlers store reach the disk in one write, so a kill leaves the old
+    /// progress or the new, never a mix.
+    /// </summary>
+    private void CompleteLevel()
+    {
+        using var change = Runtime.Preferences.BeginChange();
+        EventManager.OnLevelComplete.Raise();
     }
 
     public void OnLevelComplete()
@@ -349,25 +363,6 @@ public sealed class GameManager : Component
     {
         IsInPowerupTutorial = false;
         PowerupSelection.CurrentSelectedPowerup = PowerupTypes.None;
-    }
-
-    /// <summary>
-    /// The level stored to play next. A number outside the game's levels can only come from a damaged
-    /// or foreign progress file; the nearest level is played (and stored) instead of an empty board.
-    /// </summary>
-    private int StoredLevel()
-    {
-        var stored = Runtime.Preferences.GetInt(PreferenceKeys.CurrentLevel, 1);
-        var count = LevelManager?.Levels.Length ?? 0;
-        if (count == 0 || (stored >= 1 && stored <= count))
-        {
-            return stored;
-        }
-
-        var nearest = Math.Clamp(stored, 1, count);
-        Runtime.Log.Warn($"The stored level {stored} does not exist; playing level {nearest}.");
-        GlobalDataManager.Instance.CurrentLevel = nearest;
-        return nearest;
     }
 
     private IEnumerator<Wait> DoOtherObjectivesNextFrame()

@@ -5,29 +5,37 @@ using Honk.Game.Assets;
 namespace Honk.Game.Levels;
 
 /// <summary>
-/// The shipped levels: content/levels/001.json, 002.json, … in order, read and checked once per
-/// process. A broken shipped file stops the game with its message rather than playing a wrong level.
+/// The shipped levels: content/levels/001.json to the file of level <see cref="ShippedCount"/>, in
+/// order, read and checked once per process, before anything is played. Every one must be there and
+/// valid: a missing or broken file stops the game with one line naming it, rather than playing
+/// fewer levels — the stored progress would then be brought down to the levels found and written
+/// back, taking levels away from the player for good.
 /// </summary>
 public static class LevelCatalog
 {
-    private static readonly ConcurrentDictionary<string, IReadOnlyList<LevelDefinition>> Loaded = new(StringComparer.Ordinal);
+    /// <summary>How many levels this version ships; raise it with every level added to content/levels.</summary>
+    public const int ShippedCount = 20;
 
-    public static IReadOnlyList<LevelDefinition> Shipped => Load(ContentFolder.Levels);
+    private static readonly ConcurrentDictionary<(string, int), IReadOnlyList<LevelDefinition>> Loaded = new();
 
-    public static IReadOnlyList<LevelDefinition> Load(string folder) => Loaded.GetOrAdd(Path.GetFullPath(folder), static path =>
+    public static IReadOnlyList<LevelDefinition> Shipped => Load(ContentFolder.Levels, ShippedCount);
+
+    /// <summary>Levels 1 to <paramref name="count"/> of a folder, every one present and valid.</summary>
+    public static IReadOnlyList<LevelDefinition> Load(string folder, int count) => Loaded.GetOrAdd((Path.GetFullPath(folder), count), static key =>
     {
+        var (path, count) = key;
         if (!Directory.Exists(path))
         {
             throw new LevelFileException($"The level folder '{path}' does not exist.");
         }
 
-        var levels = new List<LevelDefinition>();
-        for (var number = 1; ; number++)
+        var levels = new List<LevelDefinition>(count);
+        for (var number = 1; number <= count; number++)
         {
             var file = Path.Combine(path, FileName(number));
             if (!File.Exists(file))
             {
-                break;
+                throw new LevelFileException($"{FileName(number)}: the level file is missing from '{path}'; the game has {count} levels, {FileName(1)} to {FileName(count)}");
             }
 
             levels.Add(LevelLoader.LoadFile(file));

@@ -1,4 +1,6 @@
+using System.Text;
 using System.Text.Json;
+using Honk.Engine.Storage;
 using Honk.Game.Core;
 
 namespace Honk.Game.Levels;
@@ -15,28 +17,37 @@ public static class LevelLoader
 
     private static readonly HashSet<string> KnownFields = ["objective", "prop", "moves", "propGoal", "propsShown", "texts", "vehicles", "board", "objectives", "tutorial"];
 
+    /// <summary>Far above any level (the largest board with every field is a few kilobytes), so a stray huge file or a device is refused, not read.</summary>
+    public const int MaxFileBytes = 256 * 1024;
+
+    /// <summary>Reads a level file; only a regular file of at most <see cref="MaxFileBytes"/> is opened (never a device or a pipe).</summary>
     public static LevelDefinition LoadFile(string path)
     {
+        ArgumentNullException.ThrowIfNull(path);
         var name = Path.GetFileName(path);
-        string text;
-        try
+        if (!RegularFile.TryRead(path, MaxFileBytes, out var bytes, out var problem))
         {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            throw new LevelFileException($"{name}: the file cannot be read: {error.Message}", error);
+            throw new LevelFileException($"{name}: the file cannot be read: {problem}");
         }
 
-        return Parse(name, text);
+        return Parse(name, bytes);
     }
 
-    public static LevelDefinition Parse(string fileName, string text)
+    /// <summary>Reads a level from its text (tests and tools write levels inline).</summary>
+    public static LevelDefinition Parse(string fileName, string text) => Parse(fileName, Encoding.UTF8.GetBytes(text));
+
+    /// <summary>Reads a level from the bytes of its file: UTF-8, with or without a byte-order mark.</summary>
+    public static LevelDefinition Parse(string fileName, ReadOnlyMemory<byte> bytes)
     {
+        if (bytes.Span.StartsWith("\uFEFF"u8))
+        {
+            bytes = bytes[3..];
+        }
+
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(text, new JsonDocumentOptions { MaxDepth = 16 });
+            document = JsonDocument.Parse(bytes, new JsonDocumentOptions { MaxDepth = 16 });
         }
         catch (JsonException error)
         {
@@ -45,6 +56,7 @@ public static class LevelLoader
 
         using (document)
         {
+            TextCheck.Check(fileName, document.RootElement, "the level");
             var fields = new JsonFields(fileName, document.RootElement, "the level", KnownFields);
             var objective = fields.Enum<LevelObjectives>("objective", LevelObjectives.None);
             if (objective is LevelObjectives.Helicopter or LevelObjectives.Train)

@@ -157,7 +157,7 @@ internal static class ObjectivesReader
         {
             var item = items[i];
             if (item.ValueKind != JsonValueKind.Array || item.GetArrayLength() != 2
-                || !item[0].TryGetInt32(out var row) || !item[1].TryGetInt32(out var column))
+                || !WholeNumber(item[0], out var row) || !WholeNumber(item[1], out var column))
             {
                 throw owner.Error(name, $"entry {i} must be [row, column], two whole numbers");
             }
@@ -179,6 +179,12 @@ internal static class ObjectivesReader
         return points;
     }
 
+    private static bool WholeNumber(JsonElement value, out int number)
+    {
+        number = 0;
+        return value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out number);
+    }
+
     private static (float Row, float Column) Pair(JsonFields owner, string name)
     {
         var items = owner.Array(name);
@@ -187,9 +193,8 @@ internal static class ObjectivesReader
             throw owner.Error(name, "must be [row, column], two numbers (they may lie off the board)");
         }
 
-        var row = items[0].GetSingle();
-        var column = items[1].GetSingle();
-        if (!float.IsFinite(row) || !float.IsFinite(column) || Math.Abs(row) > 50 || Math.Abs(column) > 50)
+        if (!items[0].TryGetSingle(out var row) || !items[1].TryGetSingle(out var column)
+            || !float.IsFinite(row) || !float.IsFinite(column) || Math.Abs(row) > 50 || Math.Abs(column) > 50)
         {
             throw owner.Error(name, "must lie within 50 cells of the board");
         }

@@ -1,5 +1,7 @@
+using System.Globalization;
 using Honk.Engine;
 using Honk.Engine.Storage;
+using Honk.Game.Board;
 using Honk.Game.Core;
 using Honk.Game.Services;
 
@@ -8,16 +10,32 @@ namespace Honk.Game.Progress;
 /// <summary>
 /// The player's progress for the whole run: coins, the level to play next, the unlocked levels, the
 /// first-run flag and the running scene's name, plus the three tuning records. Every setter of a
-/// stored value writes the preference store and flushes it before it returns, so a value is on disk
-/// once set.
+/// stored value writes the preference store and flushes it. Outside a frame the value is on disk
+/// when the setter returns; inside one (event handlers, routines — where the game's changes
+/// happen) the frame is one preference change, so the values one event sets together, such as a
+/// level completion's coins, current level and unlocked levels, reach the disk in one durable
+/// write at the end of the frame: all of them or none.
 /// <para>
 /// The store loads once, when it first runs, and also on its first use if a scene controller reads
 /// it before then (a gameplay scene opened directly runs its controllers' first runs in the same
-/// frame), so no reader ever sees unloaded values.
+/// frame), so no reader ever sees unloaded values. Loading repairs progress no play can produce
+/// (<see cref="ProgressRepair"/>) with one log line and writes the repair back; the bound of the
+/// last level applies once <see cref="LevelCount"/> is known. Coins saturate at the largest balance
+/// (<see cref="AddCoins"/>).
+/// </para>
+/// <para>
+/// When the preference store cannot save (a full disk, a folder that cannot be written, another
+/// copy of the game on the same folder), <see cref="SaveNotice"/> says so and the notification line
+/// of the gameplay interface shows it once per problem; play goes on with the values in memory.
 /// </para>
 /// </summary>
 public sealed class GlobalDataManager : Singleton<GlobalDataManager>
 {
+    public const string DiskFullNotice = "Progress can't be saved: disk full";
+    public const string WriteFailedNotice = "Progress can't be saved: the disk refused it";
+    public const string FolderUnusableNotice = "Progress can't be saved: the data folder can't be written";
+    public const string FolderInUseNotice = "Progress can't be saved: the game is open in another window";
+
     public bool CanShowAppOpen { get; set; } = true;
 
     public AdStrategyData AdStrategyData { get; set; } = new();
@@ -31,6 +49,8 @@ public sealed class GlobalDataManager : Singleton<GlobalDataManager>
     private int unlockedLevels;
     private bool isFirstTimeInstall;
     private bool loaded;
+    private int levelCount;
+    private int problemsShown;
 
     /// <summary>The player's coins; setting them stores them on disk.</summary>
     public int Coins
@@ -47,6 +67,14 @@ public sealed class GlobalDataManager : Singleton<GlobalDataManager>
             coins = value;
             Write(PreferenceKeys.Coins, value);
         }
+    }
+
+    /// <summary>Adds to the balance (or takes away, for a negative amount) and stores it; the balance stays within 0 and the largest integer.</summary>
+    public int AddCoins(int amount)
+    {
+        var balance = (int)Math.Clamp((long)Coins + amount, 0, int.MaxValue);
+        Coins = balance;
+        return balance;
     }
 
     /// <summary>The number (from 1) of the level to play next; setting it stores it on disk.</summary>
@@ -96,9 +124,44 @@ public sealed class GlobalDataManager : Singleton<GlobalDataManager>
     /// <summary>The name of the running scene, as its controller last reported it.</summary>
     public string CurrentScene { get; set; } = "";
 
+    /// <summary>How many levels the game has (0 until the gameplay scene tells); stored level numbers past it are brought down to it.</summary>
+    public int LevelCount
+    {
+        get => levelCount;
+        set
+        {
+            levelCount = Math.Max(0, value);
+            if (loaded)
+            {
+                Repair();
+            }
+        }
+    }
+
+    /// <summary>The notice for the player while progress cannot be saved, or none.</summary>
+    public string? SaveNotice => Store.Problem switch
+    {
+        SaveProblem.None => null,
+        SaveProblem.DiskFull => DiskFullNotice,
+        SaveProblem.WriteFailed => WriteFailedNotice,
+        SaveProblem.FolderInUse => FolderInUseNotice,
+        _ => FolderUnusableNotice,
+    };
+
     private PreferenceStore Store => Runtime.Preferences;
 
     protected override void OnFirstRun() => EnsureLoaded();
+
+    protected override void OnFrame()
+    {
+        if (problemsShown == Store.ProblemsBegun || SaveNotice is not { } notice || GameManager.Instance?.UIManager is not { } ui)
+        {
+            return;
+        }
+
+        problemsShown = Store.ProblemsBegun;
+        ui.ShowNotification(notice);
+    }
 
     /// <summary>Stores the first-install key; the flag of this run stays as it was read.</summary>
     public void SaveFirstInstall(int state)
@@ -139,6 +202,36 @@ public sealed class GlobalDataManager : Singleton<GlobalDataManager>
         currentLevel = Store.GetInt(PreferenceKeys.CurrentLevel, 1);
         unlockedLevels = Store.GetInt(PreferenceKeys.TotalUnlockedLevels, 1);
         coins = Store.GetInt(PreferenceKeys.Coins, 0);
+        Repair();
+    }
+
+    private void Repair()
+    {
+        var repaired = ProgressRepair.Of(currentLevel, unlockedLevels, coins, levelCount);
+        if (repaired == new ProgressRepair(currentLevel, unlockedLevels, coins))
+        {
+            return;
+        }
+
+        var changes = new List<string>();
+        Repaired(changes, PreferenceKeys.CurrentLevel, ref currentLevel, repaired.CurrentLevel);
+        Repaired(changes, PreferenceKeys.TotalUnlockedLevels, ref unlockedLevels, repaired.UnlockedLevels);
+        Repaired(changes, PreferenceKeys.Coins, ref coins, repaired.Coins);
+        Store.Flush();
+        var bound = levelCount > 0 ? string.Create(CultureInfo.InvariantCulture, $" of {levelCount} levels") : "";
+        Runtime.Log.Warn($"Stored progress no play can reach was repaired{bound}: {string.Join(", ", changes)}.");
+    }
+
+    private void Repaired(List<string> changes, string key, ref int field, int value)
+    {
+        if (field == value)
+        {
+            return;
+        }
+
+        changes.Add(string.Create(CultureInfo.InvariantCulture, $"{key} {field} is now {value}"));
+        field = value;
+        Store.SetInt(key, value);
     }
 
     private void Write(string key, int value)

@@ -8,7 +8,8 @@ namespace Honk.Game.Replay;
 
 /// <summary>
 /// Plays a level headless from a list of steps and prints the outcome as one JSON object. Exit code
-/// 0 for a finished replay, 2 for a bad argument or level file (one line on standard error), 3 when a
+/// 0 for a finished replay, 2 for a bad argument, a bad level file or a forced car kind the level
+/// does not use (one line on standard error, its echoes escaped), 3 when a
 /// move has not settled after 600 s of game time. It never touches the player's real progress: its
 /// preferences are kept in memory and discarded.
 /// </summary>
@@ -25,11 +26,16 @@ public static class ReplayCommand
         {
             options = ReplayOptions.Parse(args);
             (levels, number) = ResolveLevel(options.Level);
+            CheckForcedKinds(options.Steps, levels[number - 1]);
         }
         catch (Exception error) when (error is FormatException or LevelFileException)
         {
-            errors.WriteLine($"replay: {error.Message}");
-            errors.WriteLine(ReplayOptions.Usage);
+            errors.WriteLine($"replay: {SafeText.OneLine(error.Message)}");
+            if (error is FormatException)
+            {
+                errors.WriteLine(ReplayOptions.Usage);
+            }
+
             return 2;
         }
 
@@ -50,7 +56,7 @@ public static class ReplayCommand
         {
             if (step.Kind == ReplayStepKind.Tap && game.Button(step.Direction, step.Line) is null)
             {
-                errors.WriteLine($"replay: '{step.Text}': the level has no line {step.Line} for that direction");
+                errors.WriteLine($"replay: '{SafeText.OneLine(step.Text)}': the level has no line {step.Line} for that direction");
                 return 2;
             }
 
@@ -61,7 +67,7 @@ public static class ReplayCommand
 
             if (!game.RunUntilSettled(SettleSeconds))
             {
-                errors.WriteLine($"replay: the move after '{step.Text}' did not settle within {SettleSeconds.ToString(CultureInfo.InvariantCulture)} s of game time");
+                errors.WriteLine($"replay: the move after '{SafeText.OneLine(step.Text)}' did not settle within {SettleSeconds.ToString(CultureInfo.InvariantCulture)} s of game time");
                 return 3;
             }
         }
@@ -89,6 +95,18 @@ public static class ReplayCommand
         }
 
         return ([LevelLoader.LoadFile(level)], 1);
+    }
+
+    /// <summary>A tap may force only a kind the level uses: any other would drive a car the level never tracks.</summary>
+    private static void CheckForcedKinds(IReadOnlyList<ReplayStep> steps, LevelDefinition level)
+    {
+        foreach (var step in steps)
+        {
+            if (step.Vehicle is { } kind && !level.Vehicles.Contains(kind))
+            {
+                throw new FormatException($"'{step.Text}': the level does not use {kind}; it uses {string.Join(", ", level.Vehicles)}");
+            }
+        }
     }
 
     private static void Write(TextWriter output, HeadlessGame game, int number, List<string> refused)

@@ -7,6 +7,7 @@ using Honk.Game.Board;
 using Honk.Game.Core;
 using Honk.Game.Levels;
 using Honk.Game.Objectives;
+using Honk.Game.Progress;
 
 namespace Honk.Game.Scenes;
 
@@ -50,6 +51,10 @@ public static class GameplayScene
         }
 
         game.LevelManager.Levels = templates;
+
+        // Known before the store first loads, so its repair of stored progress (a level past the
+        // last one, say) happens once, with one log line.
+        GlobalDataManager.Instance.LevelCount = templates.Length;
         game.UIManager = GameplayUi.Build(runtime, game);
         game.PowerupsManager = PowerupSetup.Build(runtime, controllers.Node);
     }
