@@ -10,8 +10,9 @@ namespace Honk.Game.Progress;
 /// The player's settings for the whole run, remembered between runs in settings.json beside the
 /// progress file (never among the progress keys). A change is written at once, durably; a file that
 /// cannot be read is set aside once with a log line and the defaults are used; without a data
-/// folder (tests, replays) the settings live in memory. Whoever shows or applies a setting listens
-/// to <see cref="Changed"/>.
+/// folder (tests, replays) the settings live in memory, and while another copy of the game holds the
+/// folder they are read but never written over. Whoever shows or applies a setting listens to
+/// <see cref="Changed"/>.
 /// </summary>
 public sealed class GameSettings
 {
@@ -19,11 +20,13 @@ public sealed class GameSettings
 
     private readonly string? path;
     private readonly GameLog log;
+    private readonly PreferenceStore progress;
     private SettingsValues values;
 
-    private GameSettings(string? folder, GameLog log)
+    private GameSettings(string? folder, GameLog log, PreferenceStore progress)
     {
         this.log = log;
+        this.progress = progress;
         path = folder is null ? null : Path.Combine(folder, FileName);
         values = Load();
     }
@@ -60,7 +63,7 @@ public sealed class GameSettings
     {
         ArgumentNullException.ThrowIfNull(runtime);
         var slot = runtime.Local<Slot>();
-        return slot.Settings ??= new GameSettings(runtime.DataFolder, runtime.Log);
+        return slot.Settings ??= new GameSettings(runtime.DataFolder, runtime.Log, runtime.Preferences);
     }
 
     private static float Volume(float value) => float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
@@ -104,7 +107,7 @@ public sealed class GameSettings
 
     private void Save()
     {
-        if (path is null)
+        if (path is null || progress.Problem is SaveProblem.FolderInUse or SaveProblem.FolderUnusable)
         {
             return;
         }

@@ -154,13 +154,14 @@ public sealed class GlobalDataManager : Singleton<GlobalDataManager>
 
     protected override void OnFrame()
     {
-        if (problemsShown == Store.ProblemsBegun || SaveNotice is not { } notice || GameManager.Instance?.UIManager is not { } ui)
+        if (problemsShown == Store.ProblemsBegun || SaveNotice is not { } notice
+            || (GameManager.Instance?.UIManager?.Notifications ?? Menu.MainMenuManager.Instance?.Notifications) is not { } line)
         {
             return;
         }
 
         problemsShown = Store.ProblemsBegun;
-        ui.ShowNotification(notice);
+        line.Show(notice);
     }
 
     /// <summary>Stores the first-install key; the flag of this run stays as it was read.</summary>
