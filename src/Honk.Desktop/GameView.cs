@@ -65,6 +65,7 @@ internal sealed class GameView
         world.Draw(runtime);
         runtime.Ui.Layout();
         ui.Draw(runtime);
+        world.DrawOverInterface();
         Raylib.EndDrawing();
     }
 

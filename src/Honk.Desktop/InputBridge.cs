@@ -1,20 +1,28 @@
 using System.Numerics;
 using Honk.Engine;
+using Honk.Game.Board;
 using Honk.Game.Progress;
 using Raylib_cs;
 
 namespace Honk.Desktop;
 
 /// <summary>
-/// Turns the mouse and keyboard into the game's input between frames: presses, drags, releases and
-/// the wheel go to the runtime's pointer (the interface first, then the board); the arrow keys and
-/// Tab move the keyboard focus between buttons and Enter or Space presses the focused one; Esc goes
-/// back (it closes the top panel, and in a level with none open it pauses); F11 switches full
-/// screen and M mutes, both remembered in the player's settings.
+/// Turns the mouse, keyboard and gamepad into the game's input between frames. The pointer: presses,
+/// drags, releases, the wheel and where it rests go to the runtime (the interface first, then the
+/// board). Keys: in a level with no panel open, the arrows (or a gamepad's d-pad or stick) walk the
+/// ring of edge buttons, Enter (A) sends, 1 to 4 (the shoulder buttons) pick a powerup; elsewhere
+/// the arrows and Tab move the focus between buttons and Enter presses it. Esc (B, Start) goes back:
+/// it closes the top panel, and in a level with none open it pauses. F11 switches full screen and M
+/// mutes, both remembered in the player's settings.
 /// </summary>
 internal sealed class InputBridge(Runtime runtime, ScreenLayout layout)
 {
+    private const float StickDeadZone = 0.55f;
+    private const double StickRepeatSeconds = 0.22;
+
     private Vector2 lastMouse = new(float.NaN);
+    private Vector2 stickHeld;
+    private double stickNext;
 
     public void Poll()
     {
@@ -24,7 +32,7 @@ internal sealed class InputBridge(Runtime runtime, ScreenLayout layout)
         var pointer = runtime.Pointer;
         if (Raylib.IsMouseButtonPressed(MouseButton.Left))
         {
-            runtime.Ui.Focus.Hide();
+            PointerUsed();
             pointer.Press(canvas, world);
         }
         else if (Raylib.IsMouseButtonDown(MouseButton.Left))
@@ -45,49 +53,72 @@ internal sealed class InputBridge(Runtime runtime, ScreenLayout layout)
 
         if (!float.IsNaN(lastMouse.X) && Vector2.DistanceSquared(mouse, lastMouse) > 16f)
         {
-            runtime.Ui.Focus.Hide();
+            PointerUsed();
         }
 
         lastMouse = mouse;
+        if (Raylib.IsCursorOnScreen())
+        {
+            pointer.Hover(canvas, world);
+        }
+        else
+        {
+            pointer.ClearHover();
+        }
+
         PollKeys();
+        PollGamepad();
+    }
+
+    private void PointerUsed()
+    {
+        runtime.Ui.Focus.Hide();
+        GameManager.Instance?.BoardFocus?.Hide();
     }
 
     private void PollKeys()
     {
-        var focus = runtime.Ui.Focus;
         if (Pressed(KeyboardKey.Up))
         {
-            focus.Move(new Vector2(0f, -1f));
+            Navigate(new Vector2(0f, -1f));
         }
 
         if (Pressed(KeyboardKey.Down))
         {
-            focus.Move(new Vector2(0f, 1f));
+            Navigate(new Vector2(0f, 1f));
         }
 
         if (Pressed(KeyboardKey.Left))
         {
-            focus.Move(new Vector2(-1f, 0f));
+            Navigate(new Vector2(-1f, 0f));
         }
 
         if (Pressed(KeyboardKey.Right))
         {
-            focus.Move(new Vector2(1f, 0f));
+            Navigate(new Vector2(1f, 0f));
         }
 
         if (Pressed(KeyboardKey.Tab))
         {
-            focus.Next(Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift));
+            runtime.Ui.Focus.Next(Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift));
         }
 
         if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter) || Raylib.IsKeyPressed(KeyboardKey.Space))
         {
-            focus.Press();
+            Confirm();
         }
 
         if (Raylib.IsKeyPressed(KeyboardKey.Escape))
         {
             runtime.Ui.Back();
+        }
+
+        for (var i = 0; i < 4; i++)
+        {
+            if (Raylib.IsKeyPressed(KeyboardKey.One + i) || Raylib.IsKeyPressed(KeyboardKey.Kp1 + i))
+            {
+                PickPowerup(i);
+            }
         }
 
         var settings = GameSettings.Of(runtime);
@@ -101,6 +132,114 @@ internal sealed class InputBridge(Runtime runtime, ScreenLayout layout)
             settings.Muted = !settings.Muted;
         }
     }
+
+    private void PollGamepad()
+    {
+        const int pad = 0;
+        if (!Raylib.IsGamepadAvailable(pad))
+        {
+            return;
+        }
+
+        Vector2? direction = null;
+        if (Raylib.IsGamepadButtonPressed(pad, GamepadButton.LeftFaceUp))
+        {
+            direction = new Vector2(0f, -1f);
+        }
+        else if (Raylib.IsGamepadButtonPressed(pad, GamepadButton.LeftFaceDown))
+        {
+            direction = new Vector2(0f, 1f);
+        }
+        else if (Raylib.IsGamepadButtonPressed(pad, GamepadButton.LeftFaceLeft))
+        {
+            direction = new Vector2(-1f, 0f);
+        }
+        else if (Raylib.IsGamepadButtonPressed(pad, GamepadButton.LeftFaceRight))
+        {
+            direction = new Vector2(1f, 0f);
+        }
+
+        var stick = new Vector2(Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(pad, GamepadAxis.LeftY));
+        var held = stick.Length() > StickDeadZone ? Snap(stick) : Vector2.Zero;
+        var now = Raylib.GetTime();
+        if (held != Vector2.Zero && (held != stickHeld || now >= stickNext))
+        {
+            direction ??= held;
+            stickNext = now + (held != stickHeld ? StickRepeatSeconds * 1.6 : StickRepeatSeconds);
+        }
+
+        stickHeld = held;
+        if (direction is { } d)
+        {
+            Navigate(d);
+        }
+
+        if (Raylib.IsGamepadButtonPressed(pad, GamepadButton.RightFaceDown))
+        {
+            Confirm();
+        }
+
+        if (Raylib.IsGamepadButtonPressed(pad, GamepadButton.RightFaceRight) || Raylib.IsGamepadButtonPressed(pad, GamepadButton.MiddleRight))
+        {
+            runtime.Ui.Back();
+        }
+
+        GamepadButton[] shoulders = [GamepadButton.LeftTrigger1, GamepadButton.RightTrigger1, GamepadButton.LeftTrigger2, GamepadButton.RightTrigger2];
+        for (var i = 0; i < shoulders.Length; i++)
+        {
+            if (Raylib.IsGamepadButtonPressed(pad, shoulders[i]))
+            {
+                PickPowerup(i);
+            }
+        }
+    }
+
+    /// <summary>In a level with no panel open the arrows walk the board's ring; elsewhere they move the interface's focus.</summary>
+    private void Navigate(Vector2 screenDirection)
+    {
+        if (BoardInPlay() is { } focus)
+        {
+            focus.Move(new Vector2(screenDirection.X, -screenDirection.Y));
+            return;
+        }
+
+        runtime.Ui.Focus.Move(screenDirection);
+    }
+
+    private void Confirm()
+    {
+        if (BoardInPlay() is { IsVisible: true } focus && !runtime.Ui.Focus.IsVisible)
+        {
+            focus.Press();
+            return;
+        }
+
+        runtime.Ui.Focus.Press();
+    }
+
+    private void PickPowerup(int index)
+    {
+        if (BoardInPlay() is null || GameManager.Instance is not { } game)
+        {
+            return;
+        }
+
+        Action pick = index switch
+        {
+            0 => game.PowerupSelection.PickRainbow,
+            1 => game.PowerupSelection.PickClown,
+            2 => game.PowerupSelection.PickPolice,
+            _ => game.PowerupSelection.PickTowTruck,
+        };
+        pick();
+    }
+
+    private Game.Guidance.BoardFocus? BoardInPlay()
+        => runtime.Ui.Focus.TopModal() is null && GameManager.Instance is { BoardFocus: { } focus } ? focus : null;
+
+    private static Vector2 Snap(Vector2 stick) => MathF.Abs(stick.X) > MathF.Abs(stick.Y)
+        ? new Vector2(MathF.Sign(stick.X), 0f)
+        : new Vector2(0f, MathF.Sign(stick.Y));
 
     /// <summary>A key pressed now, or held long enough to repeat.</summary>
     private static bool Pressed(KeyboardKey key) => Raylib.IsKeyPressed(key) || Raylib.IsKeyPressedRepeat(key);

@@ -32,6 +32,12 @@ internal sealed class UiRenderer(TextureStore textures, GameFont font, ScreenLay
             var screen = layout.CanvasToScreen(rect.Computed);
             var clip = rect.Clip is { } c ? layout.CanvasToScreen(c) : (UiRectangle?)null;
             var obj = rect.SceneObject;
+            if (obj.GetComponent<UiImage>() is { FillsWindow: true, Sprite: null })
+            {
+                // A backdrop dims the whole window, not only the canvas's column of a wide window.
+                screen = new UiRectangle(0f, 0f, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            }
+
             if (obj.GetComponent<UiImage>() is { IsActiveAndEnabled: true } image)
             {
                 DrawImage(image, obj.GetComponent<UiButton>(), rect, screen, clip);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Honk.Engine;
 using Honk.Engine.Rendering;
 using Honk.Engine.Scenes;
+using Honk.Game.Scenes;
 using Raylib_cs;
 using EngineColor = Honk.Engine.Rendering.Color;
 
@@ -29,13 +30,32 @@ internal sealed class WorldRenderer(TextureStore textures, ScreenLayout layout)
 
     public int LastDrawCount => visible.Count;
 
+    private int overInterface;
+
+    /// <summary>Draws the world up to the layer that flies over the interface; <see cref="DrawOverInterface"/> draws the rest after it.</summary>
     public void Draw(Runtime runtime)
     {
         visible.Clear();
         Collect(runtime.Scenes.Survivors);
         Collect(runtime.Scenes.Active);
         visible.Sort(ByDrawOrder);
+        overInterface = visible.Count;
         for (var i = 0; i < visible.Count; i++)
+        {
+            if (visible[i].SortingLayer >= SortingLayers.OverInterface)
+            {
+                overInterface = i;
+                break;
+            }
+
+            DrawSprite(visible[i]);
+        }
+    }
+
+    /// <summary>What flies from the board to the interface (a collected prop, the train), drawn over the interface.</summary>
+    public void DrawOverInterface()
+    {
+        for (var i = overInterface; i < visible.Count; i++)
         {
             DrawSprite(visible[i]);
         }

@@ -127,6 +127,8 @@ public sealed class FrontDoorTests
         host.Tap(button);
         host.RunUntil(() => game.UIManager!.Panels.IsOpen(GamePlayPanelTypes.LevelComplete), 10, "the level-complete panel");
         game.Navigation.StartNextLevel();
+        Assert.True(game.UIManager!.EndOfContent!.ActiveSelf);
+        game.Navigation.GoToHome();
         RunUntilScene(host, SceneKeys.MainMenu);
     }
 

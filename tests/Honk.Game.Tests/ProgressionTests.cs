@@ -46,7 +46,7 @@ public sealed class ProgressionTests
     }
 
     [Fact]
-    public void The_next_level_control_loads_the_advanced_level_and_after_the_last_level_goes_home()
+    public void The_next_level_control_loads_the_advanced_level_and_after_the_last_level_shows_the_end_screen_that_leads_home()
     {
         var game = Game(5, 5);
         Win(game);
@@ -57,7 +57,10 @@ public sealed class ProgressionTests
         var last = Game(10, 10);
         Win(last);
         last.Game.Navigation.StartNextLevel();
-        Assert.True(last.Game.UIManager!.Panels.IsOpen(GamePlayPanelTypes.LoadingPanel));
+        Assert.True(last.Game.UIManager!.EndOfContent!.ActiveSelf);
+        Assert.False(last.Game.UIManager.Panels.IsOpen(GamePlayPanelTypes.LoadingPanel));
+        last.Game.Navigation.GoToHome();
+        Assert.True(last.Game.UIManager.Panels.IsOpen(GamePlayPanelTypes.LoadingPanel));
     }
 
     [Theory]

@@ -20,6 +20,7 @@ internal static class Catalog
         new("vehicle_init.wav", EffectRate, false, Effect, VehicleSounds.Init),
         new("vehicle_on_board.wav", EffectRate, false, Effect, VehicleSounds.OnBoard),
         new("vehicle_end_point.wav", EffectRate, false, Effect, VehicleSounds.EndPoint),
+        new("horn_blocked.wav", EffectRate, false, -16.0, VehicleSounds.Blocked),
         new("match3.wav", EffectRate, false, Effect, RewardSounds.Match3),
         new("prop_collection_start.wav", EffectRate, false, Effect, RewardSounds.CollectionStart),
         new("prop_collection_end.wav", EffectRate, false, Effect, RewardSounds.CollectionEnd),

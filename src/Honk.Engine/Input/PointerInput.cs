@@ -33,6 +33,36 @@ public sealed class PointerInput
     /// <summary>Whether the last press was taken by a widget.</summary>
     public bool LastPressWasUi { get; private set; }
 
+    /// <summary>The widget under the resting pointer (one that takes the pointer), as the host last reported it.</summary>
+    public UiRect? HoveredWidget { get; private set; }
+
+    /// <summary>The object under the resting pointer when no widget covers it, as the host last reported it.</summary>
+    public SceneObject? HoveredObject { get; private set; }
+
+    /// <summary>
+    /// Where the pointer rests now, reported by the host every frame: the widget under it, or else
+    /// the first collider on <see cref="WorldLayers"/> there. A pointer that leaves the window is
+    /// reported with <see cref="ClearHover"/>.
+    /// </summary>
+    public void Hover(Vector2 canvasPoint, Vector2 worldPoint)
+    {
+        runtime.Ui.Layout();
+        HoveredWidget = runtime.Ui.HitTest(canvasPoint);
+        HoveredObject = null;
+        if (HoveredWidget is null && runtime.Physics.OverlapPoint(worldPoint, WorldLayers, found) > 0)
+        {
+            HoveredObject = found[0]!.SceneObject;
+        }
+
+        Array.Clear(found);
+    }
+
+    public void ClearHover()
+    {
+        HoveredWidget = null;
+        HoveredObject = null;
+    }
+
     public void Press(Vector2 canvasPoint, Vector2 worldPoint)
     {
         using var change = runtime.Preferences.BeginChange();

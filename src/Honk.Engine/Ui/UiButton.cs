@@ -23,6 +23,12 @@ public sealed class UiButton : Component
 
     public bool IsPressed { get; internal set; }
 
+    /// <summary>Whether a held press shrinks the button a little (off for a full-screen catcher of clicks).</summary>
+    public bool ShrinksWhenPressed { get; set; } = true;
+
+    /// <summary>Whether the keyboard focus can land on the button.</summary>
+    public bool Focusable { get; set; } = true;
+
     public void AddListener(Action action) => OnClick.Add(action ?? throw new ArgumentNullException(nameof(action)));
 
     /// <summary>Clicks the button as a player would, storing what the click changes in one write; refused when it cannot be used.</summary>

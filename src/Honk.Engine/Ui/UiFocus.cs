@@ -8,7 +8,8 @@ namespace Honk.Engine.Ui;
 /// buttons that can take focus are the active, interactable, visible ones of the topmost modal
 /// panel (<see cref="UiModal"/>), or of the whole interface when none shows. Arrow keys move the
 /// focus to the nearest button in that direction, Tab and Shift-Tab walk the buttons in drawing
-/// order, Enter presses the focused one. Focus is shown only once a key has moved it, and a focus
+/// order, Enter presses the focused one (and closes a panel that has nothing to press). Focus is
+/// shown only once a key has moved it, and a focus
 /// that has become unusable (its panel closed) moves on at the next key.
 /// </summary>
 public sealed class UiFocus
@@ -98,6 +99,13 @@ public sealed class UiFocus
     public bool Press()
     {
         Collect();
+        if (candidates.Count == 0 && TopModal() is { OnBack: { } close })
+        {
+            // A panel with nothing to press (a message card) closes on Enter as on Esc.
+            close();
+            return true;
+        }
+
         if (!IsVisible || Focused is null || !candidates.Contains(Focused))
         {
             Move(Vector2.Zero);
@@ -137,7 +145,7 @@ public sealed class UiFocus
         for (var i = 0; i < list.Count; i++)
         {
             var rect = list[i];
-            if (rect.ComputedAlpha <= 0.01f || rect.SceneObject.GetComponent<UiButton>() is not { IsActiveAndEnabled: true, Interactable: true } button)
+            if (rect.ComputedAlpha <= 0.01f || rect.SceneObject.GetComponent<UiButton>() is not { IsActiveAndEnabled: true, Interactable: true, Focusable: true } button)
             {
                 continue;
             }

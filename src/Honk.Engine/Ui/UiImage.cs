@@ -19,6 +19,9 @@ public sealed class UiImage : Component
     /// <summary>Takes the pointer, so that nothing under it does (a panel's backdrop, a button's face).</summary>
     public bool BlocksPointer;
 
+    /// <summary>Drawn over the whole window, beyond the canvas (a backdrop that dims everything in a wide window).</summary>
+    public bool FillsWindow;
+
     public float FillAmount
     {
         get => fillAmount;

@@ -137,7 +137,7 @@ public sealed class UiSystem
         var own = rect.Resolve(parentRect);
         var pivot = new Vector2(own.X + (rect.Pivot.X * own.Width), own.Y + (rect.Pivot.Y * own.Height));
         // A held button shrinks a little, children and all: the press is felt before the release.
-        var k = rect.Node.LocalScale.X * (obj.GetComponent<UiButton>() is { IsPressed: true } ? 0.94f : 1f);
+        var k = rect.Node.LocalScale.X * (obj.GetComponent<UiButton>() is { IsPressed: true, ShrinksWhenPressed: true } ? 0.94f : 1f);
         var scale = parentScale * k;
         var offset = (pivot * (1f - k) * parentScale) + parentOffset;
         rect.Unscaled = own;

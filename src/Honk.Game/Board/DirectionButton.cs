@@ -1,3 +1,5 @@
+using Honk.Engine;
+using Honk.Engine.Events;
 using Honk.Engine.Physics;
 using Honk.Engine.Rendering;
 using Honk.Engine.Scenes;
@@ -22,10 +24,21 @@ public sealed class DirectionButton : Component
 
     public bool CanDestroyVehicle { get; set; } = true;
 
+    /// <summary>A press that the game refused because the button's first cell is taken, while a move could have started.</summary>
+    public static Signal<DirectionButton> Blocked => RuntimeLocal<BlockedSignal>.Value.Signal;
+
+    /// <summary>Whether a press would send a vehicle now: a move may start and the first cell is free.</summary>
+    public bool CanSend => Direction != Direction.None && Cell is { CellState: CellState.Vacant } && GameManager.Instance is { } game && game.CanStartMove();
+
     protected override void OnPointerDown()
     {
-        if (Direction == Direction.None || Cell is null || Cell.CellState != CellState.Vacant || GameManager.Instance is not { } game || !game.CanStartMove())
+        if (!CanSend)
         {
+            if (Direction != Direction.None && Cell is { CellState: CellState.Occupied } && GameManager.Instance?.CanStartMove() == true)
+            {
+                Blocked.Raise(this);
+            }
+
             return;
         }
 
@@ -47,5 +60,10 @@ public sealed class DirectionButton : Component
     {
         CanDestroyVehicle = false;
         GameManager.Instance?.Launcher.SendVehicle(Node, direction, Cell!.Row, Cell.Column, Line);
+    }
+
+    private sealed class BlockedSignal
+    {
+        public readonly Signal<DirectionButton> Signal = new();
     }
 }

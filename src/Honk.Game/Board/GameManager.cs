@@ -46,6 +46,9 @@ public sealed class GameManager : Component
 
     public PowerupsManager? PowerupsManager { get; set; }
 
+    /// <summary>The keyboard's focus on the ring of edge buttons.</summary>
+    public Guidance.BoardFocus? BoardFocus { get; set; }
+
     public CoinWallet Wallet { get; }
 
     public VehicleLauncher Launcher { get; }

@@ -59,10 +59,11 @@ public sealed class GameplayNavigation(GameManager game)
         game.Runtime.Scenes.LoadInBackground(SceneKeys.Gameplay);
     }
 
-    /// <summary>Gives up: the level fails and, one second later, starts again.</summary>
+    /// <summary>Gives up: the level fails (its fail text shows meanwhile) and, one second later, starts again.</summary>
     public void GiveUp()
     {
         PlayButtonSound();
+        game.UIManager?.Popups.ShowLevelFail(game.Level?.LevelFailText is { Length: > 0 } text ? text : "Try again!");
         EventManager.OnLevelFail.Raise();
         game.Invoke(RestartLevelOnFail, RestartAfterFailSeconds);
     }

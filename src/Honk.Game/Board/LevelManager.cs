@@ -124,7 +124,7 @@ public sealed class LevelManager : Component
     {
         if (IsLastLevel)
         {
-            GameManager.Instance?.Navigation.GoToHome();
+            GameManager.Instance?.UIManager?.ShowEndOfContent();
             return;
         }
 

@@ -30,6 +30,8 @@ public sealed class MatchingManager : Component
 
     private List<Vehicle> rightLeftMatch = [];
 
+    private readonly List<Vehicle> predicted = [];
+
     public List<Vehicle> MatchingVehicles { get; set; } = [];
 
     private Level? level;
@@ -68,21 +70,7 @@ public sealed class MatchingManager : Component
     public void CheckForMatchingPairInDirections(Vehicle vehicle, Vector2[] directions, List<Vehicle> scratch)
     {
         scratch.Add(vehicle);
-        foreach (var direction in directions)
-        {
-            var current = vehicle;
-            while (true)
-            {
-                var hit = Runtime.Physics.Raycast(current.Node.Position2, direction, 1f, MatchingLayer);
-                if (!hit.Hit || hit.SceneObject!.GetComponent<Vehicle>() is not { } next || next.VehicleName != vehicle.VehicleName || scratch.Contains(next))
-                {
-                    break;
-                }
-
-                scratch.Add(next);
-                current = next;
-            }
-        }
+        CollectLine(vehicle.Node.Position2, vehicle.VehicleName, directions, scratch);
 
         if (scratch.Count > 2)
         {
@@ -96,6 +84,58 @@ public sealed class MatchingManager : Component
         }
 
         scratch.Clear();
+    }
+
+    /// <summary>
+    /// The vehicles of a name standing in an unbroken line from a point along two opposite
+    /// directions (one cell at a time, each found from the one before): the line a vehicle of that
+    /// name joins by coming to rest there. A vehicle already in <paramref name="into"/> ends a walk.
+    /// </summary>
+    public void CollectLine(Vector2 from, VehicleName name, Vector2[] directions, List<Vehicle> into)
+    {
+        foreach (var direction in directions)
+        {
+            var at = from;
+            while (true)
+            {
+                var hit = Runtime.Physics.Raycast(at, direction, 1f, MatchingLayer);
+                if (!hit.Hit || hit.SceneObject!.GetComponent<Vehicle>() is not { } next || next.VehicleName != name || into.Contains(next))
+                {
+                    break;
+                }
+
+                into.Add(next);
+                at = next.Node.Position2;
+            }
+        }
+    }
+
+    /// <summary>
+    /// The vehicles a simple vehicle of a name would clear by coming to rest at a point, by the rule
+    /// above: every line of three or more it completes, across and along. Nothing on the board changes.
+    /// </summary>
+    public void PredictMatch(Vector2 at, VehicleName name, List<Vehicle> into)
+    {
+        PredictLine(at, name, UpDownDirections, into);
+        PredictLine(at, name, RightLeftDirections, into);
+    }
+
+    private void PredictLine(Vector2 at, VehicleName name, Vector2[] directions, List<Vehicle> into)
+    {
+        predicted.Clear();
+        CollectLine(at, name, directions, predicted);
+        if (predicted.Count + 1 > 2)
+        {
+            foreach (var vehicle in predicted)
+            {
+                if (!into.Contains(vehicle))
+                {
+                    into.Add(vehicle);
+                }
+            }
+        }
+
+        predicted.Clear();
     }
 
     public void CheckIfVehicleReachedEndPoint(Vehicle vehicle)

@@ -52,6 +52,9 @@ public sealed class VehicleLauncher(GameManager game)
     public static bool DrivesWholeLine(Vehicle vehicle)
         => vehicle.VehicleType == VehicleType.Powerup && vehicle.SceneObject.GetComponent<VehiclePowerup>() is { PowerupType: PowerupTypes.Police };
 
+    /// <inheritdoc cref="DrivesWholeLine(Vehicle)"/>
+    public static bool DrivesWholeLine(VehicleName name) => name == VehicleName.Police;
+
     private void Place(Node button, Direction direction, int row, int column, int line)
     {
         SoundManager.Registered?.PlayVehicleOnBoardSound();

@@ -1,5 +1,6 @@
 using Honk.Engine;
 using Honk.Engine.Physics;
+using Honk.Engine.Rendering;
 using Honk.Engine.Scenes;
 using Honk.Engine.Tweens;
 
@@ -20,6 +21,11 @@ public abstract class PropBase : Component, IProp
     protected void BeginCollection()
     {
         IsDoingAction = true;
+        if (SceneObject.GetComponent<SpriteRenderer>() is { } renderer)
+        {
+            renderer.SortingLayer = Scenes.SortingLayers.OverInterface;
+        }
+
         if (Collider is not null)
         {
             Collider.Enabled = false;

@@ -130,6 +130,11 @@ public sealed class Train : Component, IBoardHolder
 
     private void Collect()
     {
+        if (EngineSprite is not null)
+        {
+            EngineSprite.SortingLayer = Scenes.SortingLayers.OverInterface;
+        }
+
         if (Collider is not null)
         {
             Collider.Enabled = false;

@@ -58,6 +58,12 @@ public sealed class GameSettings
         set => Change(values with { FullScreen = value });
     }
 
+    public bool ReducedMotion
+    {
+        get => values.ReducedMotion;
+        set => Change(values with { ReducedMotion = value });
+    }
+
     /// <summary>The settings of a runtime: read once from its data folder, then shared by every scene.</summary>
     public static GameSettings Of(Runtime runtime)
     {

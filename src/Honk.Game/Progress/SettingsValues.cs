@@ -17,4 +17,7 @@ public sealed record SettingsValues
     public bool Muted { get; set; }
 
     public bool FullScreen { get; set; }
+
+    /// <summary>Shorter interface animations and no shaking, for players who want less motion.</summary>
+    public bool ReducedMotion { get; set; }
 }

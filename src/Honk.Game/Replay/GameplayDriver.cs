@@ -48,7 +48,13 @@ public sealed class GameplayDriver
                 return false;
             }
 
-            if (completed || noMovesLeft || game.CanStartMove())
+            if (completed)
+            {
+                // The win rests once its panel has risen (the board celebrates a moment first).
+                return game.UIManager is null || game.UIManager.Panels.IsOpen(GamePlayPanelTypes.LevelComplete) || game.UIManager.EndOfContent is { ActiveSelf: true };
+            }
+
+            if (noMovesLeft || game.CanStartMove())
             {
                 return true;
             }

@@ -23,6 +23,19 @@ public static class GameplayHud
         board.SceneObject.AddComponent<BoardViewport>();
         BuildLaunchPoint(ui, canvas, manager, game);
         GameplayPowerupBar.Build(ui, canvas, manager, game);
+        MuteBadge(ui, canvas, new Vector2(14f, 124f));
+    }
+
+    /// <summary>A small muted-speaker badge that shows while the game is muted.</summary>
+    public static void MuteBadge(UiFactory ui, Node canvas, Vector2 at)
+    {
+        var holder = ui.Group(canvas, "Mute", r => r.Anchor(Vector2.Zero, at, new Vector2(56f, 56f), Vector2.Zero));
+        var indicator = holder.SceneObject.AddComponent<MuteIndicator>();
+        var badge = ui.Image(holder.Node, "Badge", GameAssets.Sprite("ui_round_button"), r => r.Stretch(Vector2.Zero, Vector2.One));
+        ui.Image(badge.Node, "Speaker", GameAssets.Sprite("ui_icon_sound"), r => r.Stretch(Vector2.Zero, Vector2.One, new Vector4(10f, 10f, 12f, 12f)), UiFactory.Ink);
+        ui.Image(badge.Node, "Off", GameAssets.Sprite("ui_icon_close"), r => r.Anchor(Vector2.One, new Vector2(2f, 2f), new Vector2(28f, 28f), Vector2.One), new Color(230, 60, 60));
+        indicator.Badge = badge.SceneObject;
+        badge.SceneObject.SetActive(false);
     }
 
     private static void BuildTopBar(UiFactory ui, Node canvas, UIManager manager, GameManager game)

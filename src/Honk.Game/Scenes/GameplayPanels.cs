@@ -34,6 +34,7 @@ public static class GameplayPanels
             Entry(GamePlayPanelTypes.LoadingPanel, SharedPanels.Loading(ui, canvas, ui.Runtime.Scenes.IsRegistered(SceneKeys.MainMenu) ? SceneNames.MainMenu : SceneNames.Gameplay)),
         };
         manager.Panels.Entries = [.. panels];
+        manager.EndOfContent = EndOfContent(ui, canvas, game);
         SharedPanels.Notification(ui, canvas, manager.Notifications);
         manager.AdCountdown.AdsWaitText = ui.Text(canvas, "AdsWait", "SHOWING AD.", 34f, r => r.Anchor(new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(440f, 60f), Middle), UiFactory.Gold, 4f);
         manager.AdCountdown.AdsWaitText.SceneObject.SetActive(false);
@@ -41,13 +42,28 @@ public static class GameplayPanels
 
     private static GamePlayUIPanel Entry(GamePlayPanelTypes type, SceneObject panel) => new() { Panel = panel, GamePlayPanelType = type };
 
+    /// <summary>
+    /// The level's start text over a lightly dimmed board: a click anywhere (or Enter, or Esc)
+    /// dismisses it and never reaches a button beneath; the goal's picture sits inside the card.
+    /// </summary>
     private static SceneObject ObjectivePopup(UiFactory ui, Node canvas, UIManager manager)
     {
-        var card = Card(ui, canvas, "LevelObjective", new Vector2(420f, 190f), new Vector2(0f, 210f));
-        manager.Popups.LevelStartImage = ui.Image(card.Node, "Prop", null, r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, -34f), new Vector2(76f, 76f), new Vector2(0.5f, 0f)));
+        var veil = ui.Image(canvas, "LevelObjective", null, r => r.Stretch(Vector2.Zero, Vector2.One), new Color(20, 12, 40, 110));
+        veil.BlocksPointer = true;
+        veil.FillsWindow = true;
+        var catcher = veil.SceneObject.AddComponent<UiButton>();
+        catcher.ShrinksWhenPressed = false;
+        catcher.Focusable = false;
+        catcher.AddListener(manager.Popups.DismissLevelObjective);
+        veil.SceneObject.AddComponent<UiModal>().OnBack = manager.Popups.DismissLevelObjective;
+        var card = ui.Image(veil.Node, "Card", GameAssets.Sliced("ui_panel", 64f), r => r.Anchor(Middle, new Vector2(0f, -40f), new Vector2(460f, 190f)), sliced: true);
+        card.SceneObject.AddComponent<PopIn>();
+        manager.Popups.LevelStartImage = ui.Image(card.Node, "Prop", null, r => r.Anchor(new Vector2(0f, 0.5f), new Vector2(22f, 0f), new Vector2(84f, 84f), new Vector2(0f, 0.5f)));
         manager.Popups.LevelStartImage.SceneObject.SetActive(false);
-        manager.Popups.LevelStartText = ui.Text(card.Node, "Text", "", 27f, r => r.Stretch(Vector2.Zero, Vector2.One, new Vector4(24f, 30f, 24f, 20f)), UiFactory.Ink);
-        return card.SceneObject;
+        manager.Popups.LevelStartText = ui.Text(card.Node, "Text", "", 27f, r => r.Stretch(Vector2.Zero, Vector2.One, new Vector4(24f, 22f, 24f, 22f)), UiFactory.Ink);
+        ui.Text(card.Node, "Hint", "tap to start", 17f, r => r.Anchor(new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(300f, 24f), new Vector2(0.5f, 1f)), new Color(120, 100, 150));
+        veil.SceneObject.SetActive(false);
+        return veil.SceneObject;
     }
 
     private static SceneObject LevelEndPopup(UiFactory ui, Node canvas, UIManager manager)
@@ -84,6 +100,17 @@ public static class GameplayPanels
         ui.Button(card, "Next", "green", r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 304f), new Vector2(300f, 92f), new Vector2(0.5f, 0f)), game.Navigation.StartNextLevel, "NEXT", "ui_icon_next", 36f);
         ui.Button(card, "Replay", "blue", r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(-76f, 414f), new Vector2(136f, 80f), new Vector2(0.5f, 0f)), game.Navigation.ReplayCompletedLevel, icon: "ui_icon_restart");
         ui.Button(card, "Home", "orange", r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(76f, 414f), new Vector2(136f, 80f), new Vector2(0.5f, 0f)), game.Navigation.GoToHome, icon: "ui_icon_home");
+        return panel;
+    }
+
+    /// <summary>After the last level: every level is done, and the way home.</summary>
+    private static SceneObject EndOfContent(UiFactory ui, Node canvas, GameManager game)
+    {
+        var (panel, card) = ui.ModalPanel(canvas, "EndOfContent", "YOU DID IT!", new Vector2(460f, 460f), game.Navigation.GoToHome);
+        ui.Image(card, "Icon", GameAssets.Sprite("icon"), r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 64f), new Vector2(120f, 120f), new Vector2(0.5f, 0f)));
+        ui.Text(card, "Done", "You have cleared every level of Honk!", 28f, r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 196f), new Vector2(400f, 80f), new Vector2(0.5f, 0f)), UiFactory.Ink);
+        ui.Text(card, "More", "Go back for three stars on each, or watch out for new levels.", 21f, r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 276f), new Vector2(400f, 60f), new Vector2(0.5f, 0f)), new Color(110, 90, 140));
+        ui.Button(card, "Home", "green", r => r.Anchor(new Vector2(0.5f, 1f), new Vector2(0f, -46f), new Vector2(260f, 84f), SharedPanels.Middle), game.Navigation.GoToHome, "HOME", "ui_icon_home", 32f);
         return panel;
     }
 

@@ -19,19 +19,21 @@ public static class GameplayPowerupBar
     public static void Build(UiFactory ui, Node canvas, UIManager manager, GameManager game)
     {
         var bar = ui.Image(canvas, "PowerupBar", GameAssets.Sliced("ui_bottombar", 48f), r => r.AlongBottom(10f, 126f, 10f), sliced: true);
-        var slots = new (string Label, VehicleName Vehicle, Action Pick)[]
+        var hints = GameplayGuidance.Hints(ui, canvas);
+        var slots = new (string Label, VehicleName Vehicle, PowerupTypes Powerup, Action Pick)[]
         {
-            ("JOKER", VehicleName.Rainbow, game.PowerupSelection.PickRainbow),
-            ("CLOWN", VehicleName.Clown, game.PowerupSelection.PickClown),
-            ("POLICE", VehicleName.Police, game.PowerupSelection.PickPolice),
-            ("TOW", VehicleName.TowTruck, game.PowerupSelection.PickTowTruck),
+            ("JOKER", VehicleName.Rainbow, PowerupTypes.Rainbow, game.PowerupSelection.PickRainbow),
+            ("CLOWN", VehicleName.Clown, PowerupTypes.Clown, game.PowerupSelection.PickClown),
+            ("POLICE", VehicleName.Police, PowerupTypes.Police, game.PowerupSelection.PickPolice),
+            ("TOW", VehicleName.TowTruck, PowerupTypes.TowTruck, game.PowerupSelection.PickTowTruck),
         };
         for (var i = 0; i < slots.Length; i++)
         {
-            var (label, vehicle, pick) = slots[i];
+            var (label, vehicle, powerup, pick) = slots[i];
             var x = (i - 1.5f) * 124f;
             var button = ui.Button(bar.Node, label, "blue", r => r.Anchor(new Vector2(0.5f, 0.5f), new Vector2(x, -4f), new Vector2(108f, 104f)), pick);
             var node = button.Node;
+            hints.Watch(button, powerup);
             ui.Image(node, "Vehicle", GameAssets.Vehicle(vehicle, Direction.Upward), r => r.Stretch(Vector2.Zero, Vector2.One, new Vector4(18f, 6f, 18f, 30f)));
             ui.Text(node, "Label", label, 20f, r => r.Anchor(new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(104f, 26f), new Vector2(0.5f, 0.5f)), Color.White, 2.5f);
             var cross = ui.RoundButton(node, "Cancel", "ui_icon_close", r => r.Anchor(new Vector2(0f, 0f), new Vector2(-8f, -12f), new Vector2(46f, 46f), new Vector2(0f, 0f)), game.PowerupSelection.Cancel);

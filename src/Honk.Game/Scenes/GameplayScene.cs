@@ -42,6 +42,7 @@ public static class GameplayScene
         game.PropsContainer = BuildPropsContainer(runtime, controllers.Node);
         game.ParticlesManager = EffectPools.Build(runtime, controllers.Node);
         GameplayDecorations.Controllers(runtime, game, controllers.Node);
+        game.BoardFocus = GameplayGuidance.Build(runtime, controllers.Node);
 
         var templates = new Level[levels.Count];
         for (var i = 0; i < levels.Count; i++)

@@ -54,6 +54,7 @@ public static class LongLivedServices
         sound.ClownCarSound = GameAssets.Clip("clown_car");
         sound.PoliceCarSound = GameAssets.Clip("police_car");
         sound.TowTruckSound = GameAssets.Clip("towtruck");
+        sound.BlockedSound = GameAssets.Clip("horn_blocked");
         obj.SetActive(true);
     }
 

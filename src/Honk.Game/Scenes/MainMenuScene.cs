@@ -39,7 +39,8 @@ public static class MainMenuScene
         BuildTopBar(ui, main.Node, menu);
         var play = BuildButtons(ui, main.Node, menu);
         MainMenuPanels.Build(ui, canvas.Node, menu, levelCount);
-        SharedPanels.Notification(ui, canvas.Node, menu.Notifications);
+        GameplayHud.MuteBadge(ui, main.Node, new Vector2(96f, 26f));
+        SharedPanels.Notification(ui, canvas.Node, menu.Notifications, above: 144f);
         runtime.Ui.Focus.Set(play);
         return menu;
     }

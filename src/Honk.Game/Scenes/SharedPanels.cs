@@ -18,6 +18,7 @@ public static class SharedPanels
     {
         var screen = ui.Image(canvas, "Loading", null, r => r.Stretch(Vector2.Zero, Vector2.One), UiFactory.Sky);
         screen.BlocksPointer = true;
+        screen.FillsWindow = true;
         screen.SceneObject.AddComponent<UiModal>();
         ui.Image(screen.Node, "Icon", GameAssets.Sprite("icon"), r => r.Anchor(Middle, new Vector2(0f, -120f), new Vector2(200f, 200f)));
         ui.Text(screen.Node, "Caption", "Loading…", 36f, r => r.Anchor(Middle, new Vector2(0f, 40f), new Vector2(400f, 60f)), Color.White, 4f);
@@ -39,14 +40,15 @@ public static class SharedPanels
     /// <summary>The settings panel: music and sound sliders, the mute and full-screen switches, and a close button.</summary>
     public static SceneObject Settings(UiFactory ui, Node canvas, Action close)
     {
-        var (panel, card) = ui.ModalPanel(canvas, "Settings", "SETTINGS", new Vector2(460f, 500f), close);
+        var (panel, card) = ui.ModalPanel(canvas, "Settings", "SETTINGS", new Vector2(460f, 580f), close);
         var settings = panel.AddComponent<Settings>();
         settings.MusicSlider = Slider(ui, card, "Music", "ui_icon_music", 96f);
         settings.SoundSlider = Slider(ui, card, "Sound", "ui_icon_sound", 196f);
         settings.MusicSlider.OnValueChanged.Add(_ => settings.OnMusicValueChanged());
         settings.SoundSlider.OnValueChanged.Add(_ => settings.OnSoundValueChanged());
         settings.MuteLabel = Switch(ui, card, "Mute", "MUTE", 296f, settings.ToggleMute);
-        settings.FullScreenLabel = Switch(ui, card, "FullScreen", "FULL SCREEN", 386f, settings.ToggleFullScreen);
+        settings.FullScreenLabel = Switch(ui, card, "FullScreen", "FULL SCREEN", 376f, settings.ToggleFullScreen);
+        settings.ReducedMotionLabel = Switch(ui, card, "ReducedMotion", "LESS MOTION", 456f, settings.ToggleReducedMotion);
         CloseButton(ui, card, close);
         return panel;
     }
@@ -63,11 +65,15 @@ public static class SharedPanels
         return panel;
     }
 
-    /// <summary>The notification line, just under the top bar.</summary>
-    public static void Notification(UiFactory ui, Node canvas, NotificationLine line)
+    /// <summary>
+    /// The notification line: a toast that slides up near the bottom of the screen, over the
+    /// powerup bar in play (above the menu's Quit button), where it never hides an edge button or a
+    /// panel's title.
+    /// </summary>
+    public static void Notification(UiFactory ui, Node canvas, NotificationLine line, float above = 22f)
     {
-        var banner = ui.Image(canvas, "Notification", GameAssets.Sliced("ui_panel_header", 40f), r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 206f), new Vector2(480f, 76f), new Vector2(0.5f, 0f)), sliced: true);
-        banner.SceneObject.AddComponent<PopIn>();
+        var banner = ui.Image(canvas, "Notification", GameAssets.Sliced("ui_panel_header", 40f), r => r.Anchor(new Vector2(0.5f, 1f), new Vector2(0f, -above), new Vector2(500f, 84f), new Vector2(0.5f, 1f)), sliced: true);
+        banner.SceneObject.AddComponent<SlideIn>();
         line.Notification = banner.SceneObject;
         line.NotificationText = ui.Text(banner.Node, "Text", "", 26f, r => r.Stretch(Vector2.Zero, Vector2.One, new Vector4(16f, 4f, 16f, 14f)), Color.White, 3f);
         banner.SceneObject.SetActive(false);

@@ -10,4 +10,7 @@ public static class SortingLayers
     public const int Train = 4;
     public const int Effects = 5;
     public const int Sky = 6;
+
+    /// <summary>What flies from the board to the interface (a collected prop, the train): drawn over the interface.</summary>
+    public const int OverInterface = 7;
 }

@@ -20,7 +20,7 @@ public static class SplashScene
         var canvas = ui.Canvas("Splash", sortOrder: 0);
         canvas.AddComponent<SplashScreenManager>();
         var middle = SharedPanels.Middle;
-        ui.Image(canvas.Node, "Backdrop", null, r => r.Stretch(Vector2.Zero, Vector2.One), UiFactory.Sky);
+        ui.Image(canvas.Node, "Backdrop", null, r => r.Stretch(Vector2.Zero, Vector2.One), UiFactory.Sky).FillsWindow = true;
         ui.Image(canvas.Node, "Icon", GameAssets.Sprite("icon"), r => r.Anchor(middle, new Vector2(0f, -110f), new Vector2(240f, 240f)));
         ui.Text(canvas.Node, "Title", GameVersion.Name.ToUpperInvariant(), 96f, r => r.Anchor(middle, new Vector2(0f, 80f), new Vector2(480f, 120f)), Color.White, 6f);
         ui.Text(canvas.Node, "Tagline", "A traffic puzzle", 30f, r => r.Anchor(middle, new Vector2(0f, 160f), new Vector2(480f, 50f)), UiFactory.Cream, 3f);

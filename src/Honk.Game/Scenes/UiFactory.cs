@@ -111,9 +111,11 @@ public sealed class UiFactory(Runtime runtime)
     {
         var backdrop = Image(parent, name, null, r => r.Stretch(Vector2.Zero, Vector2.One), new Color(20, 12, 40, 170));
         backdrop.BlocksPointer = true;
+        backdrop.FillsWindow = true;
         backdrop.SceneObject.AddComponent<UiModal>().OnBack = onBack;
         var card = Image(backdrop.Node, "Card", GameAssets.Sliced("ui_panel", 64f), r => r.Anchor(new Vector2(0.5f, 0.5f), Vector2.Zero, cardSize), sliced: true);
         card.BlocksPointer = true;
+        backdrop.SceneObject.AddComponent<StackedPanel>().Card = card.SceneObject;
         card.SceneObject.AddComponent<PopIn>();
         var header = Image(card.Node, "Header", GameAssets.Sliced("ui_panel_header", 40f), r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 4f), new Vector2(cardSize.X - 80f, 84f), new Vector2(0.5f, 0.5f)), sliced: true);
         Text(header.Node, "Title", title, 38f, r => r.Stretch(Vector2.Zero, Vector2.One, new Vector4(10f, 0f, 10f, 12f)), Color.White, 4f);

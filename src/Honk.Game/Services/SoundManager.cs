@@ -54,6 +54,9 @@ public sealed class SoundManager : Singleton<SoundManager>
 
     public AudioClip? TowTruckSound { get; set; }
 
+    /// <summary>The short horn of a tap the game refused.</summary>
+    public AudioClip? BlockedSound { get; set; }
+
     public float MusicNormalVolume { get; set; } = 0.6f;
 
     public float MusicSlowVolume { get; set; } = 0.3f;
@@ -163,6 +166,8 @@ public sealed class SoundManager : Singleton<SoundManager>
     public void PlayPoliceCarSound() => PlayOnce(InteractionAudioSource, PoliceCarSound);
 
     public void PlayTowTruckSound() => PlayOnce(InteractionAudioSource, TowTruckSound);
+
+    public void PlayBlockedSound() => PlayOnce(UiAudioSource, BlockedSound);
 
     private static void PlayOnce(AudioSource? channel, AudioClip? clip)
     {

@@ -33,12 +33,15 @@ public sealed class NotificationLine(Component owner)
             NotificationText.Text = message;
         }
 
-        if (Notification is { ActiveInHierarchy: true } shownAlready && shownAlready.GetComponent<UiRect>() is { } rect)
+        if (Notification is { ActiveInHierarchy: true } shownAlready)
         {
             // A fade of the message before would otherwise carry this one out with it.
             owner.Runtime.Tweens.Kill(shownAlready);
-            rect.Alpha = 1f;
-            shownAlready.Node.LocalScale = System.Numerics.Vector3.One;
+            shownAlready.GetComponent<SlideIn>()?.Settle();
+            if (shownAlready.GetComponent<UiRect>() is { } rect)
+            {
+                rect.Alpha = 1f;
+            }
         }
 
         Notification?.SetActive(true);

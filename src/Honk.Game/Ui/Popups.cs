@@ -28,7 +28,28 @@ public sealed class Popups(UIManager owner)
 
     public UiImage? LevelFailImage { get; set; }
 
-    public void ShowLevelObjective(string text) => owner.StartRoutine(Show(text, LevelStartText, LevelStartImage, GamePlayPanelTypes.LevelObjective, false));
+    public void ShowLevelObjective(string text)
+    {
+        // The goal's picture takes the card's left side when the level has one.
+        if (LevelStartText?.SceneObject.GetComponent<UiRect>() is { } rect)
+        {
+            var left = LevelStartImage is { SceneObject.ActiveSelf: true } ? 118f : 24f;
+            rect.Stretch(System.Numerics.Vector2.Zero, System.Numerics.Vector2.One, new System.Numerics.Vector4(left, 22f, 24f, 30f));
+        }
+
+        owner.StartRoutine(Show(text, LevelStartText, LevelStartImage, GamePlayPanelTypes.LevelObjective, false));
+    }
+
+    /// <summary>A click or key on the start text: it fades away now rather than when its time is up.</summary>
+    public void DismissLevelObjective()
+    {
+        if (!owner.Panels.IsOpen(GamePlayPanelTypes.LevelObjective))
+        {
+            return;
+        }
+
+        owner.Panels.Disable(GamePlayPanelTypes.LevelObjective);
+    }
 
     public void ShowLevelEnd(string text) => owner.StartRoutine(Show(text, LevelEndText, LevelEndImage, GamePlayPanelTypes.LevelEndPopup, false));
 

@@ -23,6 +23,8 @@ public sealed class Settings : Component
 
     public UiText? FullScreenLabel { get; set; }
 
+    public UiText? ReducedMotionLabel { get; set; }
+
     private GameSettings Values => GameSettings.Of(Runtime);
 
     protected override void OnEnable()
@@ -51,6 +53,8 @@ public sealed class Settings : Component
 
     public void ToggleFullScreen() => Values.FullScreen = !Values.FullScreen;
 
+    public void ToggleReducedMotion() => Values.ReducedMotion = !Values.ReducedMotion;
+
     private void Show()
     {
         var values = Values;
@@ -64,6 +68,11 @@ public sealed class Settings : Component
         if (FullScreenLabel is not null)
         {
             FullScreenLabel.Text = values.FullScreen ? On : Off;
+        }
+
+        if (ReducedMotionLabel is not null)
+        {
+            ReducedMotionLabel.Text = values.ReducedMotion ? On : Off;
         }
     }
 }

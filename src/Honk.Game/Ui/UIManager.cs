@@ -1,5 +1,6 @@
 using Honk.Engine.Rendering;
 using Honk.Engine.Scenes;
+using Honk.Engine.Timing;
 using Honk.Game.Board;
 using Honk.Game.Core;
 using Honk.Game.Progress;
@@ -39,6 +40,12 @@ public sealed class UIManager : Component
     public RefillPanel RefillPanel { get; } = new();
 
     public ResultStars ResultStars { get; } = new();
+
+    /// <summary>The screen that says every level is done.</summary>
+    public SceneObject? EndOfContent { get; set; }
+
+    /// <summary>How long the board celebrates a win before the panel rises.</summary>
+    public const float WinMomentSeconds = 0.7f;
 
     /// <summary>The running level, as its start announced it.</summary>
     public Level? Level { get; private set; }
@@ -83,15 +90,24 @@ public sealed class UIManager : Component
 
     public void OnPowerupTutorialStart(PowerupTypes powerupType) => PowerupButtons.ShowTutorial(powerupType);
 
+    /// <summary>
+    /// The win: the start text goes, the board celebrates for a moment so the last match is seen to
+    /// clear, then the level-complete panel rises with the stars earned.
+    /// </summary>
     public void OnLevelComplete()
     {
         AnalyticsController.Instance.CurrentOpenedScreen = CurrentScreen.LevelComplete;
-        Popups.ShowLevelEnd(Level?.LevelCompleteText ?? "");
-        ResultStars.Show(GameManager.Instance?.LastOutcome);
-        Panels.Enable(GamePlayPanelTypes.LevelComplete, false);
+        Panels.Disable(GamePlayPanelTypes.LevelObjective);
         Hud.ObjectiveUI?.SetActive(false);
-        Popups.LevelEndImage?.SceneObject.SetActive(false);
         PowerupButtons.HideCancelButtons();
+        StartRoutine(WinMoment());
+    }
+
+    /// <summary>After the last level: the game's own end screen instead of a next level that does not exist.</summary>
+    public void ShowEndOfContent()
+    {
+        Panels.Disable(GamePlayPanelTypes.LevelComplete);
+        EndOfContent?.SetActive(true);
     }
 
     public void OnLevelFail() => AnalyticsController.Instance.CurrentOpenedScreen = CurrentScreen.LevelFail;
@@ -122,6 +138,31 @@ public sealed class UIManager : Component
     }
 
     public void ShowNotification(string message) => Notifications.Show(message);
+
+    private IEnumerator<Wait> WinMoment()
+    {
+        var reduced = GameSettings.Of(Runtime).ReducedMotion;
+        if (GameManager.Instance is { ParticlesManager: { } particles, LevelManager.CurrentLevel.BoardManager: { } board } && !reduced)
+        {
+            // A ripple of bursts across the board, left to right.
+            var columns = board.Columns.Count;
+            for (var c = 0; c < columns; c++)
+            {
+                var cells = board.Columns[c].ColumnCells;
+                particles.EnableMatchingParticle(cells[cells.Count / 2].Position);
+                yield return Wait.Seconds(WinMomentSeconds / Math.Max(1, columns));
+            }
+        }
+        else
+        {
+            yield return Wait.Seconds(reduced ? 0.25f : WinMomentSeconds);
+        }
+
+        Popups.ShowLevelEnd(Level?.LevelCompleteText ?? "");
+        ResultStars.Show(GameManager.Instance?.LastOutcome);
+        Panels.Enable(GamePlayPanelTypes.LevelComplete, false);
+        Popups.LevelEndImage?.SceneObject.SetActive(false);
+    }
 
     /// <summary>Opens the refill panel offering a counted powerup.</summary>
     public void ShowRefillPanel(string title, string description, Sprite? sprite)

@@ -53,6 +53,21 @@ internal static class VehicleSounds
         return horn;
     }
 
+    /// <summary>Refused: one short, low, slightly flat toy horn that sags at its end — "no way through".</summary>
+    public static double[] Blocked(int sr)
+    {
+        const double length = 0.22;
+        Partial[] reed = [new(1, 1), new(2, 0.5), new(3, 0.3), new(4, 0.15), new(5, 0.08)];
+        var horn = Tone.Render(
+            sr,
+            length,
+            t => 233.1 * (1 - (0.06 * DetMath.Exp(-t / 0.01))) * (1 - (0.08 * Env.Smooth((t - 0.12) / 0.1))),
+            t => 0.55 * Env.Window(t, 0, length, 0.006, 0.05),
+            reed);
+        Filters.LowPass(horn, sr, 1500, 0.8);
+        return horn;
+    }
+
     /// <summary>Driving off: a revving engine whose pitch climbs then sags as it recedes, its tone darkening with distance.</summary>
     public static double[] EndPoint(int sr)
     {

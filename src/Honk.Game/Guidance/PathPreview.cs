@@ -1,0 +1,136 @@
+using Honk.Engine.Rendering;
+using Honk.Engine.Scenes;
+using Honk.Game.Assets;
+using Honk.Game.Board;
+using Honk.Game.Core;
+using Honk.Game.Levels;
+
+namespace Honk.Game.Guidance;
+
+/// <summary>
+/// Shows, before the player commits, what a tap on the edge button under the pointer (or under the
+/// keyboard focus) would do: a ghost of the current car where it would come to rest — red, at the
+/// far edge, when it would drive off the board — and a glow under every car it would clear. It asks
+/// the board and the matching rules themselves (the line's free cells, the lines a car completes),
+/// changes nothing, and works only when the button, the car or the board has changed, so it costs
+/// nothing while the player hovers.
+/// </summary>
+public sealed class PathPreview : Component
+{
+    private static readonly Color Ghost = new(255, 255, 255, 140);
+    private static readonly Color Leaving = new(255, 120, 120, 120);
+
+    private readonly List<Vehicle> matched = [];
+    private DirectionButton? shownFor;
+    private VehicleName shownName;
+    private int shownVersion = -1;
+    private int version;
+
+    public SpriteRenderer? GhostRenderer { get; set; }
+
+    public SpriteRenderer[] Markers { get; set; } = [];
+
+    public BoardFocus? Focus { get; set; }
+
+    /// <summary>The button the preview is showing for, if any.</summary>
+    public DirectionButton? ShownFor => shownFor;
+
+    /// <summary>Where the ghost stands, when it shows.</summary>
+    public Node? StopNode { get; private set; }
+
+    /// <summary>Whether the car would drive off the board.</summary>
+    public bool LeavesBoard { get; private set; }
+
+    /// <summary>The cars the move would clear, as the matching rules see the board now.</summary>
+    public IReadOnlyList<Vehicle> WouldClear => matched;
+
+    protected override void OnEnable()
+    {
+        Listen(EventManager.OnNextMove, Changed);
+        Listen(EventManager.OnVehicleInstantiate, Changed);
+        Listen(EventManager.OnLevelStart, _ => Changed());
+        Hide();
+    }
+
+    protected override void OnFrame()
+    {
+        var target = Target();
+        var name = GameManager.Instance?.CurrentVehicleName ?? VehicleName.None;
+        if (ReferenceEquals(target, shownFor) && name == shownName && version == shownVersion)
+        {
+            return;
+        }
+
+        shownVersion = version;
+        shownName = name;
+        Show(target, name);
+    }
+
+    private void Changed() => version++;
+
+    private DirectionButton? Target()
+    {
+        if (GameManager.Instance is not { } game || !game.CanStartMove())
+        {
+            return null;
+        }
+
+        if (Runtime.Pointer.HoveredObject is { } hovered && hovered.Exists() && hovered.GetComponent<DirectionButton>() is { } button)
+        {
+            return button;
+        }
+
+        return Focus is { IsVisible: true, Focused: { } focused } ? focused : null;
+    }
+
+    private void Show(DirectionButton? target, VehicleName name)
+    {
+        Hide();
+        shownFor = target;
+        if (target is null || !target.CanSend || GameManager.Instance is not { LevelManager.CurrentLevel.BoardManager: { } board } game)
+        {
+            return;
+        }
+
+        var path = board.GetCells(target.Line, target.Direction, 0, VehicleLauncher.DrivesWholeLine(name));
+        if (path.Length == 0)
+        {
+            return;
+        }
+
+        var stop = path[^1];
+        StopNode = stop;
+        LeavesBoard = name == VehicleName.Police || stop.SceneObject.GetComponent<DirectionButton>() is { CanDestroyVehicle: true };
+        if (GhostRenderer is not null)
+        {
+            GhostRenderer.Sprite = GameAssets.Vehicle(name, target.Direction);
+            GhostRenderer.Color = LeavesBoard ? Leaving : Ghost;
+            GhostRenderer.Node.Position = stop.Position;
+            GhostRenderer.SceneObject.SetActive(true);
+        }
+
+        if (!LeavesBoard && VehicleKinds.TypeOf(name) == VehicleType.Simple)
+        {
+            game.MatchingManager?.PredictMatch(stop.Position2, name, matched);
+        }
+
+        for (var i = 0; i < matched.Count && i < Markers.Length; i++)
+        {
+            Markers[i].Node.Position = matched[i].Node.Position;
+            Markers[i].SceneObject.SetActive(true);
+        }
+    }
+
+    private void Hide()
+    {
+        shownFor = null;
+        StopNode = null;
+        LeavesBoard = false;
+        matched.Clear();
+        GhostRenderer?.SceneObject.SetActive(false);
+        foreach (var marker in Markers)
+        {
+            marker.SceneObject.SetActive(false);
+        }
+    }
+}

@@ -1,0 +1,77 @@
+using System.Numerics;
+using Honk.Engine;
+using Honk.Engine.Rendering;
+using Honk.Engine.Scenes;
+using Honk.Engine.Ui;
+using Honk.Game.Assets;
+using Honk.Game.Guidance;
+
+namespace Honk.Game.Scenes;
+
+/// <summary>
+/// The help a player gets on the board: the keyboard's focus on the ring of edge buttons, the
+/// preview of a tap (a ghost car and glows under the cars it would clear), pale buttons where a tap
+/// would be refused, and the horn and shake of a refused tap.
+/// </summary>
+public static class GameplayGuidance
+{
+    /// <summary>Enough glows for the longest lines a board can hold, across and along.</summary>
+    public const int Markers = 24;
+
+    public static BoardFocus Build(Runtime runtime, Node parent)
+    {
+        var holder = runtime.CreateObject("Guidance", parent);
+        var focus = holder.AddComponent<BoardFocus>();
+        var cursor = runtime.CreateObject("Focus", holder.Node);
+        var glow = cursor.AddComponent<SpriteRenderer>();
+        glow.Sprite = GameAssets.Sprite("fx_launch_yellow");
+        glow.SortingLayer = SortingLayers.Board;
+        glow.Order = 2;
+        glow.Color = new Color(255, 255, 255, 200);
+        var beat = cursor.AddComponent<SimpleAnimation>();
+        beat.PulseAmount = 0.15f;
+        beat.PulseSpeed = 4f;
+        cursor.SetActive(false);
+        focus.Cursor = cursor;
+        holder.AddComponent<EdgeButtonLook>();
+        holder.AddComponent<BlockedTapFeedback>();
+        var preview = holder.AddComponent<PathPreview>();
+        preview.Focus = focus;
+        var ghost = runtime.CreateObject("Ghost", holder.Node).AddComponent<SpriteRenderer>();
+        ghost.SortingLayer = SortingLayers.Vehicles;
+        ghost.Order = 5;
+        ghost.SceneObject.SetActive(false);
+        preview.GhostRenderer = ghost;
+        var markers = new SpriteRenderer[Markers];
+        for (var i = 0; i < markers.Length; i++)
+        {
+            var marker = runtime.CreateObject($"Glow {i}", holder.Node);
+            var renderer = marker.AddComponent<SpriteRenderer>();
+            renderer.Sprite = GameAssets.Sprite("fx_spark");
+            renderer.Color = new Color(255, 236, 140, 210);
+            renderer.SortingLayer = SortingLayers.Props;
+            renderer.Order = 9;
+            var pulse = marker.AddComponent<SimpleAnimation>();
+            pulse.PulseAmount = 0.12f;
+            pulse.PulseSpeed = 5f;
+            marker.SetActive(false);
+            markers[i] = renderer;
+        }
+
+        preview.Markers = markers;
+        return focus;
+    }
+
+    /// <summary>The powerup hint box, beside the next-car badge above the powerup bar.</summary>
+    public static PowerupHints Hints(UiFactory ui, Node canvas)
+    {
+        var holder = ui.Fill(canvas, "PowerupHints");
+        var hints = holder.SceneObject.AddComponent<PowerupHints>();
+        var box = ui.Image(holder.Node, "Box", GameAssets.Sliced("ui_panel", 64f), r => r.Anchor(Vector2.One, new Vector2(-10f, -138f), new Vector2(196f, 84f), Vector2.One), sliced: true);
+        hints.Box = box.SceneObject;
+        hints.BoxRect = box.SceneObject.GetComponent<UiRect>();
+        hints.Text = ui.Text(box.Node, "Text", "", 17f, r => r.Stretch(Vector2.Zero, Vector2.One, new Vector4(12f, 8f, 12f, 10f)), UiFactory.Ink);
+        box.SceneObject.SetActive(false);
+        return hints;
+    }
+}

@@ -1,0 +1,51 @@
+using Honk.Engine.Scenes;
+using Honk.Engine.Tweens;
+using Honk.Engine.Ui;
+using Honk.Game.Progress;
+
+namespace Honk.Game.Ui;
+
+/// <summary>Makes a widget slide up a little and fade in when it is shown (it simply appears for players who asked for less motion).</summary>
+public sealed class SlideIn : Component
+{
+    public float Seconds { get; set; } = 0.2f;
+
+    public float Distance { get; set; } = 36f;
+
+    private float? home;
+
+    /// <summary>Ends the entrance at once: fully shown, at rest.</summary>
+    public void Settle()
+    {
+        if (SceneObject.GetComponent<UiRect>() is { } rect && home is { } restY)
+        {
+            Runtime.Tweens.Kill(SceneObject);
+            rect.Alpha = 1f;
+            rect.Position = rect.Position with { Y = restY };
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        if (SceneObject.GetComponent<UiRect>() is not { } rect)
+        {
+            return;
+        }
+
+        home ??= rect.Position.Y;
+        var restY = home.Value;
+        rect.Alpha = 1f;
+        rect.Position = rect.Position with { Y = restY };
+        if (GameSettings.Of(Runtime).ReducedMotion)
+        {
+            return;
+        }
+
+        rect.Alpha = 0f;
+        Runtime.Tweens.Float(SceneObject, 0f, 1f, Seconds, t =>
+        {
+            rect.Alpha = t;
+            rect.Position = rect.Position with { Y = restY + (Distance * (1f - t)) };
+        }).SetEase(Ease.OutQuad);
+    }
+}
