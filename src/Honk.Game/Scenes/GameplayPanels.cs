@@ -94,9 +94,10 @@ public static class GameplayPanels
 
         manager.ResultStars.Stars = stars;
         manager.ResultStars.Rule = ui.Text(card, "StarRule", "", 20f, r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 178f), new Vector2(400f, 30f), new Vector2(0.5f, 0f)), UiFactory.Ink);
-        var reward = ui.Group(card, "Reward", r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 210f), new Vector2(220f, 70f), new Vector2(0.5f, 0f)));
-        ui.Image(reward.Node, "Coin", GameAssets.Sprite("ui_coin"), r => r.Anchor(new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(64f, 64f), new Vector2(0f, 0.5f)));
-        manager.EconomyFigures.LevelCompleteCoin = ui.Text(reward.Node, "Coins", "+2", 44f, r => r.Stretch(Vector2.Zero, Vector2.One, new Vector4(90f, 0f, 10f, 6f)), UiFactory.Gold, 4f, TextAlign.Left);
+        // The coin and its count sit together in the middle of the card.
+        var reward = ui.Group(card, "Reward", r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 210f), new Vector2(150f, 70f), new Vector2(0.5f, 0f)));
+        ui.Image(reward.Node, "Coin", GameAssets.Sprite("ui_coin"), r => r.Anchor(new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(64f, 64f), new Vector2(0f, 0.5f)));
+        manager.EconomyFigures.LevelCompleteCoin = ui.Text(reward.Node, "Coins", "+2", 44f, r => r.Stretch(Vector2.Zero, Vector2.One, new Vector4(74f, 0f, 0f, 6f)), UiFactory.Gold, 4f, TextAlign.Left);
         ui.Button(card, "Next", "green", r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 304f), new Vector2(300f, 92f), new Vector2(0.5f, 0f)), game.Navigation.StartNextLevel, "NEXT", "ui_icon_next", 36f);
         ui.Button(card, "Replay", "blue", r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(-76f, 414f), new Vector2(136f, 80f), new Vector2(0.5f, 0f)), game.Navigation.ReplayCompletedLevel, icon: "ui_icon_restart");
         ui.Button(card, "Home", "orange", r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(76f, 414f), new Vector2(136f, 80f), new Vector2(0.5f, 0f)), game.Navigation.GoToHome, icon: "ui_icon_home");
@@ -116,14 +117,14 @@ public static class GameplayPanels
 
     private static SceneObject NoMovesLeft(UiFactory ui, Node canvas, UIManager manager, GameManager game)
     {
-        var (panel, card) = ui.ModalPanel(canvas, "NoMovesLeft", "OUT OF MOVES", new Vector2(460f, 500f));
+        var (panel, card) = ui.ModalPanel(canvas, "NoMovesLeft", "OUT OF MOVES", new Vector2(490f, 500f));
         ui.Text(card, "Ask", "Keep going with extra moves?", 26f, r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 64f), new Vector2(400f, 50f), new Vector2(0.5f, 0f)), UiFactory.Ink);
-        manager.EconomyFigures.MovesCountWithCoins = ui.Image(card, "CoinMoves", null, r => r.Anchor(new Vector2(0f, 0f), new Vector2(34f, 126f), new Vector2(110f, 110f), Vector2.Zero));
-        var coinsButton = ui.Button(card, "BuyMoves", "green", r => r.Anchor(new Vector2(1f, 0f), new Vector2(-30f, 140f), new Vector2(270f, 84f), new Vector2(1f, 0f)), game.MoveShop.BuyMovesWithCoins);
-        ui.Image(coinsButton.Node, "Coin", GameAssets.Sprite("ui_coin"), r => r.Anchor(new Vector2(0f, 0.5f), new Vector2(12f, -4f), new Vector2(50f, 50f), new Vector2(0f, 0.5f)));
-        manager.EconomyFigures.NumberOfCoinsToGetMovesText = ui.Text(coinsButton.Node, "Label", "", 22f, r => r.Stretch(Vector2.Zero, Vector2.One, new Vector4(62f, 0f, 10f, 10f)), Color.White, 3f);
-        manager.EconomyFigures.MovesCountWithAd = ui.Image(card, "VideoMoves", null, r => r.Anchor(new Vector2(0f, 0f), new Vector2(34f, 256f), new Vector2(110f, 110f), Vector2.Zero));
-        ui.Button(card, "VideoMoves", "blue", r => r.Anchor(new Vector2(1f, 0f), new Vector2(-30f, 270f), new Vector2(270f, 84f), new Vector2(1f, 0f)), game.MoveShop.WatchVideoForMoreMoves, "WATCH", "ui_icon_video", 28f);
+        manager.EconomyFigures.MovesCountWithCoins = ui.Image(card, "CoinMoves", null, r => r.Anchor(new Vector2(0f, 0f), new Vector2(22f, 132f), new Vector2(98f, 98f), Vector2.Zero));
+        var coinsButton = ui.Button(card, "BuyMoves", "green", r => r.Anchor(new Vector2(1f, 0f), new Vector2(-22f, 140f), new Vector2(336f, 84f), new Vector2(1f, 0f)), game.MoveShop.BuyMovesWithCoins);
+        ui.Image(coinsButton.Node, "Coin", GameAssets.Sprite("ui_coin"), r => r.Anchor(new Vector2(0f, 0.5f), new Vector2(10f, -4f), new Vector2(46f, 46f), new Vector2(0f, 0.5f)));
+        manager.EconomyFigures.NumberOfCoinsToGetMovesText = ui.Text(coinsButton.Node, "Label", "", 21f, r => r.Stretch(Vector2.Zero, Vector2.One, new Vector4(58f, 0f, 8f, 10f)), Color.White, 3f);
+        manager.EconomyFigures.MovesCountWithAd = ui.Image(card, "VideoMoves", null, r => r.Anchor(new Vector2(0f, 0f), new Vector2(22f, 262f), new Vector2(98f, 98f), Vector2.Zero));
+        ui.Button(card, "VideoMoves", "blue", r => r.Anchor(new Vector2(1f, 0f), new Vector2(-22f, 270f), new Vector2(336f, 84f), new Vector2(1f, 0f)), game.MoveShop.WatchVideoForMoreMoves, "WATCH", "ui_icon_video", 28f);
         ui.Button(card, "GiveUp", "red", r => r.Anchor(new Vector2(0.5f, 1f), new Vector2(0f, -36f), new Vector2(240f, 76f), new Vector2(0.5f, 1f)), game.Navigation.GiveUp, "GIVE UP", null, 28f);
         return panel;
     }
@@ -149,7 +150,7 @@ public static class GameplayPanels
 
     private static SceneObject Pause(UiFactory ui, Node canvas, GameManager game)
     {
-        var (panel, card) = ui.ModalPanel(canvas, "Pause", "PAUSED", new Vector2(420f, 470f), game.Navigation.Resume);
+        var (panel, card) = ui.ModalPanel(canvas, "Pause", "PAUSED", new Vector2(420f, 396f), game.Navigation.Resume);
         ui.Button(card, "Resume", "green", r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 86f), new Vector2(300f, 84f), new Vector2(0.5f, 0f)), game.Navigation.Resume, "RESUME", "ui_icon_play", 32f);
         ui.Button(card, "Restart", "blue", r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 184f), new Vector2(300f, 84f), new Vector2(0.5f, 0f)), game.Navigation.RestartLevel, "RESTART", "ui_icon_restart", 32f);
         ui.Button(card, "Home", "orange", r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(-78f, 286f), new Vector2(144f, 76f), new Vector2(0.5f, 0f)), game.Navigation.GoToHome, icon: "ui_icon_home");
