@@ -192,6 +192,23 @@ public sealed class TutorialTests
     }
 
     [Fact]
+    public void Dismissing_the_goal_popup_shows_the_first_step_at_once_with_the_keyboard_focus_on_its_button()
+    {
+        var game = Shipped(1);
+        game.Host.RunFor(1);
+        var tutorial = TutorialOf(game);
+        var focus = game.Game.BoardFocus!;
+        focus.Step(clockwise: true);
+        Assert.Null(tutorial.CurrentStep);
+        game.Game.UIManager!.Popups.DismissLevelObjective();
+        game.Host.Step(2);
+        Assert.Same(game.Button(Direction.Upward, 1), tutorial.CurrentStep?.Button);
+        Assert.Same(tutorial.CurrentStep!.Button, focus.Focused);
+        Assert.True(focus.Press());
+        Assert.Equal(4, game.Game.CurrentMoves);
+    }
+
+    [Fact]
     public void A_tutorial_left_without_steps_completes_at_level_start_and_the_level_plays_on()
     {
         var game = new HeadlessGame([Fixtures.Level(". R> R<", extra: JokerPair)]);

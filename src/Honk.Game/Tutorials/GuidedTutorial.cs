@@ -12,7 +12,8 @@ namespace Honk.Game.Tutorials;
 /// What the level tutorial and the powerup tutorial share: scripted steps inside a level, each
 /// opening one edge button, offering one vehicle and showing its hints, while the game manager
 /// leaves its end-of-move decisions to the tutorial. When the level starts, every edge button is
-/// switched off; 3.5 s later, as the goal popup goes, the first step shows. A step's move settling
+/// switched off; the first step shows as the goal popup goes: after its 3.5 s, or sooner when the
+/// player dismisses it. A step's move settling
 /// (every vehicle at rest) shows the next step; after the last the buttons come back on and the
 /// tutorial hands control back with OnAllObjectivesDone.
 /// <para>
@@ -23,7 +24,7 @@ namespace Honk.Game.Tutorials;
 /// </summary>
 public abstract class GuidedTutorial : Component
 {
-    /// <summary>The wait before the first step: the goal popup's time on screen.</summary>
+    /// <summary>The longest wait before the first step: the goal popup's time on screen.</summary>
     public const float StartDelaySeconds = Popups.PopupSeconds;
 
     private bool moveUnderWay;
@@ -171,7 +172,10 @@ public abstract class GuidedTutorial : Component
         }
 
         SetButtons(false);
-        yield return Wait.Seconds(StartDelaySeconds);
+        var panels = Game?.UIManager?.Panels;
+        var popup = panels?.IsOpen(GamePlayPanelTypes.LevelObjective) == true;
+        var until = Time.Time + StartDelaySeconds;
+        yield return Wait.Until(() => Time.Time >= until || (popup && !panels!.IsOpen(GamePlayPanelTypes.LevelObjective)));
         ShowCurrentStep();
         OnFirstStepShown();
     }
@@ -183,6 +187,12 @@ public abstract class GuidedTutorial : Component
         if (step.Button is { } button)
         {
             button.Interactable = true;
+
+            // A player on the keyboard or a gamepad finds the focus on the button to press.
+            if (Game?.BoardFocus is { IsVisible: true } focus)
+            {
+                focus.Set(button);
+            }
         }
 
         foreach (var item in step.TutorialItems)
