@@ -33,7 +33,6 @@ public sealed class LevelLoaderTests
         { "{\"moves\": 2, \"vehicles\": [\"Red\"], \"board\": [\". Rx\"]}", "board row 0, column 1: \"Rx\" is not a token" },
         { "{\"moves\": 2, \"vehicles\": [\"Red\"], \"board\": [\". B>\"]}", "board row 0, column 1: \"B>\" is a Blue vehicle, but \"Blue\" is not in \"vehicles\"" },
         { "{\"moves\": 2, \"vehicles\": [\"Red\"], \"board\": [\". . . . . . . . .\"]}", "at most 8 fit the screen" },
-        { "{\"moves\": 2, \"vehicles\": [\"Red\"], \"board\": [\".\"], \"tutorial\": {}}", "tutorial: level tutorials are not supported" },
         { "{\"moves\": 2, \"objective\": \"Collectable\", \"propGoal\": 1, \"vehicles\": [\"Red\"], \"board\": [\"g\"]}", "needs a {\"kind\": \"Collectable\"} entry" },
         { "{\"moves\": 2, \"objective\": \"Collectable\", \"propGoal\": 3, \"vehicles\": [\"Red\"], \"board\": [\"g\"], \"objectives\": [{\"kind\": \"Collectable\"}]}", "the goal of 3 props cannot be reached" },
         { "{\"moves\": 2, \"objective\": \"Transportable\", \"propGoal\": 1, \"vehicles\": [\"Red\"], \"board\": [\". .\"], \"objectives\": [{\"kind\": \"Helicopter\", \"pad\": [[0, 5]]}]}", "objectives[0].pad: entry 0 [0, 5] is not on the 1×2 board" },

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Honk.Game.Levels;
 using Honk.Game.Replay;
 
 namespace Honk.Game.Tests;
@@ -23,7 +24,7 @@ public sealed class ReplayCommandTests
         using var outcome = JsonDocument.Parse(first.Output);
         var root = outcome.RootElement;
         Assert.Equal(3, root.GetProperty("level").GetInt32());
-        Assert.Equal(["level", "result", "movesLeft", "propsCollected", "propGoal", "coins", "currentLevel", "unlockedLevels", "refused", "notifications", "panels", "board"], root.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(["level", "result", "movesLeft", "propsCollected", "propGoal", "coins", "currentLevel", "unlockedLevels", "refused", "notifications", "panels", "board", "tutorial"], root.EnumerateObject().Select(p => p.Name));
     }
 
     [Fact]
@@ -40,6 +41,24 @@ public sealed class ReplayCommandTests
         Assert.Equal(2, root.GetProperty("unlockedLevels").GetInt32());
         Assert.Equal(["up:0"], root.GetProperty("refused").EnumerateArray().Select(e => e.GetString()));
         Assert.Contains("LevelComplete", root.GetProperty("panels").EnumerateArray().Select(e => e.GetString()));
+    }
+
+    [Fact]
+    public void The_tutorial_field_names_the_step_on_screen_and_the_press_it_asks_for()
+    {
+        static JsonElement Tutorial(string output) => JsonDocument.Parse(output).RootElement.GetProperty("tutorial").Clone();
+
+        var level1 = Run("1", "--taps", "right:0,up:1");
+        var step = Tutorial(level1.Output);
+        Assert.Equal(2, step.GetProperty("step").GetInt32());
+        Assert.Equal(3, step.GetProperty("of").GetInt32());
+        Assert.Equal("down:1", step.GetProperty("button").GetString());
+        Assert.Equal(LevelCatalog.Shipped[0].Tutorial!.Steps[1].Hint, step.GetProperty("hint").GetString());
+        Assert.Contains("\"refused\":[\"right:0\"]", level1.Output, StringComparison.Ordinal);
+
+        Assert.Equal("+rainbow", Tutorial(Run("7").Output).GetProperty("button").GetString());
+        Assert.Equal(JsonValueKind.Null, Tutorial(Run("7", "--prefs", "RainbowTutorial=1").Output).ValueKind);
+        Assert.Equal(JsonValueKind.Null, Tutorial(Run("1", "--taps", "up:1,down:1,right:3").Output).ValueKind);
     }
 
     [Theory]
@@ -106,10 +125,10 @@ public sealed class ReplayCommandTests
             Assert.Empty(outcome.RootElement.GetProperty("refused").EnumerateArray());
         }
 
-        var (code, output, _) = Run("1", "--prefs", "Rainbow=1,RainbowCount=3", "--taps", "+rainbow,+police,up:0");
+        var (code, output, _) = Run("2", "--prefs", "Rainbow=1,RainbowCount=3", "--taps", "+rainbow,+police,up:0");
         Assert.Equal(0, code);
         using var played = JsonDocument.Parse(output);
         Assert.Equal(["+police"], played.RootElement.GetProperty("refused").EnumerateArray().Select(e => e.GetString()));
-        Assert.Equal(2, played.RootElement.GetProperty("movesLeft").GetInt32());
+        Assert.Equal(LevelCatalog.Shipped[1].Moves - 1, played.RootElement.GetProperty("movesLeft").GetInt32());
     }
 }

@@ -109,6 +109,8 @@ public sealed class GameManager : Component
 
     private bool moveAllowed;
 
+    private bool completionCheckPending;
+
     /// <summary>The gameplay scene's controller, or none outside the gameplay scene.</summary>
     public static GameManager? Instance
     {
@@ -144,6 +146,7 @@ public sealed class GameManager : Component
 
     protected override void OnDisable()
     {
+        completionCheckPending = false;
         if (ReferenceEquals(RuntimeLocal<InstanceSlot>.Value.Instance, this))
         {
             Instance = null;
@@ -206,6 +209,10 @@ public sealed class GameManager : Component
         Level = startedLevel;
         IsPaused = false;
         BoughtMoves = false;
+
+        // A tutorial left unfinished by the level before is not this level's; its own sets them again.
+        IsInTutorial = false;
+        IsInPowerupTutorial = false;
         ResetMoves(startedLevel.TotalMoves);
         TotalPropCount = startedLevel.TotalPropCount;
     }
@@ -279,8 +286,21 @@ public sealed class GameManager : Component
     public bool AreThereOtherObjectives()
         => Level?.LevelObjective is LevelObjectives.Transportable or LevelObjectives.CollectAndTransport;
 
-    /// <summary>Waits until nothing moves and no prop is being collected, then decides how the move ends.</summary>
-    public void CheckIfAllObjectivesDone() => StartRoutine(WaitForRest());
+    /// <summary>
+    /// Waits until nothing moves and no prop is being collected, then decides how the move ends. One
+    /// check at a time: a tutorial's last step reports the end of a move whose check is already
+    /// waiting, and deciding twice would pay the level twice and skip the next one.
+    /// </summary>
+    public void CheckIfAllObjectivesDone()
+    {
+        if (completionCheckPending)
+        {
+            return;
+        }
+
+        completionCheckPending = true;
+        StartRoutine(WaitForRest());
+    }
 
     /// <summary>The move-completion decision; it runs directly, the bus event of the same name is never raised.</summary>
     public void OnMoveCompleted()
@@ -377,6 +397,7 @@ public sealed class GameManager : Component
     private IEnumerator<Wait> WaitForRest()
     {
         yield return Wait.Until(() => !IsAnyPropDoingAction && !IsAnyVehicleMoving);
+        completionCheckPending = false;
         OnMoveCompleted();
     }
 

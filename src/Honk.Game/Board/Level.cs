@@ -1,6 +1,7 @@
 using Honk.Engine.Rendering;
 using Honk.Engine.Scenes;
 using Honk.Game.Core;
+using Honk.Game.Tutorials;
 
 namespace Honk.Game.Board;
 
@@ -37,7 +38,11 @@ public sealed class Level : Component
 
     public List<LevelVehicles> LevelVehicles { get; set; } = [];
 
-    public bool HasTutorial { get; set; }
+    /// <summary>The tutorial the level's file gives it, or none.</summary>
+    public GuidedTutorial? Tutorial { get; set; }
+
+    /// <summary>The level runs a tutorial, which opens the moves itself.</summary>
+    public bool HasTutorial => Tutorial is not null;
 
     protected override void OnEnable()
     {

@@ -33,4 +33,7 @@ public sealed class LevelDefinition
     public int ColumnCount => Board.Length == 0 ? 0 : Board[0].Length;
 
     public IReadOnlyList<ObjectiveDefinition> Objectives { get; init; } = [];
+
+    /// <summary>The level's tutorial; none for a level that teaches nothing new.</summary>
+    public TutorialDefinition? Tutorial { get; init; }
 }

@@ -87,10 +87,7 @@ public static class LevelLoader
             {
                 throw fields.Error("propGoal", $"the goal of {propGoal} props cannot be reached: the level has only {reachable} to collect");
             }
-            if (fields.Has("tutorial"))
-            {
-                throw fields.Error("tutorial", "level tutorials are not supported by this version of the game");
-            }
+            var tutorial = TutorialReader.Read(fields, objective, moves, propGoal, vehicles, board);
 
             return new LevelDefinition
             {
@@ -106,6 +103,7 @@ public static class LevelLoader
                 Vehicles = vehicles,
                 Board = board,
                 Objectives = objectives,
+                Tutorial = tutorial,
             };
         }
     }

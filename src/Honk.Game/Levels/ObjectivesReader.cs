@@ -149,7 +149,7 @@ internal static class ObjectivesReader
         }
     }
 
-    private static List<BoardPoint> Points(JsonFields owner, string name, int rows, int columns, bool onBoard)
+    internal static List<BoardPoint> Points(JsonFields owner, string name, int rows, int columns, bool onBoard)
     {
         var points = new List<BoardPoint>();
         var items = owner.Array(name);

@@ -3,6 +3,7 @@ using System.Text.Json;
 using Honk.Game.Core;
 using Honk.Game.Levels;
 using Honk.Game.Progress;
+using Honk.Game.Tutorials;
 
 namespace Honk.Game.Replay;
 
@@ -129,11 +130,34 @@ public static class ReplayCommand
             Strings(json, "notifications", game.Game.UIManager?.Notifications.Shown ?? []);
             Strings(json, "panels", OpenPanels(game));
             Strings(json, "board", game.Level is { } level ? BoardSnapshot.Take(level) : []);
+            WriteTutorial(json, game.Level?.Tutorial);
             json.WriteEndObject();
         }
 
         output.WriteLine(System.Text.Encoding.UTF8.GetString(buffer.ToArray()));
     }
+
+    /// <summary>The tutorial step on screen: its number (from 1), how many there are, the press it asks for and its hint; null when none shows.</summary>
+    private static void WriteTutorial(Utf8JsonWriter json, GuidedTutorial? tutorial)
+    {
+        if (tutorial is not { CurrentStep: { } step })
+        {
+            json.WriteNull("tutorial");
+            return;
+        }
+
+        json.WriteStartObject("tutorial");
+        json.WriteNumber("step", tutorial.StepCounter + 1);
+        json.WriteNumber("of", tutorial.TutorialSteps.Length);
+        json.WriteString("button", PressOf(tutorial, step));
+        json.WriteString("hint", step.Hint);
+        json.WriteEndObject();
+    }
+
+    /// <summary>The replay step that answers a tutorial step: its edge button's tap, or the powerup's press.</summary>
+    public static string PressOf(GuidedTutorial tutorial, TutorialStep step) => step.Button is { } button
+        ? new EdgeButton(button.Direction, button.Line).ToString()
+        : tutorial is TutorialPowerup powerup ? "+" + powerup.PowerupType.ToString().ToLowerInvariant() : "";
 
     private static List<string> OpenPanels(HeadlessGame game)
     {

@@ -61,6 +61,7 @@ public static class GameplayDecorations
         var holder = runtime.CreateObject("Objectives", template.Node);
         var coordinator = holder.AddComponent<LevelObjectiveManager>();
         coordinator.CurrentLevelObjectives = ObjectiveBuilder.Build(runtime, template, definition, holder.Node);
+        TutorialBuilder.Build(runtime, template, definition);
     }
 
     public static void Controllers(Runtime runtime, GameManager game, Node parent)

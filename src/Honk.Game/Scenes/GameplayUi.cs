@@ -6,8 +6,9 @@ using Honk.Game.Ui;
 namespace Honk.Game.Scenes;
 
 /// <summary>
-/// The gameplay interface on a 540×960 portrait canvas: the heads-up display (GameplayHud) under
-/// the panels and popups (GameplayPanels), with the notification line on top of everything.
+/// The gameplay interface on a 540×960 portrait canvas: the heads-up display (GameplayHud), then the
+/// tutorial's hints (TutorialOverlay), under the panels and popups (GameplayPanels), with the
+/// notification line on top of everything.
 /// </summary>
 public static class GameplayUi
 {
@@ -18,6 +19,7 @@ public static class GameplayUi
         var manager = hudCanvas.AddComponent<UIManager>();
         manager.EconomyFigures.MoveCountSprites = [.. Enumerable.Range(0, 11).Select(n => GameAssets.Sprite($"ui_count_{n}"))];
         GameplayHud.Build(ui, hudCanvas.Node, manager, game);
+        TutorialOverlay.Build(ui, ui.Canvas("Tutorial", sortOrder: 5).Node, manager);
         var panelCanvas = ui.Canvas("Panels", sortOrder: 10);
         GameplayPanels.Build(ui, panelCanvas.Node, manager, game);
         return manager;

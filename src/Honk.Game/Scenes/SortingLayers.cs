@@ -11,6 +11,9 @@ public static class SortingLayers
     public const int Effects = 5;
     public const int Sky = 6;
 
+    /// <summary>A tutorial's shade, ring and glove: over everything on the board, under the interface.</summary>
+    public const int Hints = 7;
+
     /// <summary>What flies from the board to the interface (a collected prop, the train): drawn over the interface.</summary>
-    public const int OverInterface = 7;
+    public const int OverInterface = 8;
 }

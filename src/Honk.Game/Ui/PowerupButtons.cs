@@ -29,6 +29,9 @@ public sealed class PowerupButtons
         _ => null,
     };
 
+    /// <summary>The button of a counted powerup (the JOKER or the Clown); none for the others.</summary>
+    public UiButton? ButtonOf(PowerupTypes powerup) => SlotOf(powerup)?.Button;
+
     /// <summary>An unlocked counted powerup: its button works and shows the stock.</summary>
     public void ShowUnlocked(PowerupTypes powerup, int count) => SlotOf(powerup)?.ShowUnlocked(count);
 

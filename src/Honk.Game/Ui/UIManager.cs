@@ -11,7 +11,8 @@ namespace Honk.Game.Ui;
 /// <summary>
 /// The gameplay scene's interface and the door other gameplay parts use to show things: the
 /// heads-up display, the powerup buttons, the economy figures on the panels, the panel table, the
-/// timed popups, the notification line, the ad countdown and the powerup refill panel. It reacts to
+/// timed popups, the notification line, the ad countdown, the powerup refill panel and the tutorial's
+/// hint. It reacts to
 /// the level's events; it holds no game state, and the decisions belong to the game manager.
 /// </summary>
 public sealed class UIManager : Component
@@ -46,6 +47,8 @@ public sealed class UIManager : Component
 
     /// <summary>How long the board celebrates a win before the panel rises.</summary>
     public const float WinMomentSeconds = 0.7f;
+
+    public TutorialHint TutorialHint { get; } = new();
 
     /// <summary>The running level, as its start announced it.</summary>
     public Level? Level { get; private set; }

@@ -17,6 +17,7 @@ internal static class Catalog
         .. UiIcons.Jobs(),
         .. UiItems.Jobs(),
         .. CountBadges.Jobs(),
+        .. HintArt.Jobs(),
         .. AppIcon.Jobs(),
     ];
 }
