@@ -2,9 +2,9 @@ using System.Globalization;
 using System.Text.Json;
 using Honk.Engine.Events;
 using Honk.Engine.Logging;
+using Honk.Engine.Storage;
 using Honk.Platform.Services;
 using Honk.Platform.Settings;
-using Honk.Platform.Storage;
 
 namespace Honk.Platform.Consent;
 
@@ -85,7 +85,8 @@ public sealed class LocalConsentService : IConsentService
         };
         try
         {
-            DurableWrite.Replace(path, JsonSerializer.SerializeToUtf8Bytes(record, ConsentJson.Default.ConsentRecord));
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            DurableFile.Replace(path, JsonSerializer.SerializeToUtf8Bytes(record, ConsentJson.Default.ConsentRecord));
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
