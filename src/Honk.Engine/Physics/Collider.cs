@@ -18,9 +18,7 @@ public abstract class Collider : Component
 {
     private bool isTrigger;
     private Vector2 offset;
-
-    /// <summary>The colliders this one overlaps in a reported pair, as of the last overlap step.</summary>
-    internal List<Collider> Contacts = new(4);
+    private List<Collider>? contacts;
 
     /// <summary>When the collider joined the world; earlier colliders come first wherever order is otherwise a tie.</summary>
     internal long Sequence;
@@ -70,6 +68,9 @@ public abstract class Collider : Component
         }
     }
 
+    /// <summary>The colliders this one overlaps in a reported pair, as of the last overlap step; made on first use, so templates and their copies carry none.</summary>
+    internal List<Collider> Contacts => contacts ??= new(4);
+
     internal abstract bool IsCircle { get; }
 
     internal float Left => Center.X - Half.X;
@@ -95,7 +96,7 @@ public abstract class Collider : Component
     internal override void ResetEngineState()
     {
         // A copy starts with no contacts of its own and registers itself when it is enabled.
-        Contacts = new(4);
+        contacts = null;
         Sequence = 0;
         InWorld = false;
         Live = false;
