@@ -120,4 +120,36 @@ public sealed class TimingTests
         Assert.True(ran);
         Assert.Throws<ArgumentOutOfRangeException>(() => host.Time.TimeScale = -1f);
     }
+
+    [Fact]
+    public void An_old_handle_reads_as_ended_and_cannot_stop_or_cancel_what_reuses_its_state()
+    {
+        var host = new HeadlessHost();
+        var owner = host.Runtime.CreateObject("owner").AddComponent<Probe>();
+        var log = new List<string>();
+        var first = owner.StartRoutine(Steps(log, host.Time, () => true));
+        var firstCall = owner.Invoke(() => log.Add("first call"), 0f);
+        host.RunFor(1.5);
+        Assert.False(first.IsRunning);
+        Assert.False(firstCall.IsPending);
+
+        var second = owner.StartRoutine(Steps(log, host.Time, () => false));
+        var secondCall = owner.Invoke(() => log.Add("second call"), 1f);
+        first.Stop();
+        firstCall.Cancel();
+        owner.StopRoutine(first);
+        Assert.True(second.IsRunning);
+        Assert.True(secondCall.IsPending);
+        Assert.Null(first.Owner);
+        Assert.Same(owner, second.Owner);
+        Assert.NotEqual(first, second);
+
+        host.RunFor(1.5);
+        Assert.True(second.IsRunning);
+        Assert.Contains("second call", log);
+        second.Stop();
+        host.Step();
+        Assert.False(second.IsRunning);
+        Assert.Equal(0, host.Runtime.Routines.RunningCount);
+    }
 }
