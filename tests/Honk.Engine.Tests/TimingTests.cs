@@ -1,6 +1,7 @@
 using System.Numerics;
 using Honk.Engine.Hosting;
 using Honk.Engine.Timing;
+using Honk.Engine.Tweens;
 
 namespace Honk.Engine.Tests;
 
@@ -151,5 +152,29 @@ public sealed class TimingTests
         host.Step();
         Assert.False(second.IsRunning);
         Assert.Equal(0, host.Runtime.Routines.RunningCount);
+    }
+
+    [Fact]
+    public void A_tween_handle_goes_stale_when_its_state_is_reused_and_a_reused_path_follows_only_its_own_points()
+    {
+        var host = new HeadlessHost();
+        var node = host.Runtime.CreateObject("flier").Node;
+        var tweens = host.Runtime.Tweens;
+        var first = tweens.Path(node, [new Vector3(0, 4, 0), new Vector3(4, 4, 0), new Vector3(4, 0, 0)], 0.5f).SetEase(Ease.Linear);
+        host.Step(31);
+        Assert.False(first.IsActive);
+        Assert.Equal(new Vector3(4, 0, 0), node.Position);
+
+        var completions = 0;
+        var second = tweens.Path(node, [new Vector3(8, 0, 0)], 0.5f).SetEase(Ease.Linear).OnComplete(() => completions++);
+        first.Kill();
+        first.OnComplete(() => completions += 10);
+        Assert.True(second.IsActive);
+        host.Step(15);
+        Assert.Equal(6f, node.Position.X, 4);
+        Assert.Equal(0f, node.Position.Y, 4);
+        host.Step(16);
+        Assert.Equal(new Vector3(8, 0, 0), node.Position);
+        Assert.Equal(1, completions);
     }
 }
