@@ -16,6 +16,8 @@ public sealed class TimingTests
         log.Add($"after 1s@{time.FrameCount}");
         yield return Wait.Until(gate);
         log.Add($"gate@{time.FrameCount}");
+        yield return Wait.Until(log, static l => ((List<string>)l).Count > 4);
+        log.Add($"state gate@{time.FrameCount}");
     }
 
     [Fact]
@@ -35,6 +37,9 @@ public sealed class TimingTests
         open = true;
         host.Step();
         Assert.Equal("gate@67", log[^1]);
+        log.Add("fifth");
+        host.Step();
+        Assert.Equal("state gate@68", log[^1]);
     }
 
     [Fact]

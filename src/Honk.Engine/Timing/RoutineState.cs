@@ -87,7 +87,7 @@ internal sealed class RoutineState
                 secondsLeft -= deltaTime;
                 return secondsLeft <= TimingTolerance.Seconds;
             default:
-                return wait.Condition!();
+                return wait.ConditionHolds();
         }
     }
 }
