@@ -68,7 +68,7 @@ public abstract class Collider : Component
         }
     }
 
-    /// <summary>The colliders this one overlaps in a reported pair, as of the last overlap step; made on first use, so templates and their copies carry none.</summary>
+    /// <summary>The colliders this one overlaps in a reported pair, as of the last overlap step; made when first enabled, so templates and their copies carry none.</summary>
     internal List<Collider> Contacts => contacts ??= new(4);
 
     internal abstract bool IsCircle { get; }
@@ -81,6 +81,7 @@ public abstract class Collider : Component
 
     internal override void EngineEnable()
     {
+        contacts ??= new(4);
         Live = true;
         SceneObject.ColliderEnabled(this);
         Runtime.Physics.Add(this);
