@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Honk.Engine.Physics;
 
 /// <summary>
@@ -174,7 +176,7 @@ internal sealed class SweepOrder
 
     private void MergeArrivals()
     {
-        var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(arrivals);
+        var span = CollectionsMarshal.AsSpan(arrivals);
         span.Sort(ByKey);
         var total = count + span.Length;
         if (total > entries.Length)
