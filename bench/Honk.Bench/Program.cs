@@ -1,11 +1,21 @@
 using Honk.Bench;
 
-// Benchmarks of the frame loop and of headless play; each prints its figures and a verdict line.
+// Benchmarks of the frame loop, the board sizes, copying templates and headless play; each prints its figures and a verdict line.
 var which = args.Length > 0 ? args[0] : "all";
 var ok = true;
 if (which is "all" or "frame")
 {
     ok &= FrameLoopBenchmark.Run();
+}
+
+if (which is "all" or "frame" or "boards")
+{
+    ok &= BoardSizeBenchmark.Run();
+}
+
+if (which is "all" or "copy")
+{
+    ok &= CopyBenchmark.Run();
 }
 
 if (which is "all" or "play")

@@ -16,6 +16,8 @@ internal sealed class Probe : Component
 
     public string Describe() => Label;
 
+    public void Touch() => Note("touch");
+
     private void Note(string what) => Journal.Add($"{Label}:{what}@{(Runtime.HasCurrent ? Time.FrameCount : -1)}");
 
     protected internal override void OnCreate() => Note("create");

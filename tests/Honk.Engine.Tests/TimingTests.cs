@@ -1,6 +1,7 @@
 using System.Numerics;
 using Honk.Engine.Hosting;
 using Honk.Engine.Timing;
+using Honk.Engine.Tweens;
 
 namespace Honk.Engine.Tests;
 
@@ -15,6 +16,8 @@ public sealed class TimingTests
         log.Add($"after 1s@{time.FrameCount}");
         yield return Wait.Until(gate);
         log.Add($"gate@{time.FrameCount}");
+        yield return Wait.Until(log, static l => ((List<string>)l).Count > 4);
+        log.Add($"state gate@{time.FrameCount}");
     }
 
     [Fact]
@@ -34,6 +37,9 @@ public sealed class TimingTests
         open = true;
         host.Step();
         Assert.Equal("gate@67", log[^1]);
+        log.Add("fifth");
+        host.Step();
+        Assert.Equal("state gate@68", log[^1]);
     }
 
     [Fact]
@@ -119,5 +125,61 @@ public sealed class TimingTests
         host.RunFor(0.6);
         Assert.True(ran);
         Assert.Throws<ArgumentOutOfRangeException>(() => host.Time.TimeScale = -1f);
+    }
+
+    [Fact]
+    public void An_old_handle_reads_as_ended_and_cannot_stop_or_cancel_what_reuses_its_state()
+    {
+        var host = new HeadlessHost();
+        var owner = host.Runtime.CreateObject("owner").AddComponent<Probe>();
+        var log = new List<string>();
+        var first = owner.StartRoutine(Steps(log, host.Time, () => true));
+        var firstCall = owner.Invoke(() => log.Add("first call"), 0f);
+        host.RunFor(1.5);
+        Assert.False(first.IsRunning);
+        Assert.False(firstCall.IsPending);
+
+        var second = owner.StartRoutine(Steps(log, host.Time, () => false));
+        var secondCall = owner.Invoke(() => log.Add("second call"), 1f);
+        first.Stop();
+        firstCall.Cancel();
+        owner.StopRoutine(first);
+        Assert.True(second.IsRunning);
+        Assert.True(secondCall.IsPending);
+        Assert.Null(first.Owner);
+        Assert.Same(owner, second.Owner);
+        Assert.NotEqual(first, second);
+
+        host.RunFor(1.5);
+        Assert.True(second.IsRunning);
+        Assert.Contains("second call", log);
+        second.Stop();
+        host.Step();
+        Assert.False(second.IsRunning);
+        Assert.Equal(0, host.Runtime.Routines.RunningCount);
+    }
+
+    [Fact]
+    public void A_tween_handle_goes_stale_when_its_state_is_reused_and_a_reused_path_follows_only_its_own_points()
+    {
+        var host = new HeadlessHost();
+        var node = host.Runtime.CreateObject("flier").Node;
+        var tweens = host.Runtime.Tweens;
+        var first = tweens.Path(node, [new Vector3(0, 4, 0), new Vector3(4, 4, 0), new Vector3(4, 0, 0)], 0.5f).SetEase(Ease.Linear);
+        host.Step(31);
+        Assert.False(first.IsActive);
+        Assert.Equal(new Vector3(4, 0, 0), node.Position);
+
+        var completions = 0;
+        var second = tweens.Path(node, [new Vector3(8, 0, 0)], 0.5f).SetEase(Ease.Linear).OnComplete(() => completions++);
+        first.Kill();
+        first.OnComplete(() => completions += 10);
+        Assert.True(second.IsActive);
+        host.Step(15);
+        Assert.Equal(6f, node.Position.X, 4);
+        Assert.Equal(0f, node.Position.Y, 4);
+        host.Step(16);
+        Assert.Equal(new Vector3(8, 0, 0), node.Position);
+        Assert.Equal(1, completions);
     }
 }

@@ -5,13 +5,26 @@ namespace Honk.Engine.Physics;
 /// <summary>A rectangle of <see cref="Size"/> world units (before the node's scale), centred on the node plus <see cref="Collider.Offset"/>.</summary>
 public sealed class BoxCollider : Collider
 {
-    public Vector2 Size = Vector2.One;
+    private Vector2 size = Vector2.One;
+
+    public Vector2 Size
+    {
+        get => size;
+        set
+        {
+            if (size != value)
+            {
+                size = value;
+                Changed();
+            }
+        }
+    }
 
     internal override bool IsCircle => false;
 
     private protected override void ComputeExtent(Vector2 scale, float rotationDegrees)
     {
-        var half = Size * 0.5f * scale;
+        var half = size * 0.5f * scale;
         var radians = rotationDegrees * (MathF.PI / 180f);
         var (sin, cos) = MathF.SinCos(radians);
         sin = MathF.Abs(sin);

@@ -176,6 +176,7 @@ public sealed class Node
     {
         worldDirty = true;
         Version++;
+        SceneObject.NotifyColliders();
         for (var i = 0; i < children.Count; i++)
         {
             children[i].MarkDirty();

@@ -1,3 +1,5 @@
+using Honk.Engine.Physics;
+
 namespace Honk.Engine.Scenes;
 
 /// <summary>
@@ -19,6 +21,7 @@ public sealed class SceneObject
     public const string DefaultTag = "Untagged";
 
     internal readonly List<Component> components = [];
+    private List<Collider>? liveColliders;
     private bool activeSelf = true;
     private int layer;
 
@@ -46,7 +49,13 @@ public sealed class SceneObject
                 throw new ArgumentOutOfRangeException(nameof(value), value, "Layers run from 0 to 31.");
             }
 
+            if (layer == value)
+            {
+                return;
+            }
+
             layer = value;
+            NotifyColliders();
         }
     }
 
@@ -199,6 +208,26 @@ public sealed class SceneObject
         }
 
         return current;
+    }
+
+    /// <summary>The enabled colliders of this object, which hear of every change to its node.</summary>
+    internal void ColliderEnabled(Collider collider) => (liveColliders ??= new(1)).Add(collider);
+
+    internal void ColliderDisabled(Collider collider) => liveColliders?.Remove(collider);
+
+    /// <summary>Tells the enabled colliders that the node or the layer changed.</summary>
+    internal void NotifyColliders()
+    {
+        var live = liveColliders;
+        if (live is null)
+        {
+            return;
+        }
+
+        for (var i = 0; i < live.Count; i++)
+        {
+            live[i].NodeChanged();
+        }
     }
 
     internal void OnParentChanged()

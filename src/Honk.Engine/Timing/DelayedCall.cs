@@ -2,26 +2,44 @@ using Honk.Engine.Scenes;
 
 namespace Honk.Engine.Timing;
 
-/// <summary>An operation scheduled to run once after some seconds of scaled time.</summary>
-public sealed class DelayedCall
+/// <summary>
+/// An operation scheduled to run once after some seconds of scaled time. This is a handle: once the
+/// call has run or been cancelled it reads as not pending for good, whatever the runtime does with
+/// the call's state afterwards.
+/// </summary>
+public readonly struct DelayedCall : IEquatable<DelayedCall>
 {
-    internal DelayedCall(Component owner, Action operation, double seconds, long frame)
+    private readonly DelayedCallState? state;
+    private readonly int generation;
+
+    internal DelayedCall(DelayedCallState state)
     {
-        Owner = owner;
-        Operation = operation;
-        SecondsLeft = seconds;
-        ScheduledFrame = frame;
+        this.state = state;
+        generation = state.Generation;
     }
 
-    public Component Owner { get; }
+    /// <summary>The owner while the call is pending; null afterwards.</summary>
+    public Component? Owner => Current?.Owner;
 
-    internal Action Operation { get; }
+    public bool IsPending => Current?.IsPending ?? false;
 
-    internal double SecondsLeft { get; set; }
+    private DelayedCallState? Current => state is not null && state.Generation == generation ? state : null;
 
-    internal long ScheduledFrame { get; }
+    public static bool operator ==(DelayedCall left, DelayedCall right) => left.Equals(right);
 
-    public bool IsPending { get; internal set; } = true;
+    public static bool operator !=(DelayedCall left, DelayedCall right) => !left.Equals(right);
 
-    public void Cancel() => IsPending = false;
+    public void Cancel()
+    {
+        if (Current is { } call)
+        {
+            call.IsPending = false;
+        }
+    }
+
+    public bool Equals(DelayedCall other) => ReferenceEquals(state, other.state) && generation == other.generation;
+
+    public override bool Equals(object? obj) => obj is DelayedCall other && Equals(other);
+
+    public override int GetHashCode() => HashCode.Combine(state, generation);
 }

@@ -5,12 +5,14 @@ namespace Honk.Engine.Timing;
 /// <summary>
 /// Runs delayed calls: each counts down scaled time from the frame after it was scheduled and runs
 /// in the delayed-call phase of the frame in which its time is up, unless its owner has been
-/// destroyed (a disabled or inactive owner still gets its call).
+/// destroyed (a disabled or inactive owner still gets its call). The state of a finished call goes
+/// back to a pool, so scheduling allocates nothing once the pool has grown.
 /// </summary>
 public sealed class DelayedCallScheduler
 {
     private readonly Runtime runtime;
-    private readonly List<DelayedCall> calls = [];
+    private readonly List<DelayedCallState> calls = [];
+    private readonly Stack<DelayedCallState> spare = new();
 
     internal DelayedCallScheduler(Runtime runtime) => this.runtime = runtime;
 
@@ -19,9 +21,10 @@ public sealed class DelayedCallScheduler
     internal DelayedCall Schedule(Component owner, Action operation, float seconds)
     {
         ArgumentNullException.ThrowIfNull(operation);
-        var call = new DelayedCall(owner, operation, Math.Max(0, seconds), runtime.Time.FrameCount);
+        var call = spare.Count > 0 ? spare.Pop() : new DelayedCallState();
+        call.Begin(owner, operation, Math.Max(0, seconds), runtime.Time.FrameCount);
         calls.Add(call);
-        return call;
+        return new DelayedCall(call);
     }
 
     /// <summary>Cancels every pending call of an owner.</summary>
@@ -48,7 +51,7 @@ public sealed class DelayedCallScheduler
                 continue;
             }
 
-            if (call.Owner.IsDestroyed)
+            if (call.Owner!.IsDestroyed)
             {
                 call.IsPending = false;
                 continue;
@@ -63,7 +66,7 @@ public sealed class DelayedCallScheduler
             call.IsPending = false;
             try
             {
-                call.Operation();
+                call.Operation!();
             }
             catch (Exception error) when (!runtime.RethrowErrors)
             {
@@ -71,6 +74,21 @@ public sealed class DelayedCallScheduler
             }
         }
 
-        calls.RemoveAll(static c => !c.IsPending);
+        var write = 0;
+        for (var read = 0; read < calls.Count; read++)
+        {
+            var call = calls[read];
+            if (call.IsPending)
+            {
+                calls[write++] = call;
+            }
+            else
+            {
+                call.Recycle();
+                spare.Push(call);
+            }
+        }
+
+        calls.RemoveRange(write, calls.Count - write);
     }
 }

@@ -7,75 +7,38 @@ namespace Honk.Engine.Timing;
 /// <see cref="Wait"/> values. Its first step runs inside the call that starts it; later steps run in
 /// the routine phase of the frame in which their wait ends (never in the frame of the previous
 /// step). It stops when its owner is deactivated or destroyed.
+/// <para>
+/// This is a handle: copying it is free, and once the routine has ended it reads as not running
+/// for good (the runtime reuses the routine's state, never the handle's meaning).
+/// </para>
 /// </summary>
-public sealed class Routine
+public readonly struct Routine : IEquatable<Routine>
 {
-    private readonly IEnumerator<Wait> steps;
-    private Wait wait;
-    private double secondsLeft;
+    private readonly RoutineState? state;
+    private readonly int generation;
 
-    internal Routine(Component owner, IEnumerator<Wait> steps)
+    internal Routine(RoutineState state)
     {
-        Owner = owner;
-        this.steps = steps;
+        this.state = state;
+        generation = state.Generation;
     }
 
-    public Component Owner { get; }
+    /// <summary>The owner while the routine runs; null once it has ended.</summary>
+    public Component? Owner => Current?.Owner;
 
-    public bool IsRunning { get; private set; } = true;
+    public bool IsRunning => Current?.IsRunning ?? false;
 
-    internal long LastStepFrame { get; private set; }
+    private RoutineState? Current => state is not null && state.Generation == generation ? state : null;
 
-    public void Stop()
-    {
-        if (!IsRunning)
-        {
-            return;
-        }
+    public static bool operator ==(Routine left, Routine right) => left.Equals(right);
 
-        IsRunning = false;
-        Owner.RoutineCount--;
-        steps.Dispose();
-    }
+    public static bool operator !=(Routine left, Routine right) => !left.Equals(right);
 
-    /// <summary>Runs the next step; false once the routine has finished.</summary>
-    internal bool Advance(long frame)
-    {
-        LastStepFrame = frame;
-        bool more;
-        try
-        {
-            more = steps.MoveNext();
-        }
-        catch
-        {
-            Stop();
-            throw;
-        }
+    public void Stop() => Current?.Stop();
 
-        if (!more || !IsRunning)
-        {
-            Stop();
-            return false;
-        }
+    public bool Equals(Routine other) => ReferenceEquals(state, other.state) && generation == other.generation;
 
-        wait = steps.Current;
-        secondsLeft = wait.SecondsToWait;
-        return true;
-    }
+    public override bool Equals(object? obj) => obj is Routine other && Equals(other);
 
-    /// <summary>Tells whether the wait is over in this frame; seconds count down by the scaled frame time.</summary>
-    internal bool WaitIsOver(float deltaTime)
-    {
-        switch (wait.Kind)
-        {
-            case WaitKind.Frame:
-                return true;
-            case WaitKind.Seconds:
-                secondsLeft -= deltaTime;
-                return secondsLeft <= TimingTolerance.Seconds;
-            default:
-                return wait.Condition!();
-        }
-    }
+    public override int GetHashCode() => HashCode.Combine(state, generation);
 }

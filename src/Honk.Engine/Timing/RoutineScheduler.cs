@@ -2,11 +2,15 @@ using Honk.Engine.Scenes;
 
 namespace Honk.Engine.Timing;
 
-/// <summary>Runs the timed routines of one runtime (see <see cref="Routine"/>).</summary>
+/// <summary>
+/// Runs the timed routines of one runtime (see <see cref="Routine"/>). The state of an ended routine
+/// goes back to a pool for the next one, so starting routines allocates nothing once the pool has grown.
+/// </summary>
 public sealed class RoutineScheduler
 {
     private readonly Runtime runtime;
-    private readonly List<Routine> routines = [];
+    private readonly List<RoutineState> routines = [];
+    private readonly Stack<RoutineState> spare = new();
 
     internal RoutineScheduler(Runtime runtime) => this.runtime = runtime;
 
@@ -20,14 +24,27 @@ public sealed class RoutineScheduler
             throw new InvalidOperationException($"A routine cannot start on {owner}: its object is not active.");
         }
 
-        var routine = new Routine(owner, steps);
-        owner.RoutineCount++;
-        if (routine.Advance(runtime.Time.FrameCount))
+        var state = spare.Count > 0 ? spare.Pop() : new RoutineState();
+        state.Begin(owner, steps);
+        var handle = new Routine(state);
+        var running = false;
+        try
         {
-            routines.Add(routine);
+            running = state.Advance(runtime.Time.FrameCount);
+        }
+        finally
+        {
+            if (running)
+            {
+                routines.Add(state);
+            }
+            else
+            {
+                Release(state);
+            }
         }
 
-        return routine;
+        return handle;
     }
 
     internal void StopAll(Component owner)
@@ -53,7 +70,7 @@ public sealed class RoutineScheduler
                 continue;
             }
 
-            if (!OwnerAlive(routine.Owner))
+            if (!OwnerAlive(routine.Owner!))
             {
                 routine.Stop();
                 continue;
@@ -73,7 +90,21 @@ public sealed class RoutineScheduler
             }
         }
 
-        routines.RemoveAll(static r => !r.IsRunning);
+        var write = 0;
+        for (var read = 0; read < routines.Count; read++)
+        {
+            var routine = routines[read];
+            if (routine.IsRunning)
+            {
+                routines[write++] = routine;
+            }
+            else
+            {
+                Release(routine);
+            }
+        }
+
+        routines.RemoveRange(write, routines.Count - write);
     }
 
     internal void OwnerDeactivated(Component owner)
@@ -82,6 +113,12 @@ public sealed class RoutineScheduler
         {
             StopAll(owner);
         }
+    }
+
+    private void Release(RoutineState state)
+    {
+        state.Recycle();
+        spare.Push(state);
     }
 
     private static bool OwnerAlive(Component owner) => !owner.IsDestroyed && owner.SceneObject.ActiveInHierarchy;

@@ -3,19 +3,21 @@ using Honk.Engine.Ui;
 namespace Honk.Engine.Tweens;
 
 /// <summary>Animates an image's fill amount.</summary>
-public sealed class FillTween : Tween
+internal sealed class FillTween : TweenState
 {
-    private readonly UiImage image;
-    private readonly float from;
-    private readonly float to;
+    private UiImage? image;
+    private float from;
+    private float to;
 
-    internal FillTween(UiImage image, float to, float duration)
-        : base(image.SceneObject, duration)
+    public void Begin(UiImage filled, float end, float duration, long frame)
     {
-        this.image = image;
-        from = image.FillAmount;
-        this.to = to;
+        Begin(filled.SceneObject, duration, frame);
+        image = filled;
+        from = filled.FillAmount;
+        to = end;
     }
 
-    protected override void Apply(float easedProgress) => image.FillAmount = from + ((to - from) * easedProgress);
+    public override void Apply(float easedProgress) => image!.FillAmount = from + ((to - from) * easedProgress);
+
+    protected override void Forget() => image = null;
 }

@@ -22,12 +22,14 @@ public sealed class PathAnimation : Component
 
     public readonly List<Action> OnComplete = [];
 
+    private Action? finished;
+
     public Tween? Flight { get; private set; }
 
     protected internal override void OnEnable()
     {
         Flight?.Kill();
-        Flight = Runtime.Tweens.Path(Node, Points, Duration, OrientToPath, RotationOffset).SetEase(Ease).OnComplete(Finished);
+        Flight = Runtime.Tweens.Path(Node, Points, Duration, OrientToPath, RotationOffset).SetEase(Ease).OnComplete(finished ??= Finished);
     }
 
     protected internal override void OnDisable()

@@ -6,63 +6,75 @@ namespace Honk.Engine.Tweens;
 /// <summary>
 /// Moves a node along a path of world points, starting from where the node stands, at an even speed
 /// along the path's length (the easing shapes the progress along the whole path). Optionally turns
-/// the node to face its direction of travel.
+/// the node to face its direction of travel. Its buffers are kept with the pooled state and only
+/// grow, so a reused path tween allocates nothing for a path no longer than the longest before.
 /// </summary>
-public sealed class PathTween : Tween
+internal sealed class PathTween : TweenState
 {
-    private readonly Node node;
-    private readonly Vector3[] points;
-    private readonly float[] lengths;
-    private readonly float total;
-    private readonly bool orient;
-    private readonly float rotationOffset;
+    private Node? node;
+    private Vector3[] points = [];
+    private float[] lengths = [];
+    private int count;
+    private float total;
+    private bool orient;
+    private float rotationOffset;
 
-    internal PathTween(Node node, IReadOnlyList<Vector3> path, float duration, bool orientToPath, float rotationOffset)
-        : base(node.SceneObject, duration)
+    public void Begin(Node moved, IReadOnlyList<Vector3> path, float duration, bool orientToPath, float offset, long frame)
     {
-        this.node = node;
+        Begin(moved.SceneObject, duration, frame);
+        node = moved;
         orient = orientToPath;
-        this.rotationOffset = rotationOffset;
-        points = new Vector3[path.Count + 1];
-        points[0] = node.Position;
+        rotationOffset = offset;
+        count = path.Count + 1;
+        if (points.Length < count)
+        {
+            points = new Vector3[count];
+            lengths = new float[count];
+        }
+
+        points[0] = moved.Position;
         for (var i = 0; i < path.Count; i++)
         {
             points[i + 1] = path[i];
         }
 
-        lengths = new float[points.Length];
-        for (var i = 1; i < points.Length; i++)
+        total = 0f;
+        lengths[0] = 0f;
+        for (var i = 1; i < count; i++)
         {
             total += Vector3.Distance(points[i - 1], points[i]);
             lengths[i] = total;
         }
     }
 
-    protected override void Apply(float easedProgress)
+    public override void Apply(float easedProgress)
     {
-        if (points.Length == 1 || total <= 0f)
+        var moved = node!;
+        if (count == 1 || total <= 0f)
         {
-            node.Position = points[^1];
+            moved.Position = points[count - 1];
             return;
         }
 
         var distance = Math.Clamp(easedProgress, 0f, 1f) * total;
         var segment = 1;
-        while (segment < points.Length - 1 && lengths[segment] < distance)
+        while (segment < count - 1 && lengths[segment] < distance)
         {
             segment++;
         }
 
         var segmentLength = lengths[segment] - lengths[segment - 1];
         var t = segmentLength <= 0f ? 1f : (distance - lengths[segment - 1]) / segmentLength;
-        node.Position = Vector3.Lerp(points[segment - 1], points[segment], t);
+        moved.Position = Vector3.Lerp(points[segment - 1], points[segment], t);
         if (orient)
         {
             var heading = points[segment] - points[segment - 1];
             if (heading.LengthSquared() > 1e-8f)
             {
-                node.Rotation = (MathF.Atan2(heading.Y, heading.X) * (180f / MathF.PI)) + rotationOffset;
+                moved.Rotation = (MathF.Atan2(heading.Y, heading.X) * (180f / MathF.PI)) + rotationOffset;
             }
         }
     }
+
+    protected override void Forget() => node = null;
 }

@@ -1,5 +1,4 @@
 using Honk.Engine.Scenes;
-using Honk.Engine.Timing;
 
 namespace Honk.Engine.Tweens;
 
@@ -9,66 +8,72 @@ namespace Honk.Engine.Tweens;
 /// reaches its end value in the tween phase of the frame in which the elapsed time reaches the
 /// duration; its completion action runs right then. A tween whose target object is destroyed ends
 /// silently, without its completion action.
+/// <para>
+/// This is a handle: copying it is free. Once the tween has ended and the frame's tweens are done,
+/// the runtime reuses its state, and the handle reads as ended for good: not active, not complete,
+/// and its calls do nothing.
+/// </para>
 /// </summary>
-public abstract class Tween
+public readonly struct Tween : IEquatable<Tween>
 {
-    private Action? completion;
-    private double elapsed;
+    private readonly TweenState? state;
+    private readonly int generation;
 
-    protected Tween(SceneObject target, float duration)
+    internal Tween(TweenState state)
     {
-        Target = target;
-        Duration = Math.Max(0f, duration);
+        this.state = state;
+        generation = state.Generation;
     }
 
-    public SceneObject Target { get; }
+    public SceneObject? Target => Current?.Target;
 
-    public float Duration { get; }
+    public float Duration => Current?.Duration ?? 0f;
 
-    public Ease Ease { get; private set; } = Ease.OutQuad;
+    public Ease Ease => Current?.Ease ?? Ease.OutQuad;
 
-    public bool IsActive { get; internal set; } = true;
+    public bool IsActive => Current?.IsActive ?? false;
 
-    public bool IsComplete { get; private set; }
-
-    internal long CreatedFrame { get; set; }
+    /// <summary>Whether the tween reached its end value; readable until its state is reused.</summary>
+    public bool IsComplete => Current?.IsComplete ?? false;
 
     /// <summary>Progress from 0 to 1, before easing.</summary>
-    public float Progress => Duration <= 0f ? (IsComplete ? 1f : 0f) : (float)Math.Min(1.0, elapsed / Duration);
+    public float Progress => Current?.Progress ?? 0f;
 
+    private TweenState? Current => state is not null && state.Generation == generation ? state : null;
+
+    public static bool operator ==(Tween left, Tween right) => left.Equals(right);
+
+    public static bool operator !=(Tween left, Tween right) => !left.Equals(right);
+
+    /// <summary>Adds an action to run when the tween completes; pass a cached delegate to add nothing to the heap.</summary>
     public Tween OnComplete(Action action)
     {
-        completion += action;
+        Current?.AddCompletion(action);
         return this;
     }
 
     public Tween SetEase(Ease ease)
     {
-        Ease = ease;
+        if (Current is { } tween)
+        {
+            tween.Ease = ease;
+        }
+
         return this;
     }
 
     /// <summary>Stops the tween where it is; the completion action does not run.</summary>
-    public void Kill() => IsActive = false;
-
-    /// <summary>Applies the eased progress (0 = start value, 1 = end value).</summary>
-    protected abstract void Apply(float easedProgress);
-
-    /// <summary>Advances by the frame time; true when the tween has just completed.</summary>
-    internal bool Advance(float delta)
+    public void Kill()
     {
-        elapsed += delta;
-        var done = Duration <= 0f || elapsed >= Duration - TimingTolerance.Seconds;
-        var t = done ? 1f : (float)(elapsed / Duration);
-        Apply(done ? 1f : EaseCurves.Apply(Ease, t));
-        if (done)
+        if (Current is { } tween)
         {
-            IsActive = false;
-            IsComplete = true;
+            tween.IsActive = false;
         }
-
-        return done;
     }
 
-    internal void Complete() => completion?.Invoke();
+    public bool Equals(Tween other) => ReferenceEquals(state, other.state) && generation == other.generation;
+
+    public override bool Equals(object? obj) => obj is Tween other && Equals(other);
+
+    public override int GetHashCode() => HashCode.Combine(state, generation);
 }

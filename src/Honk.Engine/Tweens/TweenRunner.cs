@@ -4,29 +4,64 @@ using Honk.Engine.Ui;
 
 namespace Honk.Engine.Tweens;
 
-/// <summary>Creates and advances the tweens of one runtime (see <see cref="Tween"/>).</summary>
+/// <summary>
+/// Creates and advances the tweens of one runtime (see <see cref="Tween"/>). The state of an ended
+/// tween goes back to a pool of its kind, so tweening allocates nothing once the pools have grown.
+/// </summary>
 public sealed class TweenRunner
 {
     private readonly Runtime runtime;
-    private readonly List<Tween> tweens = [];
+    private readonly List<TweenState> tweens = [];
+    private readonly Stack<MoveTween> moves = new();
+    private readonly Stack<ScaleTween> scales = new();
+    private readonly Stack<PathTween> paths = new();
+    private readonly Stack<FillTween> fills = new();
+    private readonly Stack<FloatTween> floats = new();
 
     internal TweenRunner(Runtime runtime) => this.runtime = runtime;
 
     public int ActiveCount => tweens.Count;
 
-    public Tween Move(Node node, Vector3 to, float duration) => Add(new MoveTween(node, to, duration));
+    private long Frame => runtime.Time.FrameCount;
 
-    public Tween Scale(Node node, Vector3 to, float duration) => Add(new ScaleTween(node, to, duration));
+    public Tween Move(Node node, Vector3 to, float duration)
+    {
+        var tween = Take(moves);
+        tween.Begin(node, to, duration, Frame);
+        return Add(tween);
+    }
 
-    public Tween Scale(Node node, float to, float duration) => Add(new ScaleTween(node, new Vector3(to, to, to), duration));
+    public Tween Scale(Node node, Vector3 to, float duration)
+    {
+        var tween = Take(scales);
+        tween.Begin(node, to, duration, Frame);
+        return Add(tween);
+    }
+
+    public Tween Scale(Node node, float to, float duration) => Scale(node, new Vector3(to, to, to), duration);
 
     public Tween Path(Node node, IReadOnlyList<Vector3> points, float duration, bool orientToPath = false, float rotationOffset = 0f)
-        => Add(new PathTween(node, points, duration, orientToPath, rotationOffset));
+    {
+        var tween = Take(paths);
+        tween.Begin(node, points, duration, orientToPath, rotationOffset, Frame);
+        return Add(tween);
+    }
 
-    public Tween Fill(UiImage image, float to, float duration) => Add(new FillTween(image, to, duration));
+    public Tween Fill(UiImage image, float to, float duration)
+    {
+        var tween = Take(fills);
+        tween.Begin(image, to, duration, Frame);
+        return Add(tween);
+    }
 
+    /// <summary>Animates a float through a setter; pass a cached setter to add nothing to the heap.</summary>
     public Tween Float(SceneObject target, float from, float to, float duration, Action<float> setter)
-        => Add(new FloatTween(target, from, to, duration, setter));
+    {
+        ArgumentNullException.ThrowIfNull(setter);
+        var tween = Take(floats);
+        tween.Begin(target, from, to, duration, setter, Frame);
+        return Add(tween);
+    }
 
     /// <summary>Stops every tween of a target without running completion actions.</summary>
     public void Kill(SceneObject target)
@@ -38,13 +73,6 @@ public sealed class TweenRunner
                 tweens[i].IsActive = false;
             }
         }
-    }
-
-    private Tween Add(Tween tween)
-    {
-        tween.CreatedFrame = runtime.Time.FrameCount;
-        tweens.Add(tween);
-        return tween;
     }
 
     internal void Tick()
@@ -59,7 +87,7 @@ public sealed class TweenRunner
                 continue;
             }
 
-            if (tween.Target.IsDestroyed)
+            if (tween.Target!.IsDestroyed)
             {
                 tween.IsActive = false;
                 continue;
@@ -79,6 +107,51 @@ public sealed class TweenRunner
             }
         }
 
-        tweens.RemoveAll(static t => !t.IsActive);
+        var write = 0;
+        for (var read = 0; read < tweens.Count; read++)
+        {
+            var tween = tweens[read];
+            if (tween.IsActive)
+            {
+                tweens[write++] = tween;
+            }
+            else
+            {
+                Release(tween);
+            }
+        }
+
+        tweens.RemoveRange(write, tweens.Count - write);
+    }
+
+    private static T Take<T>(Stack<T> pool) where T : TweenState, new() => pool.Count > 0 ? pool.Pop() : new T();
+
+    private Tween Add(TweenState tween)
+    {
+        tweens.Add(tween);
+        return new Tween(tween);
+    }
+
+    private void Release(TweenState tween)
+    {
+        tween.Recycle();
+        switch (tween)
+        {
+            case MoveTween move:
+                moves.Push(move);
+                break;
+            case ScaleTween scale:
+                scales.Push(scale);
+                break;
+            case PathTween path:
+                paths.Push(path);
+                break;
+            case FillTween fill:
+                fills.Push(fill);
+                break;
+            case FloatTween single:
+                floats.Push(single);
+                break;
+        }
     }
 }

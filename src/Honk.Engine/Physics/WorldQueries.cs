@@ -1,0 +1,164 @@
+using System.Numerics;
+using Honk.Engine.Physics.Shapes;
+
+namespace Honk.Engine.Physics;
+
+/// <summary>
+/// Ray casts and point queries over the sweep order: only colliders whose horizontal extent meets
+/// the ray's or the point's span are looked at. Ties (two colliders at the same distance) go to
+/// the collider that joined the world first, whatever the order of the search.
+/// </summary>
+internal sealed class WorldQueries
+{
+    private readonly SweepOrder order;
+
+    public WorldQueries(SweepOrder order) => this.order = order;
+
+    public RayHit Raycast(in Ray ray, LayerMask mask)
+    {
+        RayHit best = default;
+        var bestDistance = float.MaxValue;
+        var bestSequence = long.MaxValue;
+        var (from, to, low, high) = Bounds(ray);
+        var entries = order.Entries;
+        for (var i = order.FirstFrom(SweepWindow.Start(from, order.Widest)); i < entries.Length; i++)
+        {
+            ref readonly var entry = ref entries[i];
+            if (entry.Left > to)
+            {
+                break;
+            }
+
+            if (entry.Right < from || entry.Top < low || entry.Bottom > high)
+            {
+                continue;
+            }
+
+            var collider = entry.Collider;
+            if (!Candidate(collider, mask, ray.Origin) || !Narrowphase.Entry(collider, ray, out var distance))
+            {
+                continue;
+            }
+
+            if (distance < bestDistance || (distance == bestDistance && collider.Sequence < bestSequence))
+            {
+                bestDistance = distance;
+                bestSequence = collider.Sequence;
+                best = new RayHit(collider, ray.PointAt(distance), distance);
+            }
+        }
+
+        return best;
+    }
+
+    /// <summary>The nearest hits that fit in the buffer, nearest first; returns how many.</summary>
+    public int RaycastAll(in Ray ray, LayerMask mask, Span<RayHit> results)
+    {
+        if (results.IsEmpty)
+        {
+            return 0;
+        }
+
+        var count = 0;
+        var (from, to, low, high) = Bounds(ray);
+        var entries = order.Entries;
+        for (var i = order.FirstFrom(SweepWindow.Start(from, order.Widest)); i < entries.Length; i++)
+        {
+            ref readonly var entry = ref entries[i];
+            if (entry.Left > to)
+            {
+                break;
+            }
+
+            if (entry.Right < from || entry.Top < low || entry.Bottom > high)
+            {
+                continue;
+            }
+
+            var collider = entry.Collider;
+            if (!Candidate(collider, mask, ray.Origin) || !Narrowphase.Entry(collider, ray, out var distance))
+            {
+                continue;
+            }
+
+            if (count == results.Length && !Nearer(distance, collider, results[count - 1]))
+            {
+                continue;
+            }
+
+            var slot = count < results.Length ? count++ : count - 1;
+            while (slot > 0 && Nearer(distance, collider, results[slot - 1]))
+            {
+                results[slot] = results[slot - 1];
+                slot--;
+            }
+
+            results[slot] = new RayHit(collider, ray.PointAt(distance), distance);
+        }
+
+        return count;
+    }
+
+    /// <summary>The colliders that contain the point, the earliest to join the world first, as many as fit; returns how many.</summary>
+    public int OverlapPoint(Vector2 point, LayerMask mask, Span<Collider?> results)
+    {
+        if (results.IsEmpty)
+        {
+            return 0;
+        }
+
+        var count = 0;
+        var to = point.X + SweepWindow.Slack(point.X);
+        var slackY = SweepWindow.Slack(point.Y);
+        var entries = order.Entries;
+        for (var i = order.FirstFrom(SweepWindow.Start(point.X, order.Widest)); i < entries.Length; i++)
+        {
+            ref readonly var entry = ref entries[i];
+            if (entry.Left > to)
+            {
+                break;
+            }
+
+            var collider = entry.Collider;
+
+            if (!mask.Contains(collider.SceneObject.Layer) || !Narrowphase.Contains(collider, point))
+            {
+                continue;
+            }
+
+            if (count == results.Length && collider.Sequence > results[count - 1]!.Sequence)
+            {
+                continue;
+            }
+
+            var slot = count < results.Length ? count++ : count - 1;
+            while (slot > 0 && results[slot - 1]!.Sequence > collider.Sequence)
+            {
+                results[slot] = results[slot - 1];
+                slot--;
+            }
+
+            results[slot] = collider;
+        }
+
+        return count;
+    }
+
+    /// <summary>The box the ray sweeps (horizontal span, then vertical), widened by the rounding slack.</summary>
+    private static (float From, float To, float Low, float High) Bounds(in Ray ray)
+    {
+        var end = ray.End;
+        var from = MathF.Min(ray.Origin.X, end.X);
+        var to = MathF.Max(ray.Origin.X, end.X);
+        var low = MathF.Min(ray.Origin.Y, end.Y);
+        var high = MathF.Max(ray.Origin.Y, end.Y);
+        return (from - SweepWindow.Slack(from), to + SweepWindow.Slack(to), low - SweepWindow.Slack(low), high + SweepWindow.Slack(high));
+    }
+
+    /// <summary>On the mask and not holding the ray's origin (a ray never reports the collider it starts in).</summary>
+    private static bool Candidate(Collider collider, LayerMask mask, Vector2 origin)
+        => mask.Contains(collider.SceneObject.Layer) && !Narrowphase.Contains(collider, origin);
+
+    private static bool Nearer(float distance, Collider collider, in RayHit than)
+        => distance < than.Distance || (distance == than.Distance && collider.Sequence < than.Collider!.Sequence);
+}
