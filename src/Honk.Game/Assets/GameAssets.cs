@@ -14,6 +14,7 @@ public static class GameAssets
 {
     private static readonly ConcurrentDictionary<string, Sprite> Sprites = new(StringComparer.Ordinal);
     private static readonly ConcurrentDictionary<string, AudioClip> Clips = new(StringComparer.Ordinal);
+    private static readonly ConcurrentDictionary<(VehicleName Name, Direction Direction), Sprite> VehicleSprites = new();
 
     public static IEnumerable<Sprite> AllSprites => Sprites.Values;
 
@@ -26,7 +27,9 @@ public static class GameAssets
 
     public static AudioClip Clip(string name, bool streamed = false) => Clips.GetOrAdd(name, n => new AudioClip(n, streamed: streamed));
 
-    public static Sprite Vehicle(VehicleName name, Direction direction) => Sprite($"vehicle_{Key(name)}_{DirectionKey(direction)}");
+    /// <summary>A vehicle facing a direction; looked up without building its name once it has been asked for.</summary>
+    public static Sprite Vehicle(VehicleName name, Direction direction) =>
+        VehicleSprites.GetOrAdd((name, direction), static key => Sprite($"vehicle_{Key(key.Name)}_{DirectionKey(key.Direction)}"));
 
     /// <summary>A Rainbow vehicle that has turned into another colour.</summary>
     public static Sprite ConvertedRainbow(VehicleName name, Direction direction) => Sprite($"rainbow_as_{Key(name)}_{DirectionKey(direction)}");

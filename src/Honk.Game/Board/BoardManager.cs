@@ -37,6 +37,24 @@ public sealed class BoardManager : Component
         _ => NoPath,
     };
 
+    /// <summary>
+    /// The last cell of the walk <see cref="GetCells"/> would return from the line's start (where a
+    /// car sent along it stops), or null when the walk is empty; it builds no path.
+    /// </summary>
+    public Node? GetStopCell(int line, Direction direction, bool getAllCells)
+    {
+        var cells = direction switch
+        {
+            Direction.Right => RowLine(Rows, line),
+            Direction.Left => RowLine(LeftRows, line),
+            Direction.Upward => ColumnLine(Columns, line),
+            Direction.Downward => ColumnLine(DownColumns, line),
+            _ => null,
+        };
+        var (start, end) = WalkRange(cells, 0, getAllCells);
+        return end == start ? null : cells![end - 1];
+    }
+
     /// <summary>The free cells ahead of a vehicle resting at <paramref name="startingIndex"/> of its line.</summary>
     public Node[] GetVehicleRemainingCells(Direction direction, int row, int column, int startingIndex)
     {
@@ -87,9 +105,23 @@ public sealed class BoardManager : Component
 
     private static Node[] Walk(List<Node>? cells, int startingIndex, bool getAllCells)
     {
-        if (cells is null || startingIndex >= cells.Count)
+        var (start, end) = WalkRange(cells, startingIndex, getAllCells);
+        if (end == start)
         {
             return NoPath;
+        }
+
+        var path = new Node[end - start];
+        cells!.CopyTo(start, path, 0, path.Length);
+        return path;
+    }
+
+    /// <summary>Where the walk of <see cref="GetCells"/> starts and ends in its line, end excluded.</summary>
+    private static (int Start, int End) WalkRange(List<Node>? cells, int startingIndex, bool getAllCells)
+    {
+        if (cells is null || startingIndex >= cells.Count)
+        {
+            return (0, 0);
         }
 
         var start = Math.Max(0, startingIndex);
@@ -106,14 +138,7 @@ public sealed class BoardManager : Component
             }
         }
 
-        if (end == start)
-        {
-            return NoPath;
-        }
-
-        var path = new Node[end - start];
-        cells.CopyTo(start, path, 0, path.Length);
-        return path;
+        return (start, end);
     }
 
     private static List<Node>? RowLine(List<Row> lines, int number) => number >= 0 && number < lines.Count ? lines[number].RowCells : null;

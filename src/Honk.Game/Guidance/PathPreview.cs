@@ -92,13 +92,11 @@ public sealed class PathPreview : Component
             return;
         }
 
-        var path = board.GetCells(target.Line, target.Direction, 0, VehicleLauncher.DrivesWholeLine(name));
-        if (path.Length == 0)
+        if (board.GetStopCell(target.Line, target.Direction, VehicleLauncher.DrivesWholeLine(name)) is not { } stop)
         {
             return;
         }
 
-        var stop = path[^1];
         StopNode = stop;
         LeavesBoard = name == VehicleName.Police || stop.SceneObject.GetComponent<DirectionButton>() is { CanDestroyVehicle: true };
         if (GhostRenderer is not null)
