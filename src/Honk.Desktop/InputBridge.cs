@@ -17,6 +17,9 @@ namespace Honk.Desktop;
 /// </summary>
 internal sealed class InputBridge(Runtime runtime, ScreenLayout layout)
 {
+    /// <summary>The shoulder buttons pick the powerups in the order of the bar.</summary>
+    private static readonly GamepadButton[] Shoulders = [GamepadButton.LeftTrigger1, GamepadButton.RightTrigger1, GamepadButton.LeftTrigger2, GamepadButton.RightTrigger2];
+
     private const float StickDeadZone = 0.55f;
     private const double StickRepeatSeconds = 0.22;
 
@@ -184,10 +187,9 @@ internal sealed class InputBridge(Runtime runtime, ScreenLayout layout)
             runtime.Ui.Back();
         }
 
-        GamepadButton[] shoulders = [GamepadButton.LeftTrigger1, GamepadButton.RightTrigger1, GamepadButton.LeftTrigger2, GamepadButton.RightTrigger2];
-        for (var i = 0; i < shoulders.Length; i++)
+        for (var i = 0; i < Shoulders.Length; i++)
         {
-            if (Raylib.IsGamepadButtonPressed(pad, shoulders[i]))
+            if (Raylib.IsGamepadButtonPressed(pad, Shoulders[i]))
             {
                 PickPowerup(i);
             }
