@@ -16,8 +16,18 @@ if (args.Length > 0 && args[0] == "--generate")
 
 if (args.Length > 0 && args[0] == "--cross-check")
 {
-    // --cross-check FILE GAMES
-    return CrossCheck.Run(LevelLoader.LoadFile(args[1]), int.Parse(args[2], CultureInfo.InvariantCulture), 5) ? 0 : 1;
+    // --cross-check GAMES FILE...: random moves, powerups included, foreseen by the model and played by the game
+    var games = int.Parse(args[1], CultureInfo.InvariantCulture);
+    var (all, agreed) = (0, 0);
+    foreach (var file in args[2..])
+    {
+        var (moves, same) = CrossCheck.Run(LevelLoader.LoadFile(file), LevelNumber(file), games, 5);
+        all += moves;
+        agreed += same;
+    }
+
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"all: {agreed} of {all} moves foreseen exactly ({100.0 * agreed / Math.Max(1, all):F1}%)"));
+    return 0;
 }
 
 if (args.Length > 0 && args[0] == "--search")
@@ -54,3 +64,5 @@ foreach (var file in files)
 }
 
 return failures == 0 ? 0 : 1;
+
+static int LevelNumber(string file) => int.TryParse(Path.GetFileNameWithoutExtension(file), NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : 1;
