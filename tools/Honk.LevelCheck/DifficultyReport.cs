@@ -74,6 +74,18 @@ internal static class DifficultyReport
                 $"| {f.Number}{breather} | {f.Level.Objective} | {100 * f.WinRate:F1}%{held} | {Band(f.Number)} | {(f.MedianMovesLeft < 0 ? "–" : f.MedianMovesLeft.ToString("0.#", CultureInfo.InvariantCulture))} | {100 * f.PowerupDecided:F1}% | {f.PowerupsPerGame:F2} | {100 * f.Foreseen:F1}% | {(f.FreeWin is { } free ? "**yes**: " + free : "no")} |"));
         }
 
+        text.AppendLine();
+        text.AppendLine("Breathers (each should be won more often than the level before it):");
+        text.AppendLine();
+        foreach (var f in figures.Where(f => TargetBand.Breathers.Contains(f.Number) && f.Number > 1))
+        {
+            var before = figures.Find(p => p.Number == f.Number - 1);
+            if (before is not null)
+            {
+                text.AppendLine(string.Create(CultureInfo.InvariantCulture, $"- level {f.Number}: {100 * f.WinRate:F1}% after {100 * before.WinRate:F1}% on level {before.Number}{(f.WinRate >= before.WinRate ? "" : " **(harder)**")}"));
+            }
+        }
+
         var moves = figures.Sum(f => f.Games.Sum(g => g.Moves));
         var foreseen = figures.Sum(f => f.Games.Sum(g => g.Foreseen));
         text.AppendLine();

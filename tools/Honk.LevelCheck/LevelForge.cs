@@ -19,41 +19,77 @@ internal static class LevelForge
 {
     private static readonly char[] Arrows = ['>', '<', '^', 'v'];
 
-    public static string? Forge(JsonObject recipe, int seeds = 48)
+    public static string? Forge(JsonObject recipe, int seeds = 32)
     {
         var number = (int)recipe["number"]!;
         var target = (double)recipe["target"]!;
         var tolerance = recipe["tolerance"] is { } t ? (double)t : 0.07;
         var tries = recipe["tries"] is { } n ? (int)n : 4000;
-        var bot = new PlayerBot(new BotSettings());
+        var bot = new PlayerBot(new BotSettings(Width: 2));
         string? best = null;
         var bestGap = double.MaxValue;
+        var bestRate = 0.0;
         var gate = new object();
         Parallel.For(0, tries, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, (attempt, state) =>
         {
-            var json = Propose(recipe, new SeededRandom(attempt + (number * 100_000)));
-            if (json is null)
+            var proposal = Propose(recipe, new SeededRandom(attempt + (number * 100_000)));
+            if (proposal is null)
             {
                 return;
             }
 
-            LevelDefinition level;
-            try
-            {
-                level = LevelLoader.Parse($"{number:000}.json", json);
-            }
-            catch (LevelFileException)
-            {
-                return;
-            }
-
-            if (FreeWinOnModel(level))
-            {
-                return;
-            }
-
+            // Moves are the finest knob: a board far too easy (or too hard) on a first look with a
+            // few seeds is tried again with one move less (or more) before it is measured in full.
+            var moves = (int)recipe["moves"]!;
+            string json = "";
+            LevelDefinition? level = null;
             var wins = 0;
-            for (var seed = 1; seed <= seeds; seed++)
+            const int FirstLook = 12;
+            for (var adjust = 0; adjust < 5; adjust++)
+            {
+                proposal["moves"] = moves;
+                json = Format(proposal);
+                try
+                {
+                    level = LevelLoader.Parse($"{number:000}.json", json);
+                }
+                catch (LevelFileException)
+                {
+                    return;
+                }
+
+                if (FreeWinOnModel(level))
+                {
+                    return;
+                }
+
+                wins = 0;
+                for (var seed = 1; seed <= FirstLook; seed++)
+                {
+                    wins += bot.PlayOnModel(level, number, seed) ? 1 : 0;
+                }
+
+                var quick = (double)wins / FirstLook;
+                if (quick > target + 0.2 && moves > 2)
+                {
+                    moves--;
+                }
+                else if (quick < target - 0.2 && moves < 20)
+                {
+                    moves++;
+                }
+                else
+                {
+                    break;
+                }
+            }
+
+            if (level is null || Math.Abs(((double)wins / FirstLook) - target) > 0.3)
+            {
+                return;
+            }
+
+            for (var seed = FirstLook + 1; seed <= seeds; seed++)
             {
                 wins += bot.PlayOnModel(level, number, seed) ? 1 : 0;
             }
@@ -63,7 +99,7 @@ internal static class LevelForge
             {
                 if (gap < bestGap)
                 {
-                    (best, bestGap) = (json, gap);
+                    (best, bestGap, bestRate) = (json, gap, (double)wins / seeds);
                 }
 
                 if (bestGap <= tolerance)
@@ -73,7 +109,7 @@ internal static class LevelForge
             }
         });
 
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level {number}: best win rate {target - bestGap:F2} or {target + bestGap:F2} against {target:F2}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level {number}: win rate {bestRate:F2} on the model against {target:F2}"));
         return best;
     }
 
@@ -96,7 +132,7 @@ internal static class LevelForge
         return false;
     }
 
-    private static string? Propose(JsonObject recipe, SeededRandom chance)
+    private static JsonObject? Propose(JsonObject recipe, SeededRandom chance)
     {
         var rows = (int)recipe["rows"]!;
         var columns = (int)recipe["columns"]!;
@@ -187,7 +223,7 @@ internal static class LevelForge
         {
             ["objective"] = (string)recipe["objective"]!,
             ["prop"] = (string)recipe["prop"]!,
-            ["moves"] = (int)recipe["moves"]!,
+            ["moves"] = (int)recipe["moves"]! + chance.Below(3) - 1,
             ["propGoal"] = Goal(recipe, board),
             ["texts"] = recipe["texts"]!.DeepClone(),
             ["vehicles"] = recipe["vehicles"]!.DeepClone(),
@@ -198,7 +234,7 @@ internal static class LevelForge
             output["objectives"] = objectives.DeepClone();
         }
 
-        return Format(output);
+        return output;
     }
 
     /// <summary>The level file laid out as the shipped ones are: a line per board row.</summary>
@@ -228,7 +264,7 @@ internal static class LevelForge
         var count = 0;
         foreach (var token in board)
         {
-            count += token is "g" or "f" ? 1 : 0;
+            count += token is "g" or "f" || token.StartsWith('A') ? 1 : 0;
         }
 
         return count;

@@ -20,7 +20,7 @@ internal sealed class PlayerBot(BotSettings settings)
     /// <summary>Plays one level to its end with one seed (the seed draws the next cars and the bot's own noise).</summary>
     public BotGame Play(LevelDefinition level, int levelNumber, int seed)
     {
-        var noise = new SeededRandom(unchecked((seed * 7919) + 104729));
+        var noise = Noise(seed);
         var game = new HeadlessGame([level], seed, ModelSync.Preferences(levelNumber));
         game.RunUntilSettled(10);
         var stock = (Rainbow: levelNumber >= 7 ? 3 : 0, Clown: levelNumber >= 15 ? 3 : 0);
@@ -62,7 +62,7 @@ internal sealed class PlayerBot(BotSettings settings)
     /// <summary>Plays one level on the board model alone (no game): a quick first measure for a level's designer.</summary>
     public bool PlayOnModel(LevelDefinition level, int levelNumber, int seed)
     {
-        var noise = new SeededRandom(unchecked((seed * 7919) + 104729));
+        var noise = Noise(seed);
         var board = new BoardModel(level, seed)
         {
             RainbowStock = levelNumber >= 7 ? 3 : 0,
@@ -173,6 +173,18 @@ internal sealed class PlayerBot(BotSettings settings)
         }
 
         return top[0];
+    }
+
+    /// <summary>The bot's own noise, drawn from a well-mixed seed so that it does not follow the draw of the cars.</summary>
+    private static SeededRandom Noise(int seed)
+    {
+        var x = unchecked((uint)seed * 0x9E3779B1u);
+        x ^= x >> 16;
+        x = unchecked(x * 0x85EBCA6Bu);
+        x ^= x >> 13;
+        x = unchecked(x * 0xC2B2AE35u);
+        x ^= x >> 16;
+        return new SeededRandom(unchecked((int)x));
     }
 
     private static bool Foresaw(BoardModel predicted, HeadlessGame game) =>

@@ -24,6 +24,13 @@ if (args.Length > 0 && args[0] == "--play")
     foreach (var figures in DifficultyReport.Measure(levels, seeds, new BotSettings()))
     {
         Console.WriteLine(DifficultyReport.Line(figures));
+        if (Environment.GetEnvironmentVariable("HONK_BOT_LOSSES") == "1")
+        {
+            foreach (var lost in figures.Games.Where(g => !g.Won))
+            {
+                Console.WriteLine($"  lost with seed {lost.Seed}: {string.Join(", ", lost.Steps)}");
+            }
+        }
     }
 
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{clock.Elapsed.TotalSeconds:F1} s"));
