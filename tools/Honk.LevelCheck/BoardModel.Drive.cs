@@ -80,6 +80,8 @@ internal sealed partial class BoardModel
             return;
         }
 
+        // The search after a match finds the props on their squares; an ambulance next to the
+        // match is a car to it, not a prop.
         var props = new List<int>();
         if (rules.Collects)
         {
@@ -88,7 +90,7 @@ internal sealed partial class BoardModel
                 foreach (var gone in matched)
                 {
                     var (r, c) = (cars[gone].Row + dir.Row, cars[gone].Column + dir.Column);
-                    if (OnBoard(r, c) && IsProp(grid[Index(r, c)]) && !props.Contains(Index(r, c)))
+                    if (OnBoard(r, c) && grid[Index(r, c)] is GarbageCell or FlowerbedCell && !props.Contains(Index(r, c)))
                     {
                         props.Add(Index(r, c));
                     }

@@ -7,4 +7,4 @@ namespace Honk.LevelCheck;
 /// chance of a plain tap made without thinking, and <see cref="FreePowerups"/> whether it uses the
 /// Police and the tow truck.
 /// </summary>
-internal sealed record BotSettings(double Temperature = 8, int Width = 6, double Careless = 0.08, bool FreePowerups = true);
+internal sealed record BotSettings(double Temperature = 8, int Width = 2, double Careless = 0.08, bool FreePowerups = true);

@@ -15,13 +15,14 @@ internal static class DifficultyReport
 {
     public static List<LevelFigures> Measure(IReadOnlyList<(int Number, LevelDefinition Level)> levels, int seeds, BotSettings settings)
     {
-        var games = new ConcurrentDictionary<(int Level, int Seed), BotGame>();
-        var jobs = levels.SelectMany(l => Enumerable.Range(1, seeds).Select(s => (l.Number, l.Level, Seed: s))).ToList();
+        // Keyed by the level's place in the list, so that variants of one level can be measured side by side.
+        var games = new ConcurrentDictionary<(int Place, int Seed), BotGame>();
+        var jobs = levels.SelectMany((l, place) => Enumerable.Range(1, seeds).Select(s => (Place: place, l.Number, l.Level, Seed: s))).ToList();
         var options = new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount };
-        Parallel.ForEach(jobs, options, job => games[(job.Number, job.Seed)] = new PlayerBot(settings).Play(job.Level, job.Number, job.Seed));
+        Parallel.ForEach(jobs, options, job => games[(job.Place, job.Seed)] = new PlayerBot(settings).Play(job.Level, job.Number, job.Seed));
         var freeWins = new ConcurrentDictionary<int, string?>();
-        Parallel.ForEach(levels, options, l => freeWins[l.Number] = LevelFigures.FindFreeWin(l.Level));
-        return [.. levels.Select(l => new LevelFigures(l.Number, l.Level, [.. Enumerable.Range(1, seeds).Select(s => games[(l.Number, s)])], freeWins[l.Number]))];
+        Parallel.For(0, levels.Count, options, place => freeWins[place] = LevelFigures.FindFreeWin(levels[place].Level));
+        return [.. levels.Select((l, place) => new LevelFigures(l.Number, l.Level, [.. Enumerable.Range(1, seeds).Select(s => games[(place, s)])], freeWins[place]))];
     }
 
     /// <summary>One line per level, as the design loop prints it.</summary>

@@ -25,7 +25,7 @@ internal static class LevelForge
         var target = (double)recipe["target"]!;
         var tolerance = recipe["tolerance"] is { } t ? (double)t : 0.07;
         var tries = recipe["tries"] is { } n ? (int)n : 4000;
-        var bot = new PlayerBot(new BotSettings(Width: 2));
+        var bot = new PlayerBot(new BotSettings());
         string? best = null;
         var bestGap = double.MaxValue;
         var bestRate = 0.0;
@@ -70,11 +70,11 @@ internal static class LevelForge
                 }
 
                 var quick = (double)wins / FirstLook;
-                if (quick > target + 0.2 && moves > 2)
+                if (quick > target + 0.12 && moves > 2)
                 {
                     moves--;
                 }
-                else if (quick < target - 0.2 && moves < 20)
+                else if (quick < target - 0.12 && moves < 20)
                 {
                     moves++;
                 }
