@@ -33,7 +33,7 @@ internal static class DifficultyReport
     public static int Write(string levelsFolder, string outputFolder, int seeds, BotSettings settings)
     {
         var clock = Stopwatch.StartNew();
-        var catalog = LevelCatalog.Load(levelsFolder);
+        var catalog = LevelCatalog.Load(levelsFolder, LevelCatalog.ShippedCount);
         var levels = catalog.Select((l, i) => (i + 1, l)).ToList();
         var figures = Measure(levels, seeds, settings);
         clock.Stop();

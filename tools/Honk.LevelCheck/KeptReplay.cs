@@ -5,7 +5,7 @@ using Honk.Game.Replay;
 namespace Honk.LevelCheck;
 
 /// <summary>
-/// Finds a winning replay for a level by letting a careful bot (no powerups, little noise) play
+/// Finds a winning replay for a level by letting a careful bot (no powerups if it can, little noise) play
 /// seed after seed, checks it by replaying the steps in a fresh game, and keeps it in
 /// content/levels/solutions/NNN.txt.
 /// </summary>
@@ -14,7 +14,22 @@ internal static class KeptReplay
     public static bool Find(string file, int number, int seeds = 400)
     {
         var level = LevelLoader.LoadFile(file);
-        var bot = new PlayerBot(new BotSettings(Temperature: 2, Width: 10, Careless: 0, FreePowerups: false));
+        foreach (var free in new[] { false, true })
+        {
+            if (Find(file, number, level, seeds, free))
+            {
+                return true;
+            }
+        }
+
+        Console.WriteLine($"{file}: no win in {seeds} seeds");
+        return false;
+    }
+
+    /// <summary>A win without powerups if there is one; else one with the Police and the tow truck (the JOKER and the Clown stay locked, as in the tests).</summary>
+    private static bool Find(string file, int number, LevelDefinition level, int seeds, bool freePowerups)
+    {
+        var bot = new PlayerBot(new BotSettings(Temperature: 2, Width: 10, Careless: 0, FreePowerups: freePowerups));
         for (var seed = 1; seed <= seeds; seed++)
         {
             var game = bot.Play(level, 1, seed);
@@ -29,7 +44,6 @@ internal static class KeptReplay
             return true;
         }
 
-        Console.WriteLine($"{file}: no win without powerups in {seeds} seeds");
         return false;
     }
 

@@ -53,8 +53,13 @@ internal static class LevelForge
                 {
                     level = LevelLoader.Parse($"{number:000}.json", json);
                 }
-                catch (LevelFileException)
+                catch (LevelFileException error)
                 {
+                    if (Environment.GetEnvironmentVariable("HONK_FORGE_DEBUG") == "1")
+                    {
+                        Console.WriteLine($"  try {attempt}: {error.Message}");
+                    }
+
                     return;
                 }
 
@@ -70,6 +75,11 @@ internal static class LevelForge
                 }
 
                 var quick = (double)wins / FirstLook;
+                if (Environment.GetEnvironmentVariable("HONK_FORGE_DEBUG") == "1")
+                {
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  try {attempt}: {moves} moves, {quick:F2} on a first look"));
+                }
+
                 if (quick > target + 0.12 && moves > 2)
                 {
                     moves--;
