@@ -23,6 +23,14 @@ internal static class CrossCheck
             var real = new HeadlessGame([level], draws, ModelSync.Preferences(levelNumber));
             real.RunUntilSettled();
             var start = new BoardModel(level, draws);
+            // A tutorial picks the first cars itself and opens only its step's button, so random
+            // moves there test the tutorial rather than the model.
+            if (level.Tutorial is not null)
+            {
+                Console.WriteLine($"{level.Source}: has a tutorial; not cross-checked with random moves");
+                return (0, 0);
+            }
+
             if (!start.Render().SequenceEqual(BoardSnapshot.Take(real.Level!)) || start.Current != real.Game.CurrentVehicleName)
             {
                 Console.WriteLine($"{level.Source}: the model's start differs from the game's");

@@ -60,7 +60,7 @@ internal static class WinRatePlot
 
         Fill(pixels, Left, Y(0), plotWidth, 2, Ink);
         Fill(pixels, Left, Top, 2, plotHeight, Ink);
-        Text(pixels, "WIN RATE BY LEVEL - BAR: BOT WINS - SHADE: TARGET BAND", Left, 14, Ink);
+        Text(pixels, "BOT SUCCESS RATE BY LEVEL - BAR: MEASURED - SHADE: TARGET BAND", Left, 14, Ink);
         Text(pixels, "LEVEL", Left + (plotWidth / 2), Height - 22, Ink, centre: true);
         return PngEncoder.Encode(Width, Height, pixels);
     }
