@@ -6,81 +6,165 @@ using Honk.Game.Replay;
 namespace Honk.LevelCheck;
 
 /// <summary>
-/// The rules of a move on a plain board (no props to collect, no powerups), played square by square
-/// instead of frame by frame, so that a search can try thousands of tap sequences in a second. Its
-/// answers are only a guide: every solution it finds is replayed by the real game before it is kept.
+/// The rules of a move played square by square instead of frame by frame, so that a search or the
+/// player bot can try thousands of taps in a second: matches, cars that drive on, props and
+/// ambulances, the helipad, the train and the four powerups. Its answers are only a guide: every
+/// move it suggests is played by the real game, and <see cref="CrossCheck"/> measures how often the
+/// two agree.
 /// </summary>
-internal sealed class BoardModel
+internal sealed partial class BoardModel
 {
     private const int Empty = 0;
-    private const int Prop = -1;
+    private const int GarbageCell = -1;
+    private const int FlowerbedCell = -2;
+    private const int TrainCell = -3;
+    private const int PadCell = -4;
 
-    private readonly int rows;
-    private readonly int columns;
+    private readonly ModelRules rules;
     private int[] grid;
-    private Dictionary<int, Car> cars;
-    private List<(VehicleName Name, bool Simple, List<int> Ids)> entries;
-    private SeededRandom random;
-    private int nextId = 1;
+    private List<Car> cars;
+    private List<Entry> entries;
+    private SeededRandom? random;
+    private int engine;
+    private bool trainDone;
+    private bool landed;
 
+    /// <summary>The level at its start, drawing the next car from a seed as the game does.</summary>
     public BoardModel(LevelDefinition level, int seed)
     {
-        rows = level.RowCount;
-        columns = level.ColumnCount;
-        grid = new int[rows * columns];
-        cars = [];
-        entries = [.. level.Vehicles.Select(n => (n, VehicleKinds.TypeOf(n) == VehicleType.Simple, new List<int>()))];
+        rules = new ModelRules(level);
+        grid = new int[rules.Rows * rules.Columns];
+        cars = [default];
+        entries = [.. level.Vehicles.Select(n => new Entry(n, VehicleKinds.TypeOf(n) == VehicleType.Simple, []))];
         random = new SeededRandom(seed);
         MovesLeft = level.Moves;
-        for (var r = 0; r < rows; r++)
+        for (var r = 0; r < rules.Rows; r++)
         {
-            for (var c = 0; c < columns; c++)
+            for (var c = 0; c < rules.Columns; c++)
             {
                 var token = level.Board[r][c];
                 if (token.Item == CellItem.Props)
                 {
-                    grid[Index(r, c)] = Prop;
+                    grid[Index(r, c)] = token.Prop == PropsNames.Flowerbed ? FlowerbedCell : GarbageCell;
                 }
                 else if (token.Item == CellItem.Vehicle)
                 {
-                    var id = nextId++;
-                    cars[id] = new Car(token.Vehicle, token.Direction, r, c);
-                    grid[Index(r, c)] = id;
-                    Track(token.Vehicle, id);
+                    Place(token.Vehicle, token.Direction, r, c, track: true);
                 }
             }
         }
 
+        engine = rules.Track.Count > 0 ? rules.Engine : -1;
+        MarkTrain(TrainCell);
         Draw();
+    }
+
+    /// <summary>A board put together by hand (from what the real game shows), with no random draw of its own.</summary>
+    public BoardModel(LevelDefinition level)
+    {
+        rules = new ModelRules(level);
+        grid = new int[rules.Rows * rules.Columns];
+        cars = [default];
+        entries = [];
+        engine = -1;
     }
 
     private BoardModel(BoardModel other)
     {
-        rows = other.rows;
-        columns = other.columns;
+        rules = other.rules;
         grid = (int[])other.grid.Clone();
-        cars = new Dictionary<int, Car>(other.cars);
-        entries = [.. other.entries.Select(e => (e.Name, e.Simple, new List<int>(e.Ids)))];
-        random = other.random.Clone();
-        nextId = other.nextId;
+        cars = [.. other.cars];
+        entries = new List<Entry>(other.entries.Count);
+        foreach (var entry in other.entries)
+        {
+            entries.Add(entry with { Ids = [.. entry.Ids] });
+        }
+
+        random = other.random?.Clone();
+        engine = other.engine;
+        trainDone = other.trainDone;
+        landed = other.landed;
         MovesLeft = other.MovesLeft;
+        PropsCollected = other.PropsCollected;
+        RainbowStock = other.RainbowStock;
+        ClownStock = other.ClownStock;
         Current = other.Current;
         Outcome = other.Outcome;
     }
 
-    public int MovesLeft { get; private set; }
+    public int MovesLeft { get; set; }
 
-    public VehicleName Current { get; private set; }
+    public int PropsCollected { get; set; }
+
+    /// <summary>JOKERs left to use (0 when locked).</summary>
+    public int RainbowStock { get; set; }
+
+    /// <summary>Clowns left to use (0 when locked).</summary>
+    public int ClownStock { get; set; }
+
+    public VehicleName Current { get; set; }
 
     public LevelResult Outcome { get; private set; } = LevelResult.Playing;
 
-    public int Rows => rows;
+    public int Rows => rules.Rows;
 
-    public int CarsOnBoard => grid.Count(cell => cell > 0);
+    public int Columns => rules.Columns;
 
-    public int Columns => columns;
+    public LevelObjectives Objective => rules.Objective;
+
+    public int PropGoal => rules.PropGoal;
+
+    public bool HasTrain => rules.Track.Count > 0;
+
+    public bool HasPad => rules.Pad.Count > 0;
+
+    public bool TrainDone => trainDone;
+
+    public bool Landed => landed;
+
+    /// <summary>How far along its track the engine stands (0 at the start, 1 when collected).</summary>
+    public double TrainProgress => !HasTrain ? 0 : trainDone ? 1 : (double)(engine - rules.Engine) / Math.Max(1, rules.Track.Count - 1 - rules.Engine);
+
+    public int CarsOnBoard
+    {
+        get
+        {
+            var count = 0;
+            foreach (var cell in grid)
+            {
+                count += cell > 0 ? 1 : 0;
+            }
+
+            return count;
+        }
+    }
 
     public BoardModel Copy() => new(this);
+
+    /// <summary>Puts a prop on a square of a board put together by hand.</summary>
+    public void SetProp(int row, int column, PropsNames prop) => grid[Index(row, column)] = prop == PropsNames.Flowerbed ? FlowerbedCell : GarbageCell;
+
+    /// <summary>Adds a name's list (in the game's order) to a board put together by hand.</summary>
+    public void AddEntry(VehicleName name) => entries.Add(new Entry(name, VehicleKinds.TypeOf(name) == VehicleType.Simple, []));
+
+    /// <summary>Sets where the engine stands on its track, or that it has left.</summary>
+    public void SetTrain(int engineIndex, bool done)
+    {
+        MarkTrain(Empty);
+        engine = engineIndex;
+        trainDone = done;
+        MarkTrain(TrainCell);
+    }
+
+    /// <summary>The helicopter has landed: its pad stays taken.</summary>
+    public void SetLanded()
+    {
+        landed = true;
+        foreach (var p in rules.Pad)
+        {
+            grid[Index(p.Row, p.Column)] = PadCell;
+        }
+    }
 
     /// <summary>Whether some tracked car has a free square ahead (and would drive on at the next chance).</summary>
     public bool AnyCarCanDrive()
@@ -89,8 +173,8 @@ internal sealed class BoardModel
         {
             foreach (var id in entry.Ids)
             {
-                var (line, index) = LineOf(cars[id]);
-                if (Walk(cars[id].Direction, line, index + 1, null, null).Count > 0)
+                var car = cars[id];
+                if (car.Row >= 0 && Walk(car.Direction, LineOf(car), IndexInLine(car) + 1, null, null).Length > 0)
                 {
                     return true;
                 }
@@ -103,22 +187,22 @@ internal sealed class BoardModel
     /// <summary>Every tap that the game would take now, as (direction, line).</summary>
     public IEnumerable<(Direction Direction, int Line)> Taps()
     {
-        for (var r = 0; r < rows; r++)
+        for (var r = 0; r < Rows; r++)
         {
             if (grid[Index(r, 0)] == Empty)
             {
                 yield return (Direction.Right, r);
             }
 
-            if (grid[Index(r, columns - 1)] == Empty)
+            if (grid[Index(r, Columns - 1)] == Empty)
             {
                 yield return (Direction.Left, r);
             }
         }
 
-        for (var c = 0; c < columns; c++)
+        for (var c = 0; c < Columns; c++)
         {
-            if (grid[Index(rows - 1, c)] == Empty)
+            if (grid[Index(Rows - 1, c)] == Empty)
             {
                 yield return (Direction.Upward, c);
             }
@@ -130,30 +214,74 @@ internal sealed class BoardModel
         }
     }
 
-    /// <summary>Plays one tap to the end of its move.</summary>
-    public void Tap(Direction direction, int line)
+    /// <summary>Every move the player could make now: each tap with the current car, and with each powerup at hand.</summary>
+    public List<ModelMove> Moves(bool freePowerups = true)
+    {
+        var moves = new List<ModelMove>();
+        foreach (var (direction, line) in Taps())
+        {
+            moves.Add(new ModelMove(PowerupTypes.None, direction, line));
+            if (freePowerups)
+            {
+                moves.Add(new ModelMove(PowerupTypes.Police, direction, line));
+                moves.Add(new ModelMove(PowerupTypes.TowTruck, direction, line));
+            }
+
+            if (RainbowStock > 0)
+            {
+                moves.Add(new ModelMove(PowerupTypes.Rainbow, direction, line));
+            }
+
+            if (ClownStock > 0)
+            {
+                moves.Add(new ModelMove(PowerupTypes.Clown, direction, line));
+            }
+        }
+
+        return moves;
+    }
+
+    /// <summary>Plays one tap with the current car to the end of its move.</summary>
+    public void Tap(Direction direction, int line) => Play(new ModelMove(PowerupTypes.None, direction, line));
+
+    /// <summary>Plays one move (a tap, with a powerup or not) to the end: cars, props, the objectives, then the game's decision.</summary>
+    public void Play(ModelMove move)
     {
         MovesLeft--;
-        var id = nextId++;
-        var car = new Car(Current, direction, -1, -1);
-        cars[id] = car;
-        Track(Current, id);
-        var path = Walk(direction, line, 0, null, null);
-        Arrive(id, path, direction, line);
-        Decide();
+        var name = move.Powerup switch
+        {
+            PowerupTypes.Police => VehicleName.Police,
+            PowerupTypes.TowTruck => VehicleName.TowTruck,
+            PowerupTypes.Rainbow => VehicleName.Rainbow,
+            PowerupTypes.Clown => VehicleName.Clown,
+            _ => Current,
+        };
+        RainbowStock -= move.Powerup == PowerupTypes.Rainbow ? 1 : 0;
+        ClownStock -= move.Powerup == PowerupTypes.Clown ? 1 : 0;
+        var id = Place(name, move.Direction, -1, -1, track: true);
+        var path = Walk(move.Direction, move.Line, 0, null, null, everything: move.Powerup == PowerupTypes.Police);
+        Arrive(id, path, move.Direction, move.Line);
+        AllStopped();
     }
 
     /// <summary>The board in the level file's tokens, as the replay command prints it.</summary>
     public List<string> Render()
     {
         var lines = new List<string>();
-        for (var r = 0; r < rows; r++)
+        for (var r = 0; r < Rows; r++)
         {
             var tokens = new List<string>();
-            for (var c = 0; c < columns; c++)
+            for (var c = 0; c < Columns; c++)
             {
                 var cell = grid[Index(r, c)];
-                tokens.Add(cell == Empty ? "." : cell == Prop ? "g" : $"{VehicleKinds.LetterOf(cars[cell].Name)}{VehicleKinds.ArrowOf(cars[cell].Direction)}");
+                tokens.Add(cell switch
+                {
+                    Empty => ".",
+                    GarbageCell => "g",
+                    FlowerbedCell => "f",
+                    < 0 => "#",
+                    _ => VehicleKinds.LetterOf(cars[cell].Name) is { } letter ? $"{letter}{VehicleKinds.ArrowOf(cars[cell].Direction)}" : "#",
+                });
             }
 
             lines.Add(string.Join(' ', tokens));
@@ -167,7 +295,7 @@ internal sealed class BoardModel
         var text = new System.Text.StringBuilder();
         foreach (var cell in grid)
         {
-            text.Append(cell == Empty ? "." : cell == Prop ? "g" : $"{(int)cars[cell].Name}{(int)cars[cell].Direction}").Append(',');
+            text.Append(cell <= 0 ? cell.ToString(System.Globalization.CultureInfo.InvariantCulture) : $"{(int)cars[cell].Name}{(int)cars[cell].Direction}").Append(',');
         }
 
         foreach (var entry in entries)
@@ -175,200 +303,26 @@ internal sealed class BoardModel
             text.Append((int)entry.Name).Append(':').Append(string.Join(' ', entry.Ids.Select(i => $"{cars[i].Row}.{cars[i].Column}"))).Append(';');
         }
 
-        text.Append(MovesLeft).Append('|').Append(Current).Append('|').Append(random.Clone().NextUInt());
+        text.Append(MovesLeft).Append('|').Append(PropsCollected).Append('|').Append(engine).Append('|').Append(Current).Append('|').Append(random?.Clone().NextUInt());
         return text.ToString();
     }
 
-    private void Decide()
-    {
-        var anyVehicle = entries.Any(e => e.Ids.Count > 0);
-        if (MovesLeft > 0 && anyVehicle)
-        {
-            Draw();
-        }
-        else if (!anyVehicle)
-        {
-            Outcome = LevelResult.Completed;
-        }
-        else
-        {
-            Outcome = LevelResult.NoMovesLeft;
-        }
-    }
+    private int Index(int row, int column) => (row * rules.Columns) + column;
+
+    private bool OnBoard(int row, int column) => row >= 0 && row < rules.Rows && column >= 0 && column < rules.Columns;
 
     private void Draw()
     {
-        var simple = entries.Count(e => e.Simple);
-        Current = simple == 0 ? VehicleName.Green : entries[random.Below(simple)].Name;
-    }
-
-    /// <summary>A car drives its path and comes to rest at its end, which starts the stop handling.</summary>
-    private void Arrive(int id, List<(int Row, int Column)?> path, Direction direction, int line)
-    {
-        var car = cars[id];
-        if (car.Row >= 0)
-        {
-            grid[Index(car.Row, car.Column)] = Empty;
-        }
-
-        var end = path[^1];
-        if (end is not { } cell)
-        {
-            // The leaving car stands on the edge button until the end of the frame, so a car behind
-            // it that drives on in the same moment stops one square short.
-            cars[id] = car with { Row = -1, Column = -1 };
-            Untrack(car.Name, id);
-            MoveOn(null, (direction, line));
-            return;
-        }
-
-        cars[id] = car with { Row = cell.Row, Column = cell.Column };
-        grid[Index(cell.Row, cell.Column)] = id;
-        var matched = Match(id);
-        if (matched.Count < 3)
-        {
-            MoveOn(null, null);
-            return;
-        }
-
-        var cleared = new HashSet<int>();
-        foreach (var gone in matched)
-        {
-            var c = cars[gone];
-            grid[Index(c.Row, c.Column)] = Empty;
-            cleared.Add(Index(c.Row, c.Column));
-            Untrack(c.Name, gone);
-        }
-
-        MoveOn(cleared, null);
-    }
-
-    private List<int> Match(int id)
-    {
-        var car = cars[id];
-        var matched = new List<int>();
-        foreach (var (dr, dc) in new[] { (1, 0), (0, 1) })
-        {
-            var run = new List<int> { id };
-            foreach (var sign in new[] { -1, 1 })
-            {
-                var (r, c) = (car.Row + (sign * dr), car.Column + (sign * dc));
-                while (r >= 0 && r < rows && c >= 0 && c < columns && grid[Index(r, c)] > 0 && cars[grid[Index(r, c)]].Name == car.Name)
-                {
-                    run.Add(grid[Index(r, c)]);
-                    (r, c) = (r + (sign * dr), c + (sign * dc));
-                }
-            }
-
-            if (run.Count > 2)
-            {
-                matched.AddRange(run.Where(v => !matched.Contains(v)));
-            }
-        }
-
-        return matched;
-    }
-
-    /// <summary>The first tracked car (in list order) with a free path drives on; cells cleared this moment still count as taken.</summary>
-    private void MoveOn(HashSet<int>? cleared, (Direction Direction, int Line)? takenExit)
-    {
+        var simple = 0;
         foreach (var entry in entries)
         {
-            foreach (var id in entry.Ids)
-            {
-                var car = cars[id];
-                if (car.Row < 0)
-                {
-                    continue;
-                }
-
-                var (line, index) = LineOf(car);
-                var path = Walk(car.Direction, line, index + 1, cleared, takenExit);
-                if (path.Count > 0)
-                {
-                    Arrive(id, path, car.Direction, line);
-                    return;
-                }
-            }
+            simple += entry.Simple ? 1 : 0;
         }
+
+        Current = simple == 0 ? VehicleName.Green : entries[random?.Below(simple) ?? 0].Name;
     }
 
-    private (int Line, int Index) LineOf(Car car) => car.Direction switch
-    {
-        Direction.Right => (car.Row, car.Column),
-        Direction.Left => (car.Row, columns - 1 - car.Column),
-        Direction.Upward => (car.Column, rows - 1 - car.Row),
-        _ => (car.Column, car.Row),
-    };
+    private record struct Car(VehicleName Name, VehicleType Type, Direction Direction, int Row, int Column);
 
-    /// <summary>The free squares of a line from an index; a null square is the line's far edge (the car leaves there).</summary>
-    private List<(int Row, int Column)?> Walk(Direction direction, int line, int start, HashSet<int>? blocked, (Direction Direction, int Line)? takenExit)
-    {
-        var length = direction is Direction.Right or Direction.Left ? columns : rows;
-        var path = new List<(int Row, int Column)?>();
-        for (var i = start; i <= length; i++)
-        {
-            if (i == length)
-            {
-                if (takenExit != (direction, line))
-                {
-                    path.Add(null);
-                }
-
-                break;
-            }
-
-            var (r, c) = direction switch
-            {
-                Direction.Right => (line, i),
-                Direction.Left => (line, columns - 1 - i),
-                Direction.Upward => (rows - 1 - i, line),
-                _ => (i, line),
-            };
-            if (grid[Index(r, c)] != Empty || (blocked?.Contains(Index(r, c)) ?? false))
-            {
-                break;
-            }
-
-            path.Add((r, c));
-        }
-
-        return path;
-    }
-
-    private void Track(VehicleName name, int id)
-    {
-        foreach (var entry in entries)
-        {
-            if (entry.Name == name)
-            {
-                entry.Ids.Add(id);
-                return;
-            }
-        }
-    }
-
-    private void Untrack(VehicleName name, int id)
-    {
-        foreach (var entry in entries)
-        {
-            if (entry.Name == name && entry.Ids.Remove(id))
-            {
-                break;
-            }
-        }
-
-        if (!entries.Any(e => e.Name == name && e.Ids.Count > 0))
-        {
-            var index = entries.FindIndex(e => e.Name == name);
-            if (index >= 0)
-            {
-                entries.RemoveAt(index);
-            }
-        }
-    }
-
-    private int Index(int row, int column) => (row * columns) + column;
-
-    private readonly record struct Car(VehicleName Name, Direction Direction, int Row, int Column);
+    private sealed record Entry(VehicleName Name, bool Simple, List<int> Ids);
 }

@@ -1,47 +1,76 @@
+using System.Globalization;
 using Honk.Engine.Randomness;
 using Honk.Game.Levels;
 using Honk.Game.Replay;
 
 namespace Honk.LevelCheck;
 
-/// <summary>Plays random taps on the board model and on the real game side by side and reports the first difference.</summary>
+/// <summary>
+/// Plays random moves (powerups included) in the real game and, before each, asks the board model
+/// what the move will leave; counts the moves where the model foresaw the board, the props, the
+/// moves left and the result exactly, and prints the first differences.
+/// </summary>
 internal static class CrossCheck
 {
-    public static bool Run(LevelDefinition level, int games, int seed)
+    public static (int Moves, int Agreed) Run(LevelDefinition level, int levelNumber, int games, int seed, int show = 3)
     {
         var chance = new SeededRandom(seed);
+        var moves = 0;
+        var agreed = 0;
         for (var game = 0; game < games; game++)
         {
             var draws = game + 1;
-            var model = new BoardModel(level, draws);
-            var real = new HeadlessGame([level], draws);
+            var real = new HeadlessGame([level], draws, ModelSync.Preferences(levelNumber));
             real.RunUntilSettled();
-            var taps = new List<string>();
-            while (model.Outcome == LevelResult.Playing)
+            var start = new BoardModel(level, draws);
+            // A tutorial picks the first cars itself and opens only its step's button, so random
+            // moves there test the tutorial rather than the model.
+            if (level.Tutorial is not null)
             {
-                var options = model.Taps().ToList();
-                var (direction, line) = options[chance.Below(options.Count)];
-                if (real.Game.CurrentVehicleName != model.Current)
+                Console.WriteLine($"{level.Source}: has a tutorial; not cross-checked with random moves");
+                return (0, 0);
+            }
+
+            if (!start.Render().SequenceEqual(BoardSnapshot.Take(real.Level!)) || start.Current != real.Game.CurrentVehicleName)
+            {
+                Console.WriteLine($"{level.Source}: the model's start differs from the game's");
+            }
+
+            var stock = (Rainbow: levelNumber >= 7 ? 3 : 0, Clown: levelNumber >= 15 ? 3 : 0);
+            var taps = new List<string>();
+            while (real.Result == LevelResult.Playing)
+            {
+                var model = ModelSync.FromGame(real, level, stock.Rainbow, stock.Clown);
+                var options = model.Moves();
+                if (options.Count == 0)
                 {
-                    Console.WriteLine($"game {game} after {string.Join(",", taps)}: the next car is {real.Game.CurrentVehicleName} in the game, {model.Current} in the model");
-                    return false;
+                    break;
                 }
 
-                taps.Add($"{direction}:{line}");
-                model.Tap(direction, line);
-                real.Tap(direction, line);
-                real.RunUntilSettled();
-                var a = model.Render();
-                var b = BoardSnapshot.Take(real.Level!);
-                if (!a.SequenceEqual(b) || model.Outcome != real.Result)
+                var move = options[chance.Below(options.Count)];
+                var predicted = model.Copy();
+                predicted.Play(move);
+                if (!ModelSync.Play(real, move))
                 {
-                    Console.WriteLine($"game {game} after {string.Join(",", taps)}:\nmodel {model.Outcome}\n  {string.Join("\n  ", a)}\ngame {real.Result}\n  {string.Join("\n  ", b)}");
-                    return false;
+                    Console.WriteLine($"{level.Source}: the game refused {move}");
+                    break;
+                }
+
+                stock = (predicted.RainbowStock, predicted.ClownStock);
+                taps.Add(move.ToString());
+                moves++;
+                var board = BoardSnapshot.Take(real.Level!);
+                var same = predicted.Render().SequenceEqual(board) && predicted.Outcome == real.Result
+                    && predicted.MovesLeft == real.MovesLeft && (predicted.PropsCollected == real.PropsCollected || real.Result == LevelResult.Completed);
+                agreed += same ? 1 : 0;
+                if (!same && show-- > 0)
+                {
+                    Console.WriteLine($"{level.Source} seed {draws} after {string.Join(", ", taps)}:\n  model {predicted.Outcome} props {predicted.PropsCollected} moves {predicted.MovesLeft}\n    {string.Join("\n    ", predicted.Render())}\n  game {real.Result} props {real.PropsCollected} moves {real.MovesLeft}\n    {string.Join("\n    ", board)}\n  before\n    {string.Join("\n    ", model.Render())}");
                 }
             }
         }
 
-        Console.WriteLine($"{games} random games: the model and the game agree");
-        return true;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{level.Source}: {agreed} of {moves} random moves foreseen exactly ({100.0 * agreed / Math.Max(1, moves):F1}%)"));
+        return (moves, agreed);
     }
 }

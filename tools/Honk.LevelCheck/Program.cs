@@ -6,6 +6,58 @@ using Honk.LevelCheck;
 // model of the board, replays that sequence in the real game headless, and (with --write) keeps it
 // in content/levels/solutions/NNN.txt. Usage: Honk.LevelCheck [--write] [--seed N] FILE...
 // Levels with props or transports: Honk.LevelCheck --search FILE SEED BUDGET plays the real game.
+// The player bot: --report [SEEDS] measures every shipped level and writes docs/levels/;
+// --play SEEDS FILE... prints the same figures for level files; --keep FILE finds and keeps a
+// winning replay played by the bot without powerups.
+if (args.Length > 0 && args[0] == "--report")
+{
+    var root = RepositoryRoot();
+    var seeds = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 200;
+    return DifficultyReport.Write(Path.Combine(root, "content", "levels"), Path.Combine(root, "docs", "levels"), seeds, new BotSettings());
+}
+
+if (args.Length > 0 && args[0] == "--play")
+{
+    var seeds = int.Parse(args[1], CultureInfo.InvariantCulture);
+    var levels = args[2..].Select(f => (LevelNumber(f), LevelLoader.LoadFile(f))).ToList();
+    var clock = System.Diagnostics.Stopwatch.StartNew();
+    foreach (var figures in DifficultyReport.Measure(levels, seeds, new BotSettings()))
+    {
+        Console.WriteLine(DifficultyReport.Line(figures));
+        if (Environment.GetEnvironmentVariable("HONK_BOT_LOSSES") == "1")
+        {
+            foreach (var lost in figures.Games.Where(g => !g.Won))
+            {
+                Console.WriteLine($"  lost with seed {lost.Seed}: {string.Join(", ", lost.Steps)}");
+            }
+        }
+    }
+
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{clock.Elapsed.TotalSeconds:F1} s"));
+    return 0;
+}
+
+if (args.Length > 0 && args[0] == "--forge")
+{
+    // --forge RECIPES.json NUMBER...: proposes the levels of those numbers from their recipes and writes them to content/levels
+    var recipes = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(args[1]))!.AsArray();
+    var wanted = args[2..].Select(a => int.Parse(a, CultureInfo.InvariantCulture)).ToHashSet();
+    foreach (var recipe in recipes.OfType<System.Text.Json.Nodes.JsonObject>().Where(r => wanted.Contains((int)r["number"]!)))
+    {
+        if (LevelForge.Forge(recipe) is { } json)
+        {
+            File.WriteAllText(Path.Combine(RepositoryRoot(), "content", "levels", LevelCatalog.FileName((int)recipe["number"]!)), json);
+        }
+    }
+
+    return 0;
+}
+
+if (args.Length > 0 && args[0] == "--keep")
+{
+    return KeptReplay.Find(args[1], LevelNumber(args[1])) ? 0 : 1;
+}
+
 if (args.Length > 0 && args[0] == "--generate")
 {
     // --generate ROWS COLUMNS COLOURS CARS DEPTH COUNT SEED
@@ -16,8 +68,18 @@ if (args.Length > 0 && args[0] == "--generate")
 
 if (args.Length > 0 && args[0] == "--cross-check")
 {
-    // --cross-check FILE GAMES
-    return CrossCheck.Run(LevelLoader.LoadFile(args[1]), int.Parse(args[2], CultureInfo.InvariantCulture), 5) ? 0 : 1;
+    // --cross-check GAMES FILE...: random moves, powerups included, foreseen by the model and played by the game
+    var games = int.Parse(args[1], CultureInfo.InvariantCulture);
+    var (all, agreed) = (0, 0);
+    foreach (var file in args[2..])
+    {
+        var (moves, same) = CrossCheck.Run(LevelLoader.LoadFile(file), LevelNumber(file), games, 5);
+        all += moves;
+        agreed += same;
+    }
+
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"all: {agreed} of {all} moves foreseen exactly ({100.0 * agreed / Math.Max(1, all):F1}%)"));
+    return 0;
 }
 
 if (args.Length > 0 && args[0] == "--search")
@@ -54,3 +116,18 @@ foreach (var file in files)
 }
 
 return failures == 0 ? 0 : 1;
+
+static int LevelNumber(string file) => int.TryParse(Path.GetFileNameWithoutExtension(file), NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : 1;
+
+static string RepositoryRoot()
+{
+    for (var folder = new DirectoryInfo(Environment.CurrentDirectory); folder is not null; folder = folder.Parent)
+    {
+        if (File.Exists(Path.Combine(folder.FullName, "Honk.slnx")))
+        {
+            return folder.FullName;
+        }
+    }
+
+    throw new DirectoryNotFoundException("Run from inside the repository (no Honk.slnx above the current folder).");
+}

@@ -14,7 +14,7 @@ namespace Honk.Game.Levels;
 public static class LevelCatalog
 {
     /// <summary>How many levels this version ships; raise it with every level added to content/levels.</summary>
-    public const int ShippedCount = 20;
+    public const int ShippedCount = 50;
 
     private static readonly ConcurrentDictionary<(string, int), IReadOnlyList<LevelDefinition>> Loaded = new();
 

@@ -1,0 +1,57 @@
+using Honk.Game.Levels;
+
+namespace Honk.LevelCheck.Tests;
+
+/// <summary>The measurement itself: the bot repeats itself for a seed, wins what cannot be lost, loses what cannot be won, and its model foresees the game.</summary>
+public sealed class PlayerBotTests
+{
+    // One red pair in a one-row board and moves to spare: the car sent along the row wins, and so
+    // does any powerup; the only other taps send a car straight across and off the board.
+    private const string Winnable = """{"moves": 3, "vehicles": ["Red"], "board": ["R> R< ."]}""";
+
+    // Two pairs that block each other in different lines and a single move: no tap, Police or tow
+    // truck clears both.
+    private const string Unwinnable = """{"moves": 1, "vehicles": ["Red", "Blue", "Green", "Yellow"], "board": ["Rv . .", "B^ . .", ". Y> G<"]}""";
+
+    // Garbage, an ambulance and a train with a turn: every kind of rest the model has to foresee.
+    private const string Busy = """
+        {"objective": "CollectAndTransport", "prop": "Garbage", "moves": 8, "propGoal": 4,
+         "vehicles": ["Red", "Blue", "Ambulance"],
+         "board": [". g R> R< . .", ". . . Bv . .", "A> . . B^ g .", ". . . . . .", ". . . . . ."],
+         "objectives": [{"kind": "Collectable"}, {"kind": "Train", "track": [[4, 0], [4, 1], [4, 2], [3, 2], [2, 2], [1, 2], [0, 2], [-1, 2]], "engine": 1, "cabins": 1}]}
+        """;
+
+    private static LevelDefinition Level(string json) => LevelLoader.Parse("fixture.json", json);
+
+    [Theory]
+    [InlineData(Winnable, 1)]
+    [InlineData(Busy, 20)]
+    public void The_same_seed_gives_the_same_taps_and_the_same_result(string json, int levelNumber)
+    {
+        var bot = new PlayerBot(new BotSettings());
+        for (var seed = 1; seed <= 5; seed++)
+        {
+            var first = bot.Play(Level(json), levelNumber, seed);
+            var second = bot.Play(Level(json), levelNumber, seed);
+            Assert.Equal(first.Steps, second.Steps);
+            Assert.Equal((first.Won, first.MovesLeft, first.PowerupsUsed), (second.Won, second.MovesLeft, second.PowerupsUsed));
+        }
+    }
+
+    [Theory]
+    [InlineData(Winnable, 1.0)]
+    [InlineData(Unwinnable, 0.0)]
+    public void The_win_rate_is_all_on_a_level_that_cannot_be_lost_and_none_on_one_that_cannot_be_won(string json, double expected)
+    {
+        var figures = DifficultyReport.Measure([(20, Level(json))], 24, new BotSettings());
+        Assert.Equal(expected, figures[0].WinRate);
+    }
+
+    [Fact]
+    public void The_bot_varies_its_play_with_the_seed_and_its_model_foresees_every_move()
+    {
+        var games = DifficultyReport.Measure([(20, Level(Busy))], 12, new BotSettings())[0].Games;
+        Assert.True(games.Select(g => string.Join(",", g.Steps)).Distinct().Count() > 1, "every seed played the same taps");
+        Assert.All(games, g => Assert.Equal(g.Moves, g.Foreseen));
+    }
+}

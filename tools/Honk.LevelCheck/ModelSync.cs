@@ -1,0 +1,122 @@
+using Honk.Engine.Scenes;
+using Honk.Game.Board;
+using Honk.Game.Core;
+using Honk.Game.Levels;
+using Honk.Game.Objectives;
+using Honk.Game.Replay;
+
+namespace Honk.LevelCheck;
+
+/// <summary>
+/// What a player sees, turned into a board model: the cars on the board (in the game's own lists,
+/// whose order decides which car drives on first), the props, the train and the helipad, the moves
+/// and props so far and the current car. The bot looks ahead on this and plays in the real game.
+/// </summary>
+internal static class ModelSync
+{
+    public static BoardModel FromGame(HeadlessGame game, LevelDefinition definition, int rainbowStock, int clownStock)
+    {
+        var level = game.Level ?? throw new InvalidOperationException("No level is running.");
+        var model = new BoardModel(definition);
+        var snapshot = BoardSnapshot.Take(level);
+        for (var r = 0; r < snapshot.Count; r++)
+        {
+            var tokens = snapshot[r].Split(' ');
+            for (var c = 0; c < tokens.Length; c++)
+            {
+                if (tokens[c] is "g" or "f")
+                {
+                    model.SetProp(r, c, tokens[c] == "f" ? PropsNames.Flowerbed : PropsNames.Garbage);
+                }
+            }
+        }
+
+        var placed = new HashSet<Vehicle>();
+        foreach (var entry in level.LevelVehicles)
+        {
+            model.AddEntry(entry.VehicleName);
+            foreach (var vehicle in entry.Vehicles)
+            {
+                if (vehicle.Exists() && placed.Add(vehicle))
+                {
+                    model.Place(vehicle.VehicleName, vehicle.VehicleDirection, vehicle.Row, vehicle.Column, track: true);
+                }
+            }
+        }
+
+        if (level.VehiclesParent is { } parent)
+        {
+            foreach (var child in parent.Children)
+            {
+                if (child.SceneObject.GetComponent<Vehicle>() is { } vehicle && vehicle.Exists() && child.SceneObject.ActiveInHierarchy && placed.Add(vehicle))
+                {
+                    model.Place(vehicle.VehicleName, vehicle.VehicleDirection, vehicle.Row, vehicle.Column, track: false);
+                }
+            }
+        }
+
+        var rails = new List<RailManager>();
+        level.SceneObject.GetComponentsInChildren(rails, includeInactive: true);
+        foreach (var rail in rails)
+        {
+            var cell = rail.Train?.EngineCell;
+            var index = cell is null ? -1 : rail.TrainTrack.IndexOf(cell);
+            model.SetTrain(index, rail.IsDone);
+        }
+
+        var pads = new List<HeliPad>();
+        level.SceneObject.GetComponentsInChildren(pads, includeInactive: true);
+        if (pads.Exists(p => p.IsDone))
+        {
+            model.SetLanded();
+        }
+
+        model.MovesLeft = game.MovesLeft;
+        model.PropsCollected = game.PropsCollected;
+        model.Current = game.Game.CurrentVehicleName;
+        model.RainbowStock = rainbowStock;
+        model.ClownStock = clownStock;
+        return model;
+    }
+
+    /// <summary>Plays a move in the real game (the powerup press, then the tap) and waits until it settles; false when the game refused it.</summary>
+    public static bool Play(HeadlessGame game, ModelMove move)
+    {
+        if (move.PowerupStep is { } press && !ReplaySteps.Apply(game, ReplayStep.Parse(press)))
+        {
+            return false;
+        }
+
+        if (!ReplaySteps.Apply(game, ReplayStep.Parse(move.TapStep)))
+        {
+            if (move.PowerupStep is not null)
+            {
+                game.Game.PowerupSelection.RestoreReplacedVehicle();
+                game.Game.PowerupSelection.DeselectPowerup();
+            }
+
+            return false;
+        }
+
+        return game.RunUntilSettled();
+    }
+
+    /// <summary>The preferences that give a player at this level the JOKER (from level 7) and the Clown (from 15) with their default stock.</summary>
+    public static Dictionary<string, int> Preferences(int levelNumber, int stock = 3)
+    {
+        var preferences = new Dictionary<string, int>();
+        if (levelNumber >= 7)
+        {
+            preferences[PreferenceKeys.Rainbow] = 1;
+            preferences[PreferenceKeys.RainbowCount] = stock;
+        }
+
+        if (levelNumber >= 15)
+        {
+            preferences[PreferenceKeys.Clown] = 1;
+            preferences[PreferenceKeys.ClownCount] = stock;
+        }
+
+        return preferences;
+    }
+}
