@@ -1,0 +1,55 @@
+using Honk.Platform.Ads;
+using Honk.Platform.Analytics;
+using Honk.Platform.Attribution;
+
+namespace Honk.Game.Services;
+
+/// <summary>The banner, and the reports every paid impression makes.</summary>
+public sealed partial class AdsManagerWrapper
+{
+    /// <summary>The one banner, in its band at the bottom of the window; showing it again changes nothing.</summary>
+    public void ShowSmartBanner()
+    {
+        if (CanShow)
+        {
+            Ads!.ShowBanner(BannerUnit);
+        }
+    }
+
+    /// <summary>Takes the banner down; always allowed, also while ads are off.</summary>
+    public void HideBanner() => Ads?.HideBanner();
+
+    /// <summary>
+    /// One paid impression of any format: "ad_impression" to the secondary analytics service and a
+    /// revenue report to the attribution service; for interstitials and rewarded videos also the
+    /// primary service's ad records. Without the player's consent the services record none of it.
+    /// </summary>
+    private void OnAdRevenuePaidEvent(AdUnit unit, AdImpression impression)
+    {
+        var settings = GameServices.Of(Runtime).Settings;
+        var provider = settings.Ads.ProviderName;
+        EventAnalytics.Instance.LogEvent("ad_impression", [
+            AnalyticsParameter.Text("ad_platform", provider),
+            AnalyticsParameter.Text("ad_source", impression.NetworkName),
+            AnalyticsParameter.Text("ad_unit_name", unit.Id),
+            AnalyticsParameter.Text("ad_format", impression.FormatName),
+            AnalyticsParameter.Number("value", impression.Revenue),
+            AnalyticsParameter.Text("currency", "USD"),
+        ]);
+
+        // Only the game's own facts go into the report; the stand-in adds (and labels) the fixed
+        // extras such reports used to carry, so nothing fixed like that reaches a real service.
+        GameServices.Of(Runtime).Attribution?.ReportRevenue(new RevenueReport(provider, settings.Attribution.MediationNetworkId, impression.Revenue, "USD", [
+            AnalyticsParameter.Text("ad_unit", unit.Id),
+            AnalyticsParameter.Text("ad_type", impression.FormatName),
+        ]));
+
+        if (unit.Format is AdFormat.Interstitial or AdFormat.Rewarded)
+        {
+            var kind = unit.Format == AdFormat.Interstitial ? AdEventKind.Interstitial : AdEventKind.Reward;
+            var analytics = AnalyticsController.Instance;
+            analytics.LogAdsAnaytics(kind, impression);
+            analytics.LogAdsType(kind, impression);
+        }
+    }
+}
