@@ -36,7 +36,7 @@ public static class GameplayPanels
         manager.Panels.Entries = [.. panels];
         manager.EndOfContent = EndOfContent(ui, canvas, game);
         SharedPanels.Notification(ui, canvas, manager.Notifications);
-        manager.AdCountdown.AdsWaitText = ui.Text(canvas, "AdsWait", "SHOWING AD.", 34f, r => r.Anchor(new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(440f, 60f), Middle), UiFactory.Gold, 4f);
+        manager.AdCountdown.AdsWaitText = ui.Text(canvas, "AdsWait", "SHOWING AD.", 34f, r => r.Anchor(new Vector2(0.5f, 1f), new Vector2(0f, -110f - GameplayHud.BottomMargin), new Vector2(440f, 60f), Middle), UiFactory.Gold, 4f);
         manager.AdCountdown.AdsWaitText.SceneObject.SetActive(false);
     }
 

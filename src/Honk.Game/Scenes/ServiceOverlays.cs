@@ -42,7 +42,7 @@ public static class ServiceOverlays
         band.BlocksPointer = true;
         var tag = ui.Image(band.Node, "Tag", null, r => r.Anchor(new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(46f, 30f), new Vector2(0f, 0.5f)), UiFactory.Ink);
         ui.Text(tag.Node, "Text", "AD", 18f, r => r.Stretch(Vector2.Zero, Vector2.One), UiFactory.Gold);
-        ui.Text(band.Node, "Text", "Stand-in banner · a real game shows a paid ad here", 18f, r => r.Stretch(Vector2.Zero, Vector2.One, new Vector4(66f, 2f, 10f, 2f)), UiFactory.Ink, 0f, TextAlign.Left);
+        ui.Text(band.Node, "Text", "Stand-in banner • a real game shows a paid ad here", 18f, r => r.Stretch(Vector2.Zero, Vector2.One, new Vector4(66f, 2f, 10f, 2f)), UiFactory.Ink, 0f, TextAlign.Left);
         band.SceneObject.SetActive(false);
         return band.SceneObject;
     }
@@ -55,7 +55,7 @@ public static class ServiceOverlays
         ads.FullScreen = screen.SceneObject;
         var node = screen.Node;
         var tag = ui.Image(node, "Tag", GameAssets.Sliced("ui_panel_header", 40f), r => r.Anchor(Top, new Vector2(-36f, 34f), new Vector2(400f, 64f), Top), sliced: true);
-        ads.Label = ui.Text(tag.Node, "Text", "ADVERTISEMENT · STAND-IN", 24f, r => r.Stretch(Vector2.Zero, Vector2.One, new Vector4(12f, 2f, 12f, 12f)), Color.White, 3f);
+        ads.Label = ui.Text(tag.Node, "Text", "ADVERTISEMENT • STAND-IN", 24f, r => r.Stretch(Vector2.Zero, Vector2.One, new Vector4(12f, 2f, 12f, 12f)), Color.White, 3f);
         ads.CloseButton = ui.RoundButton(node, "Close", "ui_icon_close", r => r.Anchor(new Vector2(1f, 0f), new Vector2(-18f, 30f), new Vector2(72f, 72f), new Vector2(1f, 0f)), ads.Close);
 
         var card = ui.Image(node, "Card", GameAssets.Sliced("ui_panel", 64f), r => r.Anchor(Middle, new Vector2(0f, -40f), new Vector2(460f, 470f)), sliced: true);
@@ -88,7 +88,7 @@ public static class ServiceOverlays
         dialog.Panel = panel;
         dialog.StarDark = GameAssets.Sprite("ui_star_empty");
         dialog.StarGold = GameAssets.Sprite("ui_star");
-        ui.Text(card, "Store", "Store review · stand-in", 18f, r => r.Anchor(Top, new Vector2(0f, 56f), new Vector2(380f, 30f), Top), UiFactory.Ink.WithAlpha(0.7f));
+        ui.Text(card, "Store", "Store review • stand-in", 18f, r => r.Anchor(Top, new Vector2(0f, 56f), new Vector2(380f, 30f), Top), UiFactory.Ink.WithAlpha(0.7f));
         var stars = new UiImage[5];
         for (var i = 0; i < stars.Length; i++)
         {

@@ -97,9 +97,9 @@ public static class SharedPanels
     /// <summary>
     /// The notification line: a toast that slides up near the bottom of the screen, over the
     /// powerup bar in play (above the menu's Quit button), where it never hides an edge button or a
-    /// panel's title.
+    /// panel's title, and always above the banner's band.
     /// </summary>
-    public static void Notification(UiFactory ui, Node canvas, NotificationLine line, float above = 22f)
+    public static void Notification(UiFactory ui, Node canvas, NotificationLine line, float above = GameplayHud.BottomMargin + 12f)
     {
         var banner = ui.Image(canvas, "Notification", GameAssets.Sliced("ui_panel_header", 40f), r => r.Anchor(new Vector2(0.5f, 1f), new Vector2(0f, -above), new Vector2(500f, 84f), new Vector2(0.5f, 1f)), sliced: true);
         banner.SceneObject.AddComponent<SlideIn>();

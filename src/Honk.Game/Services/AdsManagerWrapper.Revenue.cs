@@ -7,17 +7,30 @@ namespace Honk.Game.Services;
 /// <summary>The banner, and the reports every paid impression makes.</summary>
 public sealed partial class AdsManagerWrapper
 {
-    /// <summary>The one banner, in its band at the bottom of the window; showing it again changes nothing.</summary>
+    /// <summary>
+    /// The one banner, in its band at the bottom of the window; showing it again changes nothing. Asked
+    /// for before the network is ready (the menu asks a second after it opens), it shows once it is.
+    /// </summary>
     public void ShowSmartBanner()
     {
-        if (CanShow)
+        if (Ads is null || !IsRemoteAdsEnabled)
         {
-            Ads!.ShowBanner(BannerUnit);
+            return;
+        }
+
+        bannerWanted = true;
+        if (InitSucceeded)
+        {
+            Ads.ShowBanner(BannerUnit);
         }
     }
 
     /// <summary>Takes the banner down; always allowed, also while ads are off.</summary>
-    public void HideBanner() => Ads?.HideBanner();
+    public void HideBanner()
+    {
+        bannerWanted = false;
+        Ads?.HideBanner();
+    }
 
     /// <summary>
     /// One paid impression of any format: "ad_impression" to the secondary analytics service and a

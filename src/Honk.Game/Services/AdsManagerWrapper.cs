@@ -30,6 +30,7 @@ public sealed partial class AdsManagerWrapper : Singleton<AdsManagerWrapper>
     private bool isRewarded;
     private bool isInterstitialClosed;
     private bool initializeCalled;
+    private bool bannerWanted;
     private AppOpenStage appOpen;
 
     private enum AppOpenStage
@@ -230,6 +231,11 @@ public sealed partial class AdsManagerWrapper : Singleton<AdsManagerWrapper>
         {
             appOpen = AppOpenStage.Loading;
             ads.Load(AppOpenUnit);
+        }
+
+        if (bannerWanted && IsRemoteAdsEnabled)
+        {
+            ads.ShowBanner(BannerUnit);
         }
     }
 

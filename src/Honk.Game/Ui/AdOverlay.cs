@@ -150,9 +150,9 @@ public sealed class AdOverlay : Singleton<AdOverlay>
     {
         var (label, headline) = screen.Unit.Format switch
         {
-            AdFormat.Rewarded => ("REWARDED VIDEO · STAND-IN AD", "Watch to the end for your reward"),
-            AdFormat.AppOpen => ("ADVERTISEMENT · STAND-IN", "Welcome to Honk!"),
-            _ => ("ADVERTISEMENT · STAND-IN", "Your ad could be here"),
+            AdFormat.Rewarded => ("REWARDED VIDEO • STAND-IN AD", "Watch to the end for your reward"),
+            AdFormat.AppOpen => ("ADVERTISEMENT • STAND-IN", "Welcome to Honk!"),
+            _ => ("ADVERTISEMENT • STAND-IN", "Your ad could be here"),
         };
         Hud.Show(Label, label);
         Hud.Show(Headline, headline);
