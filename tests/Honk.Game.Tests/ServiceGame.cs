@@ -18,10 +18,10 @@ namespace Honk.Game.Tests;
 /// </summary>
 internal sealed class ServiceGame : IDisposable
 {
-    public ServiceGame(ServiceSettings? settings = null, int levels = 8, Dictionary<string, int>? preferences = null, Action? beforeScene = null, PreferenceStore? store = null, bool waitForAds = true)
+    public ServiceGame(ServiceSettings? settings = null, int levels = 8, Dictionary<string, int>? preferences = null, Action? beforeScene = null, PreferenceStore? store = null, bool waitForAds = true, LevelDefinition? level = null, string? folder = null)
     {
-        Rig = new ServiceRig(settings);
-        var list = Enumerable.Range(0, levels).Select(_ => OneTapLevel).ToList();
+        Rig = new ServiceRig(settings, folder);
+        var list = Enumerable.Range(0, levels).Select(_ => level ?? OneTapLevel).ToList();
         Game = new HeadlessGame(list, 1, preferences, store, () =>
         {
             Rig.Connect();
