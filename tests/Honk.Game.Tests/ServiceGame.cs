@@ -18,7 +18,7 @@ namespace Honk.Game.Tests;
 /// </summary>
 internal sealed class ServiceGame : IDisposable
 {
-    public ServiceGame(ServiceSettings? settings = null, int levels = 8, Dictionary<string, int>? preferences = null, Action? beforeScene = null, PreferenceStore? store = null, bool waitForAds = true, LevelDefinition? level = null, string? folder = null)
+    public ServiceGame(ServiceSettings? settings = null, int levels = 8, Dictionary<string, int>? preferences = null, Action? beforeScene = null, PreferenceStore? store = null, bool waitForAds = true, LevelDefinition? level = null, string? folder = null, bool settle = true)
     {
         Rig = new ServiceRig(settings, folder);
         var list = Enumerable.Range(0, levels).Select(_ => level ?? OneTapLevel).ToList();
@@ -27,6 +27,11 @@ internal sealed class ServiceGame : IDisposable
             Rig.Connect();
             beforeScene?.Invoke();
         });
+        if (!settle)
+        {
+            return;
+        }
+
         Assert.True(Game.RunUntilSettled(10), "the first move never opened");
         if (waitForAds)
         {
