@@ -28,4 +28,9 @@ if (which is "all" or "play")
     ok &= PlayBenchmark.Run();
 }
 
+if (which is "all" or "services")
+{
+    ok &= ServicesBenchmark.Run();
+}
+
 return ok ? 0 : 1;

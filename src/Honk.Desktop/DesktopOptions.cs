@@ -9,8 +9,8 @@ internal sealed record DesktopOptions(string? Screenshot, int Frames, string? Da
 {
     public const string Usage = "usage: honk [--screenshot FILE --frames N] [--data-dir DIR] [--size WIDTHxHEIGHT] [--level N | --level-file FILE | --screen NAME] [--taps STEP,...] [--seed N] [--prefs KEY=VALUE,...] [--services offline|instant|flaky]\n       honk replay LEVEL [--seed N] [--prefs KEY=VALUE,...] [--taps STEP,...] [--services offline|instant|flaky]";
 
-    /// <summary>The front-door screens --screen opens, for screenshots: the splash, the menu, one of the menu's panels, or the consent question over the menu.</summary>
-    public static readonly string[] Screens = ["splash", "menu", "levels", "settings", "shop", "privacy", "rate", "moregames", "quit", "consent"];
+    /// <summary>The front-door screens --screen opens, for screenshots: the splash, the menu, one of the menu's panels, the consent question over the menu, or the store's review dialog over the rating panel.</summary>
+    public static readonly string[] Screens = ["splash", "menu", "levels", "settings", "shop", "privacy", "rate", "moregames", "quit", "consent", "review"];
 
     /// <summary>Whether the run plays in a scratch copy of the player's progress, which it never writes back.</summary>
     public bool UsesScratchProgress => Level is not null || Preferences.Count > 0 || Taps.Count > 0 || Screen is not null;

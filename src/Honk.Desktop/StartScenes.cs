@@ -68,6 +68,10 @@ internal static class StartScenes
             case "consent":
                 GDPRScript.Registered?.ShowForm();
                 break;
+            case "review":
+                menu.RateusPanelState(true);
+                menu.RatePrompt?.RateNow(5);
+                break;
         }
     }
 }

@@ -142,5 +142,26 @@ public sealed class AdPlacementTests
         Assert.Equal(["first"], closings);
     }
 
+    [Fact]
+    public void The_gap_between_ads_answers_yes_first_and_then_only_once_more_than_thirty_seconds_have_passed()
+    {
+        var clock = new MovableClock();
+        var host = new HeadlessHost(clock: clock);
+        var wrapper = host.Runtime.CreateObject("Ads").AddComponent<AdsManagerWrapper>();
+        Assert.True(wrapper.IsDelayCompleteForAds());
+        Assert.False(wrapper.IsDelayCompleteForAds());
+        clock.Now += AdsManagerWrapper.AdsGap;
+        Assert.False(wrapper.IsDelayCompleteForAds());
+        clock.Now += TimeSpan.FromMilliseconds(1);
+        Assert.True(wrapper.IsDelayCompleteForAds());
+    }
+
+    private sealed class MovableClock : TimeProvider
+    {
+        public DateTimeOffset Now { get; set; } = new(2026, 3, 1, 10, 0, 0, TimeSpan.Zero);
+
+        public override DateTimeOffset GetUtcNow() => Now;
+    }
+
     private static double GameplayNavigationRestart => Board.GameplayNavigation.RestartAfterFailSeconds;
 }

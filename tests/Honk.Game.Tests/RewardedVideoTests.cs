@@ -135,6 +135,8 @@ public sealed class RewardedVideoTests
         { "instant", "up:0=Red,video-moves", "5 Moves are Given" },
         { "instant", "+rainbow,refill-video", "Powerup is Given Successfully" },
         { "offline", "+rainbow,refill-video", "Video Ad Not Available" },
+        { "", "shop-coins", "Ad Not Available" },
+        { "instant", "shop-coins", "+2 Coins are Rewarded" },
     };
 
     [Theory]

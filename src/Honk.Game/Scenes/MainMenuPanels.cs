@@ -83,6 +83,7 @@ public static class MainMenuPanels
         var (panel, card) = ui.ModalPanel(canvas, "RateUs", "ENJOYING HONK?", new Vector2(440f, 380f), () => menu.RateusPanelState(false));
         var prompt = ui.Runtime.CreateObject("RateusManager", canvas).AddComponent<RateusManager>();
         prompt.Panel = panel;
+        menu.RatePrompt = prompt;
         SharedPanels.RatingStars(ui, card, prompt, 90f);
         ui.Text(card, "Ask", "Tap a star to rate the game", 24f, r => r.Anchor(Top, new Vector2(0f, 178f), new Vector2(400f, 50f), Top), UiFactory.Ink);
         ui.Button(card, "Rate", "green", r => r.Anchor(new Vector2(0.5f, 1f), new Vector2(0f, -46f), new Vector2(280f, 84f), SharedPanels.Middle), menu.GoToRateUs, "RATE HONK", null, 30f);

@@ -84,7 +84,7 @@ public static class ServiceOverlays
     private static void Review(UiFactory ui, SceneObject canvas)
     {
         var dialog = canvas.AddComponent<ReviewDialog>();
-        var (panel, card) = ui.ModalPanel(canvas.Node, "Review", "RATE HONK", new Vector2(440f, 400f), dialog.NotNow, popIn: false);
+        var (panel, card) = ui.ModalPanel(canvas.Node, "Review", ReviewDialog.Title, new Vector2(440f, 340f), dialog.NotNow, popIn: false);
         dialog.Panel = panel;
         dialog.StarDark = GameAssets.Sprite("ui_star_empty");
         dialog.StarGold = GameAssets.Sprite("ui_star");
@@ -106,7 +106,7 @@ public static class ServiceOverlays
     private static ConsentPrompt Consent(UiFactory ui, SceneObject canvas)
     {
         var prompt = canvas.AddComponent<ConsentPrompt>();
-        var (panel, card) = ui.ModalPanel(canvas.Node, "Consent", "YOUR PRIVACY", new Vector2(480f, 560f), prompt.Refuse, popIn: false);
+        var (panel, card) = ui.ModalPanel(canvas.Node, "Consent", "YOUR PRIVACY", new Vector2(480f, 530f), prompt.Refuse, popIn: false);
         prompt.Panel = panel;
         ui.Image(card, "Icon", GameAssets.Sprite("icon"), r => r.Anchor(Top, new Vector2(0f, 62f), new Vector2(96f, 96f), Top));
         ui.Text(card, "Ask", "May Honk record how you play and show you ads chosen for you?", 25f, r => r.Anchor(Top, new Vector2(0f, 166f), new Vector2(420f, 80f), Top), UiFactory.Ink);

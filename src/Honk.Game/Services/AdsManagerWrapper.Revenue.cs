@@ -4,9 +4,29 @@ using Honk.Platform.Attribution;
 
 namespace Honk.Game.Services;
 
-/// <summary>The banner, and the reports every paid impression makes.</summary>
+/// <summary>The banner, the gap between ads, and the reports every paid impression makes.</summary>
 public sealed partial class AdsManagerWrapper
 {
+    /// <summary>The gap <see cref="IsDelayCompleteForAds"/> asks for between ads.</summary>
+    public static readonly TimeSpan AdsGap = TimeSpan.FromSeconds(30);
+
+    /// <summary>The start of the current gap (UTC); the earliest date until the first ask, so that one answers yes.</summary>
+    public DateTimeOffset Time1ForAds { get; private set; } = DateTimeOffset.MinValue;
+
+    /// <summary>Whether more than <see cref="AdsGap"/> has passed on the UTC clock since the gap began; yes starts a new gap. The placement strategy does not ask it.</summary>
+    public bool IsDelayCompleteForAds()
+    {
+        if (Runtime.Clock.GetUtcNow() - Time1ForAds > AdsGap)
+        {
+            SetTime1ForAds();
+            return true;
+        }
+
+        return false;
+    }
+
+    public void SetTime1ForAds() => Time1ForAds = Runtime.Clock.GetUtcNow();
+
     /// <summary>
     /// The one banner, in its band at the bottom of the window; showing it again changes nothing. Asked
     /// for before the network is ready (the menu asks a second after it opens), it shows once it is.

@@ -20,16 +20,24 @@ public sealed class ShopManager : Component
     public const string RewardedSuffix = " Coins are Rewarded";
 
     private int rewardedCoins;
+    private bool copied;
 
     public UiText? RewardedFreeCoinText { get; set; }
 
     /// <summary>Coins one video grants.</summary>
     public int RewardedCoins => rewardedCoins;
 
-    protected override void OnFirstRun() => SetRemoteConfigValues();
+    protected override void OnFirstRun()
+    {
+        if (!copied)
+        {
+            SetRemoteConfigValues();
+        }
+    }
 
     public void SetRemoteConfigValues()
     {
+        copied = true;
         rewardedCoins = GlobalDataManager.Instance.GameEconomy.FreeCoinsOnRewardedVideo;
         Hud.Show(RewardedFreeCoinText, rewardedCoins.ToString(CultureInfo.InvariantCulture) + " Coins");
     }
@@ -38,6 +46,12 @@ public sealed class ShopManager : Component
     public void GetFreeCoins()
     {
         PlayBtnSound();
+        if (!copied)
+        {
+            // Pressed in the frame the panel opened, before its first run.
+            SetRemoteConfigValues();
+        }
+
         var coins = rewardedCoins;
         if (AdsCallingManager.IsRewardedVideoAvailable() && AdsCallingManager.ShowRewardedVideo(() => GiveFreeCoins(coins)))
         {

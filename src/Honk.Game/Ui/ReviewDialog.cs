@@ -13,6 +13,8 @@ namespace Honk.Game.Ui;
 /// </summary>
 public sealed class ReviewDialog : Component
 {
+    public const string Title = "Rate Honk";
+
     public SceneObject? Panel { get; set; }
 
     public UiImage[] Stars { get; set; } = [];
