@@ -4,7 +4,6 @@ using Honk.Engine.Scenes;
 using Honk.Engine.Ui;
 using Honk.Game.Board;
 using Honk.Game.Scenes;
-using Honk.Game.Ui;
 using Raylib_cs;
 
 namespace Honk.Desktop;
@@ -64,12 +63,6 @@ internal sealed class GameView
         Raylib.ClearBackground(new Raylib_cs.Color(92, 170, 96, 255));
         DrawBackground();
         world.Draw(runtime);
-        if (AdOverlay.Registered?.WindowFill is { } fill)
-        {
-            // A full-window ad covers the letterbox margins too, not just the game's portrait.
-            Raylib.DrawRectangle(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), WorldRenderer.ToRaylib(fill));
-        }
-
         runtime.Ui.Layout();
         ui.Draw(runtime);
         world.DrawOverInterface();

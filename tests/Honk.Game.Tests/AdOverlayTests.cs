@@ -84,7 +84,6 @@ public sealed class AdOverlayTests
         Assert.Null(play.Ads.Screen);
         play.Host.Step();
         Assert.False(play.Overlay.IsShowing);
-        Assert.Null(play.Overlay.WindowFill);
     }
 
     [Fact]

@@ -74,9 +74,12 @@ public sealed class AdPlacementTests
         ready.Win();
         ready.Manager.Navigation.StartNextLevel();
         Assert.True(ready.Game.RunUntilSettled(10));
+        long completedAt = 0;
+        EventManager.OnLevelComplete.Add(() => completedAt = ready.Host.Time.FrameCount);
         ready.Win();
         Assert.True(ready.Manager.UIManager!.AdCountdown.AdsWaitText!.SceneObject.ActiveSelf);
-        var frames = ready.RunUntil(() => ready.OnScreen == AdFormat.Interstitial, 10, "the interstitial");
+        ready.RunUntil(() => ready.OnScreen == AdFormat.Interstitial, 10, "the interstitial");
+        var frames = ready.Host.Time.FrameCount - completedAt;
         Assert.InRange(frames, HeadlessHost.FramesIn(AdManager.LevelCompleteAdDelaySeconds) - 1, HeadlessHost.FramesIn(AdManager.LevelCompleteAdDelaySeconds) + 1);
     }
 

@@ -53,6 +53,9 @@ public sealed class AnalyticsEventTests
         play.Host.RunFor(2);
         Assert.Equal(["custom level_start level_ID=1,environment=LVL", "progression Start environment=Levels,stage=1"], Primary(play, 0));
         var before = play.Rig.Events.Count;
+        var endedAt = double.NaN;
+        EventManager.OnLevelComplete.Add(() => endedAt = play.Host.Time.Time);
+        EventManager.OnLevelFail.Add(() => endedAt = play.Host.Time.Time);
 
         if (ending == "complete")
         {
@@ -64,7 +67,7 @@ public sealed class AnalyticsEventTests
         }
 
         var analytics = AnalyticsController.Registered!;
-        var time = Math.Round(play.Host.Time.Time - analytics.LevelTime, MidpointRounding.ToEven).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var time = Math.Round(endedAt - analytics.LevelTime, MidpointRounding.ToEven).ToString(System.Globalization.CultureInfo.InvariantCulture);
         var results = expected.Select(line => line.Replace("{time}", time, StringComparison.Ordinal)).ToList();
         Assert.Equal(results, Primary(play, before));
 

@@ -51,6 +51,7 @@ public static class ServiceOverlays
     {
         var screen = ui.Image(canvas, "Advertisement", null, r => r.Stretch(Vector2.Zero, Vector2.One), AdOverlay.Backdrop);
         screen.BlocksPointer = true;
+        screen.FillsWindow = true;
         screen.SceneObject.AddComponent<UiModal>().OnBack = ads.Back;
         ads.FullScreen = screen.SceneObject;
         var node = screen.Node;

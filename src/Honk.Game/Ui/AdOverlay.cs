@@ -21,7 +21,7 @@ public sealed class AdOverlay : Singleton<AdOverlay>
 {
     public const string EarlyCloseQuestion = "Close the video? You will give up your reward.";
 
-    /// <summary>The colour of the overlay, which the window also fills its margins with while it shows.</summary>
+    /// <summary>The colour of the overlay, which covers the whole window, margins and all.</summary>
     public static readonly Color Backdrop = Color.FromHex("#1d1633");
 
     public SceneObject? FullScreen { get; set; }
@@ -55,9 +55,6 @@ public sealed class AdOverlay : Singleton<AdOverlay>
 
     /// <summary>Whether the question about giving up the reward is showing.</summary>
     public bool IsAskingToGiveUp => ConfirmPanel is { ActiveSelf: true };
-
-    /// <summary>The window's fill behind the game while the overlay shows, so the ad covers the whole window.</summary>
-    public Color? WindowFill => IsShowing ? Backdrop : null;
 
     private IAdMediation? Ads => GameServices.Of(Runtime).Ads;
 
