@@ -31,16 +31,6 @@ public sealed partial class AdsManagerWrapper : Singleton<AdsManagerWrapper>
     private bool isInterstitialClosed;
     private bool initializeCalled;
     private bool bannerWanted;
-    private AppOpenStage appOpen;
-
-    private enum AppOpenStage
-    {
-        Waiting,
-        Loading,
-        Ready,
-        Showing,
-        Over,
-    }
 
     public AdUnit InterstitialUnit { get; private set; }
 
@@ -92,12 +82,6 @@ public sealed partial class AdsManagerWrapper : Singleton<AdsManagerWrapper>
         rewardedVideos?.Dispose();
     }
 
-    /// <summary>Whether an app-open ad may still come for the splash to wait for.</summary>
-    public bool IsAppOpenExpected => Ads is not null && IsRemoteAdsEnabled && !InitFailed && appOpen != AppOpenStage.Over;
-
-    /// <summary>Whether the app-open ad is on screen.</summary>
-    public bool IsAppOpenShowing => appOpen == AppOpenStage.Showing && Ads?.Screen is { Unit.Format: AdFormat.AppOpen };
-
     /// <summary>Whether a full-screen ad of any kind is on screen.</summary>
     public bool IsFullScreenAdShowing => Ads?.Screen is not null;
 
@@ -115,7 +99,6 @@ public sealed partial class AdsManagerWrapper : Singleton<AdsManagerWrapper>
 
     public bool IsRewardedVideoAvailable() => CanShow && Ads!.IsReady(RewardedUnit);
 
-    public bool IsAppOpenAvailable() => CanShow && appOpen == AppOpenStage.Ready && Ads!.IsReady(AppOpenUnit);
 
     /// <summary>Shows the interstitial; <paramref name="onClosed"/> runs once it has closed, unless <paramref name="scope"/> has gone by then. False when it was refused.</summary>
     public bool ShowInterstitial(Action? onClosed, Component? scope = null)
@@ -161,19 +144,6 @@ public sealed partial class AdsManagerWrapper : Singleton<AdsManagerWrapper>
         }
 
         reward = new PendingAction(onRewarded, scope);
-        return true;
-    }
-
-    /// <summary>Shows the app-open ad when it has loaded; false otherwise (so the splash moves on).</summary>
-    public bool ShowAppOpen()
-    {
-        if (!IsAppOpenAvailable() || !Ads!.Show(AppOpenUnit))
-        {
-            appOpen = AppOpenStage.Over;
-            return false;
-        }
-
-        appOpen = AppOpenStage.Showing;
         return true;
     }
 
@@ -244,24 +214,6 @@ public sealed partial class AdsManagerWrapper : Singleton<AdsManagerWrapper>
         InitFailed = true;
         Runtime.Log.Warn($"Ads are off for this run: the ad network did not initialize ({reason}).");
         if (appOpen is AppOpenStage.Waiting or AppOpenStage.Loading)
-        {
-            appOpen = AppOpenStage.Over;
-            EventManager.OnAppOpenLoadFailed.Raise();
-        }
-    }
-
-    private void OnLoaded(AdUnit unit)
-    {
-        if (unit == AppOpenUnit && appOpen == AppOpenStage.Loading)
-        {
-            appOpen = AppOpenStage.Ready;
-            EventManager.OnAppOpenLoaded.Raise();
-        }
-    }
-
-    private void OnLoadFailed(AdUnit unit, AdLoadError error)
-    {
-        if (unit == AppOpenUnit && appOpen == AppOpenStage.Loading)
         {
             appOpen = AppOpenStage.Over;
             EventManager.OnAppOpenLoadFailed.Raise();
