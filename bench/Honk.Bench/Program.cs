@@ -1,6 +1,6 @@
 using Honk.Bench;
 
-// Benchmarks of the frame loop, the board sizes, copying templates, the tap preview and headless play; each prints its figures and a verdict line.
+// Benchmarks of the frame loop, the board sizes, copying templates, the tap preview, headless play and the services; each prints its figures and a verdict line.
 var which = args.Length > 0 ? args[0] : "all";
 var ok = true;
 if (which is "all" or "frame")
@@ -26,6 +26,11 @@ if (which is "all" or "preview")
 if (which is "all" or "play")
 {
     ok &= PlayBenchmark.Run();
+}
+
+if (which is "all" or "services")
+{
+    ok &= ServicesBenchmark.Run();
 }
 
 return ok ? 0 : 1;

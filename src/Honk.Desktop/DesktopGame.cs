@@ -19,8 +19,9 @@ namespace Honk.Desktop;
 /// The game in a window: opens it (portrait 540×960 by default, resizable, letterboxed, high-DPI
 /// aware), loads every asset once, builds the gameplay scene at the stored level, and runs the
 /// frame loop: input, one runtime step with the real frame time (clamped), then the world and the
-/// interface. With --screenshot it renders a number of frames at a fixed step, writes a PNG of the
-/// window and exits.
+/// interface. The outside services are the local stand-ins, set by services.json in the data folder
+/// and --services. With --screenshot it renders a number of frames at a fixed step, writes a PNG of
+/// the window and exits.
 /// </summary>
 internal static class DesktopGame
 {
@@ -145,6 +146,7 @@ internal static class DesktopGame
             DataFolder = folder,
         });
         GameServices.Of(runtime).Links = new SystemLinkOpener();
+        using var services = WindowServices.Connect(runtime, options, folder, log);
         var display = new DisplaySettings(runtime);
         StartScenes.Begin(runtime, options);
 

@@ -1,15 +1,16 @@
 using System.Globalization;
 using Honk.Game.Replay;
+using Honk.Platform.Settings;
 
 namespace Honk.Desktop;
 
-/// <summary>The window's command line: [--screenshot FILE --frames N] [--data-dir DIR] [--size WxH] [--level N] [--screen NAME].</summary>
-internal sealed record DesktopOptions(string? Screenshot, int Frames, string? DataFolder, int Width, int Height, int? Level, IReadOnlyList<ReplayStep> Taps, int? Seed, IReadOnlyDictionary<string, int> Preferences, string? LevelFile, string? Screen)
+/// <summary>The window's command line: [--screenshot FILE --frames N] [--data-dir DIR] [--size WxH] [--level N] [--screen NAME] [--services PRESET].</summary>
+internal sealed record DesktopOptions(string? Screenshot, int Frames, string? DataFolder, int Width, int Height, int? Level, IReadOnlyList<ReplayStep> Taps, int? Seed, IReadOnlyDictionary<string, int> Preferences, string? LevelFile, string? Screen, ServicePreset? Services = null)
 {
-    public const string Usage = "usage: honk [--screenshot FILE --frames N] [--data-dir DIR] [--size WIDTHxHEIGHT] [--level N | --level-file FILE | --screen NAME] [--taps STEP,...] [--seed N] [--prefs KEY=VALUE,...]\n       honk replay LEVEL [--seed N] [--prefs KEY=VALUE,...] [--taps STEP,...]";
+    public const string Usage = "usage: honk [--screenshot FILE --frames N] [--data-dir DIR] [--size WIDTHxHEIGHT] [--level N | --level-file FILE | --screen NAME] [--taps STEP,...] [--seed N] [--prefs KEY=VALUE,...] [--services offline|instant|flaky]\n       honk replay LEVEL [--seed N] [--prefs KEY=VALUE,...] [--taps STEP,...] [--services offline|instant|flaky]";
 
-    /// <summary>The front-door screens --screen opens, for screenshots: the splash, the menu, or one of the menu's panels.</summary>
-    public static readonly string[] Screens = ["splash", "menu", "levels", "settings", "shop", "privacy", "rate", "moregames", "quit"];
+    /// <summary>The front-door screens --screen opens, for screenshots: the splash, the menu, one of the menu's panels, the consent question over the menu, or the store's review dialog over the rating panel.</summary>
+    public static readonly string[] Screens = ["splash", "menu", "levels", "settings", "shop", "privacy", "rate", "moregames", "quit", "consent", "review"];
 
     /// <summary>Whether the run plays in a scratch copy of the player's progress, which it never writes back.</summary>
     public bool UsesScratchProgress => Level is not null || Preferences.Count > 0 || Taps.Count > 0 || Screen is not null;
@@ -28,6 +29,7 @@ internal sealed record DesktopOptions(string? Screenshot, int Frames, string? Da
         int? seed = null;
         string? levelFile = null;
         string? screen = null;
+        ServicePreset? services = null;
         var taps = new List<ReplayStep>();
         var preferences = new Dictionary<string, int>(StringComparer.Ordinal);
         for (var i = 0; i < args.Count; i++)
@@ -60,6 +62,9 @@ internal sealed record DesktopOptions(string? Screenshot, int Frames, string? Da
                 case "--seed":
                     seed = Number(Value(args, ref i), "--seed", 0);
                     break;
+                case "--services":
+                    services = ReplayOptions.ReadPreset(Value(args, ref i));
+                    break;
                 case "--taps":
                     taps.AddRange(ReplayOptions.ReadSteps(Value(args, ref i)));
                     break;
@@ -86,7 +91,7 @@ internal sealed record DesktopOptions(string? Screenshot, int Frames, string? Da
             throw new FormatException("--screen shows a front-door screen; it does not go with --level, --level-file or --taps");
         }
 
-        return new DesktopOptions(screenshot, frames, data, width, height, levelFile is null ? level : 1, taps, seed, preferences, levelFile, screen);
+        return new DesktopOptions(screenshot, frames, data, width, height, levelFile is null ? level : 1, taps, seed, preferences, levelFile, screen, services);
     }
 
     private static string Value(IReadOnlyList<string> args, ref int i)

@@ -236,8 +236,9 @@ internal sealed class InputBridge(Runtime runtime, ScreenLayout layout)
         pick();
     }
 
+    /// <summary>The board's ring takes the keys while a level is in play with no panel and no overlay (an ad, the review dialog) over it.</summary>
     private Game.Guidance.BoardFocus? BoardInPlay()
-        => runtime.Ui.Focus.TopModal() is null && GameManager.Instance is { BoardFocus: { } focus } ? focus : null;
+        => !runtime.Hold.IsHeld && runtime.Ui.Focus.TopModal() is null && GameManager.Instance is { BoardFocus: { } focus } ? focus : null;
 
     private static Vector2 Snap(Vector2 stick) => MathF.Abs(stick.X) > MathF.Abs(stick.Y)
         ? new Vector2(MathF.Sign(stick.X), 0f)

@@ -3,13 +3,14 @@ using Honk.Game.Core;
 using Honk.Game.Levels;
 using Honk.Game.Menu;
 using Honk.Game.Scenes;
+using Honk.Game.Services;
 
 namespace Honk.Desktop;
 
 /// <summary>
 /// Registers the game's scenes and opens the first one: the splash, which leads to the first level
 /// on a first launch and to the menu afterwards; straight to a level for --level, --level-file and
-/// --taps; or, for --screen, the menu with one of its panels open.
+/// --taps; or, for --screen, the menu with one of its panels (or the consent question) open.
 /// </summary>
 internal static class StartScenes
 {
@@ -63,6 +64,13 @@ internal static class StartScenes
                 break;
             case "quit":
                 menu.QuitPanelState(true);
+                break;
+            case "consent":
+                GDPRScript.Registered?.ShowForm();
+                break;
+            case "review":
+                menu.RateusPanelState(true);
+                menu.RatePrompt?.RateNow(5);
                 break;
         }
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Honk.Engine.Audio;
+using Honk.Engine.Events;
 using Honk.Engine.Input;
 using Honk.Engine.Logging;
 using Honk.Engine.Physics;
@@ -16,11 +17,13 @@ namespace Honk.Engine;
 /// One running game world: its clock, scenes, physics, routines, delayed calls, tweens, input, UI,
 /// audio, preferences and services. A host creates it and calls <see cref="Step"/> once per frame.
 /// <para>
-/// The order of one frame is fixed: (1) trigger enter and leave notifications, (2) first runs,
+/// The order of one frame is fixed: (0) <see cref="FrameStarted"/>, where the host's outside
+/// services hand back their answers, (1) trigger enter and leave notifications, (2) first runs,
 /// (3) frame updates, (4) timed routines, (5) delayed calls, (6) tweens, (7) audio (streamed music
 /// is fed, finished one-shots end), (8) deferred destruction, (9) completion of a pending scene
 /// load. Drawing, where there is any, follows after the step.
-/// Pointer input is delivered by the host between frames.
+/// Pointer input is delivered by the host between frames. While the world is held
+/// (<see cref="Hold"/>) a frame's scaled duration is 0 and only the overlays take input.
 /// </para>
 /// <para>
 /// A frame is one preference change: whatever the frame stores and flushes (a level completion's
@@ -58,7 +61,7 @@ public sealed class Runtime
         Physics = new PhysicsWorld(this);
         Pointer = new PointerInput(this);
         Audio = new AudioSystem(options.AudioBackend ?? new SilentAudioBackend(), Log);
-        Ui = new UiSystem();
+        Ui = new UiSystem { IsHeld = () => Hold.IsHeld };
         MakeCurrent();
     }
 
@@ -68,6 +71,16 @@ public sealed class Runtime
     public static bool HasCurrent => current is not null;
 
     public GameTime Time { get; } = new();
+
+    /// <summary>The overlays' hold on the world: while held, scaled time stands still and input reaches only the overlays.</summary>
+    public WorldHold Hold { get; } = new();
+
+    /// <summary>
+    /// Raised at the start of every frame, after the clock has moved and before anything else runs:
+    /// the one place a host's outside services are ticked, so their answers reach the game at the
+    /// same point of every frame, whichever scene runs.
+    /// </summary>
+    public Signal FrameStarted { get; } = new();
 
     public SceneManager Scenes { get; }
 
@@ -121,7 +134,8 @@ public sealed class Runtime
 
         MakeCurrent();
         using var change = Preferences.BeginChange();
-        Time.BeginFrame(seconds);
+        Time.BeginFrame(seconds, Hold.IsHeld);
+        FrameStarted.Raise();
         Physics.Step();
         Scheduler.RunFirstRuns(this);
         Scheduler.RunFrameUpdates(this);

@@ -23,7 +23,12 @@ public sealed class WindowSmokeTests
         try
         {
             var shot = Path.Combine(folder, "shot.png");
-            var (code, output) = Execute(runner, [Executable(), "--screenshot", shot, "--frames", "150", "--data-dir", Path.Combine(folder, "data"), "--size", "540x960"]);
+            var data = Path.Combine(folder, "data");
+
+            // No consent question and no app-open ad on this first launch: nothing may stand between the splash and the board.
+            Directory.CreateDirectory(data);
+            File.WriteAllText(Path.Combine(data, "services.json"), """{"consent": {"region": "NotEEA"}}""");
+            var (code, output) = Execute(runner, [Executable(), "--screenshot", shot, "--frames", "150", "--data-dir", data, "--size", "540x960", "--services", "offline"]);
             Assert.True(code == 0, $"the game exited with {code}: {output}");
             var image = PngImage.Read(shot);
             Assert.Equal((540, 960), (image.Width, image.Height));

@@ -182,4 +182,25 @@ public sealed class TimingTests
         Assert.Equal(new Vector3(8, 0, 0), node.Position);
         Assert.Equal(1, completions);
     }
+
+    [Fact]
+    public void The_frame_start_comes_after_the_clock_moved_and_before_first_runs_and_frame_updates()
+    {
+        var host = new HeadlessHost();
+        var journal = new List<string>();
+        Probe.Ambient = journal;
+        try
+        {
+            host.Runtime.CreateObject("owner").AddComponent<Probe>().Label = "p";
+        }
+        finally
+        {
+            Probe.Ambient = null;
+        }
+
+        host.Runtime.FrameStarted.Add(() => journal.Add($"start@{host.Time.FrameCount}"));
+        journal.Clear();
+        host.Step(2);
+        Assert.Equal(["start@1", "p:first@1", "p:frame@1", "start@2", "p:frame@2"], journal);
+    }
 }

@@ -1,20 +1,19 @@
 using Honk.Game.Core;
 using Honk.Game.Progress;
 using Honk.Game.Replay;
-using Honk.Game.Services;
 
 namespace Honk.Game.Tests;
 
 public sealed class ProgressionTests
 {
-    private static HeadlessGame Game(int current, int unlocked, int levels = 10)
+    private static HeadlessGame Game(int current, int unlocked, int levels = 10, ServiceRig? services = null)
     {
         var list = Enumerable.Range(0, levels).Select(_ => Fixtures.Level(". . .")).ToList();
         var game = new HeadlessGame(list, preferences: new Dictionary<string, int>
         {
             [PreferenceKeys.CurrentLevel] = current,
             [PreferenceKeys.TotalUnlockedLevels] = unlocked,
-        });
+        }, beforeScene: services is null ? null : services.Connect);
         Assert.True(game.RunUntilSettled(5));
         return game;
     }
@@ -33,7 +32,8 @@ public sealed class ProgressionTests
     [InlineData(7, 4, 8, 8, false)]
     public void Completing_a_level_advances_the_stored_numbers_by_the_progression_table(int current, int unlocked, int nextCurrent, int nextUnlocked, bool last)
     {
-        var game = Game(current, unlocked);
+        using var services = new ServiceRig();
+        var game = Game(current, unlocked, services: services);
         Win(game);
         var store = GlobalDataManager.Instance;
         Assert.Equal(nextCurrent, store.CurrentLevel);
@@ -42,7 +42,7 @@ public sealed class ProgressionTests
         Assert.Equal(last, game.Game.LevelManager!.IsLastLevel);
         Assert.Equal(LevelState.Completed, game.Game.LevelManager.LevelState);
         Assert.Equal(2, store.Coins);
-        Assert.Contains($"TP_L_{current}_C", EventAnalytics.Instance.Logged);
+        Assert.Contains($"TP_L_{current}_C", services.Names("secondary"));
     }
 
     [Fact]
@@ -91,12 +91,13 @@ public sealed class ProgressionTests
     [Fact]
     public void While_testing_every_request_loads_the_test_level_and_names_it_in_the_start_event()
     {
-        var game = Game(1, 1);
+        using var services = new ServiceRig();
+        var game = Game(1, 1, services: services);
         game.Game.LevelManager!.IsTesting = true;
         game.Game.LevelManager.TestLevel = 4;
         EventManager.OnLevelInit.Raise(9);
         Assert.Equal("Level 4", game.Level!.SceneObject.Name);
-        Assert.Contains("TP_L_4_S", EventAnalytics.Instance.Logged);
+        Assert.Contains("TP_L_4_S", services.Names("secondary"));
     }
 
     [Theory]

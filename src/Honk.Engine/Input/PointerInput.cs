@@ -10,7 +10,9 @@ namespace Honk.Engine.Input;
 /// pointer first: a press on a widget that takes the pointer never reaches the world. Otherwise the
 /// press goes to the first collider under the pointer on <see cref="WorldLayers"/>, whose object's
 /// components get <see cref="Component.OnPointerDown"/>; the matching release goes to the same
-/// object, wherever the pointer is by then. Hosts deliver pointer events between frames; each
+/// object, wherever the pointer is by then. While the world is held (<see cref="WorldHold"/>) a
+/// press reaches only the overlays' widgets: one anywhere else, and any press on an object, is
+/// dropped. Hosts deliver pointer events between frames; each
 /// delivery is one preference change, so what one press or release stores reaches the disk as one
 /// write (see <see cref="Storage.PreferenceStore.BeginChange"/>).
 /// </summary>
@@ -77,6 +79,11 @@ public sealed class PointerInput
             return;
         }
 
+        if (runtime.Hold.IsHeld)
+        {
+            return;
+        }
+
         var count = runtime.Physics.OverlapPoint(worldPoint, WorldLayers, found);
         if (count > 0)
         {
@@ -135,11 +142,16 @@ public sealed class PointerInput
         }
     }
 
-    /// <summary>Presses an object directly, as a pointer on its collider would.</summary>
+    /// <summary>Presses an object directly, as a pointer on its collider would; dropped while the world is held.</summary>
     public void PressObject(SceneObject obj)
     {
         using var change = runtime.Preferences.BeginChange();
         runtime.MakeCurrent();
+        if (runtime.Hold.IsHeld)
+        {
+            return;
+        }
+
         pressedObject = obj;
         Dispatch(obj, down: true);
     }

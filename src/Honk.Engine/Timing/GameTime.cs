@@ -21,6 +21,9 @@ public sealed class GameTime
     /// <summary>Unscaled seconds since the runtime started.</summary>
     public double UnscaledTime { get; private set; }
 
+    /// <summary>Whether the current frame's world is held (<see cref="WorldHold"/>): its scaled duration is 0 whatever the time scale.</summary>
+    public bool IsHeld { get; private set; }
+
     /// <summary>Number of frames begun so far; the first frame is 1.</summary>
     public long FrameCount { get; private set; }
 
@@ -39,12 +42,14 @@ public sealed class GameTime
         }
     }
 
-    internal void BeginFrame(double unscaledSeconds)
+    internal void BeginFrame(double unscaledSeconds, bool held = false)
     {
         FrameCount++;
+        IsHeld = held;
+        var scaled = held ? 0 : unscaledSeconds * timeScale;
         UnscaledDeltaTime = (float)unscaledSeconds;
-        DeltaTime = (float)(unscaledSeconds * timeScale);
+        DeltaTime = (float)scaled;
         UnscaledTime += unscaledSeconds;
-        Time += unscaledSeconds * timeScale;
+        Time += scaled;
     }
 }

@@ -14,6 +14,12 @@ public sealed class UiCanvas : Component
 
     public int SortOrder;
 
+    /// <summary>
+    /// The canvas of the overlays: its widgets keep the pointer and the keyboard while the world is
+    /// held (<see cref="WorldHold"/>), when every other canvas is out of reach.
+    /// </summary>
+    public bool AboveHold;
+
     internal override void EngineEnable() => Runtime.Ui.Register(this);
 
     internal override void EngineDisable() => Runtime.Ui.Unregister(this);

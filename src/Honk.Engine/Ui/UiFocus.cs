@@ -10,7 +10,8 @@ namespace Honk.Engine.Ui;
 /// focus to the nearest button in that direction, Tab and Shift-Tab walk the buttons in drawing
 /// order, Enter presses the focused one (and closes a panel that has nothing to press). Focus is
 /// shown only once a key has moved it, and a focus
-/// that has become unusable (its panel closed) moves on at the next key.
+/// that has become unusable (its panel closed) moves on at the next key. While the world is held
+/// (<see cref="WorldHold"/>) only the overlays' buttons and panels count.
 /// </summary>
 public sealed class UiFocus
 {
@@ -118,10 +119,11 @@ public sealed class UiFocus
     /// <summary>The topmost modal panel showing, if any.</summary>
     public UiModal? TopModal()
     {
+        var held = ui.IsHeld();
         var list = ui.DrawList;
         for (var i = list.Count - 1; i >= 0; i--)
         {
-            if (list[i].SceneObject.GetComponent<UiModal>() is { IsActiveAndEnabled: true } modal)
+            if (list[i].SceneObject.GetComponent<UiModal>() is { IsActiveAndEnabled: true } modal && Reachable(list[i], held))
             {
                 return modal;
             }
@@ -140,12 +142,13 @@ public sealed class UiFocus
     private void Collect()
     {
         candidates.Clear();
+        var held = ui.IsHeld();
         var scope = TopModal()?.Node;
         var list = ui.DrawList;
         for (var i = 0; i < list.Count; i++)
         {
             var rect = list[i];
-            if (rect.ComputedAlpha <= 0.01f || rect.SceneObject.GetComponent<UiButton>() is not { IsActiveAndEnabled: true, Interactable: true, Focusable: true } button)
+            if (rect.ComputedAlpha <= 0.01f || !Reachable(rect, held) || rect.SceneObject.GetComponent<UiButton>() is not { IsActiveAndEnabled: true, Interactable: true, Focusable: true } button)
             {
                 continue;
             }
@@ -156,6 +159,8 @@ public sealed class UiFocus
             }
         }
     }
+
+    private static bool Reachable(UiRect rect, bool held) => !held || rect.Canvas is { AboveHold: true };
 
     private static bool IsInside(Node node, Node scope)
     {

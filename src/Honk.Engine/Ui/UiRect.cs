@@ -37,6 +37,9 @@ public sealed class UiRect : Component
 
     public float ComputedScale { get; internal set; } = 1f;
 
+    /// <summary>The canvas the last layout pass laid the widget out in.</summary>
+    public UiCanvas? Canvas { get; internal set; }
+
     /// <summary>Places the widget at a fixed size, anchored at one point of its parent.</summary>
     public UiRect Anchor(Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
     {

@@ -29,7 +29,10 @@ public sealed class UiSystem
     /// </summary>
     public Signal BackPressed { get; } = new();
 
-    /// <summary>Carries out a back request; see <see cref="BackPressed"/>.</summary>
+    /// <summary>
+    /// Carries out a back request; see <see cref="BackPressed"/>. While the world is held it goes to
+    /// the overlays only: their top modal panel's back action, or nothing.
+    /// </summary>
     public void Back()
     {
         if (Focus.TopModal() is { OnBack: { } close })
@@ -38,10 +41,16 @@ public sealed class UiSystem
             return;
         }
 
-        BackPressed.Raise();
+        if (!IsHeld())
+        {
+            BackPressed.Raise();
+        }
     }
 
     public IReadOnlyList<UiCanvas> Canvases => canvases;
+
+    /// <summary>Set by the runtime: whether its world is held, when only the overlays' canvases take input.</summary>
+    internal Func<bool> IsHeld { get; set; } = static () => false;
 
     internal void Register(UiCanvas canvas)
     {
@@ -67,18 +76,20 @@ public sealed class UiSystem
             var node = canvas.Node;
             for (var c = 0; c < node.ChildCount; c++)
             {
-                LayoutTree(node.GetChild(c).SceneObject, bounds, 1f, Vector2.Zero, 1f, null);
+                LayoutTree(canvas, node.GetChild(c).SceneObject, bounds, 1f, Vector2.Zero, 1f, null);
             }
         }
     }
 
-    /// <summary>The topmost widget under a canvas point that takes the pointer, or none.</summary>
+    /// <summary>The topmost widget under a canvas point that takes the pointer, or none; while the world is held, only the overlays' widgets count.</summary>
     public UiRect? HitTest(Vector2 point)
     {
+        var held = IsHeld();
         for (var i = drawList.Count - 1; i >= 0; i--)
         {
             var rect = drawList[i];
-            if (!rect.Computed.Contains(point) || (rect.Clip is { } clip && !clip.Contains(point)) || rect.ComputedAlpha <= 0.01f)
+            if (!rect.Computed.Contains(point) || (rect.Clip is { } clip && !clip.Contains(point)) || rect.ComputedAlpha <= 0.01f
+                || (held && rect.Canvas is not { AboveHold: true }))
             {
                 continue;
             }
@@ -115,7 +126,7 @@ public sealed class UiSystem
         sorted = true;
     }
 
-    private void LayoutTree(SceneObject obj, UiRectangle parentRect, float parentScale, Vector2 parentOffset, float parentAlpha, UiRectangle? clip)
+    private void LayoutTree(UiCanvas canvas, SceneObject obj, UiRectangle parentRect, float parentScale, Vector2 parentOffset, float parentAlpha, UiRectangle? clip)
     {
         if (!obj.ActiveInHierarchy)
         {
@@ -145,6 +156,7 @@ public sealed class UiSystem
         rect.ComputedScale = scale;
         rect.ComputedAlpha = parentAlpha * rect.Alpha;
         rect.Clip = clip;
+        rect.Canvas = canvas;
         drawList.Add(rect);
 
         var childClip = clip;
@@ -165,7 +177,7 @@ public sealed class UiSystem
         var node = obj.Node;
         for (var i = 0; i < node.ChildCount; i++)
         {
-            LayoutTree(node.GetChild(i).SceneObject, childRect, scale, offset, rect.ComputedAlpha, childClip);
+            LayoutTree(canvas, node.GetChild(i).SceneObject, childRect, scale, offset, rect.ComputedAlpha, childClip);
         }
     }
 }

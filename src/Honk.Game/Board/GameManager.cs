@@ -49,6 +49,10 @@ public sealed class GameManager : Component
     /// <summary>The keyboard's focus on the ring of edge buttons.</summary>
     public Guidance.BoardFocus? BoardFocus { get; set; }
 
+    public AdManager? AdManager { get; set; }
+
+    public RateusManager? RateusManager { get; set; }
+
     public CoinWallet Wallet { get; }
 
     public VehicleLauncher Launcher { get; }
@@ -191,6 +195,15 @@ public sealed class GameManager : Component
         CurrentVehicleName = name;
         CurrentVehicleSprite = sprite;
         UIManager?.Hud.ShowNextVehicle(sprite);
+    }
+
+    /// <summary>Opens the rate prompt when the player has not rated yet and the level (its number taken at its start) is far enough in.</summary>
+    public void CheckForRateUs(int levelNumber)
+    {
+        if (RateusManager is { } prompt && prompt.CanDoRateus(levelNumber))
+        {
+            prompt.EnableMe();
+        }
     }
 
     /// <summary>Clears the counters and the selection of a level that has ended.</summary>

@@ -32,7 +32,7 @@ public sealed class MoveShop(GameManager game)
             return;
         }
 
-        AdsCallingManager.ShowRewardedVideo(GiveFreeMoves);
+        AdsCallingManager.ShowRewardedVideo(GiveFreeMoves, game);
     }
 
     public void GiveFreeMoves() => GrantMoves(game.Economy.FreeMovesOnRewardedVideo);

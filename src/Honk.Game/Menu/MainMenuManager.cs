@@ -33,6 +33,9 @@ public sealed class MainMenuManager : Component
 
     public SceneObject? RateusPanel { get; set; }
 
+    /// <summary>The rating panel's stars: four or five lead into the store's review flow.</summary>
+    public RateusManager? RatePrompt { get; set; }
+
     public SceneObject? ShopPanel { get; set; }
 
     public SceneObject? SettingsPanel { get; set; }

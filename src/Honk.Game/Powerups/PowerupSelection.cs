@@ -92,7 +92,7 @@ public sealed class PowerupSelection(GameManager game)
         GameplayNavigation.PlayButtonSound();
         if (AdsCallingManager.IsRewardedVideoAvailable())
         {
-            AdsCallingManager.ShowRewardedVideo(GiveFreePowerup);
+            AdsCallingManager.ShowRewardedVideo(GiveFreePowerup, game);
             return;
         }
 

@@ -150,6 +150,8 @@ public sealed class GlobalDataManager : Singleton<GlobalDataManager>
 
     private PreferenceStore Store => Runtime.Preferences;
 
+    protected override void OnEnable() => Listen(RemoteTuningController.OnRemoteDataFetched, OnRemoteDataFetched);
+
     protected override void OnFirstRun() => EnsureLoaded();
 
     protected override void OnFrame()

@@ -10,7 +10,8 @@ namespace Honk.Game.Replay;
 /// Plays the gameplay scene of a runtime as a player would: it presses edge buttons and knows when
 /// the game has settled: the next move may start, the level is complete, or a panel waits for the
 /// player's choice (no moves left, the powerup refill, the pause) with nothing moving underneath.
-/// A level that has failed and will restart, or a scene about to load, is not at rest. The
+/// A level that has failed and will restart, a scene about to load, or a game held under an ad or
+/// a dialog, is not at rest. The
 /// headless game, the replay command and the window's scripted taps all play through it.
 /// </summary>
 public sealed class GameplayDriver
@@ -43,7 +44,7 @@ public sealed class GameplayDriver
     {
         get
         {
-            if (restarting || Runtime.Scenes.HasPendingLoads || GameManager.Instance is not { } game)
+            if (restarting || Runtime.Hold.IsHeld || Runtime.Scenes.HasPendingLoads || GameManager.Instance is not { } game)
             {
                 return false;
             }

@@ -1,9 +1,13 @@
 using System.Globalization;
 using System.Text.Json;
+using Honk.Engine.Logging;
 using Honk.Game.Core;
 using Honk.Game.Levels;
 using Honk.Game.Progress;
+using Honk.Game.Services;
 using Honk.Game.Tutorials;
+using Honk.Platform.Services;
+using Honk.Platform.Settings;
 
 namespace Honk.Game.Replay;
 
@@ -12,7 +16,9 @@ namespace Honk.Game.Replay;
 /// 0 for a finished replay, 2 for a bad argument, a bad level file or a forced car kind the level
 /// does not use (one line on standard error, its echoes escaped), 3 when a
 /// move has not settled after 600 s of game time. It never touches the player's real progress: its
-/// preferences are kept in memory and discarded.
+/// preferences are kept in memory and discarded. It plays without outside services unless
+/// <c>--services</c> names a preset: then the stand-ins run in memory, and with <c>instant</c> ads
+/// fill at once and close themselves once watched, so the rewarded-video choices can be replayed.
 /// </summary>
 public static class ReplayCommand
 {
@@ -45,7 +51,8 @@ public static class ReplayCommand
             [PreferenceKeys.CurrentLevel] = number,
         };
         preferences.TryAdd(PreferenceKeys.TotalUnlockedLevels, number);
-        var game = new HeadlessGame(levels, options.Seed, preferences);
+        using var services = options.Services is { } preset ? ReplayServices(preset, options.Seed) : null;
+        var game = new HeadlessGame(levels, options.Seed, preferences, beforeScene: services is null ? null : () => Connect(services));
         if (!game.RunUntilSettled(SettleSeconds))
         {
             errors.WriteLine("replay: the level never opened its first move");
@@ -75,6 +82,24 @@ public static class ReplayCommand
 
         Write(output, game, number, refused);
         return 0;
+    }
+
+    /// <summary>The stand-ins with a preset over their defaults, kept in memory: a replay reads and writes none of the player's files.</summary>
+    private static LocalServices ReplayServices(ServicePreset preset, int seed)
+    {
+        var log = new GameLog();
+        return new LocalServices(new ServiceSettings().With(preset), null, new ServiceLoop(log), seed, TimeProvider.System, log);
+    }
+
+    /// <summary>A replay has no player to ask: where the question would be asked it plays as one who said no (ads shown, not personalised; nothing recorded).</summary>
+    private static void Connect(LocalServices services)
+    {
+        var runtime = Engine.Runtime.Current;
+        GameServices.Of(runtime).Use(runtime, services);
+        if (services.Consent.MustAsk)
+        {
+            GameServices.Of(runtime).AnswerConsent(false);
+        }
     }
 
     private static (IReadOnlyList<LevelDefinition> Levels, int Number) ResolveLevel(string level)

@@ -1,11 +1,12 @@
 using System.Globalization;
+using Honk.Platform.Settings;
 
 namespace Honk.Game.Replay;
 
-/// <summary>The arguments of the replay command: LEVEL [--seed N] [--prefs KEY=VALUE,...] [--taps STEP,STEP,...].</summary>
-public sealed record ReplayOptions(string Level, int Seed, IReadOnlyDictionary<string, int> Preferences, IReadOnlyList<ReplayStep> Steps)
+/// <summary>The arguments of the replay command: LEVEL [--seed N] [--prefs KEY=VALUE,...] [--taps STEP,STEP,...] [--services PRESET].</summary>
+public sealed record ReplayOptions(string Level, int Seed, IReadOnlyDictionary<string, int> Preferences, IReadOnlyList<ReplayStep> Steps, ServicePreset? Services = null)
 {
-    public const string Usage = "usage: replay LEVEL [--seed N] [--prefs KEY=VALUE,...] [--taps STEP,STEP,...]";
+    public const string Usage = "usage: replay LEVEL [--seed N] [--prefs KEY=VALUE,...] [--taps STEP,STEP,...] [--services offline|instant|flaky]";
 
     public static ReplayOptions Parse(IReadOnlyList<string> args)
     {
@@ -13,6 +14,7 @@ public sealed record ReplayOptions(string Level, int Seed, IReadOnlyDictionary<s
         var seed = 1;
         var preferences = new Dictionary<string, int>(StringComparer.Ordinal);
         var steps = new List<ReplayStep>();
+        ServicePreset? services = null;
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
@@ -32,6 +34,9 @@ public sealed record ReplayOptions(string Level, int Seed, IReadOnlyDictionary<s
                 case "--taps":
                     steps.AddRange(ReadSteps(Value(args, ref i, arg)));
                     break;
+                case "--services":
+                    services = ReadPreset(Value(args, ref i, arg));
+                    break;
                 default:
                     if (arg.StartsWith("--", StringComparison.Ordinal) || level is not null)
                     {
@@ -43,8 +48,12 @@ public sealed record ReplayOptions(string Level, int Seed, IReadOnlyDictionary<s
             }
         }
 
-        return new ReplayOptions(level ?? throw new FormatException("the level (a number or a file) is missing"), seed, preferences, steps);
+        return new ReplayOptions(level ?? throw new FormatException("the level (a number or a file) is missing"), seed, preferences, steps, services);
     }
+
+    /// <summary>The service preset a --services option names.</summary>
+    public static ServicePreset ReadPreset(string name)
+        => ServicePresets.TryParse(name, out var preset) ? preset : throw new FormatException($"--services: '{name}' is not one of offline, instant, flaky");
 
     /// <summary>The steps of a --taps list, STEP,STEP,...</summary>
     public static IEnumerable<ReplayStep> ReadSteps(string list) => Items(list).Select(ReplayStep.Parse);

@@ -7,7 +7,8 @@ namespace Honk.Game.Replay;
 /// One step of a replay: a tap on an edge button ("right:2", optionally "=Red" to choose the current
 /// vehicle first), a powerup press ("+rainbow"), a choice on the no-moves-left panel ("buy-moves",
 /// "video-moves", "give-up") or on the powerup refill panel ("refill-coins", "refill-video",
-/// "refill-close"), or the pause and resume buttons ("pause", "resume").
+/// "refill-close"), the pause and resume buttons ("pause", "resume"), or the shop's free-coins
+/// offer ("shop-coins").
 /// </summary>
 public sealed record ReplayStep(string Text, ReplayStepKind Kind, Direction Direction = Direction.None, int Line = 0, VehicleName? Vehicle = null, PowerupTypes Powerup = PowerupTypes.None)
 {
@@ -32,6 +33,8 @@ public sealed record ReplayStep(string Text, ReplayStepKind Kind, Direction Dire
                 return new ReplayStep(step, ReplayStepKind.Pause);
             case "resume":
                 return new ReplayStep(step, ReplayStepKind.Resume);
+            case "shop-coins":
+                return new ReplayStep(step, ReplayStepKind.ShopCoins);
         }
 
         if (step.StartsWith('+'))

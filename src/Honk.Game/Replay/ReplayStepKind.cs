@@ -32,4 +32,7 @@ public enum ReplayStepKind
 
     /// <summary>The pause panel's resume button.</summary>
     Resume,
+
+    /// <summary>The shop button, then the shop's free-coins offer.</summary>
+    ShopCoins,
 }

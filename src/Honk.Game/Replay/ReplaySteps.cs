@@ -31,6 +31,8 @@ public static class ReplaySteps
                 return Pause(game);
             case ReplayStepKind.Resume:
                 return OnPanel(game, GamePlayPanelTypes.Pause, game.Game.Navigation.Resume);
+            case ReplayStepKind.ShopCoins:
+                return ShopCoins(game);
             default:
                 return PressPowerup(game, step.Powerup) || (ui?.Notifications.Shown.Count ?? 0) > notices;
         }
@@ -72,6 +74,22 @@ public static class ReplaySteps
 
         press();
         return true;
+    }
+
+    /// <summary>Opens the shop and presses its free-coins offer; a video plays, or "Ad Not Available" is shown.</summary>
+    private static bool ShopCoins(GameplayDriver game)
+    {
+        game.Game.Navigation.OpenShop();
+        foreach (var entry in game.Game.UIManager?.Panels.Entries ?? [])
+        {
+            if (entry.GamePlayPanelType == GamePlayPanelTypes.Shop && entry.Panel?.GetComponent<Services.ShopManager>() is { } shop)
+            {
+                shop.GetFreeCoins();
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>The pause button works while the level is in play and not paused already.</summary>

@@ -11,15 +11,19 @@ namespace Honk.Game.Scenes;
 /// <summary>
 /// The heads-up display: a top bar (level, moves, coins with the shop button, pause), the objective
 /// strip (prop icon, counts, progress bar), the board's space in the middle, the next vehicle at the
-/// launch point and the powerup bar at the bottom.
+/// launch point and the powerup bar at the bottom, above the band kept for the banner ad
+/// (<see cref="BannerBand"/>): nothing of the game is ever under the banner.
 /// </summary>
 public static class GameplayHud
 {
+    /// <summary>How far above the bottom edge the interface ends: the banner's band and a small gap.</summary>
+    public const float BottomMargin = BannerBand.Height + 4f;
+
     public static void Build(UiFactory ui, Node canvas, UIManager manager, GameManager game)
     {
         BuildTopBar(ui, canvas, manager, game);
         BuildObjectiveStrip(ui, canvas, manager);
-        var board = ui.Group(canvas, "BoardArea", r => r.Stretch(Vector2.Zero, Vector2.One, new Vector4(6f, 196f, 6f, 250f)));
+        var board = ui.Group(canvas, "BoardArea", r => r.Stretch(Vector2.Zero, Vector2.One, new Vector4(6f, 196f, 6f, 240f + BottomMargin)));
         board.SceneObject.AddComponent<BoardViewport>();
         BuildLaunchPoint(ui, canvas, manager, game);
         GameplayPowerupBar.Build(ui, canvas, manager, game);
@@ -82,7 +86,7 @@ public static class GameplayHud
 
     private static void BuildLaunchPoint(UiFactory ui, Node canvas, UIManager manager, GameManager game)
     {
-        var holder = ui.Image(canvas, "NextVehicle", GameAssets.Sprite("ui_round_button"), r => r.Anchor(new Vector2(0.5f, 1f), new Vector2(0f, -170f), new Vector2(92f, 92f), new Vector2(0.5f, 0.5f)));
+        var holder = ui.Image(canvas, "NextVehicle", GameAssets.Sprite("ui_round_button"), r => r.Anchor(new Vector2(0.5f, 1f), new Vector2(0f, -160f - BottomMargin), new Vector2(92f, 92f), new Vector2(0.5f, 0.5f)));
         ui.Text(holder.Node, "Caption", "NEXT", 16f, r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, -10f), new Vector2(90f, 22f), new Vector2(0.5f, 0.5f)), UiFactory.Cream, 2f);
         ui.Image(holder.Node, "Waiting", GameAssets.Sprite("ui_icon_moves"), r => r.Stretch(Vector2.Zero, Vector2.One, new Vector4(24f, 24f, 24f, 24f)), new Color(150, 170, 210, 120));
         manager.Hud.NextVehicleImage = ui.Image(holder.Node, "Vehicle", null, r => r.Stretch(Vector2.Zero, Vector2.One, new Vector4(10f, 10f, 10f, 10f)));

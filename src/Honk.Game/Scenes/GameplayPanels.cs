@@ -29,14 +29,14 @@ public static class GameplayPanels
             Entry(GamePlayPanelTypes.Pause, Pause(ui, canvas, game)),
             Entry(GamePlayPanelTypes.Settings, SharedPanels.Settings(ui, canvas, game.Navigation.CloseSettings)),
             Entry(GamePlayPanelTypes.Shop, SharedPanels.Shop(ui, canvas, game.Navigation.CloseShop)),
-            Entry(GamePlayPanelTypes.Rateus, RateUs(ui, canvas)),
+            Entry(GamePlayPanelTypes.Rateus, RateUs(ui, canvas, game)),
             Entry(GamePlayPanelTypes.LevelFail, LevelFailPopup(ui, canvas, manager)),
             Entry(GamePlayPanelTypes.LoadingPanel, SharedPanels.Loading(ui, canvas, ui.Runtime.Scenes.IsRegistered(SceneKeys.MainMenu) ? SceneNames.MainMenu : SceneNames.Gameplay)),
         };
         manager.Panels.Entries = [.. panels];
         manager.EndOfContent = EndOfContent(ui, canvas, game);
         SharedPanels.Notification(ui, canvas, manager.Notifications);
-        manager.AdCountdown.AdsWaitText = ui.Text(canvas, "AdsWait", "SHOWING AD.", 34f, r => r.Anchor(new Vector2(0.5f, 1f), new Vector2(0f, -120f), new Vector2(440f, 60f), Middle), UiFactory.Gold, 4f);
+        manager.AdCountdown.AdsWaitText = ui.Text(canvas, "AdsWait", "SHOWING AD.", 34f, r => r.Anchor(new Vector2(0.5f, 1f), new Vector2(0f, -110f - GameplayHud.BottomMargin), new Vector2(440f, 60f), Middle), UiFactory.Gold, 4f);
         manager.AdCountdown.AdsWaitText.SceneObject.SetActive(false);
     }
 
@@ -158,17 +158,15 @@ public static class GameplayPanels
         return panel;
     }
 
-    private static SceneObject RateUs(UiFactory ui, Node canvas)
+    private static SceneObject RateUs(UiFactory ui, Node canvas, GameManager game)
     {
         var (panel, card) = ui.ModalPanel(canvas, "RateUs", "ENJOYING HONK?", new Vector2(440f, 360f));
-        panel.GetComponent<UiModal>()!.OnBack = () => panel.SetActive(false);
-        for (var i = 0; i < 5; i++)
-        {
-            ui.Image(card, $"Star {i}", GameAssets.Sprite("ui_star_empty"), r => r.Anchor(new Vector2(0.5f, 0f), new Vector2((i - 2) * 74f, 110f), new Vector2(68f, 68f), new Vector2(0.5f, 0f)));
-        }
-
+        var prompt = game.RateusManager!;
+        prompt.Panel = panel;
+        panel.GetComponent<UiModal>()!.OnBack = prompt.DisableMe;
+        SharedPanels.RatingStars(ui, card, prompt, 110f);
         ui.Text(card, "Ask", "Tap a star to rate the game", 24f, r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 200f), new Vector2(400f, 50f), new Vector2(0.5f, 0f)), UiFactory.Ink);
-        SharedPanels.CloseButton(ui, card, () => panel.SetActive(false));
+        SharedPanels.CloseButton(ui, card, prompt.DisableMe);
         return panel;
     }
 

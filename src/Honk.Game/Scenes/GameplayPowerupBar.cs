@@ -18,7 +18,7 @@ public static class GameplayPowerupBar
 {
     public static void Build(UiFactory ui, Node canvas, UIManager manager, GameManager game)
     {
-        var bar = ui.Image(canvas, "PowerupBar", GameAssets.Sliced("ui_bottombar", 48f), r => r.AlongBottom(10f, 126f, 10f), sliced: true);
+        var bar = ui.Image(canvas, "PowerupBar", GameAssets.Sliced("ui_bottombar", 48f), r => r.AlongBottom(GameplayHud.BottomMargin, 126f, 10f), sliced: true);
         var hints = GameplayGuidance.Hints(ui, canvas);
         var slots = new (string Label, VehicleName Vehicle, PowerupTypes Powerup, Action Pick)[]
         {

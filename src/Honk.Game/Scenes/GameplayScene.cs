@@ -8,6 +8,7 @@ using Honk.Game.Core;
 using Honk.Game.Levels;
 using Honk.Game.Objectives;
 using Honk.Game.Progress;
+using Honk.Game.Services;
 
 namespace Honk.Game.Scenes;
 
@@ -39,6 +40,8 @@ public static class GameplayScene
         game.VehicleContainer = runtime.CreateObject("VehicleContainer", controllers.Node).AddComponent<VehicleContainer>();
         game.VehicleContainer.Vehicles = VehicleTemplates.Build(runtime, GameplayDecorations.Vehicle);
         game.VehicleContainer.DefaultVehicleMoveSprite = GameAssets.Vehicle(VehicleName.Green, Direction.Upward);
+        game.AdManager = runtime.CreateObject("AdManager", controllers.Node).AddComponent<AdManager>();
+        game.RateusManager = runtime.CreateObject("RateusManager", controllers.Node).AddComponent<RateusManager>();
         game.PropsContainer = BuildPropsContainer(runtime, controllers.Node);
         game.ParticlesManager = EffectPools.Build(runtime, controllers.Node);
         GameplayDecorations.Controllers(runtime, game, controllers.Node);

@@ -9,7 +9,9 @@ namespace Honk.Game.Scenes;
 
 /// <summary>
 /// Creates the long-lived services with their authored values the first time a scene asks for
-/// them; later scenes find them alive (they survive scene loads) and leave them be.
+/// them; later scenes find them alive (they survive scene loads) and leave them be. With outside
+/// services connected (<see cref="GameServices.HasServices"/>) these include the consent
+/// question, remote tuning, the ad wrapper and the overlays that show ads and the review dialog.
 /// </summary>
 public static class LongLivedServices
 {
@@ -27,6 +29,14 @@ public static class LongLivedServices
 
         _ = EventAnalytics.Instance;
         _ = AnalyticsController.Instance;
+        if (GameServices.Of(runtime).HasServices && AdsManagerWrapper.Registered is null)
+        {
+            _ = GDPRScript.Instance;
+            _ = RemoteTuningController.Instance;
+            _ = RemoteConfigDataManager.Instance;
+            _ = AdsManagerWrapper.Instance;
+            ServiceOverlays.Build(runtime);
+        }
     }
 
     private static void CreateSoundManager(Runtime runtime)

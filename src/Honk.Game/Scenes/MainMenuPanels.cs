@@ -7,6 +7,7 @@ using Honk.Game.Board;
 using Honk.Game.Core;
 using Honk.Game.Menu;
 using Honk.Game.Progress;
+using Honk.Game.Services;
 
 namespace Honk.Game.Scenes;
 
@@ -80,12 +81,11 @@ public static class MainMenuPanels
     private static SceneObject RateUs(UiFactory ui, Node canvas, MainMenuManager menu)
     {
         var (panel, card) = ui.ModalPanel(canvas, "RateUs", "ENJOYING HONK?", new Vector2(440f, 380f), () => menu.RateusPanelState(false));
-        for (var i = 0; i < 5; i++)
-        {
-            ui.Image(card, $"Star {i}", GameAssets.Sprite("ui_star"), r => r.Anchor(Top, new Vector2((i - 2) * 74f, 90f), new Vector2(68f, 68f), Top));
-        }
-
-        ui.Text(card, "Ask", "Tell others what you think of Honk", 24f, r => r.Anchor(Top, new Vector2(0f, 178f), new Vector2(400f, 50f), Top), UiFactory.Ink);
+        var prompt = ui.Runtime.CreateObject("RateusManager", canvas).AddComponent<RateusManager>();
+        prompt.Panel = panel;
+        menu.RatePrompt = prompt;
+        SharedPanels.RatingStars(ui, card, prompt, 90f);
+        ui.Text(card, "Ask", "Tap a star to rate the game", 24f, r => r.Anchor(Top, new Vector2(0f, 178f), new Vector2(400f, 50f), Top), UiFactory.Ink);
         ui.Button(card, "Rate", "green", r => r.Anchor(new Vector2(0.5f, 1f), new Vector2(0f, -46f), new Vector2(280f, 84f), SharedPanels.Middle), menu.GoToRateUs, "RATE HONK", null, 30f);
         SharedPanels.CloseButton(ui, card, () => menu.RateusPanelState(false));
         return panel;
@@ -103,8 +103,8 @@ public static class MainMenuPanels
 
     private static SceneObject Privacy(UiFactory ui, Node canvas, MainMenuManager menu)
     {
-        var (panel, card) = ui.ModalPanel(canvas, "Privacy", "PRIVACY", new Vector2(480f, 500f), () => menu.PrivacyPanelState(false));
-        ui.Text(card, "Stored", PrivacyText(ui.Runtime.DataFolder), 20f, r => r.Stretch(Vector2.Zero, Vector2.One, new Vector4(30f, 70f, 30f, 130f)), UiFactory.Ink, 0f, TextAlign.Left);
+        var (panel, card) = ui.ModalPanel(canvas, "Privacy", "PRIVACY", new Vector2(480f, 620f), () => menu.PrivacyPanelState(false));
+        ui.Text(card, "Stored", PrivacyText(ui.Runtime.DataFolder), 19f, r => r.Stretch(Vector2.Zero, Vector2.One, new Vector4(30f, 66f, 30f, 130f)), UiFactory.Ink, 0f, TextAlign.Left);
         ui.Button(card, "Policy", "blue", r => r.Anchor(new Vector2(0.5f, 1f), new Vector2(0f, -46f), new Vector2(300f, 80f), SharedPanels.Middle), menu.GoToPrivacyPolicy, "PRIVACY POLICY", null, 26f);
         SharedPanels.CloseButton(ui, card, () => menu.PrivacyPanelState(false));
         return panel;
@@ -115,10 +115,12 @@ public static class MainMenuPanels
     {
         var where = dataFolder is null
             ? "This run keeps everything in memory; nothing is written to disk."
-            : $"It is kept on this computer, in {dataFolder}: your progress in {Engine.Storage.PreferenceStore.FileName}, your settings in {GameSettings.FileName}, and the log of the last runs.";
+            : $"It is kept on this computer, in {dataFolder}: your progress in {Engine.Storage.PreferenceStore.FileName}, your settings in {GameSettings.FileName}, your privacy choice in {Platform.Consent.LocalConsentService.FileName}, and the log of the last runs.";
         return "Honk keeps your coins, the levels you have unlocked, your stars, your powerups and your settings. "
             + where
-            + " Nothing is sent anywhere: the game has no account and contacts no server.";
+            + " Only if you allow it (Settings, SHARE PLAY DATA) does it record how you play, in "
+            + Platform.Analytics.FileEventSink.FileName
+            + " beside them, and pick ads for you. The game has no account and contacts no server unless its operator sets one up.";
     }
 
     private static SceneObject Quit(UiFactory ui, Node canvas, MainMenuManager menu)

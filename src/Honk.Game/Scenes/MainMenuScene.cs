@@ -40,7 +40,7 @@ public static class MainMenuScene
         var play = BuildButtons(ui, main.Node, menu);
         MainMenuPanels.Build(ui, canvas.Node, menu, levelCount);
         GameplayHud.MuteBadge(ui, main.Node, new Vector2(96f, 26f));
-        SharedPanels.Notification(ui, canvas.Node, menu.Notifications, above: 144f);
+        SharedPanels.Notification(ui, canvas.Node, menu.Notifications, above: 154f);
         runtime.Ui.Focus.Set(play);
         return menu;
     }
@@ -51,7 +51,7 @@ public static class MainMenuScene
         ui.Image(parent, "Icon", GameAssets.Sprite("icon"), r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(190f, 190f), middle));
         ui.Text(parent, "Title", GameVersion.Name.ToUpperInvariant(), 92f, r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(480f, 110f), middle), Color.White, 6f);
         ui.Text(parent, "Tagline", "A traffic puzzle", 28f, r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 364f), new Vector2(480f, 44f), middle), UiFactory.Cream, 3f);
-        ui.Text(parent, "Version", "v" + GameVersion.Number, 18f, r => r.Anchor(new Vector2(0f, 1f), new Vector2(16f, -16f), new Vector2(160f, 28f), new Vector2(0f, 1f)), UiFactory.Cream, 2f, TextAlign.Left);
+        ui.Text(parent, "Version", "v" + GameVersion.Number, 18f, r => r.Anchor(new Vector2(0f, 1f), new Vector2(16f, -16f - BannerBand.Height), new Vector2(140f, 28f), new Vector2(0f, 1f)), UiFactory.Cream, 2f, TextAlign.Left);
     }
 
     private static void BuildTopBar(UiFactory ui, Node parent, MainMenuManager menu)
@@ -81,7 +81,7 @@ public static class MainMenuScene
             ui.Button(parent, name, "blue", r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(x, 662f), new Vector2(156f, 76f), new Vector2(0.5f, 0f)), open, label, null, 22f);
         }
 
-        ui.Button(parent, "Quit", "red", r => r.Anchor(new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(220f, 76f), new Vector2(0.5f, 1f)), () => menu.QuitPanelState(true), "QUIT", null, 30f);
+        ui.Button(parent, "Quit", "red", r => r.Anchor(new Vector2(0.5f, 1f), new Vector2(0f, -14f - BannerBand.Height), new Vector2(220f, 76f), new Vector2(0.5f, 1f)), () => menu.QuitPanelState(true), "QUIT", null, 30f);
         return play;
     }
 }

@@ -4,6 +4,7 @@ using Honk.Engine.Scenes;
 using Honk.Engine.Ui;
 using Honk.Game.Assets;
 using Honk.Game.Core;
+using Honk.Game.Services;
 using Honk.Game.Ui;
 
 namespace Honk.Game.Scenes;
@@ -37,10 +38,10 @@ public static class SharedPanels
         return screen.SceneObject;
     }
 
-    /// <summary>The settings panel: music and sound sliders, the mute and full-screen switches, and a close button.</summary>
+    /// <summary>The settings panel: music and sound sliders, the mute and full-screen switches, the privacy choices and a close button.</summary>
     public static SceneObject Settings(UiFactory ui, Node canvas, Action close)
     {
-        var (panel, card) = ui.ModalPanel(canvas, "Settings", "SETTINGS", new Vector2(460f, 580f), close);
+        var (panel, card) = ui.ModalPanel(canvas, "Settings", "SETTINGS", new Vector2(460f, 720f), close);
         var settings = panel.AddComponent<Settings>();
         settings.MusicSlider = Slider(ui, card, "Music", "ui_icon_music", 96f);
         settings.SoundSlider = Slider(ui, card, "Sound", "ui_icon_sound", 196f);
@@ -49,28 +50,56 @@ public static class SharedPanels
         settings.MuteLabel = Switch(ui, card, "Mute", "MUTE", 296f, settings.ToggleMute);
         settings.FullScreenLabel = Switch(ui, card, "FullScreen", "FULL SCREEN", 376f, settings.ToggleFullScreen);
         settings.ReducedMotionLabel = Switch(ui, card, "ReducedMotion", "LESS MOTION", 456f, settings.ToggleReducedMotion);
+        PrivacyChoices(ui, card, settings);
         CloseButton(ui, card, close);
         return panel;
     }
 
-    /// <summary>The shop: a free-coins offer for a video.</summary>
+    /// <summary>The privacy choices: one switch for analytics and ads chosen for the player, and what it means.</summary>
+    private static void PrivacyChoices(UiFactory ui, Node card, Settings settings)
+    {
+        ui.Image(card, "PrivacyRule", null, r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 546f), new Vector2(380f, 3f), new Vector2(0.5f, 0f)), UiFactory.Ink.WithAlpha(0.25f));
+        settings.ConsentLabel = Switch(ui, card, "Privacy", "SHARE PLAY DATA", 558f, settings.ToggleConsent);
+        settings.ConsentButton = settings.ConsentLabel.SceneObject.Node.Parent!.SceneObject.GetComponent<UiButton>();
+        settings.ConsentNote = ui.Text(card, "PrivacyNote", "", 18f, r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 634f), new Vector2(390f, 56f), new Vector2(0.5f, 0f)), UiFactory.Ink, 0f, TextAlign.Left);
+    }
+
+    /// <summary>The shop: free coins for a video watched to its end.</summary>
     public static SceneObject Shop(UiFactory ui, Node canvas, Action close)
     {
-        var (panel, card) = ui.ModalPanel(canvas, "Shop", "SHOP", new Vector2(440f, 400f), close);
-        ui.Image(card, "Coins", GameAssets.Sprite("ui_coin"), r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(110f, 110f), new Vector2(0.5f, 0f)));
-        ui.Text(card, "Offer", "Watch a video for free coins", 26f, r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 190f), new Vector2(400f, 50f), new Vector2(0.5f, 0f)), UiFactory.Ink);
-        var offer = ui.Button(card, "FreeCoins", "blue", r => r.Anchor(new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(300f, 84f), Middle), () => { }, "FREE COINS", "ui_icon_video", 28f);
-        offer.Interactable = false;
+        var (panel, card) = ui.ModalPanel(canvas, "Shop", "SHOP", new Vector2(440f, 440f), close);
+        var shop = panel.AddComponent<ShopManager>();
+        ui.Image(card, "Coins", GameAssets.Sprite("ui_coin"), r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 64f), new Vector2(110f, 110f), new Vector2(0.5f, 0f)));
+        shop.RewardedFreeCoinText = ui.Text(card, "Reward", "2 Coins", 40f, r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 178f), new Vector2(400f, 54f), new Vector2(0.5f, 0f)), UiFactory.Gold, 4f);
+        ui.Text(card, "Offer", "Watch a video for free coins", 26f, r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 236f), new Vector2(400f, 50f), new Vector2(0.5f, 0f)), UiFactory.Ink);
+        ui.Button(card, "FreeCoins", "blue", r => r.Anchor(new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(300f, 84f), Middle), shop.GetFreeCoins, "FREE COINS", "ui_icon_video", 28f);
         CloseButton(ui, card, close);
         return panel;
+    }
+
+    /// <summary>The rate prompt's five stars, each a button that rates with its number.</summary>
+    public static void RatingStars(UiFactory ui, Node card, RateusManager prompt, float top)
+    {
+        prompt.StarDark = GameAssets.Sprite("ui_star_empty");
+        prompt.StarGold = GameAssets.Sprite("ui_star");
+        var stars = new UiImage[RateusManager.DefaultStars];
+        for (var i = 0; i < stars.Length; i++)
+        {
+            var number = i + 1;
+            var x = (i - 2) * 74f;
+            var star = ui.PictureButton(card, $"Star {number}", prompt.StarDark, r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(x, top), new Vector2(68f, 68f), new Vector2(0.5f, 0f)), () => prompt.RateNow(number));
+            stars[i] = star.SceneObject.GetComponent<UiImage>()!;
+        }
+
+        prompt.Stars = stars;
     }
 
     /// <summary>
     /// The notification line: a toast that slides up near the bottom of the screen, over the
     /// powerup bar in play (above the menu's Quit button), where it never hides an edge button or a
-    /// panel's title.
+    /// panel's title, and always above the banner's band.
     /// </summary>
-    public static void Notification(UiFactory ui, Node canvas, NotificationLine line, float above = 22f)
+    public static void Notification(UiFactory ui, Node canvas, NotificationLine line, float above = GameplayHud.BottomMargin + 12f)
     {
         var banner = ui.Image(canvas, "Notification", GameAssets.Sliced("ui_panel_header", 40f), r => r.Anchor(new Vector2(0.5f, 1f), new Vector2(0f, -above), new Vector2(500f, 84f), new Vector2(0.5f, 1f)), sliced: true);
         banner.SceneObject.AddComponent<SlideIn>();

@@ -89,6 +89,16 @@ public sealed class UiFactory(Runtime runtime)
         return button;
     }
 
+    /// <summary>A button that is just a picture (a star to tap): the image shows whatever sprite it is given.</summary>
+    public UiButton PictureButton(Node parent, string name, Sprite? sprite, Action<UiRect> place, Action onClick)
+    {
+        var image = Image(parent, name, sprite, place);
+        image.BlocksPointer = true;
+        var button = image.SceneObject.AddComponent<UiButton>();
+        button.AddListener(onClick);
+        return button;
+    }
+
     /// <summary>A round icon button (pause, close).</summary>
     public UiButton RoundButton(Node parent, string name, string icon, Action<UiRect> place, Action onClick)
     {
@@ -105,9 +115,10 @@ public sealed class UiFactory(Runtime runtime)
     /// <summary>
     /// A full-screen panel: a dimmed backdrop that takes the pointer and keeps the keyboard focus, and
     /// a card in the middle. <paramref name="onBack"/> is what the back key (Esc) does while it is the
-    /// top panel; none leaves the key to the scene.
+    /// top panel; none leaves the key to the scene. A panel shown over a held world (an overlay) must
+    /// not <paramref name="popIn"/>, since its animation runs on the world's clock.
     /// </summary>
-    public (SceneObject Panel, Node Card) ModalPanel(Node parent, string name, string title, Vector2 cardSize, Action? onBack = null)
+    public (SceneObject Panel, Node Card) ModalPanel(Node parent, string name, string title, Vector2 cardSize, Action? onBack = null, bool popIn = true)
     {
         var backdrop = Image(parent, name, null, r => r.Stretch(Vector2.Zero, Vector2.One), new Color(20, 12, 40, 170));
         backdrop.BlocksPointer = true;
@@ -116,7 +127,11 @@ public sealed class UiFactory(Runtime runtime)
         var card = Image(backdrop.Node, "Card", GameAssets.Sliced("ui_panel", 64f), r => r.Anchor(new Vector2(0.5f, 0.5f), Vector2.Zero, cardSize), sliced: true);
         card.BlocksPointer = true;
         backdrop.SceneObject.AddComponent<StackedPanel>().Card = card.SceneObject;
-        card.SceneObject.AddComponent<PopIn>();
+        if (popIn)
+        {
+            card.SceneObject.AddComponent<PopIn>();
+        }
+
         var header = Image(card.Node, "Header", GameAssets.Sliced("ui_panel_header", 40f), r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 4f), new Vector2(cardSize.X - 80f, 84f), new Vector2(0.5f, 0.5f)), sliced: true);
         Text(header.Node, "Title", title, 38f, r => r.Stretch(Vector2.Zero, Vector2.One, new Vector4(10f, 0f, 10f, 12f)), Color.White, 4f);
         backdrop.SceneObject.SetActive(false);

@@ -1,30 +1,51 @@
+using Honk.Engine.Scenes;
+
 namespace Honk.Game.Services;
 
 /// <summary>
-/// The game's one door to advertisements. Until an ad service is connected every ad reports
-/// itself unavailable, which the game answers with its "not available" notifications.
+/// The game's one door to advertisements: every operation forwards to the ad wrapper's single
+/// instance and does nothing (or answers false) when there is none, as in headless play without an
+/// ad service, where every video is "not available". The availability answers are the network's
+/// real ready state.
 /// </summary>
 public static class AdsCallingManager
 {
-    public static bool IsRewardedVideoAvailable() => false;
+    private static AdsManagerWrapper? Wrapper => AdsManagerWrapper.Registered;
+
+    public static bool IsRewardedVideoAvailable() => Wrapper?.IsRewardedVideoAvailable() ?? false;
+
+    public static bool IsInterstitialAvailable() => Wrapper?.IsInterstitialAvailable() ?? false;
+
+    public static bool IsAppOpenAvailable() => Wrapper?.IsAppOpenAvailable() ?? false;
 
     /// <summary>Whether an app-open ad may still arrive for the splash to wait for; without an ad service none ever will.</summary>
-    public static bool IsAppOpenExpected() => false;
+    public static bool IsAppOpenExpected() => Wrapper?.IsAppOpenExpected ?? false;
 
     /// <summary>Whether an app-open ad is on screen now.</summary>
-    public static bool IsAppOpenShowing() => false;
+    public static bool IsAppOpenShowing() => Wrapper?.IsAppOpenShowing ?? false;
+
+    /// <summary>Whether a full-screen ad is on screen now.</summary>
+    public static bool IsFullScreenAdShowing() => Wrapper?.IsFullScreenAdShowing ?? false;
 
     /// <summary>Shows the loaded app-open ad; false when it cannot be shown, so the splash moves on.</summary>
-    public static bool ShowAppOpenAd() => false;
+    public static bool ShowAppOpenAd() => Wrapper?.ShowAppOpen() ?? false;
 
-    /// <summary>Asks for the banner along the bottom of the menu; nothing shows while no ad service is connected.</summary>
-    public static void ShowAdaptiveBanner()
-    {
-    }
+    /// <summary>Asks for the banner in its band along the bottom; nothing shows while no ad service is connected.</summary>
+    public static void ShowAdaptiveBanner() => Wrapper?.ShowSmartBanner();
 
-    /// <summary>Shows a rewarded video and runs the reward once it has been earned; nothing happens while no video is available.</summary>
-    public static void ShowRewardedVideo(Action onRewarded)
+    public static void HideAdaptiveBanner() => Wrapper?.HideBanner();
+
+    /// <summary>Shows an interstitial; <paramref name="onClosed"/> runs once after it closes, unless <paramref name="scope"/> has gone by then. False when none could show.</summary>
+    public static bool ShowInterstitial(Action? onClosed, Component? scope = null) => Wrapper?.ShowInterstitial(onClosed, scope) ?? false;
+
+    /// <summary>
+    /// Shows a rewarded video and runs the reward once it has been watched to its end; closed early,
+    /// nothing runs. A reward tied to a <paramref name="scope"/> is skipped if that scene has gone;
+    /// one without (the shop's coins) is always paid. False when no video could show.
+    /// </summary>
+    public static bool ShowRewardedVideo(Action onRewarded, Component? scope = null)
     {
         ArgumentNullException.ThrowIfNull(onRewarded);
+        return Wrapper?.ShowRewardedVideo(onRewarded, scope) ?? false;
     }
 }

@@ -11,6 +11,7 @@ namespace Honk.Game.Services;
 [JsonSerializable(typeof(AdStrategyData))]
 [JsonSerializable(typeof(LevelBasedAdStrategy))]
 [JsonSerializable(typeof(GameEconomy))]
+[JsonSerializable(typeof(RemoteConfigData))]
 public sealed partial class TuningJson : JsonSerializerContext
 {
 }

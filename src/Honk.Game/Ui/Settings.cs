@@ -1,6 +1,7 @@
 using Honk.Engine.Scenes;
 using Honk.Engine.Ui;
 using Honk.Game.Progress;
+using Honk.Game.Services;
 
 namespace Honk.Game.Ui;
 
@@ -8,7 +9,9 @@ namespace Honk.Game.Ui;
 /// The settings panel, in the menu and in play: the music slider sets the music's volume, the sound
 /// slider both effect channels' volume, and two switches mute the game and put it in full screen.
 /// Everything is the player's <see cref="GameSettings"/>, remembered between runs, and the panel
-/// opens showing them as they are, so a first drag never jumps.
+/// opens showing them as they are, so a first drag never jumps. The privacy choice — whether the
+/// game may record analytics and show ads chosen for the player — is the player's consent answer,
+/// kept apart from the settings and changed here at any time.
 /// </summary>
 public sealed class Settings : Component
 {
@@ -25,12 +28,22 @@ public sealed class Settings : Component
 
     public UiText? ReducedMotionLabel { get; set; }
 
+    public UiText? ConsentLabel { get; set; }
+
+    public UiButton? ConsentButton { get; set; }
+
+    public UiText? ConsentNote { get; set; }
+
     private GameSettings Values => GameSettings.Of(Runtime);
 
     protected override void OnEnable()
     {
         Show();
         Listen(Values.Changed, Show);
+        if (GameServices.Of(Runtime).Consent is { } consent)
+        {
+            Listen(consent.Changed, _ => ShowConsent());
+        }
     }
 
     public void OnMusicValueChanged()
@@ -55,6 +68,19 @@ public sealed class Settings : Component
 
     public void ToggleReducedMotion() => Values.ReducedMotion = !Values.ReducedMotion;
 
+    /// <summary>Turns the player's consent the other way; the answer is stored at once and applies at once.</summary>
+    public void ToggleConsent()
+    {
+        var services = GameServices.Of(Runtime);
+        if (services.Consent is null)
+        {
+            return;
+        }
+
+        services.AnswerConsent(!services.ConsentAllows);
+        ShowConsent();
+    }
+
     private void Show()
     {
         var values = Values;
@@ -74,5 +100,28 @@ public sealed class Settings : Component
         {
             ReducedMotionLabel.Text = values.ReducedMotion ? On : Off;
         }
+
+        ShowConsent();
+    }
+
+    private void ShowConsent()
+    {
+        var services = GameServices.Of(Runtime);
+        var allowed = services.ConsentAllows;
+        if (ConsentLabel is not null)
+        {
+            ConsentLabel.Text = allowed ? On : Off;
+        }
+
+        if (ConsentButton is not null)
+        {
+            ConsentButton.Interactable = services.Consent is not null;
+        }
+
+        Hud.Show(ConsentNote, services.Consent is null
+            ? "This run has no analytics and no ads."
+            : allowed
+                ? "Analytics are kept in a file on this computer; ads may be chosen for you."
+                : "Nothing is recorded; ads are not chosen for you.");
     }
 }

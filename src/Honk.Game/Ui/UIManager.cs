@@ -142,6 +142,9 @@ public sealed class UIManager : Component
 
     public void ShowNotification(string message) => Notifications.Show(message);
 
+    /// <summary>The three-second notice that an interstitial is coming.</summary>
+    public void StartAdWaitTimer() => AdCountdown.Start();
+
     private IEnumerator<Wait> WinMoment()
     {
         var reduced = GameSettings.Of(Runtime).ReducedMotion;

@@ -1,0 +1,45 @@
+using Honk.Engine;
+using Honk.Engine.Logging;
+using Honk.Game.Services;
+using Honk.Platform.Consent;
+using Honk.Platform.Services;
+using Honk.Platform.Settings;
+
+namespace Honk.Desktop;
+
+/// <summary>
+/// The window's outside services: the local stand-ins, set by services.json in the data folder with
+/// the --services preset laid over it. A run in a scratch copy of the progress (--level, --taps,
+/// --screen, --prefs) writes none of the services' files either: its stand-ins keep everything in
+/// memory, and it takes the player's stored privacy answer as it stands — where none is stored and
+/// the region asks, it plays as a player who said no, since no one is there to ask (--screen
+/// consent shows the question).
+/// </summary>
+internal static class WindowServices
+{
+    public static LocalServices Connect(Runtime runtime, DesktopOptions options, string folder, GameLog log)
+    {
+        var settings = ServiceSettings.Load(folder, log);
+        if (options.Services is { } preset)
+        {
+            settings = settings.With(preset);
+        }
+
+        var scratch = options.UsesScratchProgress;
+        var loop = new ServiceLoop(log);
+        var seed = options.Seed ?? Environment.TickCount;
+        var services = new LocalServices(settings, scratch ? null : folder, loop, seed, TimeProvider.System, log);
+        var game = GameServices.Of(runtime);
+        game.Use(runtime, services);
+        if (scratch && options.Screen != "consent")
+        {
+            var stored = new LocalConsentService(settings.Consent, folder, loop, TimeProvider.System, log);
+            if (stored.HasAnswer || stored.MustAsk)
+            {
+                game.AnswerConsent(stored.State == ConsentState.Given);
+            }
+        }
+
+        return services;
+    }
+}

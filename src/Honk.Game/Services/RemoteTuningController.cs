@@ -1,0 +1,178 @@
+using Honk.Engine;
+using Honk.Engine.Events;
+using Honk.Engine.Timing;
+using Honk.Game.Core;
+using Honk.Game.Levels;
+using Honk.Game.Progress;
+using Honk.Platform.Analytics;
+
+namespace Honk.Game.Services;
+
+/// <summary>
+/// Replaces the three tuning records of the player data store with the values of the primary
+/// analytics service's remote configuration ("AdStrategy", "LevelBasedAdStrategy",
+/// "GameEconomy") and announces it with <see cref="OnRemoteDataFetched"/>; the store then reloads
+/// the coin default and the ad wrapper its switch. Readers that copied values when their scene
+/// started keep them until the scene loads again.
+/// <para>
+/// It fetches once the primary service reports it has initialised. A remote value that is not a
+/// JSON object of whole numbers for its record (null, text, fractions, numbers beyond 32 bits) is
+/// refused with one log line and that record keeps its values; an economy with a negative price,
+/// grant or count is refused whole, since a negative price would pay the player. The others still
+/// apply.
+/// </para>
+/// </summary>
+public sealed class RemoteTuningController : Singleton<RemoteTuningController>
+{
+    public const string AdStrategyKey = "AdStrategy";
+    public const string LevelBasedAdStrategyKey = "LevelBasedAdStrategy";
+    public const string GameEconomyKey = "GameEconomy";
+
+    private bool registered;
+
+    /// <summary>Raised after the store's records have been replaced.</summary>
+    public static Signal OnRemoteDataFetched => RuntimeLocal<Announcement>.Value.Fetched;
+
+    /// <summary>The last known text of each record: the store's at first, then each accepted remote value.</summary>
+    public string AdStrategyJson { get; private set; } = "";
+
+    public string LevelBasedAdStrategyJson { get; private set; } = "";
+
+    public string GameEconomyJson { get; private set; } = "";
+
+    /// <summary>The records the store held when the controller first ran.</summary>
+    public AdStrategyData? AdStrategyData { get; private set; }
+
+    public LevelBasedAdStrategy? LevelBasedAdStrategy { get; private set; }
+
+    public GameEconomy? GameEconomy { get; private set; }
+
+    /// <summary>How many times remote values have been applied.</summary>
+    public int Applied { get; private set; }
+
+    public bool IsDebug { get; set; }
+
+    private IPrimaryAnalytics? Primary => GameServices.Of(Runtime).PrimaryAnalytics;
+
+    protected override void OnEnable()
+    {
+        if (Primary is { } primary)
+        {
+            Listen(primary.Initialized, FetchData);
+        }
+    }
+
+    protected override void OnFirstRun()
+    {
+        var store = GlobalDataManager.Instance;
+        AdStrategyData = store.AdStrategyData;
+        LevelBasedAdStrategy = store.LevelBasedAdStrategy;
+        GameEconomy = store.GameEconomy;
+        AdStrategyJson = TuningRecords.Write(AdStrategyData);
+        LevelBasedAdStrategyJson = TuningRecords.Write(LevelBasedAdStrategy);
+        GameEconomyJson = TuningRecords.Write(GameEconomy);
+        Debug("GameEconomy - Default: " + GameEconomyJson);
+        Debug("AdStrategyData - Default: " + AdStrategyJson);
+        Debug("LevelBasedAdStrategy - Default: " + LevelBasedAdStrategyJson);
+        if (Primary is { IsInitialized: true })
+        {
+            FetchData();
+        }
+    }
+
+    public void FetchData()
+    {
+        Debug("FetchData requested");
+        StartRoutine(FetchDataRoutine());
+    }
+
+    /// <summary>The primary service's remote configuration has loaded: read each record's value and replace the store's records.</summary>
+    public void ApplyRemoteConfigs()
+    {
+        var primary = Primary;
+        if (primary is null)
+        {
+            return;
+        }
+
+        Debug("RemoteConfigsUpdated");
+        var store = GlobalDataManager.Instance;
+        if (Accept<AdStrategyData>(AdStrategyKey, primary.GetRemoteConfigText(AdStrategyKey, AdStrategyJson), TuningRecords.TryRead, out var adStrategy, out var adStrategyText))
+        {
+            store.AdStrategyData = adStrategy;
+            AdStrategyJson = adStrategyText;
+        }
+
+        if (Accept<LevelBasedAdStrategy>(LevelBasedAdStrategyKey, primary.GetRemoteConfigText(LevelBasedAdStrategyKey, LevelBasedAdStrategyJson), TuningRecords.TryRead, out var levelBased, out var levelBasedText))
+        {
+            store.LevelBasedAdStrategy = levelBased;
+            LevelBasedAdStrategyJson = levelBasedText;
+        }
+
+        if (Accept<GameEconomy>(GameEconomyKey, primary.GetRemoteConfigText(GameEconomyKey, GameEconomyJson), TuningRecords.TryRead, out var economy, out var economyText))
+        {
+            if (TuningRecords.FirstNegative(economy) is { } negative)
+            {
+                Refuse(GameEconomyKey, $"{negative} is negative");
+            }
+            else
+            {
+                store.GameEconomy = economy;
+                GameEconomyJson = economyText;
+            }
+        }
+
+        Debug("GameEconomy - Remote: " + TuningRecords.Write(store.GameEconomy));
+        Debug("AdStrategyData - Remote: " + TuningRecords.Write(store.AdStrategyData));
+        Debug("LevelBasedAdStrategy - Remote: " + TuningRecords.Write(store.LevelBasedAdStrategy));
+        Applied++;
+        OnRemoteDataFetched.Raise();
+    }
+
+    private delegate bool Reader<T>(string? text, out T? record, out string problem);
+
+    private bool Accept<T>(string key, string text, Reader<T> read, out T record, out string accepted)
+        where T : class
+    {
+        accepted = text;
+        if (read(text, out var value, out var problem))
+        {
+            record = value!;
+            return true;
+        }
+
+        record = null!;
+        Refuse(key, problem);
+        return false;
+    }
+
+    private void Refuse(string key, string problem)
+        => Runtime.Log.Warn(SafeText.OneLine($"The remote value of \"{key}\" was refused ({problem}); the record keeps its values."));
+
+    private IEnumerator<Wait> FetchDataRoutine()
+    {
+        Debug(nameof(FetchDataRoutine));
+        Debug("Wait Complete");
+        if (Primary is { IsInitialized: true } primary && !registered)
+        {
+            Debug("IsInitialized: True");
+            registered = true;
+            primary.RegisterRemoteConfigsLoaded(ApplyRemoteConfigs);
+        }
+
+        yield return Wait.Seconds(2f);
+    }
+
+    private void Debug(string line)
+    {
+        if (IsDebug)
+        {
+            Runtime.Log.Info("remote tuning: " + line);
+        }
+    }
+
+    private sealed class Announcement
+    {
+        public readonly Signal Fetched = new();
+    }
+}
