@@ -49,7 +49,8 @@ public static class GameplayGuidance
             var renderer = marker.AddComponent<SpriteRenderer>();
             renderer.Sprite = GameAssets.Sprite("fx_spark");
             renderer.Color = new Color(255, 236, 140, 210);
-            renderer.SortingLayer = SortingLayers.Props;
+            // Over the cars it marks: beneath them a spark this size would be hidden by the car.
+            renderer.SortingLayer = SortingLayers.Vehicles;
             renderer.Order = 9;
             var pulse = marker.AddComponent<SimpleAnimation>();
             pulse.PulseAmount = 0.12f;
