@@ -26,8 +26,8 @@ if (!Raylib.IsWindowReady())
 }
 
 var log = new GameLog();
-var textures = new TextureStore(ContentFolder.Sprites);
-var font = new GameFont(Path.Combine(ContentFolder.Fonts, "Quicksand-Bold.ttf"));
+var textures = new TextureStore(SpriteSheet.Read(ContentFolder.Sprites));
+var font = GameFont.Load(Path.Combine(ContentFolder.Fonts, "Quicksand-Bold.ttf"), log);
 var preferences = PreferenceStore.InMemory(log);
 preferences.SetInt(PreferenceKeys.CurrentLevel, 10);
 preferences.SetInt(PreferenceKeys.TotalUnlockedLevels, 10);

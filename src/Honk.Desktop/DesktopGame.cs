@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
 using Honk.Engine;
-using Honk.Engine.Audio;
 using Honk.Engine.Hosting;
 using Honk.Engine.Logging;
 using Honk.Engine.Storage;
@@ -9,19 +8,17 @@ using Honk.Game.Assets;
 using Honk.Game.Core;
 using Honk.Game.Levels;
 using Honk.Game.Replay;
-using Honk.Game.Services;
-using Honk.Platform;
 using Raylib_cs;
 
 namespace Honk.Desktop;
 
 /// <summary>
 /// The game in a window: opens it (portrait 540×960 by default, resizable, letterboxed, high-DPI
-/// aware), loads every asset once, builds the gameplay scene at the stored level, and runs the
-/// frame loop: input, one runtime step with the real frame time (clamped), then the world and the
-/// interface. The outside services are the local stand-ins, set by services.json in the data folder
-/// and --services. With --screenshot it renders a number of frames at a fixed step, writes a PNG of
-/// the window and exits.
+/// aware) while the assets are decoded and the first scene is built beside it, uploads the assets
+/// once, and runs the frame loop: input, one runtime step with the real frame time (clamped), then
+/// the world and the interface, at the display's rate. The outside services are the local
+/// stand-ins, set by services.json in the data folder and --services. With --screenshot it renders
+/// a number of frames at a fixed step, writes a PNG of the window and exits.
 /// </summary>
 internal static class DesktopGame
 {
@@ -41,7 +38,13 @@ internal static class DesktopGame
             return 2;
         }
 
-        if (DisplayCheck.Problem() is { } problem)
+        if (options.Screenshot is { } shot && ScreenshotFile.Problem(shot) is { } unwritable)
+        {
+            Console.Error.WriteLine($"honk: {unwritable}");
+            return 2;
+        }
+
+        if (DisplayCheck.Problem(options.Width, options.Height) is { } problem)
         {
             Console.Error.WriteLine($"honk: {problem}");
             return 1;
@@ -98,62 +101,63 @@ internal static class DesktopGame
     private static int Play(DesktopOptions options, string folder, PreferenceStore preferences, GameLog log)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint | (options.Screenshot is null ? ConfigFlags.VSyncHint : 0));
+        var work = StartupWork.Begin(options, folder, preferences, log);
+        Raylib.SetConfigFlags(options.Screenshot is null ? WindowFlags.Playing : WindowFlags.Common);
         Raylib.InitWindow(options.Width, options.Height, preferences.Problem == SaveProblem.None ? GameVersion.Title : GameVersion.Title + " (progress is not being saved)");
-        if (!Raylib.IsWindowReady())
+        var refused = !Raylib.IsWindowReady() ? "the window could not be opened" : GpuLimits.Problem(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        if (refused is not null)
         {
-            Console.Error.WriteLine("honk: the window could not be opened");
+            work.Abandon();
+            Console.Error.WriteLine($"honk: {refused}");
+            if (Raylib.IsWindowReady())
+            {
+                Raylib.CloseWindow();
+            }
+
             return 1;
         }
 
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(270, 480);
+        RaylibAudioBackend? audio = null;
         try
         {
-            using var textures = new TextureStore(ContentFolder.Sprites);
-            using var font = new GameFont(Path.Combine(ContentFolder.Fonts, "Quicksand-Bold.ttf"));
-            SetIcon();
-            var audio = RaylibAudioBackend.TryOpen(ContentFolder.Sounds);
+            var sheet = work.Sprites;
+            sheet.Alone[SpriteSheet.Icon].Lend(Raylib.SetWindowIcon);
+            using var textures = new TextureStore(sheet);
+            using var font = GameFont.Create(work.Glyphs, log);
+            (audio, var problems) = work.Audio;
+            Report(log, problems);
             if (audio is null)
             {
                 log.Warn("Audio: no sound device could be opened; the game runs without sound.");
                 Console.Error.WriteLine("honk: no sound device could be opened; playing without sound");
             }
 
-            try
-            {
-                return Loop(options, folder, preferences, log, textures, font, audio);
-            }
-            finally
-            {
-                audio?.Dispose();
-            }
+            var runtime = work.Game;
+            using var services = work.Services;
+            return Loop(options, runtime, preferences, log, textures, font);
+        }
+        catch
+        {
+            work.Abandon();
+            throw;
         }
         finally
         {
+            audio?.Dispose();
             Raylib.CloseWindow();
         }
     }
 
-    private static int Loop(DesktopOptions options, string folder, PreferenceStore preferences, GameLog log, TextureStore textures, GameFont font, RaylibAudioBackend? audio)
+    private static int Loop(DesktopOptions options, Runtime runtime, PreferenceStore preferences, GameLog log, TextureStore textures, GameFont font)
     {
-        var runtime = new Runtime(new RuntimeOptions
-        {
-            Log = log,
-            Preferences = preferences,
-            AudioBackend = audio is null ? new SilentAudioBackend() : audio,
-            Seed = options.Seed ?? Environment.TickCount,
-            DataFolder = folder,
-        });
-        GameServices.Of(runtime).Links = new SystemLinkOpener();
-        using var services = WindowServices.Connect(runtime, options, folder, log);
         var display = new DisplaySettings(runtime);
-        StartScenes.Begin(runtime, options);
-
         var layout = new ScreenLayout();
         var view = new GameView(runtime, layout, textures, font);
         var input = new InputBridge(runtime, layout);
         var script = new ScriptedTaps(new GameplayDriver(runtime), options.Taps);
+        var pacer = new FramePacer(Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
         var frames = 0;
@@ -171,15 +175,27 @@ internal static class DesktopGame
                 frames = 0;
             }
 
+            if (script.Problem is { } problem)
+            {
+                Console.Error.WriteLine($"honk: {problem}");
+                return 2;
+            }
+
             var now = clock.Elapsed.TotalSeconds;
             var delta = options.Screenshot is null ? Math.Clamp(now - last, 0, LongestFrame) : HeadlessHost.FrameSeconds;
+            if (options.Screenshot is null && pacer.NeedsCap(now - last))
+            {
+                Raylib.SetTargetFPS(FramePacer.FallbackRate);
+                log.Info($"Frames: the display does not pace the window (no vertical sync); capped at {FramePacer.FallbackRate} frames a second.");
+            }
+
             last = now;
             runtime.Step(delta);
             view.Draw();
             frames++;
             if (options.Screenshot is { } path && frames >= options.Frames && (script.Done || frames > 36_000))
             {
-                return Screenshot(path);
+                return ScreenshotFile.Write(path) ? 0 : 1;
             }
         }
 
@@ -187,38 +203,13 @@ internal static class DesktopGame
         return 0;
     }
 
-    private static int Screenshot(string path)
+    private static void Report(GameLog log, List<string> problems)
     {
-        var image = Raylib.LoadImageFromScreen();
-        try
+        foreach (var problem in problems)
         {
-            var full = Path.GetFullPath(path);
-            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-            if (!Raylib.ExportImage(image, full))
-            {
-                Console.Error.WriteLine($"honk: the screenshot '{full}' could not be written");
-                return 1;
-            }
-
-            return 0;
+            log.Warn(problem);
+            Console.Error.WriteLine($"honk: {problem}");
         }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
-    }
-
-    private static void SetIcon()
-    {
-        var path = Path.Combine(ContentFolder.Sprites, "icon.png");
-        var icon = Raylib.LoadImage(path);
-        if (icon.Width == 0)
-        {
-            throw new AssetException($"the icon '{path}' could not be read");
-        }
-
-        Raylib.SetWindowIcon(icon);
-        Raylib.UnloadImage(icon);
     }
 
     /// <summary>A store in memory seeded from the player's, so a chosen level or scripted taps never change their progress.</summary>
@@ -256,7 +247,14 @@ internal static class DesktopGame
             file.Write(line);
         }
 
-        log.Sink = file.Write;
+        // Start-up work on other threads may log while the window thread does.
+        log.Sink = line =>
+        {
+            lock (file)
+            {
+                file.Write(line);
+            }
+        };
         return file;
     }
 

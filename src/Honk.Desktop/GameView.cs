@@ -12,7 +12,9 @@ namespace Honk.Desktop;
 /// What the player sees each frame: a calm tiled background, the world through the board camera,
 /// then the interface. Before the frame's step it fits the letterbox to the window, lays out the
 /// interface, points the camera at the current board and keeps the launch point under the
-/// next-vehicle picture.
+/// next-vehicle picture, so input lands where the player sees things; after the step it points the
+/// camera again, so a board built or changed by that step (the very first frame's) is drawn where
+/// it belongs.
 /// </summary>
 internal sealed class GameView
 {
@@ -36,6 +38,11 @@ internal sealed class GameView
         var size = DesktopGame.Size();
         layout.Fit(size.X, size.Y);
         runtime.Ui.Layout();
+        FitCamera();
+    }
+
+    private void FitCamera()
+    {
         var game = GameManager.Instance;
         var viewport = runtime.FindComponent<BoardViewport>()?.SceneObject.GetComponent<UiRect>();
         if (game?.LevelManager?.CurrentLevel is { BoardManager: { } board } && viewport is not null)
@@ -59,24 +66,34 @@ internal sealed class GameView
 
     public void Draw()
     {
+        Compose();
+        Present();
+    }
+
+    /// <summary>Sends the frame's drawing to the graphics library.</summary>
+    public void Compose()
+    {
+        runtime.Ui.Layout();
+        FitCamera();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new Raylib_cs.Color(92, 170, 96, 255));
         DrawBackground();
         world.Draw(runtime);
-        runtime.Ui.Layout();
         ui.Draw(runtime);
         world.DrawOverInterface();
-        Raylib.EndDrawing();
     }
+
+    /// <summary>Ends the frame: the graphics library draws it and shows it.</summary>
+    public static void Present() => Raylib.EndDrawing();
 
     private void DrawBackground()
     {
-        if (!textures.TryGet("bg_tile", out var tile))
+        if (!textures.TryGet(SpriteSheet.Background, out var background))
         {
             return;
         }
 
-        Raylib.SetTextureWrap(tile, TextureWrap.Repeat);
+        var tile = background.Texture;
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
         var scale = MathF.Max(0.5f, layout.CanvasScale);

@@ -1,0 +1,46 @@
+namespace Honk.Desktop;
+
+/// <summary>
+/// Keeps the window at the display's rate. The window asks for vertical sync, which paces it where
+/// the driver honours it; where it does not (a virtual screen, a software renderer, a driver setting)
+/// frames would come as fast as the machine can draw them, on every core the renderer uses. So the
+/// pacer watches the first frames: when they come much faster than the display refreshes, vertical
+/// sync is not at work and the window caps itself at <see cref="FallbackRate"/> frames a second.
+/// </summary>
+internal sealed class FramePacer
+{
+    public const int FallbackRate = 60;
+
+    /// <summary>The very first frames carry start-up work, so they say nothing about the pacing.</summary>
+    private const int Skipped = 10;
+
+    private const int Sampled = 30;
+
+    private readonly double refreshInterval;
+    private readonly double[] intervals = new double[Sampled];
+    private int seen;
+
+    /// <param name="displayRate">The display's refresh rate in hertz; zero or less when unknown (taken as 60).</param>
+    public FramePacer(int displayRate) => refreshInterval = 1.0 / (displayRate > 0 ? displayRate : FallbackRate);
+
+    public bool Decided { get; private set; }
+
+    /// <summary>Takes the time since the previous frame; true once, on the frame it finds that vertical sync does not pace the window.</summary>
+    public bool NeedsCap(double seconds)
+    {
+        if (Decided || ++seen <= Skipped)
+        {
+            return false;
+        }
+
+        intervals[seen - Skipped - 1] = seconds;
+        if (seen - Skipped < Sampled)
+        {
+            return false;
+        }
+
+        Decided = true;
+        Array.Sort(intervals);
+        return intervals[Sampled / 2] < refreshInterval * 0.75;
+    }
+}

@@ -1,0 +1,116 @@
+using Honk.Engine;
+using Honk.Engine.Audio;
+using Honk.Engine.Logging;
+using Honk.Engine.Storage;
+using Honk.Game.Assets;
+using Honk.Game.Services;
+using Honk.Platform;
+using Honk.Platform.Services;
+
+namespace Honk.Desktop;
+
+/// <summary>
+/// The start-up work that needs no window, begun before the window opens and done beside it, since
+/// opening a window mostly waits on the display and the driver: decoding the sprites and building
+/// their mipmap levels, rasterising the font, opening the sound device and loading the sounds, and
+/// building the game (the runtime and its first scene). None of it draws or writes to the
+/// console; the window thread collects each result when it needs it, and reports the problems.
+/// </summary>
+internal sealed class StartupWork
+{
+    private readonly Task<SpriteSheet> sprites;
+    private readonly Task<FontGlyphs> glyphs;
+    private readonly Task<(RaylibAudioBackend? Backend, List<string> Problems)> audio;
+    private readonly Task<Runtime> game;
+    private bool audioTaken;
+
+    private StartupWork(DesktopOptions options, string folder, PreferenceStore preferences, GameLog log)
+    {
+        sprites = Task.Run(() => SpriteSheet.Read(ContentFolder.Sprites));
+        glyphs = Task.Run(() => FontGlyphs.Read(Path.Combine(ContentFolder.Fonts, "Quicksand-Bold.ttf")));
+        audio = Task.Run(() =>
+        {
+            var problems = new List<string>();
+            return (RaylibAudioBackend.TryOpen(ContentFolder.Sounds, problems), problems);
+        });
+        // The scene may start its music as it is built, so the game waits for the sound device.
+        game = Task.Run(() => BuildGame(options, folder, preferences, log, audio.GetAwaiter().GetResult().Backend));
+    }
+
+    public static StartupWork Begin(DesktopOptions options, string folder, PreferenceStore preferences, GameLog log) => new(options, folder, preferences, log);
+
+    public SpriteSheet Sprites => sprites.GetAwaiter().GetResult();
+
+    public FontGlyphs Glyphs => glyphs.GetAwaiter().GetResult();
+
+    /// <summary>The sound device, now owned by the caller, and the sounds left out.</summary>
+    public (RaylibAudioBackend? Backend, List<string> Problems) Audio
+    {
+        get
+        {
+            audioTaken = true;
+            return audio.GetAwaiter().GetResult();
+        }
+    }
+
+    /// <summary>The game, ready for its first frame on the calling thread.</summary>
+    public Runtime Game
+    {
+        get
+        {
+            var runtime = game.GetAwaiter().GetResult();
+            runtime.MakeCurrent();
+            return runtime;
+        }
+    }
+
+    /// <summary>
+    /// Waits for whatever is still running and frees what no one took (for when the window could not
+    /// open, or start-up failed): the sound device, decoded sprites and glyphs that never became textures.
+    /// </summary>
+    public void Abandon()
+    {
+        try
+        {
+            Task.WaitAll(sprites, glyphs, audio, game);
+        }
+        catch (AggregateException)
+        {
+            // The window failed first; its error is the one reported.
+        }
+
+        if (sprites.IsCompletedSuccessfully)
+        {
+            sprites.Result.Dispose();
+        }
+
+        if (glyphs.IsCompletedSuccessfully)
+        {
+            glyphs.Result.Release();
+        }
+
+        if (audio.IsCompletedSuccessfully && !audioTaken)
+        {
+            audio.Result.Backend?.Dispose();
+        }
+    }
+
+    /// <summary>The game's outside services, once the game is built; the caller disposes them.</summary>
+    public LocalServices? Services { get; private set; }
+
+    private Runtime BuildGame(DesktopOptions options, string folder, PreferenceStore preferences, GameLog log, RaylibAudioBackend? audio)
+    {
+        var runtime = new Runtime(new RuntimeOptions
+        {
+            Log = log,
+            Preferences = preferences,
+            AudioBackend = audio is null ? new SilentAudioBackend() : audio,
+            Seed = options.Seed ?? Environment.TickCount,
+            DataFolder = folder,
+        });
+        GameServices.Of(runtime).Links = new SystemLinkOpener();
+        Services = WindowServices.Connect(runtime, options, folder, log);
+        StartScenes.Begin(runtime, options);
+        return runtime;
+    }
+}
