@@ -100,6 +100,7 @@ internal static class DesktopGame
 
     private static int Play(DesktopOptions options, string folder, PreferenceStore preferences, GameLog log)
     {
+        NativeHeap.KeepLargeBlocksApart();
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         var work = StartupWork.Begin(options, folder, preferences, log);
         Raylib.SetConfigFlags(options.Screenshot is null ? WindowFlags.Playing : WindowFlags.Common);

@@ -37,9 +37,9 @@ internal sealed unsafe class PixelBuffer : IDisposable
 
     /// <summary>Reads one of the art generator's PNGs, with all its mipmap levels or only the picture itself.</summary>
     /// <exception cref="InvalidDataException">The file is damaged or not such a PNG.</exception>
-    public static PixelBuffer ReadPng(ReadOnlySpan<byte> file, bool mipmaps)
+    public static PixelBuffer ReadPng(ReadOnlyMemory<byte> file, bool mipmaps)
     {
-        var (width, height) = PngReader.Size(file);
+        var (width, height) = PngReader.Size(file.Span);
         var buffer = new PixelBuffer(width, height, 4, mipmaps ? MipChain.Levels(width, height) : 1);
         try
         {

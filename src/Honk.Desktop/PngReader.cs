@@ -45,10 +45,10 @@ internal static class PngReader
 
     /// <summary>Decodes the pixels, top row first, into a span of exactly width × height × 4 bytes.</summary>
     /// <exception cref="InvalidDataException">The file is not such a PNG, or is damaged.</exception>
-    public static void Decode(ReadOnlySpan<byte> file, Span<byte> pixels)
+    public static void Decode(ReadOnlyMemory<byte> file, Span<byte> pixels)
     {
-        var (width, height) = Size(file);
-        using var compressed = new MemoryStream();
+        var (width, height) = Size(file.Span);
+        var data = new List<ReadOnlyMemory<byte>>();
         var at = Signature.Length;
         var ended = false;
         while (!ended)
@@ -58,8 +58,8 @@ internal static class PngReader
                 throw new InvalidDataException("it ends before its last chunk (truncated)");
             }
 
-            var length = BinaryPrimitives.ReadUInt32BigEndian(file[at..]);
-            var type = file.Slice(at + 4, 4);
+            var length = BinaryPrimitives.ReadUInt32BigEndian(file.Span[at..]);
+            var type = file.Span.Slice(at + 4, 4);
             if (length > (uint)(file.Length - at - 12))
             {
                 throw new InvalidDataException("a chunk runs past the end of the file (truncated or damaged)");
@@ -67,15 +67,14 @@ internal static class PngReader
 
             if (type.SequenceEqual("IDAT"u8))
             {
-                compressed.Write(file.Slice(at + 8, (int)length));
+                data.Add(file.Slice(at + 8, (int)length));
             }
 
             ended = type.SequenceEqual("IEND"u8);
             at += 12 + (int)length;
         }
 
-        compressed.Position = 0;
-        Unfilter(compressed, width, height, pixels);
+        Unfilter(new ChunkStream(data), width, height, pixels);
     }
 
     private static void Unfilter(Stream compressed, int width, int height, Span<byte> pixels)
@@ -151,5 +150,56 @@ internal static class PngReader
         var pb = Math.Abs(p - b);
         var pc = Math.Abs(p - c);
         return pa <= pb && pa <= pc ? a : pb <= pc ? b : c;
+    }
+
+    /// <summary>The pixel data chunks read one after another, as the single stream they together are, without copying them.</summary>
+    private sealed class ChunkStream(List<ReadOnlyMemory<byte>> chunks) : Stream
+    {
+        private int chunk;
+        private int offset;
+
+        public override bool CanRead => true;
+
+        public override bool CanSeek => false;
+
+        public override bool CanWrite => false;
+
+        public override long Length => throw new NotSupportedException();
+
+        public override long Position
+        {
+            get => throw new NotSupportedException();
+            set => throw new NotSupportedException();
+        }
+
+        public override int Read(byte[] buffer, int offset, int count) => Read(buffer.AsSpan(offset, count));
+
+        public override int Read(Span<byte> buffer)
+        {
+            while (chunk < chunks.Count && offset == chunks[chunk].Length)
+            {
+                (chunk, offset) = (chunk + 1, 0);
+            }
+
+            if (chunk == chunks.Count)
+            {
+                return 0;
+            }
+
+            var count = Math.Min(buffer.Length, chunks[chunk].Length - offset);
+            chunks[chunk].Span.Slice(offset, count).CopyTo(buffer);
+            offset += count;
+            return count;
+        }
+
+        public override void Flush()
+        {
+        }
+
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+
+        public override void SetLength(long value) => throw new NotSupportedException();
+
+        public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
     }
 }

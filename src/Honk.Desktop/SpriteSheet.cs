@@ -5,13 +5,13 @@ namespace Honk.Desktop;
 
 /// <summary>
 /// The sprites as the art generator ships them, decoded with their mipmap levels but not yet
-/// uploaded: one atlas picture with an index of the regions in it (content/sprites/atlas.png and
-/// atlas.txt), and the few pictures that must stay textures of their own. Reading it makes no
-/// graphics call, so it runs while the window opens. A missing or damaged file is an error naming it.
+/// uploaded: a few atlas pages with an index of the regions in them (content/sprites/atlas.txt), and
+/// the few pictures that must stay textures of their own. Reading it makes no graphics call, so it
+/// runs while the window opens; the pages decode side by side. A missing or damaged file is an
+/// error naming it.
 /// </summary>
 internal sealed class SpriteSheet : IDisposable
 {
-    public const string AtlasImage = "atlas.png";
     public const string AtlasIndex = "atlas.txt";
 
     /// <summary>The background tiles across the window by repeating its own texture, which a region of an atlas cannot do.</summary>
@@ -20,20 +20,21 @@ internal sealed class SpriteSheet : IDisposable
     /// <summary>The window's icon is handed to the system as a picture (and drawn on the splash screen).</summary>
     public const string Icon = "icon";
 
-    private SpriteSheet(string folder, PixelBuffer atlas, Dictionary<string, Rectangle> regions, Dictionary<string, PixelBuffer> alone)
+    private SpriteSheet(string folder, IReadOnlyList<(string File, PixelBuffer Picture)> pages, Dictionary<string, (int Page, Rectangle Region)> regions, Dictionary<string, PixelBuffer> alone)
     {
         Folder = folder;
-        Atlas = atlas;
+        Pages = pages;
         Regions = regions;
         Alone = alone;
     }
 
     public string Folder { get; }
 
-    public PixelBuffer Atlas { get; }
+    /// <summary>The atlas pages, in the order the index numbers them from 1.</summary>
+    public IReadOnlyList<(string File, PixelBuffer Picture)> Pages { get; }
 
-    /// <summary>Each atlas sprite's region, by name.</summary>
-    public IReadOnlyDictionary<string, Rectangle> Regions { get; }
+    /// <summary>Each atlas sprite's page (counted from 0) and region, by name.</summary>
+    public IReadOnlyDictionary<string, (int Page, Rectangle Region)> Regions { get; }
 
     /// <summary>The pictures that are not in the atlas, by name.</summary>
     public IReadOnlyDictionary<string, PixelBuffer> Alone { get; }
@@ -45,43 +46,45 @@ internal sealed class SpriteSheet : IDisposable
             throw new AssetException($"the sprite folder '{folder}' is missing");
         }
 
+        var (files, regions) = ReadIndex(Path.Combine(folder, AtlasIndex));
+        var pages = new PixelBuffer?[files.Count];
         var alone = new Dictionary<string, PixelBuffer>(StringComparer.Ordinal);
-        PixelBuffer? atlas = null;
         try
         {
-            atlas = Picture(Path.Combine(folder, AtlasImage), mipmaps: true);
-            var regions = ReadIndex(Path.Combine(folder, AtlasIndex), atlas);
+            Parallel.For(0, files.Count, i => pages[i] = Picture(Path.Combine(folder, files[i].File), mipmaps: true, files[i].Width, files[i].Height));
             alone[Background] = Picture(Path.Combine(folder, Background + ".png"), mipmaps: true);
             alone[Icon] = Picture(Path.Combine(folder, Icon + ".png"), mipmaps: true);
-            return new SpriteSheet(folder, atlas, regions, alone);
+            return new SpriteSheet(folder, [.. files.Select((f, i) => (f.File, pages[i]!))], regions, alone);
+        }
+        catch (AggregateException error) when (error.InnerException is AssetException first)
+        {
+            Free(pages.Concat(alone.Values));
+            throw first;
         }
         catch
         {
-            atlas?.Dispose();
-            foreach (var picture in alone.Values)
-            {
-                picture.Dispose();
-            }
-
+            Free(pages.Concat(alone.Values));
             throw;
         }
     }
 
     /// <summary>Frees whatever was not uploaded.</summary>
-    public void Dispose()
+    public void Dispose() => Free(Pages.Select(p => p.Picture).Concat(Alone.Values));
+
+    private static void Free(IEnumerable<PixelBuffer?> pictures)
     {
-        Atlas.Dispose();
-        foreach (var picture in Alone.Values)
+        foreach (var picture in pictures)
         {
-            picture.Dispose();
+            picture?.Dispose();
         }
     }
 
-    private static PixelBuffer Picture(string path, bool mipmaps)
+    private static PixelBuffer Picture(string path, bool mipmaps, int width = 0, int height = 0)
     {
+        PixelBuffer picture;
         try
         {
-            return PixelBuffer.ReadPng(File.ReadAllBytes(path), mipmaps);
+            picture = PixelBuffer.ReadPng(File.ReadAllBytes(path), mipmaps);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
@@ -91,9 +94,17 @@ internal sealed class SpriteSheet : IDisposable
         {
             throw new AssetException($"the sprite picture '{path}' is damaged: {error.Message}");
         }
+
+        if (width > 0 && (picture.Width, picture.Height) != (width, height))
+        {
+            picture.Dispose();
+            throw new AssetException(string.Create(CultureInfo.InvariantCulture, $"the sprite picture '{path}' is {picture.Width}x{picture.Height}, not the {width}x{height} its atlas index says"));
+        }
+
+        return picture;
     }
 
-    private static Dictionary<string, Rectangle> ReadIndex(string path, PixelBuffer atlas)
+    private static (List<(string File, int Width, int Height)> Pages, Dictionary<string, (int Page, Rectangle Region)> Regions) ReadIndex(string path)
     {
         string[] lines;
         try
@@ -105,7 +116,8 @@ internal sealed class SpriteSheet : IDisposable
             throw new AssetException(File.Exists(path) ? $"the sprite atlas index '{path}' cannot be read: {error.Message}" : $"the sprite atlas index '{path}' is missing");
         }
 
-        var regions = new Dictionary<string, Rectangle>(StringComparer.Ordinal);
+        var pages = new List<(string File, int Width, int Height)>();
+        var regions = new Dictionary<string, (int Page, Rectangle Region)>(StringComparer.Ordinal);
         for (var i = 0; i < lines.Length; i++)
         {
             var line = lines[i].Trim();
@@ -115,14 +127,21 @@ internal sealed class SpriteSheet : IDisposable
             }
 
             var fields = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-            if (fields.Length != 5 || !Whole(fields[1], out var x) || !Whole(fields[2], out var y) || !Whole(fields[3], out var width) || !Whole(fields[4], out var height)
-                || width == 0 || height == 0 || x + width > atlas.Width || y + height > atlas.Height || !regions.TryAdd(fields[0], new Rectangle(x, y, width, height)))
+            if (fields[0] == "page" && regions.Count == 0 && fields.Length == 4 && Path.GetFileName(fields[1]) == fields[1] && Whole(fields[2], out var pageWidth) && Whole(fields[3], out var pageHeight))
             {
-                throw new AssetException(string.Create(CultureInfo.InvariantCulture, $"the sprite atlas index '{path}' is damaged at line {i + 1}: a line is a new sprite's name and its x, y, width and height inside the {atlas.Width}x{atlas.Height} atlas"));
+                pages.Add((fields[1], pageWidth, pageHeight));
+                continue;
+            }
+
+            var isSprite = fields.Length == 6 && Whole(fields[1], out var page) && page >= 1 && page <= pages.Count && Whole(fields[2], out var x) && Whole(fields[3], out var y) && Whole(fields[4], out var width) && Whole(fields[5], out var height)
+                && width > 0 && height > 0 && x + width <= pages[page - 1].Width && y + height <= pages[page - 1].Height && regions.TryAdd(fields[0], (page - 1, new Rectangle(x, y, width, height)));
+            if (!isSprite)
+            {
+                throw new AssetException(string.Create(CultureInfo.InvariantCulture, $"the sprite atlas index '{path}' is damaged at line {i + 1}: it lists its pages (\"page FILE WIDTH HEIGHT\"), then each sprite once (\"name page x y width height\", inside its page)"));
             }
         }
 
-        return regions;
+        return pages.Count > 0 ? (pages, regions) : throw new AssetException($"the sprite atlas index '{path}' lists no pages");
     }
 
     private static bool Whole(string text, out int value)

@@ -4,10 +4,11 @@ using Raylib_cs;
 namespace Honk.Desktop;
 
 /// <summary>
-/// Every sprite the game draws, uploaded once at start: the atlas as one texture, the background and
-/// the icon as textures of their own, each with its mipmap levels and smooth filtering. A sprite the game asks for that
-/// the atlas does not hold is an error naming the sprite and the atlas index, raised when the game
-/// first draws it, rather than an invisible object.
+/// Every sprite the game draws, uploaded once at start: each atlas page as a texture, the background
+/// and the icon as textures of their own, each with its mipmap levels and smooth filtering, one after another so only
+/// one picture is ever held twice. A sprite the game asks for that the atlas does not hold is an
+/// error naming the sprite and the atlas index, raised when the game first draws it, rather than an
+/// invisible object.
 /// </summary>
 internal sealed class TextureStore : IDisposable
 {
@@ -18,11 +19,16 @@ internal sealed class TextureStore : IDisposable
     public TextureStore(SpriteSheet sheet)
     {
         index = Path.Combine(sheet.Folder, SpriteSheet.AtlasIndex);
-        var atlas = Upload(sheet.Atlas, Path.Combine(sheet.Folder, SpriteSheet.AtlasImage));
-        Raylib.SetTextureWrap(atlas, TextureWrap.Clamp);
-        foreach (var (name, region) in sheet.Regions)
+        var pages = new Texture2D[sheet.Pages.Count];
+        for (var i = 0; i < pages.Length; i++)
         {
-            sprites[name] = new SpriteImage(atlas, region);
+            pages[i] = Upload(sheet.Pages[i].Picture, Path.Combine(sheet.Folder, sheet.Pages[i].File));
+            Raylib.SetTextureWrap(pages[i], TextureWrap.Clamp);
+        }
+
+        foreach (var (name, (page, region)) in sheet.Regions)
+        {
+            sprites[name] = new SpriteImage(pages[page], region);
         }
 
         foreach (var (name, picture) in sheet.Alone)

@@ -41,7 +41,8 @@ public sealed class DamagedSpriteTests(ScreenFixture screen) : IClassFixture<Scr
     public static TheoryData<string, string, string> Fatal => new()
     {
         { "sprites/atlas.txt", "without cell_alt", "the sprite 'cell_alt' is missing from the sprite atlas index '{0}'" },
-        { "sprites/atlas.png", "truncated", "the sprite picture '{0}' is damaged" },
+        { "sprites/atlas-2.png", "truncated", "the sprite picture '{0}' is damaged" },
+        { "sprites/atlas.txt", "a region outside its page", "the sprite atlas index '{0}' is damaged at line" },
         { "sprites/bg_tile.png", "missing", "the sprite picture '{0}' is missing" },
     };
 
@@ -85,6 +86,9 @@ internal static class DamagedContent
                 break;
             case "without cell_alt":
                 File.WriteAllLines(path, File.ReadAllLines(path).Where(l => !l.StartsWith("cell_alt ", StringComparison.Ordinal)));
+                break;
+            case "a region outside its page":
+                File.WriteAllLines(path, File.ReadAllLines(path).Select(l => l.StartsWith("cell_alt ", StringComparison.Ordinal) ? "cell_alt 1 2000 16 128 128" : l));
                 break;
             default:
                 File.Delete(path);

@@ -15,12 +15,17 @@ public sealed class PictureTests
     public void The_shipped_atlas_decodes_like_an_independent_reader_and_holds_every_indexed_region()
     {
         using var sheet = SpriteSheet.Read(Sprites);
-        var reference = PngImage.Read(Path.Combine(Sprites, SpriteSheet.AtlasImage));
-        Assert.Equal((reference.Width, reference.Height), (sheet.Atlas.Width, sheet.Atlas.Height));
-        Assert.True(sheet.Atlas.Level(0).SequenceEqual(reference.Rgba), "the atlas pixels differ from an independent decode");
-        Assert.Equal(MipChain.Levels(reference.Width, reference.Height), sheet.Atlas.Levels);
+        Assert.NotEmpty(sheet.Pages);
+        foreach (var (file, picture) in sheet.Pages)
+        {
+            var reference = PngImage.Read(Path.Combine(Sprites, file));
+            Assert.Equal((reference.Width, reference.Height), (picture.Width, picture.Height));
+            Assert.True(picture.Level(0).SequenceEqual(reference.Rgba), $"{file} differs from an independent decode");
+            Assert.Equal(MipChain.Levels(reference.Width, reference.Height), picture.Levels);
+        }
+
         Assert.Contains("cell_alt", sheet.Regions.Keys);
-        Assert.All(sheet.Regions.Values, r => Assert.True(r.X + r.Width <= reference.Width && r.Y + r.Height <= reference.Height));
+        Assert.All(sheet.Regions.Values, r => Assert.True(r.Region.X + r.Region.Width <= sheet.Pages[r.Page].Picture.Width && r.Region.Y + r.Region.Height <= sheet.Pages[r.Page].Picture.Height));
     }
 
     [Theory]

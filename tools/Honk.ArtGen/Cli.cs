@@ -53,7 +53,7 @@ internal static class Cli
         }
 
         var rendered = Generate(rest[0]);
-        Console.WriteLine($"wrote {rendered.Count} sprites to {rest[0]} ({SpriteAtlas.ImageFile} and {SpriteAtlas.IndexFile}, and {string.Join(", ", AtlasPacker.StandAlone.Order(StringComparer.Ordinal))} on their own)");
+        Console.WriteLine($"wrote {rendered.Count} sprites to {rest[0]} (the atlas pages and {SpriteAtlas.IndexFile}, and {string.Join(", ", AtlasPacker.StandAlone.Order(StringComparer.Ordinal))} on their own)");
         if (sheet is not null)
         {
             var picked = rendered.Where(r => only is null || only.Split(',').Any(o => r.Name.StartsWith(o, StringComparison.Ordinal))).ToList();
@@ -91,8 +91,8 @@ internal static class Cli
 
         var packed = jobs.Select((job, i) => (job.FileName, job.Width, job.Height, pixels[i])).Where(s => !AtlasPacker.StandAlone.Contains(s.FileName)).ToList();
         var atlas = AtlasPacker.Pack(packed);
-        // The atlas is large: the default zlib level packs it within 1 % of the smallest, ten times faster.
-        File.WriteAllBytes(Path.Combine(folder, SpriteAtlas.ImageFile), PngEncoder.Encode(atlas.Width, atlas.Height, atlas.Rgba, CompressionLevel.Optimal));
+        // The pages are large: the default zlib level packs them within 1 % of the smallest, ten times faster.
+        Parallel.ForEach(atlas.Pages, page => File.WriteAllBytes(Path.Combine(folder, page.FileName), PngEncoder.Encode(page.Width, page.Height, page.Rgba, CompressionLevel.Optimal)));
         File.WriteAllText(Path.Combine(folder, SpriteAtlas.IndexFile), atlas.Index());
         return [.. jobs.Select((job, i) => (job.FileName, canvases[i]))];
     }
