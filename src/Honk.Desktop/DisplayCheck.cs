@@ -121,7 +121,8 @@ internal static unsafe class DisplayCheck
             }
         }
 
-        if (!HasColourVisual(xlib, display, screen))
+        // A 24-bit screen with GLX always offers a visual to draw in; asking OpenGL costs a driver start (~50 ms).
+        if (depth < 24 && !HasColourVisual(xlib, display, screen))
         {
             return string.Create(CultureInfo.InvariantCulture, $"the screen of '{name}' has no colour mode OpenGL can draw in ({depth}-bit); the game needs a 24-bit colour screen");
         }
