@@ -175,7 +175,7 @@ internal static class FrameBenchmark
             Runtime = new Runtime(new RuntimeOptions { Log = log, Preferences = preferences, Seed = seed });
             GameplayScene.Register(Runtime);
             Runtime.Scenes.LoadNow(SceneKeys.Gameplay);
-            view = new GameView(Runtime, new ScreenLayout(), textures, font);
+            view = new GameView(Runtime, new ViewFit(Runtime, new ScreenLayout()), textures, font);
         }
 
         public Runtime Runtime { get; }

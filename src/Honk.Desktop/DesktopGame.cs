@@ -1,13 +1,11 @@
 using System.Diagnostics;
 using System.Numerics;
-using Honk.Engine;
 using Honk.Engine.Hosting;
 using Honk.Engine.Logging;
 using Honk.Engine.Storage;
 using Honk.Game.Assets;
 using Honk.Game.Core;
 using Honk.Game.Levels;
-using Honk.Game.Replay;
 using Raylib_cs;
 
 namespace Honk.Desktop;
@@ -135,9 +133,9 @@ internal static class DesktopGame
                 Console.Error.WriteLine("honk: no sound device could be opened; playing without sound");
             }
 
-            var runtime = work.Game;
-            using var services = work.Services;
-            return Loop(options, runtime, preferences, log, textures, font);
+            var game = work.Game;
+            using var services = game.Services;
+            return Loop(options, game, preferences, log, textures, font);
         }
         catch
         {
@@ -151,29 +149,34 @@ internal static class DesktopGame
         }
     }
 
-    private static int Loop(DesktopOptions options, Runtime runtime, PreferenceStore preferences, GameLog log, TextureStore textures, GameFont font)
+    private static int Loop(DesktopOptions options, StartedGame game, PreferenceStore preferences, GameLog log, TextureStore textures, GameFont font)
     {
+        var (runtime, fit, script, _) = game;
         var display = new DisplaySettings(runtime);
-        var layout = new ScreenLayout();
-        var view = new GameView(runtime, layout, textures, font);
-        var input = new InputBridge(runtime, layout);
-        var script = new ScriptedTaps(new GameplayDriver(runtime), options.Taps);
+        var view = new GameView(runtime, fit, textures, font);
+        var input = new InputBridge(runtime, fit.Layout);
         var pacer = new FramePacer(Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
         var frames = 0;
+
+        // The first frame's step was taken while the window opened; every later frame takes its own.
+        var stepped = true;
         while (!Raylib.WindowShouldClose() && !runtime.QuitRequested)
         {
             display.Apply();
-            view.Prepare();
-            if (options.Screenshot is null)
+            if (!stepped)
             {
-                input.Poll();
-            }
+                view.Prepare();
+                if (options.Screenshot is null)
+                {
+                    input.Poll();
+                }
 
-            if (script.Tick())
-            {
-                frames = 0;
+                if (script.Tick())
+                {
+                    frames = 0;
+                }
             }
 
             if (script.Problem is { } problem)
@@ -183,15 +186,19 @@ internal static class DesktopGame
             }
 
             var now = clock.Elapsed.TotalSeconds;
-            var delta = options.Screenshot is null ? Math.Clamp(now - last, 0, LongestFrame) : HeadlessHost.FrameSeconds;
             if (options.Screenshot is null && pacer.NeedsCap(now - last))
             {
                 Raylib.SetTargetFPS(FramePacer.FallbackRate);
                 log.Info($"Frames: the display does not pace the window (no vertical sync); capped at {FramePacer.FallbackRate} frames a second.");
             }
 
+            if (!stepped)
+            {
+                runtime.Step(options.Screenshot is null ? Math.Clamp(now - last, 0, LongestFrame) : HeadlessHost.FrameSeconds);
+            }
+
             last = now;
-            runtime.Step(delta);
+            stepped = false;
             view.Draw();
             frames++;
             if (options.Screenshot is { } path && frames >= options.Frames && (script.Done || frames > 36_000))

@@ -1,27 +1,32 @@
+using System.Numerics;
 using Honk.Engine;
 using Honk.Engine.Audio;
+using Honk.Engine.Hosting;
 using Honk.Engine.Logging;
 using Honk.Engine.Storage;
 using Honk.Game.Assets;
+using Honk.Game.Replay;
 using Honk.Game.Services;
 using Honk.Platform;
-using Honk.Platform.Services;
 
 namespace Honk.Desktop;
 
 /// <summary>
 /// The start-up work that needs no window, begun before the window opens and done beside it, since
 /// opening a window mostly waits on the display and the driver: decoding the sprites and building
-/// their mipmap levels, rasterising the font, opening the sound device and loading the sounds, and
-/// building the game (the runtime and its first scene). None of it draws or writes to the
-/// console; the window thread collects each result when it needs it, and reports the problems.
+/// their mipmap levels, rasterising the font, opening the sound device and loading the sounds,
+/// building the game (the runtime and its first scene) and taking its first frame's step, which
+/// compiles most of the game's code on the way, and compiling the drawing code. None of it draws or
+/// writes to the console; the window thread collects each result when it needs it, and reports the
+/// problems.
 /// </summary>
 internal sealed class StartupWork
 {
     private readonly Task<SpriteSheet> sprites;
     private readonly Task<FontGlyphs> glyphs;
     private readonly Task<(RaylibAudioBackend? Backend, List<string> Problems)> audio;
-    private readonly Task<Runtime> game;
+    private readonly Task<StartedGame> game;
+    private readonly Task drawing;
     private bool audioTaken;
 
     private StartupWork(DesktopOptions options, string folder, PreferenceStore preferences, GameLog log)
@@ -35,6 +40,7 @@ internal sealed class StartupWork
         });
         // The scene may start its music as it is built, so the game waits for the sound device.
         game = Task.Run(() => BuildGame(options, folder, preferences, log, audio.GetAwaiter().GetResult().Backend));
+        drawing = DrawingWarmUp.Begin();
     }
 
     public static StartupWork Begin(DesktopOptions options, string folder, PreferenceStore preferences, GameLog log) => new(options, folder, preferences, log);
@@ -53,14 +59,14 @@ internal sealed class StartupWork
         }
     }
 
-    /// <summary>The game, ready for its first frame on the calling thread.</summary>
-    public Runtime Game
+    /// <summary>The game, its first frame stepped and ready to draw, now run on the calling thread.</summary>
+    public StartedGame Game
     {
         get
         {
-            var runtime = game.GetAwaiter().GetResult();
-            runtime.MakeCurrent();
-            return runtime;
+            var started = game.GetAwaiter().GetResult();
+            started.Runtime.MakeCurrent();
+            return started;
         }
     }
 
@@ -72,7 +78,7 @@ internal sealed class StartupWork
     {
         try
         {
-            Task.WaitAll(sprites, glyphs, audio, game);
+            Task.WaitAll(sprites, glyphs, audio, game, drawing);
         }
         catch (AggregateException)
         {
@@ -95,10 +101,7 @@ internal sealed class StartupWork
         }
     }
 
-    /// <summary>The game's outside services, once the game is built; the caller disposes them.</summary>
-    public LocalServices? Services { get; private set; }
-
-    private Runtime BuildGame(DesktopOptions options, string folder, PreferenceStore preferences, GameLog log, RaylibAudioBackend? audio)
+    private static StartedGame BuildGame(DesktopOptions options, string folder, PreferenceStore preferences, GameLog log, RaylibAudioBackend? audio)
     {
         var runtime = new Runtime(new RuntimeOptions
         {
@@ -109,8 +112,15 @@ internal sealed class StartupWork
             DataFolder = folder,
         });
         GameServices.Of(runtime).Links = new SystemLinkOpener();
-        Services = WindowServices.Connect(runtime, options, folder, log);
+        var services = WindowServices.Connect(runtime, options, folder, log);
         StartScenes.Begin(runtime, options);
-        return runtime;
+
+        // The first frame as the window loop takes it, for a window of the size asked for.
+        var fit = new ViewFit(runtime, new ScreenLayout());
+        var script = new ScriptedTaps(new GameplayDriver(runtime), options.Taps);
+        fit.Fit(new Vector2(options.Width, options.Height));
+        script.Tick();
+        runtime.Step(options.Screenshot is null ? 0 : HeadlessHost.FrameSeconds);
+        return new StartedGame(runtime, fit, script, services);
     }
 }

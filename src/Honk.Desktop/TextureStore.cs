@@ -23,7 +23,7 @@ internal sealed class TextureStore : IDisposable
         for (var i = 0; i < pages.Length; i++)
         {
             pages[i] = Upload(sheet.Pages[i].Picture, Path.Combine(sheet.Folder, sheet.Pages[i].File));
-            Raylib.SetTextureWrap(pages[i], TextureWrap.Clamp);
+            Raylib.SetTextureWrap(pages[i], TextureWrap.Repeat);
         }
 
         foreach (var (name, (page, region)) in sheet.Regions)
