@@ -108,7 +108,7 @@ internal static class FrameBenchmark
     {
         var pacer = new FramePacer(Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
         var last = Stopwatch.GetTimestamp();
-        while (!pacer.Decided)
+        for (var i = 0; i < Warmup && !pacer.Capped; i++)
         {
             game.Frame();
             var now = Stopwatch.GetTimestamp();

@@ -4,8 +4,10 @@ namespace Honk.Desktop;
 /// Keeps the window at the display's rate. The window asks for vertical sync, which paces it where
 /// the driver honours it; where it does not (a virtual screen, a software renderer, a driver setting)
 /// frames would come as fast as the machine can draw them, on every core the renderer uses. So the
-/// pacer watches the first frames: when they come much faster than the display refreshes, vertical
-/// sync is not at work and the window caps itself at <see cref="FallbackRate"/> frames a second.
+/// pacer keeps watching the frames, thirty at a time: once they come much faster than the display
+/// refreshes, vertical sync is not at work, and the window caps itself at <see cref="FallbackRate"/>
+/// frames a second from then on. It keeps watching because a busy machine can draw slowly for a
+/// while and then fast.
 /// </summary>
 internal sealed class FramePacer
 {
@@ -18,29 +20,31 @@ internal sealed class FramePacer
 
     private readonly double refreshInterval;
     private readonly double[] intervals = new double[Sampled];
-    private int seen;
+    private int skipped;
+    private int count;
 
     /// <param name="displayRate">The display's refresh rate in hertz; zero or less when unknown (taken as 60).</param>
     public FramePacer(int displayRate) => refreshInterval = 1.0 / (displayRate > 0 ? displayRate : FallbackRate);
 
-    public bool Decided { get; private set; }
+    public bool Capped { get; private set; }
 
     /// <summary>Takes the time since the previous frame; true once, on the frame it finds that vertical sync does not pace the window.</summary>
     public bool NeedsCap(double seconds)
     {
-        if (Decided || ++seen <= Skipped)
+        if (Capped || ++skipped <= Skipped)
         {
             return false;
         }
 
-        intervals[seen - Skipped - 1] = seconds;
-        if (seen - Skipped < Sampled)
+        intervals[count++] = seconds;
+        if (count < Sampled)
         {
             return false;
         }
 
-        Decided = true;
+        count = 0;
         Array.Sort(intervals);
-        return intervals[Sampled / 2] < refreshInterval * 0.75;
+        Capped = intervals[Sampled / 2] < refreshInterval * 0.75;
+        return Capped;
     }
 }

@@ -1,6 +1,6 @@
 namespace Honk.Desktop.Tests;
 
-/// <summary>The pacer caps the window only when frames come faster than the display refreshes.</summary>
+/// <summary>The pacer caps the window only when frames come faster than the display refreshes, whenever that starts.</summary>
 public sealed class FramePacerTests
 {
     [Theory]
@@ -15,13 +15,29 @@ public sealed class FramePacerTests
     {
         var pacer = new FramePacer(rate);
         var caps = 0;
-        for (var frame = 0; frame < 200; frame++)
+        for (var frame = 0; frame < 300; frame++)
         {
             // The first frames are slow with start-up work whatever the pacing.
             caps += pacer.NeedsCap(frame < 5 ? 0.5 : interval) ? 1 : 0;
         }
 
-        Assert.True(pacer.Decided);
-        Assert.Equal(capped ? 1 : 0, caps);
+        Assert.Equal((capped, capped ? 1 : 0), (pacer.Capped, caps));
+    }
+
+    [Fact]
+    public void Frames_that_turn_fast_after_a_slow_start_are_capped_then()
+    {
+        var pacer = new FramePacer(60);
+        var cappedAt = -1;
+        for (var frame = 0; frame < 400 && cappedAt < 0; frame++)
+        {
+            // A busy machine: 30 frames a second for the first 200 frames, then 400.
+            if (pacer.NeedsCap(frame < 200 ? 1.0 / 30 : 1.0 / 400))
+            {
+                cappedAt = frame;
+            }
+        }
+
+        Assert.InRange(cappedAt, 200, 260);
     }
 }
