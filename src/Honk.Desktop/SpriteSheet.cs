@@ -6,7 +6,7 @@ namespace Honk.Desktop;
 /// <summary>
 /// The sprites as the art generator ships them, decoded with their mipmap levels but not yet
 /// uploaded: a few atlas pages with an index of the regions in them (content/sprites/atlas.txt), and
-/// the few pictures that must stay textures of their own. Reading it makes no graphics call, so it
+/// the few pictures the index lists as standing alone, as textures of their own. Reading it makes no graphics call, so it
 /// runs while the window opens; the pages decode side by side. A missing or damaged file is an
 /// error naming it.
 /// </summary>
@@ -46,24 +46,39 @@ internal sealed class SpriteSheet : IDisposable
             throw new AssetException($"the sprite folder '{folder}' is missing");
         }
 
-        var (files, regions) = ReadIndex(Path.Combine(folder, AtlasIndex));
+        var (files, loose, regions) = ReadIndex(Path.Combine(folder, AtlasIndex));
         var pages = new PixelBuffer?[files.Count];
+        var pictures = new PixelBuffer?[loose.Count];
         var alone = new Dictionary<string, PixelBuffer>(StringComparer.Ordinal);
         try
         {
-            Parallel.For(0, files.Count, i => pages[i] = Picture(Path.Combine(folder, files[i].File), mipmaps: true, files[i].Width, files[i].Height));
-            alone[Background] = Picture(Path.Combine(folder, Background + ".png"), mipmaps: true);
-            alone[Icon] = Picture(Path.Combine(folder, Icon + ".png"), mipmaps: true);
+            Parallel.For(0, files.Count + loose.Count, i =>
+            {
+                if (i < files.Count)
+                {
+                    pages[i] = Picture(Path.Combine(folder, files[i].File), files[i].Width, files[i].Height);
+                }
+                else
+                {
+                    var (file, width, height) = loose[i - files.Count];
+                    pictures[i - files.Count] = Picture(Path.Combine(folder, file), width, height);
+                }
+            });
+            for (var i = 0; i < loose.Count; i++)
+            {
+                alone[Path.GetFileNameWithoutExtension(loose[i].File)] = pictures[i]!;
+            }
+
             return new SpriteSheet(folder, [.. files.Select((f, i) => (f.File, pages[i]!))], regions, alone);
         }
         catch (AggregateException error) when (error.InnerException is AssetException first)
         {
-            Free(pages.Concat(alone.Values));
+            Free(pages.Concat(pictures));
             throw first;
         }
         catch
         {
-            Free(pages.Concat(alone.Values));
+            Free(pages.Concat(pictures));
             throw;
         }
     }
@@ -79,12 +94,12 @@ internal sealed class SpriteSheet : IDisposable
         }
     }
 
-    private static PixelBuffer Picture(string path, bool mipmaps, int width = 0, int height = 0)
+    private static PixelBuffer Picture(string path, int width, int height)
     {
         PixelBuffer picture;
         try
         {
-            picture = PixelBuffer.ReadPng(File.ReadAllBytes(path), mipmaps);
+            picture = PixelBuffer.ReadPng(File.ReadAllBytes(path), mipmaps: true);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
@@ -95,7 +110,7 @@ internal sealed class SpriteSheet : IDisposable
             throw new AssetException($"the sprite picture '{path}' is damaged: {error.Message}");
         }
 
-        if (width > 0 && (picture.Width, picture.Height) != (width, height))
+        if ((picture.Width, picture.Height) != (width, height))
         {
             picture.Dispose();
             throw new AssetException(string.Create(CultureInfo.InvariantCulture, $"the sprite picture '{path}' is {picture.Width}x{picture.Height}, not the {width}x{height} its atlas index says"));
@@ -104,7 +119,7 @@ internal sealed class SpriteSheet : IDisposable
         return picture;
     }
 
-    private static (List<(string File, int Width, int Height)> Pages, Dictionary<string, (int Page, Rectangle Region)> Regions) ReadIndex(string path)
+    private static (List<(string File, int Width, int Height)> Pages, List<(string File, int Width, int Height)> Alone, Dictionary<string, (int Page, Rectangle Region)> Regions) ReadIndex(string path)
     {
         string[] lines;
         try
@@ -117,6 +132,7 @@ internal sealed class SpriteSheet : IDisposable
         }
 
         var pages = new List<(string File, int Width, int Height)>();
+        var alone = new List<(string File, int Width, int Height)>();
         var regions = new Dictionary<string, (int Page, Rectangle Region)>(StringComparer.Ordinal);
         for (var i = 0; i < lines.Length; i++)
         {
@@ -127,9 +143,9 @@ internal sealed class SpriteSheet : IDisposable
             }
 
             var fields = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-            if (fields[0] == "page" && regions.Count == 0 && fields.Length == 4 && Path.GetFileName(fields[1]) == fields[1] && Whole(fields[2], out var pageWidth) && Whole(fields[3], out var pageHeight))
+            if (fields[0] is "page" or "alone" && regions.Count == 0 && fields.Length == 4 && Path.GetFileName(fields[1]) == fields[1] && fields[1].EndsWith(".png", StringComparison.Ordinal) && Whole(fields[2], out var pictureWidth) && Whole(fields[3], out var pictureHeight))
             {
-                pages.Add((fields[1], pageWidth, pageHeight));
+                (fields[0] == "page" ? pages : alone).Add((fields[1], pictureWidth, pictureHeight));
                 continue;
             }
 
@@ -137,11 +153,19 @@ internal sealed class SpriteSheet : IDisposable
                 && width > 0 && height > 0 && x + width <= pages[page - 1].Width && y + height <= pages[page - 1].Height && regions.TryAdd(fields[0], (page - 1, new Rectangle(x, y, width, height)));
             if (!isSprite)
             {
-                throw new AssetException(string.Create(CultureInfo.InvariantCulture, $"the sprite atlas index '{path}' is damaged at line {i + 1}: it lists its pages (\"page FILE WIDTH HEIGHT\"), then each sprite once (\"name page x y width height\", inside its page)"));
+                throw new AssetException(string.Create(CultureInfo.InvariantCulture, $"the sprite atlas index '{path}' is damaged at line {i + 1}: it lists its pages (\"page FILE WIDTH HEIGHT\") and the pictures that stand alone (\"alone FILE WIDTH HEIGHT\"), then each packed sprite once (\"name page x y width height\", inside its page)"));
             }
         }
 
-        return pages.Count > 0 ? (pages, regions) : throw new AssetException($"the sprite atlas index '{path}' lists no pages");
+        foreach (var needed in (string[])[Background, Icon])
+        {
+            if (!alone.Exists(a => a.File == needed + ".png"))
+            {
+                throw new AssetException($"the sprite atlas index '{path}' does not list the picture '{needed}.png', which stands alone");
+            }
+        }
+
+        return pages.Count > 0 ? (pages, alone, regions) : throw new AssetException($"the sprite atlas index '{path}' lists no pages");
     }
 
     private static bool Whole(string text, out int value)

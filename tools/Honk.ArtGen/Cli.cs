@@ -53,7 +53,7 @@ internal static class Cli
         }
 
         var rendered = Generate(rest[0]);
-        Console.WriteLine($"wrote {rendered.Count} sprites to {rest[0]} (the atlas pages and {SpriteAtlas.IndexFile}, and {string.Join(", ", AtlasPacker.StandAlone.Order(StringComparer.Ordinal))} on their own)");
+        Console.WriteLine($"wrote {rendered.Count} sprites to {rest[0]} (the atlas pages and their index {SpriteAtlas.IndexFile}, and the few pictures that stand alone)");
         if (sheet is not null)
         {
             var picked = rendered.Where(r => only is null || only.Split(',').Any(o => r.Name.StartsWith(o, StringComparison.Ordinal))).ToList();
@@ -83,14 +83,18 @@ internal static class Cli
         {
             canvases[i] = jobs[i].Render();
             pixels[i] = canvases[i].ToStraightRgba();
-            if (AtlasPacker.StandAlone.Contains(jobs[i].FileName))
+        });
+
+        var atlas = AtlasPacker.Pack([.. jobs.Select((job, i) => (job.FileName, job.Width, job.Height, pixels[i]))]);
+        var alone = atlas.Alone.ToHashSet(StringComparer.Ordinal);
+        Parallel.For(0, jobs.Count, i =>
+        {
+            if (alone.Contains(jobs[i].FileName))
             {
                 File.WriteAllBytes(Path.Combine(folder, jobs[i].FileName), PngEncoder.Encode(canvases[i].Width, canvases[i].Height, pixels[i]));
             }
         });
 
-        var packed = jobs.Select((job, i) => (job.FileName, job.Width, job.Height, pixels[i])).Where(s => !AtlasPacker.StandAlone.Contains(s.FileName)).ToList();
-        var atlas = AtlasPacker.Pack(packed);
         // The pages are large: the default zlib level packs them within 1 % of the smallest, ten times faster.
         Parallel.ForEach(atlas.Pages, page => File.WriteAllBytes(Path.Combine(folder, page.FileName), PngEncoder.Encode(page.Width, page.Height, page.Rgba, CompressionLevel.Optimal)));
         File.WriteAllText(Path.Combine(folder, SpriteAtlas.IndexFile), atlas.Index());

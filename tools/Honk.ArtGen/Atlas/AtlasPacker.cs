@@ -18,19 +18,24 @@ namespace Honk.ArtGen.Atlas;
 internal static class AtlasPacker
 {
     public const int Width = 2048;
-    /// <summary>A page's height unless the tallest sprite needs more.</summary>
     public const int MaxPageHeight = 768;
     public const int Align = 8;
     public const int Border = Align / 2;
 
-    /// <summary>Sprites the game needs as files of their own: the background tiles by repeating its texture, and the window icon is handed to the system.</summary>
+    /// <summary>
+    /// Sprites the game needs as files of their own: the background tiles by repeating its texture,
+    /// and the window icon is handed to the system. A sprite too tall for a page stands alone too,
+    /// rather than leave most of its shelf empty.
+    /// </summary>
     public static readonly IReadOnlySet<string> StandAlone = new HashSet<string>(["bg_tile.png", "icon.png"], StringComparer.Ordinal);
 
-    public static SpriteAtlas Pack(IReadOnlyList<(string Name, int Width, int Height, byte[] Rgba)> sprites)
+    public static SpriteAtlas Pack(IReadOnlyList<(string Name, int Width, int Height, byte[] Rgba)> all)
     {
+        static bool Alone((string Name, int Width, int Height, byte[] Rgba) s) => StandAlone.Contains(s.Name) || s.Height + (2 * Align) > MaxPageHeight;
+        var sprites = all.Where(s => !Alone(s)).ToList();
+        var loose = all.Where(Alone).Select(s => (s.Name, s.Width, s.Height)).ToList();
         var placed = new List<AtlasRegion>();
         var heights = new List<int>();
-        var pageLimit = Math.Max(MaxPageHeight, sprites.Max(s => s.Height) + (2 * Align));
         var (page, x, y, shelf) = (1, Align, Align, 0);
         var ordered = sprites
             .OrderBy(s => s.Name.StartsWith("ui_", StringComparison.Ordinal))
@@ -49,7 +54,7 @@ internal static class AtlasPacker
                 (x, y, shelf) = (Align, y + shelf + Align, 0);
             }
 
-            if (y + sprite.Height + Align > pageLimit)
+            if (y + sprite.Height + Align > MaxPageHeight)
             {
                 heights.Add(y);
                 (page, x, y, shelf) = (page + 1, Align, Align, 0);
@@ -69,7 +74,7 @@ internal static class AtlasPacker
             Copy(byName[region.Name].Rgba, region, pages[region.Page - 1].Rgba);
         }
 
-        return new SpriteAtlas(pages, placed);
+        return new SpriteAtlas(pages, placed, loose);
     }
 
     /// <summary>Copies a sprite into its region and repeats its outermost pixels across the border around it.</summary>
