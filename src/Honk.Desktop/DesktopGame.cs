@@ -4,7 +4,6 @@ using Honk.Engine.Hosting;
 using Honk.Engine.Logging;
 using Honk.Engine.Storage;
 using Honk.Game.Assets;
-using Honk.Game.Core;
 using Honk.Game.Levels;
 using Raylib_cs;
 
@@ -49,24 +48,12 @@ internal static class DesktopGame
         }
 
         var log = new GameLog();
-        if (options.LevelFile is null && !ContentIsComplete(log))
-        {
-            return 1;
-        }
-
         var folder = DataLocation.Resolve(options.DataFolder, Environment.GetEnvironmentVariable);
-        var scratch = options.UsesScratchProgress;
-        using var preferences = scratch ? Scratch(PreferenceStore.ReadCopy(folder, log), options) : PreferenceStore.Open(folder, log);
-        using var claim = scratch ? ClaimForLog(folder) : null;
-        using var logFile = preferences.HoldsFolder || claim is not null ? OpenLog(folder, log) : null;
-        if (preferences.Problem != SaveProblem.None)
-        {
-            Console.Error.WriteLine($"honk: progress is not saved this run: {preferences.ProblemDetail}");
-        }
-
+        NativeHeap.KeepLargeBlocksApart();
+        var work = StartupWork.Begin(options, folder, log);
         try
         {
-            return Play(options, folder, preferences, log);
+            return Play(options, work, log);
         }
         catch (Exception error) when (error is AssetException or LevelFileException)
         {
@@ -74,46 +61,38 @@ internal static class DesktopGame
             Console.Error.WriteLine($"honk: {error.Message}");
             return 1;
         }
-    }
-
-    /// <summary>
-    /// Checks every shipped level before anything is opened or stored: a missing or broken level is
-    /// one line naming the file, and the game does not start, so stored progress is never brought
-    /// down to the levels that happen to be there.
-    /// </summary>
-    private static bool ContentIsComplete(GameLog log)
-    {
-        try
+        finally
         {
-            _ = LevelCatalog.Shipped;
-            return true;
-        }
-        catch (LevelFileException error)
-        {
-            log.Error(error.Message);
-            Console.Error.WriteLine($"honk: {error.Message}");
-            return false;
+            work.Player?.Dispose();
         }
     }
 
-    private static int Play(DesktopOptions options, string folder, PreferenceStore preferences, GameLog log)
+    private static int Play(DesktopOptions options, StartupWork work, GameLog log)
     {
-        NativeHeap.KeepLargeBlocksApart();
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        var work = StartupWork.Begin(options, folder, preferences, log);
         Raylib.SetConfigFlags(options.Screenshot is null ? WindowFlags.Playing : WindowFlags.Common);
-        Raylib.InitWindow(options.Width, options.Height, preferences.Problem == SaveProblem.None ? GameVersion.Title : GameVersion.Title + " (progress is not being saved)");
+        Raylib.InitWindow(options.Width, options.Height, GameVersion.Title);
         var refused = !Raylib.IsWindowReady() ? "the window could not be opened" : GpuLimits.Problem(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        if (refused is not null)
+        if (refused is not null || work.WaitForPlayer() is not { } player)
         {
+            // The window is refused, or the shipped content was incomplete (which is already said).
             work.Abandon();
-            Console.Error.WriteLine($"honk: {refused}");
+            if (refused is not null)
+            {
+                Console.Error.WriteLine($"honk: {refused}");
+            }
+
             if (Raylib.IsWindowReady())
             {
                 Raylib.CloseWindow();
             }
 
             return 1;
+        }
+
+        var preferences = player.Preferences;
+        if (preferences.Problem != SaveProblem.None)
+        {
+            Raylib.SetWindowTitle(GameVersion.Title + " (progress is not being saved)");
         }
 
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -218,67 +197,6 @@ internal static class DesktopGame
             log.Warn(problem);
             Console.Error.WriteLine($"honk: {problem}");
         }
-    }
-
-    /// <summary>A store in memory seeded from the player's, so a chosen level or scripted taps never change their progress.</summary>
-    private static PreferenceStore Scratch(PreferenceStore scratch, DesktopOptions options)
-    {
-        if (options.Level is { } level)
-        {
-            scratch.SetInt(PreferenceKeys.CurrentLevel, level);
-            scratch.SetInt(PreferenceKeys.TotalUnlockedLevels, Math.Max(level, scratch.GetInt(PreferenceKeys.TotalUnlockedLevels, 1)));
-        }
-
-        foreach (var (key, value) in options.Preferences)
-        {
-            scratch.SetInt(key, value);
-        }
-
-        return scratch;
-    }
-
-    /// <summary>
-    /// This run's log in the data folder, with the lines written before it opened; only for a run that
-    /// holds the folder, so a second copy of the game never turns the first one's log into honk.log.1.
-    /// </summary>
-    private static LogFile? OpenLog(string folder, GameLog log)
-    {
-        var file = LogFile.Open(folder, out var problem);
-        if (file is null)
-        {
-            Console.Error.WriteLine($"honk: the log file cannot be written in '{folder}': {problem}");
-            return null;
-        }
-
-        foreach (var line in log.Lines)
-        {
-            file.Write(line);
-        }
-
-        // Start-up work on other threads may log while the window thread does.
-        log.Sink = line =>
-        {
-            lock (file)
-            {
-                file.Write(line);
-            }
-        };
-        return file;
-    }
-
-    /// <summary>A run with a chosen level or scripted taps saves nothing, but keeps its log in the folder while no other copy of the game holds it.</summary>
-    private static DataFolderLock? ClaimForLog(string folder)
-    {
-        try
-        {
-            Directory.CreateDirectory(folder);
-        }
-        catch (Exception error) when (StorageErrors.IsFileSystem(error))
-        {
-            return null;
-        }
-
-        return DataFolderLock.TryTake(folder, out _, out _);
     }
 
     internal static Vector2 Size() => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());

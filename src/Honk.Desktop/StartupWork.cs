@@ -9,11 +9,14 @@ using Honk.Game.Replay;
 using Honk.Game.Services;
 using Honk.Platform;
 
+using Raylib_cs;
+
 namespace Honk.Desktop;
 
 /// <summary>
 /// The start-up work that needs no window, begun before the window opens and done beside it, since
-/// opening a window mostly waits on the display and the driver: decoding the sprites and building
+/// opening a window mostly waits on the display and the driver: checking the shipped levels and
+/// opening the player's files (<see cref="PlayerFiles"/>), decoding the sprites and building
 /// their mipmap levels, rasterising the font, opening the sound device and loading the sounds,
 /// building the game (the runtime and its first scene) and taking its first frame's step, which
 /// compiles most of the game's code on the way, and compiling the drawing code. None of it draws or
@@ -22,15 +25,19 @@ namespace Honk.Desktop;
 /// </summary>
 internal sealed class StartupWork
 {
+    private readonly Task<PlayerFiles?> player;
     private readonly Task<SpriteSheet> sprites;
     private readonly Task<FontGlyphs> glyphs;
     private readonly Task<(RaylibAudioBackend? Backend, List<string> Problems)> audio;
-    private readonly Task<StartedGame> game;
+    private readonly Task<StartedGame?> game;
     private readonly Task drawing;
     private bool audioTaken;
+    private bool abandoned;
 
-    private StartupWork(DesktopOptions options, string folder, PreferenceStore preferences, GameLog log)
+    private StartupWork(DesktopOptions options, string folder, GameLog log)
     {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        player = Task.Run(() => PlayerFiles.Open(options, folder, log));
         sprites = Task.Run(() => SpriteSheet.Read(ContentFolder.Sprites));
         glyphs = Task.Run(() => FontGlyphs.Read(Path.Combine(ContentFolder.Fonts, "Quicksand-Bold.ttf")));
         audio = Task.Run(() =>
@@ -39,11 +46,20 @@ internal sealed class StartupWork
             return (RaylibAudioBackend.TryOpen(ContentFolder.Sounds, problems), problems);
         });
         // The scene may start its music as it is built, so the game waits for the sound device.
-        game = Task.Run(() => BuildGame(options, folder, preferences, log, audio.GetAwaiter().GetResult().Backend));
+        // The game needs the player's progress, and the scene may start its music as it is built.
+        game = Task.Run(() => player.GetAwaiter().GetResult() is { } files
+            ? BuildGame(options, folder, files.Preferences, log, audio.GetAwaiter().GetResult().Backend)
+            : null);
         drawing = DrawingWarmUp.Begin();
     }
 
-    public static StartupWork Begin(DesktopOptions options, string folder, PreferenceStore preferences, GameLog log) => new(options, folder, preferences, log);
+    public static StartupWork Begin(DesktopOptions options, string folder, GameLog log) => new(options, folder, log);
+
+    /// <summary>The run's files, once opened; null before, or when the shipped content was incomplete.</summary>
+    public PlayerFiles? Player => player.IsCompletedSuccessfully ? player.Result : null;
+
+    /// <summary>Waits for the run's files; null when the shipped content is incomplete (already said on standard error).</summary>
+    public PlayerFiles? WaitForPlayer() => player.GetAwaiter().GetResult();
 
     public SpriteSheet Sprites => sprites.GetAwaiter().GetResult();
 
@@ -64,7 +80,7 @@ internal sealed class StartupWork
     {
         get
         {
-            var started = game.GetAwaiter().GetResult();
+            var started = game.GetAwaiter().GetResult() ?? throw new InvalidOperationException("The game is not built without the player's files.");
             started.Runtime.MakeCurrent();
             return started;
         }
@@ -76,9 +92,15 @@ internal sealed class StartupWork
     /// </summary>
     public void Abandon()
     {
+        if (abandoned)
+        {
+            return;
+        }
+
+        abandoned = true;
         try
         {
-            Task.WaitAll(sprites, glyphs, audio, game, drawing);
+            Task.WaitAll(player, sprites, glyphs, audio, game, drawing);
         }
         catch (AggregateException)
         {
