@@ -39,8 +39,9 @@ internal static class FrameBenchmark
             return false;
         }
 
-        using var textures = new TextureStore(SpriteSheet.Read(ContentFolder.Sprites));
-        using var font = GameFont.Load(Path.Combine(ContentFolder.Fonts, "Quicksand-Bold.ttf"), new GameLog());
+        // Textures and the font are freed before the window closes: after it, the graphics context is gone.
+        var textures = new TextureStore(SpriteSheet.Read(ContentFolder.Sprites));
+        var font = GameFont.Load(Path.Combine(ContentFolder.Fonts, "Quicksand-Bold.ttf"), new GameLog());
         var solution = SolutionFile.Load(SolutionFile.PathFor(10));
         var game = new Game(textures, font, solution.Seed);
         var phases = new List<(string Name, Samples Samples)>();
@@ -85,6 +86,8 @@ internal static class FrameBenchmark
             BareFrame();
             return 0;
         })));
+        font.Dispose();
+        textures.Dispose();
         Raylib.CloseWindow();
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"window 540x960 with the game's flags (MSAA 4x, high-DPI, resizable), uncapped; a resting frame of level 10 is {recorded.Length} drawing calls, {quads} textured quads"));
