@@ -4,7 +4,7 @@ namespace Honk.Desktop;
 /// Keeps the window at the display's rate. The window asks for vertical sync, which paces it where
 /// the driver honours it; where it does not (a virtual screen, a software renderer, a driver setting)
 /// frames would come as fast as the machine can draw them, on every core the renderer uses. So the
-/// pacer keeps watching the frames, thirty at a time: once they come much faster than the display
+/// pacer keeps watching the frames, thirty at a time: once they come faster than the display
 /// refreshes, vertical sync is not at work, and the window caps itself at <see cref="FallbackRate"/>
 /// frames a second from then on. It keeps watching because a busy machine can draw slowly for a
 /// while and then fast.
@@ -17,6 +17,9 @@ internal sealed class FramePacer
     private const int Skipped = 10;
 
     private const int Sampled = 30;
+
+    /// <summary>Vertical sync keeps the median frame within a few percent of the refresh interval; a median a tenth shorter is no sync.</summary>
+    private const double Tolerance = 0.9;
 
     private readonly double refreshInterval;
     private readonly double[] intervals = new double[Sampled];
@@ -44,7 +47,7 @@ internal sealed class FramePacer
 
         count = 0;
         Array.Sort(intervals);
-        Capped = intervals[Sampled / 2] < refreshInterval * 0.75;
+        Capped = intervals[Sampled / 2] < refreshInterval * Tolerance;
         return Capped;
     }
 }

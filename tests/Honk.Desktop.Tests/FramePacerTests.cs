@@ -10,7 +10,8 @@ public sealed class FramePacerTests
     [InlineData(60, 0.002, true)]
     [InlineData(0, 0.004, true)]
     [InlineData(144, 0.004, true)]
-    [InlineData(144, 0.006, false)]
+    [InlineData(144, 0.0066, false)]
+    [InlineData(60, 1.0 / 75, true)]
     public void It_caps_only_frames_faster_than_the_display(int rate, double interval, bool capped)
     {
         var pacer = new FramePacer(rate);
