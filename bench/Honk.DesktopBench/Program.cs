@@ -1,103 +1,37 @@
-using System.Diagnostics;
 using System.Globalization;
-using Honk.Desktop;
-using Honk.Engine;
-using Honk.Engine.Hosting;
-using Honk.Engine.Logging;
-using Honk.Engine.Storage;
-using Honk.Game.Assets;
-using Honk.Game.Core;
-using Honk.Game.Scenes;
-using Raylib_cs;
+using Honk.DesktopBench;
 
-// In one window of one size, measures the CPU time per frame of the game drawing a busy level, and
-// of a bare Raylib loop drawing the same number of textured quads with no runtime at all, and
-// prints both and their ratio, with the bytes the game allocates per frame. Run it under Xvfb:
-//   xvfb-run -a -s "-screen 0 540x960x24" dotnet run -c Release --project bench/Honk.DesktopBench
-const int Warmup = 240;
-const int Frames = 1200;
-
-Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-Raylib.InitWindow(540, 960, "Honk benchmark");
-if (!Raylib.IsWindowReady())
+// The window's benchmarks; run them under Xvfb (see docs/performance.md):
+//   frames              every frame of level 10 at rest and played to the win, against a bare Raylib loop
+//   startup [--runs N] [--game HONK.DLL]   process start to the first frame and peak memory, against a
+//                       bare Raylib program (--game measures another build of the game, an older one say)
+//   pacing [--seconds N] [--game HONK.DLL]   the CPU the idle window uses, in cores
+//   bare TEXTURE [--screenshot FILE]   the bare reference program itself
+//   child COMMAND...    measures one run of COMMAND (used by startup)
+var which = args.Length > 0 ? args[0] : "frames";
+switch (which)
 {
-    Console.Error.WriteLine("no window could be opened (run under xvfb-run)");
-    return 1;
+    case "frames":
+        return FrameBenchmark.Run() ? 0 : 1;
+    case "startup":
+        return StartupBenchmark.Run((int)Option("--runs", 10), Game()) ? 0 : 1;
+    case "pacing":
+        return PacingBenchmark.Run(Game(), Option("--seconds", 5)) ? 0 : 1;
+    case "bare":
+        return BareWindow.Run(args[1], args.Length > 3 && args[2] == "--screenshot" ? args[3] : null);
+    case "child":
+        return ChildRun.Child(args[1..]);
+    default:
+        Console.Error.WriteLine("usage: Honk.DesktopBench [frames | startup [--runs N] [--game HONK.DLL] | pacing [--seconds N] [--game HONK.DLL] | bare TEXTURE [--screenshot FILE] | child COMMAND...]");
+        return 2;
 }
 
-var log = new GameLog();
-var textures = new TextureStore(ContentFolder.Sprites);
-var font = new GameFont(Path.Combine(ContentFolder.Fonts, "Quicksand-Bold.ttf"));
-var preferences = PreferenceStore.InMemory(log);
-preferences.SetInt(PreferenceKeys.CurrentLevel, 10);
-preferences.SetInt(PreferenceKeys.TotalUnlockedLevels, 10);
-var runtime = new Runtime(new RuntimeOptions { Log = log, Preferences = preferences, Seed = 1 });
-GameplayScene.Register(runtime);
-runtime.Scenes.LoadNow(SceneKeys.Gameplay);
-var view = new GameView(runtime, new ScreenLayout(), textures, font);
-void GameFrame()
+string? Named(string name)
 {
-    view.Prepare();
-    runtime.Step(HeadlessHost.FrameSeconds);
-    view.Draw();
+    var at = Array.IndexOf(args, name);
+    return at > 0 && at + 1 < args.Length ? args[at + 1] : null;
 }
 
-for (var i = 0; i < Warmup; i++)
-{
-    GameFrame();
-}
+double Option(string name, double fallback) => Named(name) is { } text ? double.Parse(text, CultureInfo.InvariantCulture) : fallback;
 
-DrawStats.Quads = 0;
-var (gameTime, allocated) = Measure(Frames, GameFrame);
-var quads = (int)(DrawStats.Quads / Frames);
-
-DrawStats.Recording = true;
-GameFrame();
-DrawStats.Recording = false;
-var recorded = DrawStats.Recorded.ToArray();
-
-// The same drawing calls, in the same order, straight through Raylib with no runtime, scene or layout.
-void BareFrame()
-{
-    Raylib.BeginDrawing();
-    Raylib.ClearBackground(new Raylib_cs.Color(92, 170, 96, 255));
-    for (var i = 0; i < recorded.Length; i++)
-    {
-        DrawStats.Replay(recorded[i]);
-    }
-
-    Raylib.EndDrawing();
-}
-
-for (var i = 0; i < Warmup; i++)
-{
-    BareFrame();
-}
-
-var (bareTime, bareAllocated) = Measure(Frames, BareFrame);
-textures.Dispose();
-font.Dispose();
-Raylib.CloseWindow();
-
-var gameMs = gameTime.TotalMilliseconds / Frames;
-var bareMs = bareTime.TotalMilliseconds / Frames;
-Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"window 540x960, level 10, {quads} textured quads per frame ({recorded.Length} drawing calls), {Frames} frames each"));
-Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"game: {gameMs:F3} ms of CPU per frame, {(double)allocated / Frames:F1} bytes allocated per frame"));
-Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"bare Raylib loop of the same calls: {bareMs:F3} ms of CPU per frame, {(double)bareAllocated / Frames:F1} bytes allocated per frame"));
-Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ratio: {gameMs / bareMs:F2} (goal: at most 1.25)"));
-return 0;
-
-static (TimeSpan Cpu, long Bytes) Measure(int frames, Action frame)
-{
-    var process = Process.GetCurrentProcess();
-    process.Refresh();
-    var before = process.TotalProcessorTime;
-    var bytes = GC.GetAllocatedBytesForCurrentThread();
-    for (var i = 0; i < frames; i++)
-    {
-        frame();
-    }
-
-    process.Refresh();
-    return (process.TotalProcessorTime - before, GC.GetAllocatedBytesForCurrentThread() - bytes);
-}
+string Game() => Named("--game") is { } path ? Path.GetFullPath(path) : Repository.Game;

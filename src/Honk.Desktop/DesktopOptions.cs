@@ -38,6 +38,11 @@ internal sealed record DesktopOptions(string? Screenshot, int Frames, string? Da
             {
                 case "--screenshot":
                     screenshot = Value(args, ref i);
+                    if (string.IsNullOrWhiteSpace(screenshot))
+                    {
+                        throw new FormatException("--screenshot needs a file name, for example shot.png");
+                    }
+
                     break;
                 case "--frames":
                     frames = Number(Value(args, ref i), "--frames", 1);

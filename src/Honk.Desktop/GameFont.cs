@@ -1,40 +1,49 @@
 using System.Numerics;
+using Honk.Engine.Logging;
 using Raylib_cs;
 
 namespace Honk.Desktop;
 
 /// <summary>
-/// The game's typeface, loaded once at a large size and drawn smoothly at any size, with the
-/// outline and shadow the interface asks for, and paragraphs wrapped to their widget's width.
+/// The game's typeface, rasterised once at a large size and drawn smoothly at any size, with the
+/// outline and shadow the interface asks for, and paragraphs wrapped to their widget's width. When
+/// the font file is missing or damaged the game says so once, in the log and on standard error, and
+/// writes in the graphics library's built-in font.
 /// </summary>
 internal sealed class GameFont : IDisposable
 {
-    private const int BaseSize = 96;
     private readonly Dictionary<(string Text, int Size, int Width), List<(string Line, float Width)>> wrapped = [];
+    private readonly bool owned;
 
-    public GameFont(string path)
+    private GameFont(Font font, bool owned)
     {
-        if (!File.Exists(path))
+        Font = font;
+        this.owned = owned;
+    }
+
+    /// <summary>Reads the font and uploads it (the two halves of <see cref="FontGlyphs.Read"/> and <see cref="Create"/>).</summary>
+    public static GameFont Load(string path, GameLog log) => Create(FontGlyphs.Read(path), log);
+
+    /// <summary>Uploads glyphs read beforehand; the built-in font, with one line saying why, when they could not be read.</summary>
+    public static GameFont Create(FontGlyphs glyphs, GameLog log)
+    {
+        var problem = glyphs.Problem;
+        if (problem is null && glyphs.Atlas is { } atlas)
         {
-            throw new AssetException($"the font '{path}' is missing");
+            var texture = atlas.Upload();
+            if (texture.Id != 0)
+            {
+                return new GameFont(glyphs.ToFont(texture), owned: true);
+            }
+
+            glyphs.Release();
+            problem = "its glyphs could not be made into a texture";
         }
 
-        var codepoints = new List<int>();
-        for (var c = 32; c < 127; c++)
-        {
-            codepoints.Add(c);
-        }
-
-        codepoints.AddRange([0x2026, 0x00D7, 0x2022, 0x2605, 0x00A9]);
-        Font = Raylib.LoadFontEx(path, BaseSize, [.. codepoints], codepoints.Count);
-        if (Font.Texture.Id == 0 || Font.GlyphCount == 0)
-        {
-            throw new AssetException($"the font '{path}' could not be read");
-        }
-
-        var texture = Font.Texture;
-        Raylib.GenTextureMipmaps(ref texture);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        var line = $"the font '{glyphs.Path}' is not used ({problem}); text is drawn in the built-in font";
+        log.Warn(line);
+        Console.Error.WriteLine($"honk: {line}");
+        return new GameFont(Raylib.GetFontDefault(), owned: false);
     }
 
     public Font Font { get; }
@@ -108,7 +117,13 @@ internal sealed class GameFont : IDisposable
         DrawStats.Text(Font, text, position, size, spacing, color);
     }
 
-    public void Dispose() => Raylib.UnloadFont(Font);
+    public void Dispose()
+    {
+        if (owned)
+        {
+            Raylib.UnloadFont(Font);
+        }
+    }
 
     private static float Spacing(float size) => size * 0.02f;
 }

@@ -6,7 +6,9 @@ namespace Honk.Desktop;
 /// <summary>
 /// Plays the game's clips on the machine's sound device. Effects are loaded whole, with a few
 /// aliases each so that the same effect can overlap itself; music is streamed and loops. Every file
-/// of content/sounds is loaded at start; a file that cannot be read is an error naming it.
+/// of content/sounds is loaded at start, after its header has been checked (the audio library trusts
+/// it, and crashes or spins on a damaged one); a damaged file is left out, so that sound is silent,
+/// and the reason is reported, naming the file.
 /// </summary>
 internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 {
@@ -22,8 +24,12 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     {
     }
 
-    /// <summary>Opens the sound device and loads the clips; none when no device could be opened.</summary>
-    public static RaylibAudioBackend? TryOpen(string folder)
+    /// <summary>
+    /// Opens the sound device and loads the clips; none when no device could be opened. Makes no
+    /// drawing call and writes nothing itself, so it may run on another thread while the window opens:
+    /// each sound left out adds one line to <paramref name="problems"/>.
+    /// </summary>
+    public static RaylibAudioBackend? TryOpen(string folder, List<string> problems)
     {
         QuietAlsa.Apply();
         Raylib.InitAudioDevice();
@@ -33,7 +39,16 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         }
 
         var backend = new RaylibAudioBackend();
-        backend.Load(folder);
+        try
+        {
+            backend.Load(folder, problems);
+        }
+        catch
+        {
+            backend.Dispose();
+            throw;
+        }
+
         return backend;
     }
 
@@ -169,7 +184,7 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         Raylib.CloseAudioDevice();
     }
 
-    private void Load(string folder)
+    private void Load(string folder, List<string> problems)
     {
         if (!Directory.Exists(folder))
         {
@@ -179,32 +194,41 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         foreach (var file in Directory.EnumerateFiles(folder, "*.wav").Order(StringComparer.Ordinal))
         {
             var name = Path.GetFileNameWithoutExtension(file);
-            if (name.StartsWith("music_", StringComparison.Ordinal))
+            var isMusic = name.StartsWith("music_", StringComparison.Ordinal);
+            var problem = WaveFileCheck.Problem(file);
+            if (problem is null && isMusic)
             {
                 var stream = Raylib.LoadMusicStream(file);
-                if (stream.FrameCount == 0)
+                if (stream.FrameCount > 0)
                 {
-                    throw new AssetException($"the music '{file}' could not be read");
+                    music[name] = stream;
+                    continue;
                 }
 
-                music[name] = stream;
-                continue;
+                Raylib.UnloadMusicStream(stream);
+                problem = "the audio library could not read it";
             }
-
-            var sound = Raylib.LoadSound(file);
-            if (sound.FrameCount == 0)
+            else if (problem is null)
             {
-                throw new AssetException($"the sound '{file}' could not be read");
+                var sound = Raylib.LoadSound(file);
+                if (sound.FrameCount > 0)
+                {
+                    var aliases = new Sound[AliasesPerEffect];
+                    aliases[0] = sound;
+                    for (var i = 1; i < aliases.Length; i++)
+                    {
+                        aliases[i] = Raylib.LoadSoundAlias(sound);
+                    }
+
+                    effects[name] = aliases;
+                    continue;
+                }
+
+                Raylib.UnloadSound(sound);
+                problem = "the audio library could not read it";
             }
 
-            var aliases = new Sound[AliasesPerEffect];
-            aliases[0] = sound;
-            for (var i = 1; i < aliases.Length; i++)
-            {
-                aliases[i] = Raylib.LoadSoundAlias(sound);
-            }
-
-            effects[name] = aliases;
+            problems.Add($"the {(isMusic ? "music" : "sound")} '{file}' is not played ({problem}); it stays silent");
         }
     }
 

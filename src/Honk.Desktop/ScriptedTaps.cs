@@ -1,3 +1,4 @@
+using System.Globalization;
 using Honk.Game.Board;
 using Honk.Game.Replay;
 
@@ -5,23 +6,52 @@ namespace Honk.Desktop;
 
 /// <summary>
 /// Plays a list of replay steps in the window, each once the game has settled after the previous
-/// one: for screenshots of a given moment and for showing a level being solved.
+/// one: for screenshots of a given moment and for showing a level being solved. Before the first
+/// step it checks that every tap names a line the level has, so a mistyped step is refused at once
+/// instead of failing halfway through.
 /// </summary>
 internal sealed class ScriptedTaps(GameplayDriver driver, IReadOnlyList<ReplayStep> steps)
 {
     private int next;
+    private bool checkedLines;
 
     public bool Done => next >= steps.Count;
+
+    /// <summary>A step the level cannot play, in one line; null while every step is playable.</summary>
+    public string? Problem { get; private set; }
 
     /// <summary>Applies the next step when the game rests; true on the frame a step was applied.</summary>
     public bool Tick()
     {
-        if (next >= steps.Count || GameManager.Instance is null || !driver.IsSettled)
+        if (next >= steps.Count || Problem is not null || GameManager.Instance is null || !driver.IsSettled)
         {
             return false;
         }
 
+        if (!checkedLines)
+        {
+            checkedLines = true;
+            Problem = FirstMissingLine();
+            if (Problem is not null)
+            {
+                return false;
+            }
+        }
+
         ReplaySteps.Apply(driver, steps[next++]);
         return true;
+    }
+
+    private string? FirstMissingLine()
+    {
+        foreach (var step in steps)
+        {
+            if (step.Kind == ReplayStepKind.Tap && driver.Button(step.Direction, step.Line) is null)
+            {
+                return string.Create(CultureInfo.InvariantCulture, $"--taps: '{step.Text}': the level has no line {step.Line} for that direction");
+            }
+        }
+
+        return null;
     }
 }

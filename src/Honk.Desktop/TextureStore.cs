@@ -4,63 +4,80 @@ using Raylib_cs;
 namespace Honk.Desktop;
 
 /// <summary>
-/// Every sprite of content/sprites, loaded once at start with smooth filtering and mipmaps. A sprite
-/// the game asks for that has no file is an error naming the file, raised when the game first
-/// draws it, rather than an invisible object.
+/// Every sprite the game draws, uploaded once at start: each atlas page as a texture, the background
+/// and the icon as textures of their own, each with its mipmap levels and smooth filtering, one after another so only
+/// one picture is ever held twice. A sprite the game asks for that the atlas does not hold is an
+/// error naming the sprite and the atlas index, raised when the game first draws it, rather than an
+/// invisible object.
 /// </summary>
 internal sealed class TextureStore : IDisposable
 {
-    private readonly Dictionary<string, Texture2D> textures = new(StringComparer.Ordinal);
-    private readonly string folder;
+    private readonly Dictionary<string, SpriteImage> sprites = new(StringComparer.Ordinal);
+    private readonly List<Texture2D> textures = [];
+    private readonly string index;
 
-    public TextureStore(string folder)
+    public TextureStore(SpriteSheet sheet)
     {
-        this.folder = folder;
-        if (!Directory.Exists(folder))
+        index = Path.Combine(sheet.Folder, SpriteSheet.AtlasIndex);
+        var pages = new Texture2D[sheet.Pages.Count];
+        for (var i = 0; i < pages.Length; i++)
         {
-            throw new AssetException($"the sprite folder '{folder}' is missing");
+            pages[i] = Upload(sheet.Pages[i].Picture, Path.Combine(sheet.Folder, sheet.Pages[i].File));
+            Raylib.SetTextureWrap(pages[i], TextureWrap.Repeat);
         }
 
-        foreach (var file in Directory.EnumerateFiles(folder, "*.png").Order(StringComparer.Ordinal))
+        foreach (var (name, (page, region)) in sheet.Regions)
         {
-            var texture = Raylib.LoadTexture(file);
-            if (texture.Id == 0)
-            {
-                throw new AssetException($"the sprite '{file}' could not be read");
-            }
+            sprites[name] = new SpriteImage(pages[page], region);
+        }
 
-            Raylib.GenTextureMipmaps(ref texture);
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-            textures[Path.GetFileNameWithoutExtension(file)] = texture;
+        foreach (var (name, picture) in sheet.Alone)
+        {
+            var texture = Upload(picture, Path.Combine(sheet.Folder, name + ".png"));
+            Raylib.SetTextureWrap(texture, name == SpriteSheet.Background ? TextureWrap.Repeat : TextureWrap.Clamp);
+            sprites[name] = new SpriteImage(texture, new Rectangle(0, 0, texture.Width, texture.Height));
         }
     }
 
-    public int Count => textures.Count;
+    public int Count => sprites.Count;
 
-    public Texture2D Get(Sprite sprite)
+    public SpriteImage Get(Sprite sprite)
     {
-        if (textures.TryGetValue(sprite.Name, out var texture))
+        if (sprites.TryGetValue(sprite.Name, out var image))
         {
             if (sprite.PixelSize == default)
             {
-                sprite.PixelSize = new System.Numerics.Vector2(texture.Width, texture.Height);
+                sprite.PixelSize = new System.Numerics.Vector2(image.Width, image.Height);
             }
 
-            return texture;
+            return image;
         }
 
-        throw new AssetException($"the sprite '{Path.Combine(folder, sprite.Name + ".png")}' is missing");
+        throw new AssetException($"the sprite '{sprite.Name}' is missing from the sprite atlas index '{index}'");
     }
 
-    public bool TryGet(string name, out Texture2D texture) => textures.TryGetValue(name, out texture);
+    public bool TryGet(string name, out SpriteImage image) => sprites.TryGetValue(name, out image);
 
     public void Dispose()
     {
-        foreach (var texture in textures.Values)
+        foreach (var texture in textures)
         {
             Raylib.UnloadTexture(texture);
         }
 
         textures.Clear();
+        sprites.Clear();
+    }
+
+    private Texture2D Upload(PixelBuffer picture, string path)
+    {
+        var texture = picture.Upload();
+        if (texture.Id == 0)
+        {
+            throw new AssetException($"the sprite picture '{path}' could not be made into a texture");
+        }
+
+        textures.Add(texture);
+        return texture;
     }
 }

@@ -89,17 +89,17 @@ internal sealed class UiRenderer(TextureStore textures, GameFont font, ScreenLay
         }
         else
         {
-            var texture = textures.Get(sprite);
+            var picture = textures.Get(sprite);
             switch (image.Mode)
             {
                 case ImageMode.Sliced:
-                    DrawSliced(texture, sprite.Border, screen, layout.CanvasScale * rect.ComputedScale / UiArtDensity, tint);
+                    DrawSliced(picture, sprite.Border, screen, layout.CanvasScale * rect.ComputedScale / UiArtDensity, tint);
                     break;
                 case ImageMode.Stretched:
-                    Draw(texture, new Rectangle(0, 0, texture.Width, texture.Height), screen, tint);
+                    Draw(picture.Texture, picture.Region, screen, tint);
                     break;
                 default:
-                    Draw(texture, new Rectangle(0, 0, texture.Width, texture.Height), Fit(screen, texture.Width, texture.Height), tint);
+                    Draw(picture.Texture, picture.Region, Fit(screen, picture.Width, picture.Height), tint);
                     break;
             }
         }
@@ -129,26 +129,26 @@ internal sealed class UiRenderer(TextureStore textures, GameFont font, ScreenLay
         }
     }
 
-    private static void DrawSliced(Texture2D texture, Vector4 border, UiRectangle screen, float pixelScale, Raylib_cs.Color tint)
+    private static void DrawSliced(SpriteImage picture, Vector4 border, UiRectangle screen, float pixelScale, Raylib_cs.Color tint)
     {
         float l = border.X, t = border.Y, r = border.Z, b = border.W;
         var dl = MathF.Min(l * pixelScale, screen.Width / 2f);
         var dr = MathF.Min(r * pixelScale, screen.Width / 2f);
         var dt = MathF.Min(t * pixelScale, screen.Height / 2f);
         var db = MathF.Min(b * pixelScale, screen.Height / 2f);
-        Span<float> sx = [0, l, texture.Width - r, texture.Width];
-        Span<float> sy = [0, t, texture.Height - b, texture.Height];
+        Span<float> sx = [0, l, picture.Width - r, picture.Width];
+        Span<float> sy = [0, t, picture.Height - b, picture.Height];
         Span<float> dx = [screen.X, screen.X + dl, screen.Right - dr, screen.Right];
         Span<float> dy = [screen.Y, screen.Y + dt, screen.Bottom - db, screen.Bottom];
         for (var row = 0; row < 3; row++)
         {
             for (var column = 0; column < 3; column++)
             {
-                var source = new Rectangle(sx[column], sy[row], sx[column + 1] - sx[column], sy[row + 1] - sy[row]);
+                var source = picture.Part(sx[column], sy[row], sx[column + 1] - sx[column], sy[row + 1] - sy[row]);
                 var destination = new UiRectangle(dx[column], dy[row], dx[column + 1] - dx[column], dy[row + 1] - dy[row]);
                 if (source.Width > 0 && source.Height > 0 && destination.Width > 0 && destination.Height > 0)
                 {
-                    Draw(texture, source, destination, tint);
+                    Draw(picture.Texture, source, destination, tint);
                 }
             }
         }

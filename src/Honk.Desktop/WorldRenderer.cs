@@ -95,11 +95,11 @@ internal sealed class WorldRenderer(TextureStore textures, ScreenLayout layout)
 
     private void DrawSprite(SpriteRenderer renderer)
     {
-        var texture = textures.Get(renderer.Sprite!);
+        var image = textures.Get(renderer.Sprite!);
         var node = renderer.Node;
         var scale = node.LossyScale;
         var units = renderer.Size == default
-            ? new Vector2(texture.Width, texture.Height) / renderer.Sprite!.PixelsPerUnit
+            ? new Vector2(image.Width, image.Height) / renderer.Sprite!.PixelsPerUnit
             : renderer.Size;
         var size = units * new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y)) * layout.Zoom;
         if (size.X < 0.5f || size.Y < 0.5f)
@@ -108,10 +108,11 @@ internal sealed class WorldRenderer(TextureStore textures, ScreenLayout layout)
         }
 
         var centre = layout.WorldToScreen(node.Position2);
-        var source = new Rectangle(0, 0, renderer.FlipX ? -texture.Width : texture.Width, renderer.FlipY ? -texture.Height : texture.Height);
+        var region = image.Region;
+        var source = new Rectangle(region.X, region.Y, renderer.FlipX ? -region.Width : region.Width, renderer.FlipY ? -region.Height : region.Height);
         var destination = new Rectangle(centre.X, centre.Y, size.X, size.Y);
-        Raylib.DrawTexturePro(texture, source, destination, size / 2f, -node.Rotation, ToRaylib(renderer.Color));
-        DrawStats.Quad(texture, source, destination, size / 2f, -node.Rotation, ToRaylib(renderer.Color));
+        Raylib.DrawTexturePro(image.Texture, source, destination, size / 2f, -node.Rotation, ToRaylib(renderer.Color));
+        DrawStats.Quad(image.Texture, source, destination, size / 2f, -node.Rotation, ToRaylib(renderer.Color));
     }
 
     public static Raylib_cs.Color ToRaylib(EngineColor color) => new(color.R, color.G, color.B, color.A);

@@ -2,16 +2,31 @@ using System.Diagnostics;
 
 namespace Honk.Desktop.Tests;
 
-/// <summary>The committed sprites and sounds are exactly what their generators make from the committed source.</summary>
-public sealed class GeneratorTests
+/// <summary>The committed sprites are exactly what the art generator makes from the committed source.</summary>
+public sealed class ArtGeneratorTests
 {
-    [Theory]
-    [InlineData("tools/Honk.ArtGen", "Honk.ArtGen.dll", "content/sprites")]
-    [InlineData("tools/Honk.SoundGen", "Honk.SoundGen.dll", "content/sounds")]
-    public async Task The_generator_reproduces_the_committed_files(string project, string assembly, string content)
+    [Fact]
+    public Task The_art_generator_reproduces_the_committed_sprites() => GeneratorCheck.Verify("tools/Honk.ArtGen", "Honk.ArtGen.dll", "content/sprites");
+}
+
+/// <summary>The committed sounds are exactly what the sound generator makes from the committed source.</summary>
+public sealed class SoundGeneratorTests
+{
+    [Fact]
+    public Task The_sound_generator_reproduces_the_committed_sounds() => GeneratorCheck.Verify("tools/Honk.SoundGen", "Honk.SoundGen.dll", "content/sounds");
+}
+
+/// <summary>
+/// Runs a generator's --verify against its committed output. The two checks are separate test
+/// classes so they run side by side with the rest, and use the generators' Release builds (this
+/// project builds them so), which regenerate everything several times faster.
+/// </summary>
+internal static class GeneratorCheck
+{
+    public static async Task Verify(string project, string assembly, string content)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = RepositoryFolder.Root };
-        start.ArgumentList.Add(RepositoryFolder.Program(project, assembly));
+        start.ArgumentList.Add(RepositoryFolder.Program(project, assembly, "Release"));
         start.ArgumentList.Add("--verify");
         start.ArgumentList.Add(Path.Combine(RepositoryFolder.Root, content));
         using var process = Process.Start(start)!;

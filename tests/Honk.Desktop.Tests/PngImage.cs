@@ -115,4 +115,16 @@ internal sealed class PngImage
         var pc = Math.Abs(p - c);
         return pa <= pb && pa <= pc ? a : pb <= pc ? b : c;
     }
+
+    /// <summary>The sum of the red, green and blue differences of two pixels.</summary>
+    public static int Distance(uint a, uint b)
+    {
+        var total = 0;
+        for (var shift = 8; shift < 32; shift += 8)
+        {
+            total += Math.Abs((int)((a >> shift) & 0xFF) - (int)((b >> shift) & 0xFF));
+        }
+
+        return total;
+    }
 }

@@ -19,10 +19,10 @@ internal static class RepositoryFolder
         }
     }
 
-    /// <summary>The build output of a project, in the configuration these tests were built in.</summary>
-    public static string Program(string projectFolder, string assembly)
+    /// <summary>The build output of a project, in the configuration these tests were built in unless another is named.</summary>
+    public static string Program(string projectFolder, string assembly, string? configuration = null)
     {
-        var configuration = new DirectoryInfo(Path.TrimEndingDirectorySeparator(AppContext.BaseDirectory)).Parent!.Name;
+        configuration ??= new DirectoryInfo(Path.TrimEndingDirectorySeparator(AppContext.BaseDirectory)).Parent!.Name;
         return Path.Combine(Root, projectFolder, "bin", configuration, "net10.0", assembly);
     }
 }

@@ -5,7 +5,7 @@ using Honk.Game.Replay;
 
 namespace Honk.Game.Tests;
 
-/// <summary>Every picture and sound the game asks for has its file under content/.</summary>
+/// <summary>Every picture and sound the game asks for is shipped under content/: a sprite in the atlas index or as a picture of its own.</summary>
 public sealed class ContentTests
 {
     [Fact]
@@ -17,7 +17,8 @@ public sealed class ContentTests
             game.RunUntilSettled(10);
         }
 
-        var missingSprites = GameAssets.AllSprites.Select(s => s.Name).Where(n => !File.Exists(Path.Combine(ContentFolder.Sprites, n + ".png"))).ToList();
+        var atlas = File.ReadAllLines(Path.Combine(ContentFolder.Sprites, "atlas.txt")).Where(l => !l.StartsWith('#')).Select(l => l.Split(' ')[0]).ToHashSet(StringComparer.Ordinal);
+        var missingSprites = GameAssets.AllSprites.Select(s => s.Name).Where(n => !atlas.Contains(n) && !File.Exists(Path.Combine(ContentFolder.Sprites, n + ".png"))).ToList();
         var missingClips = GameAssets.AllClips.Select(c => c.Name).Where(n => !File.Exists(Path.Combine(ContentFolder.Sounds, n + ".wav"))).ToList();
         Assert.Empty(missingSprites);
         Assert.Empty(missingClips);

@@ -1,3 +1,5 @@
+using System.IO.Compression;
+using Honk.ArtGen.Atlas;
 using Honk.ArtGen.Core;
 using Honk.ArtGen.Png;
 using Honk.ArtGen.Preview;
@@ -51,7 +53,7 @@ internal static class Cli
         }
 
         var rendered = Generate(rest[0]);
-        Console.WriteLine($"wrote {rendered.Count} sprites to {rest[0]}");
+        Console.WriteLine($"wrote {rendered.Count} sprites to {rest[0]} (the atlas pages and their index {SpriteAtlas.IndexFile}, and the few pictures that stand alone)");
         if (sheet is not null)
         {
             var picked = rendered.Where(r => only is null || only.Split(',').Any(o => r.Name.StartsWith(o, StringComparison.Ordinal))).ToList();
@@ -69,20 +71,33 @@ internal static class Cli
         return 0;
     }
 
+    /// <summary>Renders every sprite and writes the atlas, its index and the stand-alone sprites; returns each sprite's canvas.</summary>
     private static List<(string Name, Canvas Canvas)> Generate(string folder)
     {
         Directory.CreateDirectory(folder);
         var jobs = Catalog.All();
         var canvases = new Canvas[jobs.Count];
+        var pixels = new byte[jobs.Count][];
         // Each sprite is independent, so rendering them in parallel cannot change any byte.
         Parallel.For(0, jobs.Count, i =>
         {
-            var canvas = jobs[i].Render();
-            canvases[i] = canvas;
-            var png = PngEncoder.Encode(canvas.Width, canvas.Height, canvas.ToStraightRgba());
-            File.WriteAllBytes(Path.Combine(folder, jobs[i].FileName), png);
+            canvases[i] = jobs[i].Render();
+            pixels[i] = canvases[i].ToStraightRgba();
         });
 
+        var atlas = AtlasPacker.Pack([.. jobs.Select((job, i) => (job.FileName, job.Width, job.Height, pixels[i]))]);
+        var alone = atlas.Alone.ToHashSet(StringComparer.Ordinal);
+        Parallel.For(0, jobs.Count, i =>
+        {
+            if (alone.Contains(jobs[i].FileName))
+            {
+                File.WriteAllBytes(Path.Combine(folder, jobs[i].FileName), PngEncoder.Encode(canvases[i].Width, canvases[i].Height, pixels[i]));
+            }
+        });
+
+        // The pages are large: the default zlib level packs them within 1 % of the smallest, ten times faster.
+        Parallel.ForEach(atlas.Pages, page => File.WriteAllBytes(Path.Combine(folder, page.FileName), PngEncoder.Encode(page.Width, page.Height, page.Rgba, CompressionLevel.Optimal)));
+        File.WriteAllText(Path.Combine(folder, SpriteAtlas.IndexFile), atlas.Index());
         return [.. jobs.Select((job, i) => (job.FileName, canvases[i]))];
     }
 
@@ -91,7 +106,8 @@ internal static class Cli
         var temp = Directory.CreateTempSubdirectory("honk-artgen-");
         try
         {
-            var fresh = Generate(temp.FullName).Select(r => r.Name).ToHashSet(StringComparer.Ordinal);
+            var sprites = Generate(temp.FullName).Count;
+            var fresh = Directory.GetFiles(temp.FullName).Select(Path.GetFileName).OfType<string>().ToHashSet(StringComparer.Ordinal);
             var problems = new List<string>();
             foreach (var name in fresh.Order(StringComparer.Ordinal))
             {
@@ -108,7 +124,7 @@ internal static class Cli
 
             if (Directory.Exists(folder))
             {
-                foreach (var path in Directory.GetFiles(folder, "*.png").Order(StringComparer.Ordinal))
+                foreach (var path in Directory.GetFiles(folder).Order(StringComparer.Ordinal))
                 {
                     if (!fresh.Contains(Path.GetFileName(path)))
                     {
@@ -123,8 +139,8 @@ internal static class Cli
             }
 
             Console.WriteLine(problems.Count == 0
-                ? $"ok: all {fresh.Count} sprites in {folder} match a fresh generation"
-                : $"FAILED: {problems.Count} of {fresh.Count} sprites do not match");
+                ? $"ok: all {fresh.Count} files ({sprites} sprites) in {folder} match a fresh generation"
+                : $"FAILED: {problems.Count} of {fresh.Count} files do not match");
             return problems.Count == 0 ? 0 : 1;
         }
         finally

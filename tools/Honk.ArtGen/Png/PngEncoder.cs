@@ -9,7 +9,8 @@ internal static class PngEncoder
 {
     private static readonly byte[] Signature = [137, 80, 78, 71, 13, 10, 26, 10];
 
-    public static byte[] Encode(int width, int height, byte[] rgba)
+    /// <summary>Encodes at the smallest size; <paramref name="level"/> trades size for time where a picture is large.</summary>
+    public static byte[] Encode(int width, int height, byte[] rgba, CompressionLevel level = CompressionLevel.SmallestSize)
     {
         ArgumentOutOfRangeException.ThrowIfNotEqual(rgba.Length, width * height * 4);
         using var output = new MemoryStream();
@@ -21,15 +22,15 @@ internal static class PngEncoder
         header[8] = 8;
         header[9] = 6;
         WriteChunk(output, "IHDR", header);
-        WriteChunk(output, "IDAT", Compress(Filter(width, height, rgba)));
+        WriteChunk(output, "IDAT", Compress(Filter(width, height, rgba), level));
         WriteChunk(output, "IEND", []);
         return output.ToArray();
     }
 
-    private static byte[] Compress(byte[] raw)
+    private static byte[] Compress(byte[] raw, CompressionLevel level)
     {
         using var buffer = new MemoryStream();
-        using (var z = new ZLibStream(buffer, CompressionLevel.SmallestSize, leaveOpen: true))
+        using (var z = new ZLibStream(buffer, level, leaveOpen: true))
         {
             z.Write(raw);
         }
@@ -38,17 +39,17 @@ internal static class PngEncoder
     }
 
     // Each row picks the filter with the smallest sum of absolute residuals, the usual heuristic
-    // that keeps smooth gradients small without a costly search.
+    // that keeps smooth gradients small without a costly search. Rows depend only on the raw
+    // pixels, so they are filtered in parallel without changing a byte.
     private static byte[] Filter(int width, int height, byte[] rgba)
     {
         var stride = width * 4;
         var result = new byte[(stride + 1) * height];
-        var candidate = new byte[stride];
-        var best = new byte[stride];
-        for (var y = 0; y < height; y++)
+        Parallel.For(0, height, () => (new byte[stride], new byte[stride], new byte[stride]), (y, _, scratch) =>
         {
+            var (candidate, best, zero) = scratch;
             var row = rgba.AsSpan(y * stride, stride);
-            var prior = y > 0 ? rgba.AsSpan((y - 1) * stride, stride) : new byte[stride];
+            var prior = y > 0 ? rgba.AsSpan((y - 1) * stride, stride) : zero;
             var bestType = 0;
             var bestScore = long.MaxValue;
             for (var type = 0; type < 5; type++)
@@ -82,7 +83,8 @@ internal static class PngEncoder
 
             result[y * (stride + 1)] = (byte)bestType;
             best.CopyTo(result, (y * (stride + 1)) + 1);
-        }
+            return scratch;
+        }, _ => { });
 
         return result;
     }

@@ -25,7 +25,7 @@ internal static class BackgroundArt
             return shade > 0 ? baseColour.Lighten(shade) : baseColour.Darken(-shade * 0.8f);
         });
 
-        var rng = new Rng(4242);
+        var rng = new SplitMix64(4242);
         for (var i = 0; i < 56; i++)
         {
             var at = new Vector2(rng.Range(0, Size), rng.Range(0, Size));

@@ -118,7 +118,7 @@ internal static class PropArt
         canvas.Fill(soil, Paints.Vertical(22, 106, Rgba.Hex(0x4a2f1f), Rgba.Hex(0x5e3c26)));
         canvas.InnerShadow(soil, new Vector2(0, 5), 3, Rgba.Black.WithAlpha(0.3f));
 
-        var rng = new Rng(2024);
+        var rng = new SplitMix64(2024);
         var leafGreen = Rgba.Hex(0x3fae4f);
         for (var i = 0; i < 14; i++)
         {

@@ -6,7 +6,7 @@ internal static class Noise
     public static double[] Render(
         int sampleRate,
         double seconds,
-        Prng rng,
+        SplitMix64 rng,
         Func<double, double> hz,
         double q,
         Func<double, double> amp,

@@ -8,7 +8,7 @@ internal static class Sparkles
     public static void Scatter(
         double[] buffer,
         int sampleRate,
-        Prng rng,
+        SplitMix64 rng,
         double from,
         double to,
         int count,
@@ -21,7 +21,7 @@ internal static class Sparkles
         {
             double slot = (to - from) / count;
             double start = from + (slot * i) + rng.Range(0, slot * 0.6);
-            double position = rising ? (i + rng.Next01()) / count : rng.Next01();
+            double position = rising ? (i + rng.NextDouble()) / count : rng.NextDouble();
             double hz = SnapToPentatonic(lowHz * DetMath.Pow2(position * DetMath.Log2(highHz / lowHz)));
             double level = gain * rng.Range(0.6, 1.0);
             Chime.Strike(buffer, sampleRate, start, hz, level, rng.Range(0.025, 0.05), Chime.Glass);

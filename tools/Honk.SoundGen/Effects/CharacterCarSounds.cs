@@ -95,7 +95,7 @@ internal static class CharacterCarSounds
         Filters.LowPass(motor, sr, 1200, 0.7);
         Sig.Add(buffer, 0, motor, 1.0);
 
-        var rng = new Prng(0x70E);
+        var rng = new SplitMix64(0x70E);
         double time = 0.08;
         for (int click = 0; time < 0.8; click++)
         {

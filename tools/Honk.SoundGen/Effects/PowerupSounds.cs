@@ -19,7 +19,7 @@ internal static class PowerupSounds
             t => 0.3 * Env.Window(t, 0, length, 0.05, 0.12),
             [new(1, 1), new(2, 0.2), new(3, 0.06)]);
         Sig.Add(buffer, 0, sweep, 1.0);
-        Sparkles.Scatter(buffer, sr, new Prng(0x9017), 0.24, 0.36, 4, 3000, 5000, 0.14, rising: true);
+        Sparkles.Scatter(buffer, sr, new SplitMix64(0x9017), 0.24, 0.36, 4, 3000, 5000, 0.14, rising: true);
         return buffer;
     }
 
@@ -68,7 +68,7 @@ internal static class PowerupSounds
             Sig.Add(buffer, 0, voice, 1.0);
         }
 
-        Sparkles.Scatter(buffer, sr, new Prng(0x7A1B), 0.08, 0.55, 10, 2200, 5200, 0.15, rising: true);
+        Sparkles.Scatter(buffer, sr, new SplitMix64(0x7A1B), 0.08, 0.55, 10, 2200, 5200, 0.15, rising: true);
         return buffer;
     }
 

@@ -14,7 +14,7 @@ internal static class RewardSounds
 
         // An octave-down body under the last note keeps the chime from sounding thin.
         Chime.Strike(buffer, sr, 0.150, 659.26, 0.25, 0.18, Chime.Glass);
-        Sparkles.Scatter(buffer, sr, new Prng(0x3A7C), 0.17, 0.42, 6, 2600, 5200, 0.16, rising: false);
+        Sparkles.Scatter(buffer, sr, new SplitMix64(0x3A7C), 0.17, 0.42, 6, 2600, 5200, 0.16, rising: false);
         return buffer;
     }
 
@@ -45,7 +45,7 @@ internal static class RewardSounds
         var air = Noise.Render(
             sr,
             length,
-            new Prng(0x5EE1),
+            new SplitMix64(0x5EE1),
             t => 1500 * DetMath.Pow2(1.5 * t / length),
             1.0,
             t => 0.12 * Env.EaseIn(t / 0.2) * Env.Smooth((length - t) / 0.045),

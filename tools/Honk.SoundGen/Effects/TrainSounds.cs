@@ -22,7 +22,7 @@ internal static class TrainSounds
             var chuff = Noise.Render(
                 sr,
                 0.4,
-                Prng.For(0xC4F, i),
+                SplitMix64.For(0xC4F, i),
                 t => centre * (1 - (0.25 * DetMath.Clamp01(t / 0.15))),
                 0.8,
                 t => 0.6 * accent * Env.AttackDecay(t, 0.014, 0.065),
@@ -33,7 +33,7 @@ internal static class TrainSounds
         }
 
         var rumble = new double[buffer.Length];
-        var rng = new Prng(0x2B1E);
+        var rng = new SplitMix64(0x2B1E);
         for (int i = 0; i < rumble.Length; i++)
         {
             rumble[i] = rng.NextSigned();
@@ -67,7 +67,7 @@ internal static class TrainSounds
         var buffer = Noise.Render(
             sr,
             length,
-            new Prng(0x57A7),
+            new SplitMix64(0x57A7),
             t => 3000 - (1200 * DetMath.Clamp01(t / 0.6)),
             0.6,
             t => 0.3 * Env.Smooth(t / 0.02) * (t < 0.28 ? 1 : DetMath.Exp(-(t - 0.28) / 0.13)),

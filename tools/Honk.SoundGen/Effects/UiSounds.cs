@@ -14,7 +14,7 @@ internal static class UiSounds
             t => 430 + (650 * DetMath.Exp(-t / 0.007)),
             t => Env.AttackDecay(t, 0.0015, 0.018),
             [new(1, 1), new(2, 0.15, 0.01)]);
-        var tick = Noise.Render(sr, length, new Prng(0xB077), _ => 2400, 1.2, t => 0.18 * Env.AttackDecay(t, 0.0006, 0.0025), NoiseShape.BandPass);
+        var tick = Noise.Render(sr, length, new SplitMix64(0xB077), _ => 2400, 1.2, t => 0.18 * Env.AttackDecay(t, 0.0006, 0.0025), NoiseShape.BandPass);
         Sig.Add(pop, 0, tick, 1.0);
         return pop;
     }

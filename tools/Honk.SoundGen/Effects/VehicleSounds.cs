@@ -8,7 +8,7 @@ internal static class VehicleSounds
     public static double[] Init(int sr)
     {
         const double length = 0.3;
-        var rng = new Prng(0x1A17);
+        var rng = new SplitMix64(0x1A17);
         var whoosh = Noise.Render(
             sr,
             length,
@@ -91,7 +91,7 @@ internal static class VehicleSounds
             engine[i] = filter.LowPass(engine[i] * (0.75 + (0.25 * throb[i])));
         }
 
-        var rumble = Noise.Render(sr, length, new Prng(0xE4D), _ => 260, 0.9, t => 0.35 * Env.Smooth(t / 0.03) * Fade(t), NoiseShape.LowPass);
+        var rumble = Noise.Render(sr, length, new SplitMix64(0xE4D), _ => 260, 0.9, t => 0.35 * Env.Smooth(t / 0.03) * Fade(t), NoiseShape.LowPass);
         Sig.Add(engine, 0, rumble, 1.0);
         return engine;
 

@@ -42,7 +42,7 @@ internal sealed class Song(int sampleRate, double bpm, int bars, ulong seed)
             for (int n = 0; n < track.Notes.Count; n++)
             {
                 var note = track.Notes[n];
-                var rng = Prng.For(seed + (ulong)t, n);
+                var rng = SplitMix64.For(seed + (ulong)t, n);
 
                 // A few percent of level wobble keeps repeated patterns from sounding stamped out.
                 double velocity = note.Velocity * (1 + (0.06 * rng.NextSigned()));

@@ -5,7 +5,7 @@ namespace Honk.SoundGen.Music.Instruments;
 /// <summary>Soft kick: a sine thump with a quick pitch drop and no click, felt more than heard.</summary>
 internal sealed class Kick : IInstrument
 {
-    public double[] Play(double hz, double seconds, double velocity, int sampleRate, Prng rng)
+    public double[] Play(double hz, double seconds, double velocity, int sampleRate, SplitMix64 rng)
     {
         var hit = Tone.Render(
             sampleRate,

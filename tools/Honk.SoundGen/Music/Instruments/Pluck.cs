@@ -5,7 +5,7 @@ namespace Honk.SoundGen.Music.Instruments;
 /// <summary>Soft plucked string: each overtone dies faster than the one below, so the note starts bright and mellows.</summary>
 internal sealed class Pluck(double ceilingHz = 4500, double decayPerSecond = 3.0) : IInstrument
 {
-    public double[] Play(double hz, double seconds, double velocity, int sampleRate, Prng rng)
+    public double[] Play(double hz, double seconds, double velocity, int sampleRate, SplitMix64 rng)
     {
         var partials = new Partial[10];
         for (int k = 1; k <= partials.Length; k++)

@@ -5,7 +5,7 @@ namespace Honk.SoundGen.Music.Instruments;
 /// <summary>Brushy snare: band-limited noise over a short low body, with the sizzle filtered off.</summary>
 internal sealed class Snare : IInstrument
 {
-    public double[] Play(double hz, double seconds, double velocity, int sampleRate, Prng rng)
+    public double[] Play(double hz, double seconds, double velocity, int sampleRate, SplitMix64 rng)
     {
         var hit = Noise.Render(sampleRate, 0.25, rng, _ => 1900, 0.7, t => velocity * Env.AttackDecay(t, 0.002, 0.055), NoiseShape.BandPass);
         Filters.LowPass(hit, sampleRate, 5000, 0.7);

@@ -7,7 +7,7 @@ internal sealed class SoftBass : IInstrument
 {
     private static readonly Partial[] Partials = [new(1, 1), new(2, 0.35, 0.25), new(3, 0.12, 0.15), new(4, 0.04, 0.1)];
 
-    public double[] Play(double hz, double seconds, double velocity, int sampleRate, Prng rng)
+    public double[] Play(double hz, double seconds, double velocity, int sampleRate, SplitMix64 rng)
     {
         double length = seconds + 0.2;
         var note = Tone.Render(

@@ -8,7 +8,7 @@ namespace Honk.SoundGen.Music.Instruments;
 /// </summary>
 internal sealed class SoftSquare(double cutoffHz = 1600) : IInstrument
 {
-    public double[] Play(double hz, double seconds, double velocity, int sampleRate, Prng rng)
+    public double[] Play(double hz, double seconds, double velocity, int sampleRate, SplitMix64 rng)
     {
         var partials = new List<Partial> { new(2, 0.06) };
         for (int k = 1; k <= 15; k += 2)

@@ -1,0 +1,65 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Honk.DesktopBench;
+
+/// <summary>
+/// The window as a player leaves it: the game started normally (no screenshot, so it paces itself),
+/// left on level 1 for a while, and the CPU its process uses measured over the seconds after it has
+/// settled, in cores (1.0 is one core busy all the time). Under a virtual screen there is no vertical
+/// sync, so this shows whether the window caps its own rate.
+/// </summary>
+internal static class PacingBenchmark
+{
+    private const double Settle = 3;
+
+    public static bool Run(string gamePath, double seconds)
+    {
+        var folder = Directory.CreateTempSubdirectory("honk-pacing-");
+        try
+        {
+            var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+            foreach (var arg in (string[])[gamePath, "--data-dir", folder.FullName])
+            {
+                start.ArgumentList.Add(arg);
+            }
+
+            using var game = Process.Start(start)!;
+            _ = game.StandardOutput.ReadToEndAsync();
+            _ = game.StandardError.ReadToEndAsync();
+            try
+            {
+                Wait(Settle);
+                var before = Cpu(game.Id);
+                var clock = Stopwatch.StartNew();
+                Wait(seconds);
+                var cores = (Cpu(game.Id) - before) / clock.Elapsed.TotalSeconds;
+                var log = Path.Combine(folder.FullName, "honk.log");
+                var capped = File.Exists(log) && File.ReadAllText(log).Contains("capped at", StringComparison.Ordinal);
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"the idle window on level 1, {seconds:F0} s after {Settle:F0} s to settle: {cores:F2} cores of CPU; the window {(capped ? "capped its own rate (no vertical sync)" : "did not cap its rate")}"));
+                return true;
+            }
+            finally
+            {
+                game.Kill();
+                game.WaitForExit();
+            }
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    /// <summary>Seconds of CPU the process has used, from the kernel's account (user and system time, in clock ticks).</summary>
+    private static double Cpu(int process)
+    {
+        var stat = File.ReadAllText($"/proc/{process.ToString(CultureInfo.InvariantCulture)}/stat");
+        var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+        const double TicksPerSecond = 100;
+        return (long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture)) / TicksPerSecond;
+    }
+
+    /// <summary>A benchmark may wait on the wall clock: it measures what happens meanwhile.</summary>
+    private static void Wait(double seconds) => Task.Delay(TimeSpan.FromSeconds(seconds)).Wait();
+}

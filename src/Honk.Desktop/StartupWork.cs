@@ -1,0 +1,148 @@
+using System.Numerics;
+using Honk.Engine;
+using Honk.Engine.Audio;
+using Honk.Engine.Hosting;
+using Honk.Engine.Logging;
+using Honk.Engine.Storage;
+using Honk.Game.Assets;
+using Honk.Game.Replay;
+using Honk.Game.Services;
+using Honk.Platform;
+
+using Raylib_cs;
+
+namespace Honk.Desktop;
+
+/// <summary>
+/// The start-up work that needs no window, begun before the window opens and done beside it, since
+/// opening a window mostly waits on the display and the driver: checking the shipped levels and
+/// opening the player's files (<see cref="PlayerFiles"/>), decoding the sprites and building
+/// their mipmap levels, rasterising the font, opening the sound device and loading the sounds,
+/// building the game (the runtime and its first scene) and taking its first frame's step, which
+/// compiles most of the game's code on the way, and compiling the drawing code. None of it draws or
+/// writes to the console; the window thread collects each result when it needs it, and reports the
+/// problems.
+/// </summary>
+internal sealed class StartupWork
+{
+    private readonly Task<PlayerFiles?> player;
+    private readonly Task<SpriteSheet> sprites;
+    private readonly Task<FontGlyphs> glyphs;
+    private readonly Task<(RaylibAudioBackend? Backend, List<string> Problems)> audio;
+    private readonly Task<StartedGame?> game;
+    private readonly Task drawing;
+    private bool audioTaken;
+    private bool abandoned;
+
+    private StartupWork(DesktopOptions options, string folder, GameLog log)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        player = Task.Run(() => PlayerFiles.Open(options, folder, log));
+        sprites = Task.Run(() => SpriteSheet.Read(ContentFolder.Sprites));
+        glyphs = Task.Run(() => FontGlyphs.Read(Path.Combine(ContentFolder.Fonts, "Quicksand-Bold.ttf")));
+        audio = Task.Run(() =>
+        {
+            var problems = new List<string>();
+            return (RaylibAudioBackend.TryOpen(ContentFolder.Sounds, problems), problems);
+        });
+        // The scene may start its music as it is built, so the game waits for the sound device.
+        // The game needs the player's progress, and the scene may start its music as it is built.
+        game = Task.Run(() => player.GetAwaiter().GetResult() is { } files
+            ? BuildGame(options, folder, files.Preferences, log, audio.GetAwaiter().GetResult().Backend)
+            : null);
+        drawing = DrawingWarmUp.Begin();
+    }
+
+    public static StartupWork Begin(DesktopOptions options, string folder, GameLog log) => new(options, folder, log);
+
+    /// <summary>The run's files, once opened; null before, or when the shipped content was incomplete.</summary>
+    public PlayerFiles? Player => player.IsCompletedSuccessfully ? player.Result : null;
+
+    /// <summary>Waits for the run's files; null when the shipped content is incomplete (already said on standard error).</summary>
+    public PlayerFiles? WaitForPlayer() => player.GetAwaiter().GetResult();
+
+    public SpriteSheet Sprites => sprites.GetAwaiter().GetResult();
+
+    public FontGlyphs Glyphs => glyphs.GetAwaiter().GetResult();
+
+    /// <summary>The sound device, now owned by the caller, and the sounds left out.</summary>
+    public (RaylibAudioBackend? Backend, List<string> Problems) Audio
+    {
+        get
+        {
+            audioTaken = true;
+            return audio.GetAwaiter().GetResult();
+        }
+    }
+
+    /// <summary>The game, its first frame stepped and ready to draw, now run on the calling thread.</summary>
+    public StartedGame Game
+    {
+        get
+        {
+            var started = game.GetAwaiter().GetResult() ?? throw new InvalidOperationException("The game is not built without the player's files.");
+            started.Runtime.MakeCurrent();
+            return started;
+        }
+    }
+
+    /// <summary>
+    /// Waits for whatever is still running and frees what no one took (for when the window could not
+    /// open, or start-up failed): the sound device, decoded sprites and glyphs that never became textures.
+    /// </summary>
+    public void Abandon()
+    {
+        if (abandoned)
+        {
+            return;
+        }
+
+        abandoned = true;
+        try
+        {
+            Task.WaitAll(player, sprites, glyphs, audio, game, drawing);
+        }
+        catch (AggregateException)
+        {
+            // The window failed first; its error is the one reported.
+        }
+
+        if (sprites.IsCompletedSuccessfully)
+        {
+            sprites.Result.Dispose();
+        }
+
+        if (glyphs.IsCompletedSuccessfully)
+        {
+            glyphs.Result.Release();
+        }
+
+        if (audio.IsCompletedSuccessfully && !audioTaken)
+        {
+            audio.Result.Backend?.Dispose();
+        }
+    }
+
+    private static StartedGame BuildGame(DesktopOptions options, string folder, PreferenceStore preferences, GameLog log, RaylibAudioBackend? audio)
+    {
+        var runtime = new Runtime(new RuntimeOptions
+        {
+            Log = log,
+            Preferences = preferences,
+            AudioBackend = audio is null ? new SilentAudioBackend() : audio,
+            Seed = options.Seed ?? Environment.TickCount,
+            DataFolder = folder,
+        });
+        GameServices.Of(runtime).Links = new SystemLinkOpener();
+        var services = WindowServices.Connect(runtime, options, folder, log);
+        StartScenes.Begin(runtime, options);
+
+        // The first frame as the window loop takes it, for a window of the size asked for.
+        var fit = new ViewFit(runtime, new ScreenLayout());
+        var script = new ScriptedTaps(new GameplayDriver(runtime), options.Taps);
+        fit.Fit(new Vector2(options.Width, options.Height));
+        script.Tick();
+        runtime.Step(options.Screenshot is null ? 0 : HeadlessHost.FrameSeconds);
+        return new StartedGame(runtime, fit, script, services);
+    }
+}

@@ -1,0 +1,131 @@
+using System.IO.Compression;
+
+namespace Honk.Desktop.Tests;
+
+/// <summary>
+/// The sprite pictures as the game decodes them: the shipped atlas reads back with the regions its
+/// index names, damaged PNGs are refused with the reason, and the CPU-built mipmap levels average
+/// exactly where a side halves.
+/// </summary>
+public sealed class PictureTests
+{
+    private static readonly string Sprites = Path.Combine(RepositoryFolder.Root, "content", "sprites");
+
+    [Fact]
+    public void The_shipped_atlas_decodes_like_an_independent_reader_and_holds_every_indexed_region()
+    {
+        using var sheet = SpriteSheet.Read(Sprites);
+        Assert.NotEmpty(sheet.Pages);
+        foreach (var (file, picture) in sheet.Pages)
+        {
+            var reference = PngImage.Read(Path.Combine(Sprites, file));
+            Assert.Equal((reference.Width, reference.Height), (picture.Width, picture.Height));
+            Assert.True(picture.Level(0).SequenceEqual(reference.Rgba), $"{file} differs from an independent decode");
+            Assert.Equal(MipChain.Levels(reference.Width, reference.Height), picture.Levels);
+        }
+
+        Assert.Contains("cell_alt", sheet.Regions.Keys);
+        Assert.All(sheet.Regions.Values, r => Assert.True(r.Region.X + r.Region.Width <= sheet.Pages[r.Page].Picture.Width && r.Region.Y + r.Region.Height <= sheet.Pages[r.Page].Picture.Height));
+    }
+
+    [Theory]
+    [InlineData("not a PNG", "it is not a PNG file")]
+    [InlineData("cut in its pixel data", "its pixel data ends early (truncated)")]
+    [InlineData("cut inside a chunk", "a chunk runs past the end of the file")]
+    [InlineData("a grey picture", "it is not an 8-bit RGBA PNG")]
+    [InlineData("a corrupt stream", "")]
+    public void A_damaged_png_is_refused(string damage, string reason)
+    {
+        var png = File.ReadAllBytes(Path.Combine(Sprites, "bg_tile.png"));
+        png = damage switch
+        {
+            "not a PNG" => [.. "GIF89a"u8, .. png[6..]],
+            "cut in its pixel data" => Repacked(png, raw => raw[..(raw.Length / 2)]),
+            "cut inside a chunk" => png[..(png.Length / 2)],
+            "a grey picture" => WithColourType(png, 0),
+            _ => Corrupted(png),
+        };
+
+        var error = Assert.Throws<InvalidDataException>(() => PixelBuffer.ReadPng(png, mipmaps: true).Dispose());
+        Assert.Contains(reason, error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_level_is_the_average_of_two_by_two_pixels_where_sides_halve_and_a_bilinear_sample_where_they_do_not()
+    {
+        byte[] even = [0, 0, 0, 0, 4, 8, 12, 255, 1, 1, 1, 1, 3, 3, 3, 3];
+        var half = new byte[4];
+        MipChain.Reduce(even, 2, 2, half, 4);
+        Assert.Equal([2, 3, 4, 65], half);
+
+        // Three pixels across become one: the middle one exactly.
+        byte[] odd = [10, 0, 200, 0, 30, 0];
+        var one = new byte[2];
+        MipChain.Reduce(odd, 3, 1, one, 2);
+        Assert.Equal([200, 0], one);
+    }
+
+    private static byte[] WithColourType(byte[] png, byte type)
+    {
+        var copy = (byte[])png.Clone();
+        copy[8 + 8 + 9] = type;
+        return copy;
+    }
+
+    /// <summary>The pixel data's zlib header names no known compression method.</summary>
+    private static byte[] Corrupted(byte[] png)
+    {
+        var copy = (byte[])png.Clone();
+        copy[33 + 8] = 0;
+        return copy;
+    }
+
+    /// <summary>The same PNG with its decompressed pixel data changed and compressed again.</summary>
+    private static byte[] Repacked(byte[] png, Func<byte[], byte[]> change)
+    {
+        var header = png[..33];
+        using var compressed = new MemoryStream();
+        for (var at = 33; at < png.Length;)
+        {
+            var length = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(at));
+            if (png.AsSpan(at + 4, 4).SequenceEqual("IDAT"u8))
+            {
+                compressed.Write(png, at + 8, length);
+            }
+
+            at += 12 + length;
+        }
+
+        compressed.Position = 0;
+        using var raw = new MemoryStream();
+        using (var inflate = new ZLibStream(compressed, CompressionMode.Decompress))
+        {
+            inflate.CopyTo(raw);
+        }
+
+        using var packed = new MemoryStream();
+        using (var deflate = new ZLibStream(packed, CompressionLevel.Fastest, leaveOpen: true))
+        {
+            deflate.Write(change(raw.ToArray()));
+        }
+
+        var data = packed.ToArray();
+        using var output = new MemoryStream();
+        output.Write(header);
+        WriteChunk(output, "IDAT"u8, data);
+        WriteChunk(output, "IEND"u8, []);
+        return output.ToArray();
+    }
+
+    private static void WriteChunk(Stream output, ReadOnlySpan<byte> type, byte[] data)
+    {
+        Span<byte> word = stackalloc byte[4];
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(word, data.Length);
+        output.Write(word);
+        output.Write(type);
+        output.Write(data);
+
+        // The reader leaves chunk checksums alone (zlib checks the pixel data itself), so none is computed.
+        output.Write(new byte[4]);
+    }
+}
