@@ -21,6 +21,7 @@ internal sealed record CarGeometry
         RoofHalf = new Vector2(38, 29),
         RoofRadius = 8,
         HasRearWindow = false,
+        HeadingX = null,
     };
 
     public float HalfLength { get; init; } = 50;
@@ -48,6 +49,12 @@ internal sealed record CarGeometry
     public float RoofRadius { get; init; } = 9;
 
     public bool HasRearWindow { get; init; } = true;
+
+    /// <summary>
+    /// Where the chevron on the bonnet that shows which way the car faces sits, or null where the
+    /// glass leaves no bonnet to put it on.
+    /// </summary>
+    public float? HeadingX { get; init; } = 36;
 
     public Vector2 RoofCentre => new(RoofX, 0);
 }

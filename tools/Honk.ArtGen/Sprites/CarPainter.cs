@@ -27,6 +27,7 @@ internal static class CarPainter
         d.BodyDecor?.Invoke(canvas, pose, face);
         canvas.Gloss(face, 0.4f, 5 * pose.Scale);
         DrawLights(canvas, pose, g);
+        DrawHeading(canvas, pose, g, d.OutlineColour);
 
         var cabin = pose.Map(Shapes.Box(new Vector2(g.CabinX, 0), g.CabinHalf,
             g.CabinFrontRadius, g.CabinFrontRadius, g.CabinRearRadius, g.CabinRearRadius));
@@ -96,6 +97,19 @@ internal static class CarPainter
         return Shapes.Union(
             Shapes.Ellipse(new Vector2(x, g.HalfWidth + 1), 4.5f, 5),
             Shapes.Ellipse(new Vector2(x, -g.HalfWidth - 1), 4.5f, 5));
+    }
+
+    /// <summary>A bold chevron on the bonnet, so the way a car faces reads at a glance even at the smallest window.</summary>
+    private static void DrawHeading(Canvas canvas, Pose pose, CarGeometry g, Rgba outline)
+    {
+        if (g.HeadingX is not { } x)
+        {
+            return;
+        }
+
+        var chevron = pose.Map(Shapes.Polyline([new Vector2(x - 7, -16), new Vector2(x + 6, 0), new Vector2(x - 7, 16)], 4.5f));
+        canvas.Fill(chevron.Grow(1.8f * pose.Scale), outline.WithAlpha(0.7f));
+        canvas.Fill(chevron, Rgba.White.WithAlpha(0.95f));
     }
 
     private static void DrawLights(Canvas canvas, Pose pose, CarGeometry g)

@@ -19,8 +19,9 @@ internal static class JokerLooks
             Extras = (canvas, pose) =>
             {
                 basis.Extras?.Invoke(canvas, pose);
-                var c = pose.ToScreen(new Vector2(33, 0));
-                var size = 19 * pose.Scale;
+                // On the boot, leaving the bonnet to the heading chevron.
+                var c = pose.ToScreen(new Vector2(-40, 0));
+                var size = 17 * pose.Scale;
                 var star = Shapes.Star(c, size * 0.55f, size * 0.26f, 5, 0, 1.2f * pose.Scale);
                 canvas.Shadow(star, new Vector2(0, 1.5f * pose.Scale), 1.5f * pose.Scale, 0.35f);
                 canvas.Fill(star.Grow(3.2f * pose.Scale), Rgba.Hex(0x1d2333, 0.6f));

@@ -14,7 +14,7 @@ internal static class PowerupCars
         Symbol = (c, size) => Symbols.Sparkle(c, size * 1.15f),
         Extras = (canvas, pose) =>
         {
-            foreach (var (at, size) in new[] { (new Vector2(32, -20), 11f), (new Vector2(-38, 22), 9f), (new Vector2(30, 19), 7f) })
+            foreach (var (at, size) in new[] { (new Vector2(-40, -22), 10f), (new Vector2(-38, 22), 9f), (new Vector2(36, 27), 7f) })
             {
                 var c = pose.ToScreen(at);
                 var s = size * pose.Scale;
@@ -71,8 +71,9 @@ internal static class PowerupCars
         {
             Sdf doors = p => (MathF.Abs(pose.ToLocal(p).X + 5) - 18) * pose.Scale;
             canvas.Fill(Shapes.Intersect(face, doors), CarPainter.TopLit(pose, Rgba.Hex(0xf4f6fa)));
-            var star = pose.ToScreen(new Vector2(33, 0));
-            var badge = Symbols.Star(star, 15 * pose.Scale);
+            // On the boot: the bonnet carries the heading chevron.
+            var star = pose.ToScreen(new Vector2(-41, 0));
+            var badge = Symbols.Star(star, 13 * pose.Scale);
             canvas.Fill(badge.Grow(1.5f * pose.Scale), Rgba.Hex(0x7a5200));
             canvas.Fill(badge, Paints.Vertical(star.Y - (7 * pose.Scale), star.Y + (7 * pose.Scale), Rgba.Hex(0xffe680), Rgba.Hex(0xf0a818)));
         },
