@@ -5,6 +5,8 @@ using Honk.DesktopBench;
 //   frames              every frame of level 10 at rest and played to the win, against a bare Raylib loop
 //   startup [--runs N] [--game HONK.DLL]   process start to the first frame and peak memory, against a
 //                       bare Raylib program (--game measures another build of the game, an older one say)
+//   menu [--runs N]     a returning player's cold start to the first interactive menu frame, through
+//                       `dotnet run` and straight, against the bare program's first frame
 //   pacing [--seconds N] [--game HONK.DLL]   the CPU the idle window uses, in cores
 //   bare TEXTURE [--screenshot FILE]   the bare reference program itself
 //   child COMMAND...    measures one run of COMMAND (used by startup)
@@ -15,6 +17,8 @@ switch (which)
         return FrameBenchmark.Run() ? 0 : 1;
     case "startup":
         return StartupBenchmark.Run((int)Option("--runs", 10), Game()) ? 0 : 1;
+    case "menu":
+        return MenuStartBenchmark.Run((int)Option("--runs", 5), Game()) ? 0 : 1;
     case "pacing":
         return PacingBenchmark.Run(Game(), Option("--seconds", 5)) ? 0 : 1;
     case "bare":
@@ -22,7 +26,7 @@ switch (which)
     case "child":
         return ChildRun.Child(args[1..]);
     default:
-        Console.Error.WriteLine("usage: Honk.DesktopBench [frames | startup [--runs N] [--game HONK.DLL] | pacing [--seconds N] [--game HONK.DLL] | bare TEXTURE [--screenshot FILE] | child COMMAND...]");
+        Console.Error.WriteLine("usage: Honk.DesktopBench [frames | startup [--runs N] [--game HONK.DLL] | menu [--runs N] | pacing [--seconds N] [--game HONK.DLL] | bare TEXTURE [--screenshot FILE] | child COMMAND...]");
         return 2;
 }
 

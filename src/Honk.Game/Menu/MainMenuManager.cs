@@ -19,6 +19,9 @@ public sealed class MainMenuManager : Component
 {
     public const string NoBrowserPrefix = "No browser opened: visit ";
 
+    /// <summary>Logged in the menu's first frame, when its buttons first answer.</summary>
+    public const string ReadyLine = "Main menu: ready";
+
     public MainMenuManager() => Notifications = new NotificationLine(this);
 
     public LevelUIPanel? LevelUIPanel { get; set; }
@@ -83,6 +86,9 @@ public sealed class MainMenuManager : Component
         Time.TimeScale = 1f;
         Invoke(AdsCallingManager.ShowAdaptiveBanner, 1f);
         EventAnalytics.Instance.LogEvent("TP_MainMenu");
+
+        // The start-up benchmark waits for this line: from here the menu answers the player.
+        Runtime.Log.Info(ReadyLine);
     }
 
     public void UpdateCoinsTextUI()
