@@ -122,6 +122,9 @@ public sealed class Runtime
 
     internal ComponentScheduler Scheduler { get; }
 
+    /// <summary>Scratch list of the copies of pools found in a destroyed tree.</summary>
+    internal List<SceneObject> PooledScratch { get; } = [];
+
     public void MakeCurrent() => current = this;
 
     /// <summary>Runs one frame of the given real duration in seconds.</summary>

@@ -43,6 +43,32 @@ public sealed class TimingTests
     }
 
     [Fact]
+    public void A_step_routine_keeps_an_iterator_routine_s_timing_runs_side_by_side_and_follows_its_owner_into_a_copy()
+    {
+        var host = new HeadlessHost();
+        var open = false;
+        var iterated = new List<string>();
+        var owner = host.Runtime.CreateObject("owner").AddComponent<Stepper>();
+        host.Step(5);
+        owner.StartRoutine(Steps(iterated, host.Time, () => open));
+        owner.Steps.Start(owner, ("a", () => open));
+        owner.Steps.Start(owner, ("b", () => true));
+        host.Step(61);
+        open = true;
+        host.Step(2);
+        Assert.Equal(iterated.Take(4).Select(l => "a:" + l), owner.Log.Where(l => l.StartsWith("a:", StringComparison.Ordinal)));
+        Assert.Equal(["b:start@5", "b:after frame@6", "b:after 1s@66", "b:gate@67"], owner.Log.Where(l => l.StartsWith("b:", StringComparison.Ordinal)));
+
+        var template = host.Runtime.CreateTemplate("kit");
+        var original = template.AddComponent<Stepper>();
+        var copy = host.Runtime.Instantiate(template).GetComponent<Stepper>()!;
+        host.Step();
+        copy.Steps.Start(copy, ("c", () => true));
+        Assert.Equal(["c:start@69"], copy.Log);
+        Assert.Empty(original.Log);
+    }
+
+    [Fact]
     public void A_routine_stops_when_its_object_is_deactivated_and_a_delayed_call_only_when_its_owner_is_destroyed()
     {
         var host = new HeadlessHost();
@@ -202,5 +228,35 @@ public sealed class TimingTests
         journal.Clear();
         host.Step(2);
         Assert.Equal(["start@1", "p:first@1", "p:frame@1", "start@2", "p:frame@2"], journal);
+    }
+
+    /// <summary>The steps of <see cref="Steps"/> (but the last) as a step routine whose state is a label and a gate.</summary>
+    private sealed class Stepper : Honk.Engine.Scenes.Component
+    {
+        public Stepper() => Steps = new StepRoutine<(string Label, Func<bool> Gate)>(Step);
+
+        public StepRoutine<(string Label, Func<bool> Gate)> Steps { get; }
+
+        public List<string> Log { get; } = [];
+
+        private Wait? Step((string Label, Func<bool> Gate) run, int step)
+        {
+            var at = Time.FrameCount;
+            switch (step)
+            {
+                case 0:
+                    Log.Add($"{run.Label}:start@{at}");
+                    return Wait.NextFrame;
+                case 1:
+                    Log.Add($"{run.Label}:after frame@{at}");
+                    return Wait.Seconds(1f);
+                case 2:
+                    Log.Add($"{run.Label}:after 1s@{at}");
+                    return Wait.Until(run.Gate);
+                default:
+                    Log.Add($"{run.Label}:gate@{at}");
+                    return null;
+            }
+        }
     }
 }

@@ -106,6 +106,17 @@ public abstract class Collider : Component
         InSweep = false;
     }
 
+    /// <summary>The world has let go of it too: its pairs are ended and it is filed nowhere.</summary>
+    internal override bool IsReleasedByEngine => base.IsReleasedByEngine && !InWorld && !InSweep && !Stale && !Dirty;
+
+    internal override object? KeepBuffers()
+    {
+        contacts?.Clear();
+        return contacts;
+    }
+
+    internal override void ReuseBuffers(object? kept) => contacts = (List<Collider>?)kept;
+
     /// <summary>Called by the node when it or an ancestor moved, turned or scaled.</summary>
     internal void NodeChanged() => Runtime.Physics.Changed(this);
 

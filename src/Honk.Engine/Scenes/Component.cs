@@ -69,6 +69,42 @@ public abstract class Component
 
     internal void ResetLifecycle()
     {
+        ResetFlags();
+        sceneObject = null;
+        listening = null;
+        ResetEngineState();
+    }
+
+    /// <summary>
+    /// Starts the component's life again as a copy of <paramref name="original"/>, in place (its
+    /// fields have just been copied from it): never created, enabled as the original is, listening to
+    /// nothing; the lists it had made are kept, empty, for its new life.
+    /// </summary>
+    internal void ResetForReuse(Component original)
+    {
+        ResetFlags();
+        enabled = original.enabled;
+        listening?.Clear();
+    }
+
+    /// <summary>Whether the engine has let go of the component: nothing of its last life is still scheduled.</summary>
+    internal virtual bool IsReleasedByEngine => Slot == UpdateSlot.None && !FirstRunQueued && RoutineCount == 0;
+
+    /// <summary>Clears run-time state of built-in components when they are copied.</summary>
+    internal virtual void ResetEngineState()
+    {
+    }
+
+    /// <summary>Buffers a built-in component made in its last life, handed back by <see cref="ReuseBuffers"/> after a copy in place.</summary>
+    internal virtual object? KeepBuffers() => null;
+
+    /// <inheritdoc cref="KeepBuffers"/>
+    internal virtual void ReuseBuffers(object? kept)
+    {
+    }
+
+    private void ResetFlags()
+    {
         Created = false;
         EnabledNotified = false;
         FirstRunDone = false;
@@ -77,14 +113,6 @@ public abstract class Component
         RoutineCount = 0;
         IsDestroyed = false;
         DestroyRequested = false;
-        sceneObject = null;
-        listening = null;
-        ResetEngineState();
-    }
-
-    /// <summary>Clears run-time state of built-in components when they are copied.</summary>
-    internal virtual void ResetEngineState()
-    {
     }
 
     internal Component CloneShallow() => (Component)MemberwiseClone();

@@ -114,6 +114,41 @@ internal static class Lifecycle
         NotifyDestroyed(obj);
         obj.Node.AttachWithoutPlacement(null);
         obj.Runtime.Scenes.Remove(obj);
+        ReturnPooled(obj);
+    }
+
+    /// <summary>Hands the copies of pools in a destroyed tree back to their pools, each taken off the tree.</summary>
+    private static void ReturnPooled(SceneObject root)
+    {
+        var found = root.Runtime.PooledScratch;
+        FindPooled(root, found);
+        for (var i = 0; i < found.Count; i++)
+        {
+            var copy = found[i];
+            if (!ReferenceEquals(copy, root))
+            {
+                copy.Node.AttachWithoutPlacement(null);
+            }
+
+            copy.Pool!.Return(copy);
+        }
+
+        found.Clear();
+    }
+
+    private static void FindPooled(SceneObject obj, List<SceneObject> found)
+    {
+        if (obj.Pool is not null)
+        {
+            found.Add(obj);
+            return;
+        }
+
+        var node = obj.Node;
+        for (var i = 0; i < node.ChildCount; i++)
+        {
+            FindPooled(node.GetChild(i).SceneObject, found);
+        }
     }
 
     public static void DestroyComponentNow(Component component)

@@ -99,6 +99,30 @@ public sealed class SceneObject
 
     internal void SetActiveSilently(bool active) => activeSelf = active;
 
+    /// <summary>The pool a copy goes back to when it is destroyed; none for objects made otherwise.</summary>
+    internal CopyPool? Pool { get; set; }
+
+    /// <summary>The template a pool's copy was last made from.</summary>
+    internal SceneObject? PoolTemplate { get; set; }
+
+    /// <summary>
+    /// Makes a destroyed object live again as the copy of <paramref name="original"/>: its name, tag,
+    /// layer, active flag and local placement; it is in no scene and not yet active in the hierarchy.
+    /// </summary>
+    internal void Revive(SceneObject original)
+    {
+        IsDestroyed = false;
+        DestroyRequested = false;
+        Destroying = false;
+        Scene = null;
+        ActiveInHierarchy = false;
+        Name = original.Name;
+        Tag = original.Tag;
+        Layer = original.Layer;
+        activeSelf = original.activeSelf;
+        Node.SetLocalsSilently(original.Node.LocalPosition, original.Node.LocalRotation, original.Node.LocalScale);
+    }
+
     public T AddComponent<T>() where T : Component, new()
     {
         if (IsDestroyed)

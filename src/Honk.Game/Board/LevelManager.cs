@@ -18,7 +18,7 @@ public sealed class LevelManager : Component
 
     public LevelState LevelState { get; set; } = LevelState.NotStarted;
 
-    public Level[] Levels { get; set; } = [];
+    public LevelTemplates Levels { get; set; } = LevelTemplates.None;
 
     public bool IsTesting { get; set; }
 
@@ -61,9 +61,9 @@ public sealed class LevelManager : Component
         }
 
         CurrentLevel = null;
-        if (levelIndex < 1 || levelIndex > Levels.Length)
+        if (levelIndex < 1 || levelIndex > Levels.Count)
         {
-            Runtime.Log.Warn($"There is no level {levelIndex}; {Levels.Length} levels are known.");
+            Runtime.Log.Warn($"There is no level {levelIndex}; {Levels.Count} levels are known.");
             return;
         }
 
@@ -92,7 +92,7 @@ public sealed class LevelManager : Component
         var current = store.CurrentLevel;
         var unlocked = store.UnlockedLevels;
         EventAnalytics.Instance.LogEvent(LevelEvent(current, "C"));
-        if (current >= Levels.Length)
+        if (current >= Levels.Count)
         {
             IsLastLevel = true;
         }

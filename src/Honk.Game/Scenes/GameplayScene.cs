@@ -14,9 +14,9 @@ namespace Honk.Game.Scenes;
 
 /// <summary>
 /// The gameplay scene, composed in code: the scene controllers with their catalogues and pools,
-/// the level templates, and the interface. The game manager is created first so that its handlers
-/// run before the interface's on the events both hear (the move counter shows the count after the
-/// move).
+/// the level templates (each built when its level is first loaded), and the interface. The game
+/// manager is created first so that its handlers run before the interface's on the events both
+/// hear (the move counter shows the count after the move).
 /// </summary>
 public static class GameplayScene
 {
@@ -47,18 +47,17 @@ public static class GameplayScene
         GameplayDecorations.Controllers(runtime, game, controllers.Node);
         game.BoardFocus = GameplayGuidance.Build(runtime, controllers.Node);
 
-        var templates = new Level[levels.Count];
-        for (var i = 0; i < levels.Count; i++)
+        game.LevelManager.Levels = new LevelTemplates(levels.Count, number =>
         {
-            templates[i] = LevelTemplateBuilder.Build(runtime, levels[i], i + 1);
-            GameplayDecorations.Level(runtime, templates[i], levels[i]);
-        }
-
-        game.LevelManager.Levels = templates;
+            var definition = levels[number - 1];
+            var template = LevelTemplateBuilder.Build(runtime, definition, number);
+            GameplayDecorations.Level(runtime, template, definition);
+            return template;
+        });
 
         // Known before the store first loads, so its repair of stored progress (a level past the
         // last one, say) happens once, with one log line.
-        GlobalDataManager.Instance.LevelCount = templates.Length;
+        GlobalDataManager.Instance.LevelCount = levels.Count;
         game.UIManager = GameplayUi.Build(runtime, game);
         game.PowerupsManager = PowerupSetup.Build(runtime, controllers.Node);
     }

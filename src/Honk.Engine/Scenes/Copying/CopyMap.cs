@@ -14,6 +14,9 @@ internal sealed class CopyMap
     /// <summary>The components of the copy beside their originals, in tree order.</summary>
     public List<(Component Original, Component Copy)> Components { get; } = [];
 
+    /// <summary>For a copy made in place: what each of its components kept of its last life, beside <see cref="Components"/>.</summary>
+    public List<object?> Kept { get; } = [];
+
     /// <summary>Takes the thread's map, or a new one when a copy is already under way on this thread.</summary>
     public static CopyMap Rent()
     {
@@ -26,6 +29,7 @@ internal sealed class CopyMap
     {
         map.copies.Clear();
         map.Components.Clear();
+        map.Kept.Clear();
         spare = map;
     }
 
