@@ -123,7 +123,7 @@ public sealed class Runtime
     internal ComponentScheduler Scheduler { get; }
 
     /// <summary>Scratch list of the copies of pools found in a destroyed tree.</summary>
-    internal List<SceneObject> PooledScratch { get; } = [];
+    internal List<SceneObject> PooledScratch { get; } = new(64);
 
     public void MakeCurrent() => current = this;
 

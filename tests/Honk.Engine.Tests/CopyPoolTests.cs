@@ -51,6 +51,7 @@ public sealed class CopyPoolTests
     {
         var (host, template, pool) = Setup();
         var first = pool.Take(template, new Vector3(1, 0, 0), 0f);
+        var honk = first.GetComponent<Car>()!.Honk;
         LiveAndDestroy(host, first);
         Assert.False(first.Exists());
         Assert.Equal(1, pool.SpareCount);
@@ -75,7 +76,10 @@ public sealed class CopyPoolTests
             Assert.Equal([1, 2], car.Stops);
             Assert.NotSame(template.GetComponent<Car>()!.Stops, car.Stops);
             Assert.Equal((5f, 0), (car.Speed, car.Spins));
+            Assert.Same(car, car.Honk.Target);
         }
+
+        Assert.Same(honk, again.GetComponent<Car>()!.Honk);
 
         host.Step();
         Assert.Equal(["create@5", "enable@5", "create@5", "enable@5", "first@6", "first@6"], Car.Journal);
@@ -185,10 +189,16 @@ public sealed class CopyPoolTests
 
         private int spins;
 
+        /// <summary>Made once per component, bound to itself; a copy made again keeps its own.</summary>
+        [KeptOnReuse]
+        public readonly Action Honk;
+
         public float Speed;
         public Node? Wheel;
         public List<int> Stops = [];
         public Action? OnFrameAction;
+
+        public Car() => Honk = Spin;
 
         public static List<string> Journal => journal ??= [];
 

@@ -21,18 +21,18 @@ public sealed class BoardTests
         return (game, game.Level!.BoardManager!);
     }
 
-    private static string Names(Node[] path) => string.Join(" ", path.Select(n => n.SceneObject.Name));
+    private static string Names(IEnumerable<Node> path) => string.Join(" ", path.Select(n => n.SceneObject.Name));
 
     [Fact]
     public void A_line_with_an_occupied_first_cell_gives_no_path_unless_every_cell_is_asked_for()
     {
         var (_, board) = Board("R> . B< .", "\"Red\", \"Blue\"");
-        Assert.Empty(board.GetCells(0, Direction.Right, 0, getAllCells: false));
+        Assert.Equal("", Names(board.GetCells(0, Direction.Right, 0, getAllCells: false)));
         Assert.Equal("Cell 0,0 Cell 0,1 Cell 0,2 Cell 0,3 Button Left 0", Names(board.GetCells(0, Direction.Right, 0, getAllCells: true)));
         Assert.Equal("Cell 0,3", Names(board.GetCells(0, Direction.Left, 0, getAllCells: false)));
-        Assert.Empty(board.GetCells(0, Direction.Right, 5, getAllCells: true));
-        Assert.Empty(board.GetCells(0, Direction.None, 0, getAllCells: true));
-        Assert.Empty(board.GetCells(7, Direction.Right, 0, getAllCells: true));
+        Assert.Equal("", Names(board.GetCells(0, Direction.Right, 5, getAllCells: true)));
+        Assert.Equal("", Names(board.GetCells(0, Direction.None, 0, getAllCells: true)));
+        Assert.Equal("", Names(board.GetCells(7, Direction.Right, 0, getAllCells: true)));
     }
 
     [Fact]
@@ -55,7 +55,7 @@ public sealed class BoardTests
         var (_, board) = Board(". R> B< .", "\"Red\", \"Blue\"");
         var red = board.Rows[0].RowCells[1];
         Assert.False(board.HasThisVehiclePath(Direction.Right, 0, 1, red));
-        Assert.Empty(board.ThisVehiclePath);
+        Assert.Equal("", Names(board.ThisVehiclePath));
         Assert.True(board.HasThisVehiclePath(Direction.Left, 0, 1, red));
         Assert.Equal("Cell 0,0 Button Right 0", Names(board.ThisVehiclePath));
 

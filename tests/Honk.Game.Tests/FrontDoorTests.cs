@@ -274,7 +274,7 @@ public sealed class FrontDoorTests
         var game = Fixtures.Play(Fixtures.Level("R> R> . .", moves: 3));
         Assert.True(game.Tap(Direction.Left, 0, VehicleName.Red));
         Assert.True(game.RunUntilSettled());
-        Assert.Equal(3, game.Game.LastOutcome!.Stars);
+        Assert.Equal(3, game.Game.LastOutcome!.Value.Stars);
         Assert.Equal(3, GlobalDataManager.Instance.GetStars(1));
         GlobalDataManager.Instance.RecordStars(1, 2);
         Assert.Equal(3, GlobalDataManager.Instance.GetStars(1));

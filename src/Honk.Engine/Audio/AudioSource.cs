@@ -57,7 +57,7 @@ public sealed class AudioSource : Component
             return;
         }
 
-        oneShots.RemoveAll(v => !Backend.IsPlaying(v));
+        ForgetFinishedShots();
         var shot = Backend.Play(clip, volume * volumeScale, loop: false);
         if (Backend.IsPlaying(shot))
         {
@@ -74,6 +74,21 @@ public sealed class AudioSource : Component
         }
 
         oneShots.Clear();
+    }
+
+    private void ForgetFinishedShots()
+    {
+        var backend = Backend;
+        var write = 0;
+        for (var read = 0; read < oneShots.Count; read++)
+        {
+            if (backend.IsPlaying(oneShots[read]))
+            {
+                oneShots[write++] = oneShots[read];
+            }
+        }
+
+        oneShots.RemoveRange(write, oneShots.Count - write);
     }
 
     protected internal override void OnEnable()

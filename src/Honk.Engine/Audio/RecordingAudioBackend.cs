@@ -2,19 +2,19 @@ namespace Honk.Engine.Audio;
 
 /// <summary>
 /// A backend for tests: it plays nothing but records every request, and keeps a voice playing
-/// for its clip's duration (or until stopped, when it loops).
+/// for its clip's duration (or until stopped, when it loops). Its records are sized for long
+/// plays up front, so that playing sounds headless allocates nothing.
 /// </summary>
 public sealed class RecordingAudioBackend : IAudioBackend
 {
-    private readonly Dictionary<int, Voice> voices = [];
-    private readonly List<int> finished = [];
+    private const int ExpectedRequests = 1024;
+
+    private readonly List<Voice> voices = new(32);
     private int next;
 
-    public List<string> Played { get; } = [];
+    public List<string> Played { get; } = new(ExpectedRequests);
 
-    public List<string> Stopped { get; } = [];
-
-    public Dictionary<int, float> Volumes { get; } = [];
+    public List<string> Stopped { get; } = new(ExpectedRequests);
 
     public float MasterVolume { get; private set; } = 1f;
 
@@ -22,10 +22,9 @@ public sealed class RecordingAudioBackend : IAudioBackend
     {
         next++;
         Played.Add(clip.Name);
-        Volumes[next] = volume;
         if (loop || clip.Duration > 0f)
         {
-            voices[next] = new Voice(clip, clip.Duration, loop);
+            voices.Add(new Voice(next, clip, clip.Duration, loop, volume));
         }
 
         return next;
@@ -33,46 +32,63 @@ public sealed class RecordingAudioBackend : IAudioBackend
 
     public void Stop(int voice)
     {
-        if (voices.Remove(voice, out var playing))
+        var at = IndexOf(voice);
+        if (at >= 0)
         {
-            Stopped.Add(playing.Clip.Name);
+            Stopped.Add(voices[at].Clip.Name);
+            voices.RemoveAt(at);
         }
     }
 
-    public bool IsPlaying(int voice) => voices.ContainsKey(voice);
+    public bool IsPlaying(int voice) => IndexOf(voice) >= 0;
 
-    public void SetVolume(int voice, float volume) => Volumes[voice] = volume;
+    /// <summary>The volume a playing voice was given last; 0 once it has ended.</summary>
+    public float VolumeOf(int voice) => IndexOf(voice) is var at and >= 0 ? voices[at].Volume : 0f;
+
+    public void SetVolume(int voice, float volume)
+    {
+        var at = IndexOf(voice);
+        if (at >= 0)
+        {
+            voices[at] = voices[at] with { Volume = volume };
+        }
+    }
 
     public void SetMasterVolume(float volume) => MasterVolume = volume;
 
     public void Tick(float seconds)
     {
-        foreach (var (number, voice) in voices)
+        var write = 0;
+        for (var read = 0; read < voices.Count; read++)
         {
+            var voice = voices[read];
             if (!voice.Loop)
             {
-                voice.Left -= seconds;
+                voice = voice with { Left = voice.Left - seconds };
                 if (voice.Left <= 0)
                 {
-                    finished.Add(number);
+                    continue;
                 }
+            }
+
+            voices[write++] = voice;
+        }
+
+        voices.RemoveRange(write, voices.Count - write);
+    }
+
+    private int IndexOf(int voice)
+    {
+        for (var i = 0; i < voices.Count; i++)
+        {
+            if (voices[i].Number == voice)
+            {
+                return i;
             }
         }
 
-        foreach (var number in finished)
-        {
-            voices.Remove(number);
-        }
-
-        finished.Clear();
+        return -1;
     }
 
-    private sealed class Voice(AudioClip clip, double left, bool loop)
-    {
-        public AudioClip Clip { get; } = clip;
-
-        public double Left { get; set; } = left;
-
-        public bool Loop { get; } = loop;
-    }
+    private readonly record struct Voice(int Number, AudioClip Clip, double Left, bool Loop, float Volume);
 }

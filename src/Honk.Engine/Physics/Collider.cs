@@ -117,6 +117,12 @@ public abstract class Collider : Component
 
     internal override void ReuseBuffers(object? kept) => contacts = (List<Collider>?)kept;
 
+    internal override void PrepareBuffers()
+    {
+        contacts ??= new(4);
+        SceneObject.PrepareColliderList();
+    }
+
     /// <summary>Called by the node when it or an ancestor moved, turned or scaled.</summary>
     internal void NodeChanged() => Runtime.Physics.Changed(this);
 

@@ -12,8 +12,8 @@ internal sealed class ContactTracker
     private readonly Runtime runtime;
     private readonly LayerMatrix layers;
     private readonly SweepOrder order;
-    private readonly List<(Collider A, Collider B)> leaves = [];
-    private readonly List<(Collider A, Collider B)> enters = [];
+    private readonly List<(Collider A, Collider B)> leaves = new(64);
+    private readonly List<(Collider A, Collider B)> enters = new(64);
 
     public ContactTracker(Runtime runtime, LayerMatrix layers, SweepOrder order)
     {

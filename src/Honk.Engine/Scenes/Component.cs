@@ -103,6 +103,11 @@ public abstract class Component
     {
     }
 
+    /// <summary>Makes now the buffers a built-in component makes when first enabled, for a spare copy that will be enabled during play.</summary>
+    internal virtual void PrepareBuffers()
+    {
+    }
+
     private void ResetFlags()
     {
         Created = false;

@@ -22,12 +22,15 @@ namespace Honk.Engine.Scenes;
 public sealed class CopyPool
 {
     private readonly Runtime runtime;
-    private readonly List<SceneObject> spare = [];
+    private readonly List<SceneObject> spare;
 
-    public CopyPool(Runtime runtime)
+    /// <param name="runtime">The runtime the copies live in.</param>
+    /// <param name="capacity">How many spares the pool holds before its list first grows.</param>
+    public CopyPool(Runtime runtime, int capacity = 16)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         this.runtime = runtime;
+        spare = new(capacity);
     }
 
     /// <summary>Copies waiting to be made again.</summary>
@@ -54,6 +57,13 @@ public sealed class CopyPool
         }
 
         CopiesMade++;
+        return MakeNew(template, position, rotation, parent);
+    }
+
+    /// <summary>A new copy that belongs to the pool (it comes back to it when destroyed), leaving the spares for later.</summary>
+    public SceneObject MakeNew(SceneObject template, Vector3 position, float rotation, Node? parent = null)
+    {
+        ArgumentNullException.ThrowIfNull(template);
         var copy = TemplateCopier.Copy(runtime, template, position, rotation, parent);
         copy.Pool = this;
         copy.PoolTemplate = template;

@@ -237,6 +237,9 @@ public sealed class SceneObject
     /// <summary>The enabled colliders of this object, which hear of every change to its node.</summary>
     internal void ColliderEnabled(Collider collider) => (liveColliders ??= new(1)).Add(collider);
 
+    /// <summary>Makes the list of enabled colliders before any is enabled (for spare copies).</summary>
+    internal void PrepareColliderList() => liveColliders ??= new(1);
+
     internal void ColliderDisabled(Collider collider) => liveColliders?.Remove(collider);
 
     /// <summary>Tells the enabled colliders that the node or the layer changed.</summary>

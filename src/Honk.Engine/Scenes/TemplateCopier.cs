@@ -58,7 +58,7 @@ internal static class TemplateCopier
             {
                 var copy = components[i].Copy;
                 var kept = map.Kept[i];
-                FieldPlans.ForClass(copy.GetType())?.Invoke(copy, map);
+                FieldPlans.ForReuse(copy.GetType())?.Invoke(copy, map);
                 copy.ResetEngineState();
                 copy.ReuseBuffers(kept);
             }
@@ -219,6 +219,7 @@ internal static class TemplateCopier
         var components = obj.components;
         for (var i = 0; i < components.Count; i++)
         {
+            components[i].PrepareBuffers();
             components[i].IsDestroyed = true;
         }
 

@@ -11,12 +11,23 @@ namespace Honk.Engine.Timing;
 public sealed class DelayedCallScheduler
 {
     private readonly Runtime runtime;
-    private readonly List<DelayedCallState> calls = [];
-    private readonly Stack<DelayedCallState> spare = new();
+    private const int Capacity = 32;
+
+    private readonly List<DelayedCallState> calls = new(Capacity);
+    private readonly Stack<DelayedCallState> spare = new(Capacity);
 
     internal DelayedCallScheduler(Runtime runtime) => this.runtime = runtime;
 
     public int PendingCount => calls.Count;
+
+    /// <summary>Makes spare call states now (while allocating is fine, as a scene loads) until at least this many wait.</summary>
+    public void Reserve(int count)
+    {
+        while (spare.Count < count)
+        {
+            spare.Push(new DelayedCallState());
+        }
+    }
 
     internal DelayedCall Schedule(Component owner, Action operation, float seconds)
     {

@@ -9,12 +9,23 @@ namespace Honk.Engine.Timing;
 public sealed class RoutineScheduler
 {
     private readonly Runtime runtime;
-    private readonly List<RoutineState> routines = [];
-    private readonly Stack<RoutineState> spare = new();
+    private const int Capacity = 32;
+
+    private readonly List<RoutineState> routines = new(Capacity);
+    private readonly Stack<RoutineState> spare = new(Capacity);
 
     internal RoutineScheduler(Runtime runtime) => this.runtime = runtime;
 
     public int RunningCount => routines.Count;
+
+    /// <summary>Makes spare routine states now (while allocating is fine, as a scene loads) until at least this many wait.</summary>
+    public void Reserve(int count)
+    {
+        while (spare.Count < count)
+        {
+            spare.Push(new RoutineState());
+        }
+    }
 
     internal Routine Start(Component owner, IEnumerator<Wait> steps)
     {

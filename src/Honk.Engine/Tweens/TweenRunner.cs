@@ -11,18 +11,31 @@ namespace Honk.Engine.Tweens;
 public sealed class TweenRunner
 {
     private readonly Runtime runtime;
-    private readonly List<TweenState> tweens = [];
-    private readonly Stack<MoveTween> moves = new();
-    private readonly Stack<ScaleTween> scales = new();
-    private readonly Stack<PathTween> paths = new();
-    private readonly Stack<FillTween> fills = new();
-    private readonly Stack<FloatTween> floats = new();
+    private readonly List<TweenState> tweens = new(Capacity);
+    private readonly Stack<MoveTween> moves = new(Capacity);
+    private readonly Stack<ScaleTween> scales = new(Capacity);
+    private readonly Stack<PathTween> paths = new(Capacity);
+    private readonly Stack<FillTween> fills = new(Capacity);
+    private readonly Stack<FloatTween> floats = new(Capacity);
 
     internal TweenRunner(Runtime runtime) => this.runtime = runtime;
 
     public int ActiveCount => tweens.Count;
 
+    /// <summary>How many tweens the runner holds before its lists first grow.</summary>
+    private const int Capacity = 32;
+
     private long Frame => runtime.Time.FrameCount;
+
+    /// <summary>Makes spare states now (while allocating is fine, as a scene loads) until each kind of tween has at least this many waiting.</summary>
+    public void Reserve(int moving, int scaling, int following, int filling, int animating)
+    {
+        Fill(moves, moving);
+        Fill(scales, scaling);
+        Fill(paths, following);
+        Fill(fills, filling);
+        Fill(floats, animating);
+    }
 
     public Tween Move(Node node, Vector3 to, float duration)
     {
@@ -125,6 +138,14 @@ public sealed class TweenRunner
     }
 
     private static T Take<T>(Stack<T> pool) where T : TweenState, new() => pool.Count > 0 ? pool.Pop() : new T();
+
+    private static void Fill<T>(Stack<T> pool, int count) where T : TweenState, new()
+    {
+        while (pool.Count < count)
+        {
+            pool.Push(new T());
+        }
+    }
 
     private Tween Add(TweenState tween)
     {

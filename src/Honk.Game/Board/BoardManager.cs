@@ -9,10 +9,20 @@ namespace Honk.Game.Board;
 /// left; a column in <see cref="Columns"/> upward and <see cref="DownColumns"/> downward). Each line
 /// ends on the boundary node of the edge button at its far end. The board answers which cell nodes
 /// a vehicle drives through: entering a line from an edge button, or resting on the board.
+/// <para>
+/// A path is always a run of consecutive nodes of one line, so it is handed out as a slice of an
+/// array of the line's nodes, made once when the board is created: finding a path allocates nothing.
+/// </para>
 /// </summary>
 public sealed class BoardManager : Component
 {
-    private static readonly Node[] NoPath = [];
+    private readonly LineArrays rowArrays = new();
+    private readonly LineArrays leftRowArrays = new();
+    private readonly LineArrays columnArrays = new();
+    private readonly LineArrays downColumnArrays = new();
+    private Node[]? lastPathLine;
+    private int lastPathStart;
+    private int lastPathCount;
 
     public List<Column> Columns { get; set; } = [];
 
@@ -22,19 +32,43 @@ public sealed class BoardManager : Component
 
     public List<Row> LeftRows { get; set; } = [];
 
-    public Node[] ThisVehiclePath { get; private set; } = NoPath;
+    /// <summary>The path found by the last <see cref="HasThisVehiclePath"/>.</summary>
+    public ArraySegment<Node> ThisVehiclePath => Slice(lastPathLine, lastPathStart, lastPathCount);
+
+    protected override void OnCreate()
+    {
+        for (var i = 0; i < Rows.Count; i++)
+        {
+            rowArrays.Of(Rows[i].RowCells, i);
+        }
+
+        for (var i = 0; i < LeftRows.Count; i++)
+        {
+            leftRowArrays.Of(LeftRows[i].RowCells, i);
+        }
+
+        for (var i = 0; i < Columns.Count; i++)
+        {
+            columnArrays.Of(Columns[i].ColumnCells, i);
+        }
+
+        for (var i = 0; i < DownColumns.Count; i++)
+        {
+            downColumnArrays.Of(DownColumns[i].ColumnCells, i);
+        }
+    }
 
     /// <summary>
     /// The walk of a line for a direction from a starting index: its leading free cells, or with
     /// <paramref name="getAllCells"/> all of them; an empty path for None or a missing line.
     /// </summary>
-    public Node[] GetCells(int line, Direction direction, int startingIndex, bool getAllCells) => direction switch
+    public ArraySegment<Node> GetCells(int line, Direction direction, int startingIndex, bool getAllCells) => direction switch
     {
-        Direction.Right => Walk(RowLine(Rows, line), startingIndex, getAllCells),
-        Direction.Left => Walk(RowLine(LeftRows, line), startingIndex, getAllCells),
-        Direction.Upward => Walk(ColumnLine(Columns, line), startingIndex, getAllCells),
-        Direction.Downward => Walk(ColumnLine(DownColumns, line), startingIndex, getAllCells),
-        _ => NoPath,
+        Direction.Right => Walk(RowLine(Rows, line), rowArrays, line, startingIndex, getAllCells),
+        Direction.Left => Walk(RowLine(LeftRows, line), leftRowArrays, line, startingIndex, getAllCells),
+        Direction.Upward => Walk(ColumnLine(Columns, line), columnArrays, line, startingIndex, getAllCells),
+        Direction.Downward => Walk(ColumnLine(DownColumns, line), downColumnArrays, line, startingIndex, getAllCells),
+        _ => ArraySegment<Node>.Empty,
     };
 
     /// <summary>
@@ -56,22 +90,22 @@ public sealed class BoardManager : Component
     }
 
     /// <summary>The free cells ahead of a vehicle resting at <paramref name="startingIndex"/> of its line.</summary>
-    public Node[] GetVehicleRemainingCells(Direction direction, int row, int column, int startingIndex)
+    public ArraySegment<Node> GetVehicleRemainingCells(Direction direction, int row, int column, int startingIndex)
     {
         var line = direction is Direction.Right or Direction.Left ? row : column;
         return GetRemainingCells(GetCells(line, direction, startingIndex + 1, getAllCells: false));
     }
 
     /// <summary>The leading run of vacant cells of a path.</summary>
-    public Node[] GetRemainingCells(Node[] cells)
+    public static ArraySegment<Node> GetRemainingCells(ArraySegment<Node> cells)
     {
         var free = 0;
-        while (free < cells.Length && cells[free].SceneObject.GetComponent<Cell>() is not { CellState: CellState.Occupied })
+        while (free < cells.Count && cells[free].SceneObject.GetComponent<Cell>() is not { CellState: CellState.Occupied })
         {
             free++;
         }
 
-        return free == cells.Length ? cells : cells[..free];
+        return free == cells.Count ? cells : cells[..free];
     }
 
     /// <summary>The position of a cell node in its line, or 0 when the line does not hold it.</summary>
@@ -99,21 +133,24 @@ public sealed class BoardManager : Component
     public bool HasThisVehiclePath(Direction direction, int row, int column, Node? cell)
     {
         var index = GetCellIndex(direction, row, column, cell);
-        ThisVehiclePath = GetVehicleRemainingCells(direction, row, column, index);
-        return ThisVehiclePath.Length > 0;
+        var path = GetVehicleRemainingCells(direction, row, column, index);
+        lastPathLine = path.Count == 0 ? null : path.Array;
+        lastPathStart = path.Offset;
+        lastPathCount = path.Count;
+        return path.Count > 0;
     }
 
-    private static Node[] Walk(List<Node>? cells, int startingIndex, bool getAllCells)
+    private static ArraySegment<Node> Slice(Node[]? line, int start, int count) => line is null || count == 0 ? ArraySegment<Node>.Empty : new ArraySegment<Node>(line, start, count);
+
+    private static ArraySegment<Node> Walk(List<Node>? cells, LineArrays arrays, int line, int startingIndex, bool getAllCells)
     {
         var (start, end) = WalkRange(cells, startingIndex, getAllCells);
         if (end == start)
         {
-            return NoPath;
+            return ArraySegment<Node>.Empty;
         }
 
-        var path = new Node[end - start];
-        cells!.CopyTo(start, path, 0, path.Length);
-        return path;
+        return new ArraySegment<Node>(arrays.Of(cells!, line), start, end - start);
     }
 
     /// <summary>Where the walk of <see cref="GetCells"/> starts and ends in its line, end excluded.</summary>
@@ -144,4 +181,44 @@ public sealed class BoardManager : Component
     private static List<Node>? RowLine(List<Row> lines, int number) => number >= 0 && number < lines.Count ? lines[number].RowCells : null;
 
     private static List<Node>? ColumnLine(List<Column> lines, int number) => number >= 0 && number < lines.Count ? lines[number].ColumnCells : null;
+
+    /// <summary>The nodes of each line of one direction as an array, made again only if the line's list changed; a board's copy gets its own.</summary>
+    private sealed class LineArrays : ICopiedWithTemplate
+    {
+        private Node[][] arrays = [];
+
+        public Node[] Of(List<Node> cells, int line)
+        {
+            if (line >= arrays.Length)
+            {
+                Array.Resize(ref arrays, line + 1);
+            }
+
+            var nodes = arrays[line];
+            if (nodes is null || !Matches(nodes, cells))
+            {
+                arrays[line] = nodes = [.. cells];
+            }
+
+            return nodes;
+        }
+
+        private static bool Matches(Node[] nodes, List<Node> cells)
+        {
+            if (nodes.Length != cells.Count)
+            {
+                return false;
+            }
+
+            for (var i = 0; i < nodes.Length; i++)
+            {
+                if (!ReferenceEquals(nodes[i], cells[i]))
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
+    }
 }

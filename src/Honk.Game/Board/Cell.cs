@@ -81,8 +81,7 @@ public sealed class Cell : Component
         }
 
         CellState = CellState.Occupied;
-        var copy = Runtime.Instantiate(template.SceneObject, Node.Position, template.Node.Rotation, level.VehiclesParent);
-        var vehicle = copy.GetComponent<Vehicle>()!;
+        var vehicle = game!.VehicleContainer!.PlaceVehicle(template, Node.Position, level.VehiclesParent);
         vehicle.VehicleDirection = Direction;
         vehicle.Row = Row;
         vehicle.Column = Column;

@@ -25,6 +25,8 @@ public sealed class GameManager : Component
 {
     public GameManager()
     {
+        otherObjectivesNextFrame = new StepRoutine<GameManager>(static (game, step) => game.DoOtherObjectivesNextFrame(step));
+        waitForRest = new StepRoutine<GameManager>(static (game, step) => game.WaitForRest(step));
         Wallet = new CoinWallet(this);
         Launcher = new VehicleLauncher(this);
         MoveShop = new MoveShop(this);
@@ -111,6 +113,10 @@ public sealed class GameManager : Component
     /// <summary>How the last level ended, frozen when it ended; none while the first level runs.</summary>
     public LevelOutcome? LastOutcome { get; private set; }
 
+    private readonly StepRoutine<GameManager> otherObjectivesNextFrame;
+
+    private readonly StepRoutine<GameManager> waitForRest;
+
     private bool moveAllowed;
 
     private bool completionCheckPending;
@@ -162,6 +168,7 @@ public sealed class GameManager : Component
         Time.TimeScale = 1f;
         var store = GlobalDataManager.Instance;
         Economy = store.GameEconomy with { };
+        MoveShop.Prepare(Economy);
         store.CurrentScene = SceneKeys.Gameplay;
         UIManager?.Hud.ShowCoins(store.Coins);
 
@@ -288,7 +295,7 @@ public sealed class GameManager : Component
             // Vehicles cleared by this move are destroyed at the end of the frame and only then
             // free their cells; the helipad and the train look at the board a frame later so
             // that a pad or track cleared by the last match counts as clear.
-            StartRoutine(DoOtherObjectivesNextFrame());
+            otherObjectivesNextFrame.Start(this, this);
         }
         else
         {
@@ -312,7 +319,7 @@ public sealed class GameManager : Component
         }
 
         completionCheckPending = true;
-        StartRoutine(WaitForRest());
+        waitForRest.Start(this, this);
     }
 
     /// <summary>The move-completion decision; it runs directly, the bus event of the same name is never raised.</summary>
@@ -373,7 +380,7 @@ public sealed class GameManager : Component
         var stars = StarRating.For(CurrentMoves, levelMoves, BoughtMoves);
         LastOutcome = new LevelOutcome(LevelManager?.CurrentLevelNumber ?? 0, true, CurrentMoves, levelMoves, BoughtMoves, stars);
         ResetLevelData();
-        GlobalDataManager.Instance.RecordStars(LastOutcome.LevelNumber, stars);
+        GlobalDataManager.Instance.RecordStars(LastOutcome.Value.LevelNumber, stars);
         Wallet.Earn(Economy.CoinsOnLevelComplete);
     }
 
@@ -401,18 +408,31 @@ public sealed class GameManager : Component
         PowerupSelection.CurrentSelectedPowerup = PowerupTypes.None;
     }
 
-    private IEnumerator<Wait> DoOtherObjectivesNextFrame()
+    private Wait? DoOtherObjectivesNextFrame(int step)
     {
-        yield return Wait.NextFrame;
+        if (step == 0)
+        {
+            return Wait.NextFrame;
+        }
+
         EventManager.OnDoOtherObjectives.Raise();
+        return null;
     }
 
-    private IEnumerator<Wait> WaitForRest()
+    private Wait? WaitForRest(int step)
     {
-        yield return Wait.Until(() => !IsAnyPropDoingAction && !IsAnyVehicleMoving);
+        if (step == 0)
+        {
+            return Wait.Until(this, static game => ((GameManager)game).IsAtRest);
+        }
+
         completionCheckPending = false;
         OnMoveCompleted();
+        return null;
     }
+
+    /// <summary>No vehicle moves and no prop is being collected.</summary>
+    private bool IsAtRest => !IsAnyPropDoingAction && !IsAnyVehicleMoving;
 
     private sealed class InstanceSlot
     {

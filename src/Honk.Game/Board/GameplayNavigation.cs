@@ -7,8 +7,17 @@ namespace Honk.Game.Board;
 /// What the gameplay panels' buttons do to the flow of play: settings and shop open and close,
 /// pause and resume, restart, give up, home and the next level. Each plays the button sound first.
 /// </summary>
-public sealed class GameplayNavigation(GameManager game)
+public sealed class GameplayNavigation
 {
+    private readonly GameManager game;
+    private readonly Action restartLevelOnFail;
+
+    public GameplayNavigation(GameManager game)
+    {
+        this.game = game;
+        restartLevelOnFail = RestartLevelOnFail;
+    }
+
     /// <summary>How long a failed level rests before it starts again.</summary>
     public const float RestartAfterFailSeconds = 1f;
 
@@ -65,7 +74,7 @@ public sealed class GameplayNavigation(GameManager game)
         PlayButtonSound();
         game.UIManager?.Popups.ShowLevelFail(game.Level?.LevelFailText is { Length: > 0 } text ? text : "Try again!");
         EventManager.OnLevelFail.Raise();
-        game.Invoke(RestartLevelOnFail, RestartAfterFailSeconds);
+        game.Invoke(restartLevelOnFail, RestartAfterFailSeconds);
     }
 
     public void RestartLevelOnFail()

@@ -44,6 +44,16 @@ public sealed class Level : Component
     /// <summary>The level runs a tutorial, which opens the moves itself.</summary>
     public bool HasTutorial => Tutorial is not null;
 
+    /// <summary>Room in each variation's list for a vehicle on every cell, so that vehicles joining during play allocate nothing.</summary>
+    protected override void OnCreate()
+    {
+        var cells = BoardManager is { } board ? board.Rows.Count * board.Columns.Count : 0;
+        foreach (var entry in LevelVehicles)
+        {
+            entry.Vehicles?.EnsureCapacity(cells);
+        }
+    }
+
     protected override void OnEnable()
     {
         Listen(EventManager.OnAddCurrentLevelVehicle, AddVehicleToCurrentLevel);
@@ -74,10 +84,13 @@ public sealed class Level : Component
 
         if (!HasVehiclesOf(vehicleName))
         {
-            var index = LevelVehicles.FindIndex(e => e.VehicleName == vehicleName);
-            if (index >= 0)
+            for (var i = 0; i < LevelVehicles.Count; i++)
             {
-                LevelVehicles.RemoveAt(index);
+                if (LevelVehicles[i].VehicleName == vehicleName)
+                {
+                    LevelVehicles.RemoveAt(i);
+                    break;
+                }
             }
         }
     }

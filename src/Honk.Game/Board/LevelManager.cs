@@ -30,6 +30,9 @@ public sealed class LevelManager : Component
 
     public bool IsLastLevel { get; set; }
 
+    /// <summary>The level's analytics events, named once as it loads: started, completed, failed.</summary>
+    private (int Level, string Started, string Completed, string Failed) events;
+
     protected override void OnEnable()
     {
         Listen(EventManager.OnLevelInit, InitLevel);
@@ -69,6 +72,7 @@ public sealed class LevelManager : Component
 
         var copy = Runtime.Instantiate(Levels[levelIndex - 1].SceneObject);
         CurrentLevelNumber = levelIndex;
+        events = (levelIndex, LevelEvent(levelIndex, "S"), LevelEvent(levelIndex, "C"), LevelEvent(levelIndex, "F"));
         var level = copy.GetComponent<Level>()!;
         EventManager.OnLevelStart.Raise(level);
         if (!level.HasTutorial)
@@ -76,7 +80,7 @@ public sealed class LevelManager : Component
             Invoke(StartFirstMove, 1f);
         }
 
-        EventAnalytics.Instance.LogEvent(LevelEvent(levelIndex, "S"));
+        EventAnalytics.Instance.LogEvent(events.Started);
     }
 
     public void OnLevelStart(Level level)
@@ -91,7 +95,7 @@ public sealed class LevelManager : Component
         var store = GlobalDataManager.Instance;
         var current = store.CurrentLevel;
         var unlocked = store.UnlockedLevels;
-        EventAnalytics.Instance.LogEvent(LevelEvent(current, "C"));
+        EventAnalytics.Instance.LogEvent(current == events.Level ? events.Completed : LevelEvent(current, "C"));
         if (current >= Levels.Count)
         {
             IsLastLevel = true;
@@ -113,7 +117,8 @@ public sealed class LevelManager : Component
     public void OnLevelFail()
     {
         LevelState = LevelState.Failed;
-        EventAnalytics.Instance.LogEvent(LevelEvent(GlobalDataManager.Instance.CurrentLevel, "F"));
+        var current = GlobalDataManager.Instance.CurrentLevel;
+        EventAnalytics.Instance.LogEvent(current == events.Level ? events.Failed : LevelEvent(current, "F"));
     }
 
     public void OnLevelPause() => LevelState = LevelState.Paused;

@@ -26,13 +26,20 @@ public sealed class MatchingManager : Component
 
     public Vector2[] RightLeftDirections { get; set; } = RightLeft;
 
-    private List<Vehicle> upDownMatch = [];
+    private List<Vehicle> upDownMatch = new(Capacity);
 
-    private List<Vehicle> rightLeftMatch = [];
+    private List<Vehicle> rightLeftMatch = new(Capacity);
 
-    private readonly List<Vehicle> predicted = [];
+    private readonly List<Vehicle> predicted = new(Capacity);
 
-    public List<Vehicle> MatchingVehicles { get; set; } = [];
+    private readonly StepRoutine<Vehicle> vehicleTask;
+
+    public MatchingManager() => vehicleTask = new StepRoutine<Vehicle>(VehicleTaskStep);
+
+    /// <summary>The longest line the board holds, and so the most vehicles one match takes, many times over.</summary>
+    private const int Capacity = 32;
+
+    public List<Vehicle> MatchingVehicles { get; set; } = new(Capacity);
 
     private Level? level;
 
@@ -48,7 +55,7 @@ public sealed class MatchingManager : Component
     public void OnLevelStart(Level startedLevel) => level = startedLevel;
 
     /// <summary>The vehicle task, run at once inside the raise (as a routine whose later step does nothing).</summary>
-    public void OnDoVehicleTask(Vehicle vehicle) => StartRoutine(VehicleTask(vehicle));
+    public void OnDoVehicleTask(Vehicle vehicle) => vehicleTask.Start(this, vehicle);
 
     public void OnVehicleNotMatched() => MoveCurrentLevelVehiclesWithPath();
 
@@ -237,8 +244,13 @@ public sealed class MatchingManager : Component
         Runtime.Destroy(powerupVehicle.SceneObject);
     }
 
-    private IEnumerator<Wait> VehicleTask(Vehicle vehicle)
+    private Wait? VehicleTaskStep(Vehicle vehicle, int step)
     {
+        if (step > 0)
+        {
+            return null;
+        }
+
         switch (vehicle.VehicleType)
         {
             case VehicleType.Powerup:
@@ -252,6 +264,6 @@ public sealed class MatchingManager : Component
                 break;
         }
 
-        yield return Wait.NextFrame;
+        return Wait.NextFrame;
     }
 }

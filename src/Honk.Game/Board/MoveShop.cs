@@ -10,6 +10,9 @@ public sealed class MoveShop(GameManager game)
     public const string VideoNotAvailable = "Video Ad Not Available";
     public const string MovesGivenSuffix = " Moves are Given";
 
+    /// <summary>The notifications of the grants, by number of moves: the same grants are made again and again.</summary>
+    private readonly Dictionary<int, string> given = [];
+
     /// <summary>Buys the economy's moves for coins; without enough coins the player is told so and the shop opens.</summary>
     public void BuyMovesWithCoins()
     {
@@ -37,11 +40,28 @@ public sealed class MoveShop(GameManager game)
 
     public void GiveFreeMoves() => GrantMoves(game.Economy.FreeMovesOnRewardedVideo);
 
+    /// <summary>Words the grants of an economy as the scene starts, so that a purchase shows its notice without making it then.</summary>
+    public void Prepare(GameEconomy economy)
+    {
+        GivenText(economy.FreeMovesOnRewardedVideo);
+        GivenText(economy.MovesWithCoins);
+    }
+
+    private string GivenText(int moves)
+    {
+        if (!given.TryGetValue(moves, out var text))
+        {
+            given[moves] = text = moves.ToString(CultureInfo.InvariantCulture) + MovesGivenSuffix;
+        }
+
+        return text;
+    }
+
     private void GrantMoves(int moves)
     {
         game.BoughtMoves = true;
         game.ResetMoves(moves);
-        game.UIManager?.ShowNotification(moves.ToString(CultureInfo.InvariantCulture) + MovesGivenSuffix);
+        game.UIManager?.ShowNotification(GivenText(moves));
         game.UIManager?.Panels.DisableAll();
         EventManager.OnNextMove.Raise();
     }

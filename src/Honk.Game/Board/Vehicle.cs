@@ -17,7 +17,6 @@ namespace Honk.Game.Board;
 public sealed class Vehicle : Component
 {
     private const float ArrivalDistance = 0.01f;
-    private static readonly Node[] NoPath = [];
 
     public VehicleType VehicleType { get; set; } = VehicleType.Simple;
 
@@ -37,7 +36,24 @@ public sealed class Vehicle : Component
 
     public VehicleState VehicleState { get; set; } = VehicleState.Idle;
 
-    public Node[] VehiclePath { get; set; } = NoPath;
+    /// <summary>The path being driven: a run of nodes of a line, empty at rest.</summary>
+    public ArraySegment<Node> VehiclePath
+    {
+        get => pathNodes is null ? ArraySegment<Node>.Empty : new ArraySegment<Node>(pathNodes, pathStart, pathCount);
+        set
+        {
+            // Kept as its parts, with no array at rest, so that a copy of a resting vehicle has no array to copy.
+            pathNodes = value.Count == 0 ? null : value.Array;
+            pathStart = value.Offset;
+            pathCount = value.Count;
+        }
+    }
+
+    private Node[]? pathNodes;
+
+    private int pathStart;
+
+    private int pathCount;
 
     private int pathIndex;
 
@@ -45,18 +61,18 @@ public sealed class Vehicle : Component
 
     protected override void OnFrame()
     {
-        if (VehicleState != VehicleState.Moving || VehiclePath.Length == 0)
+        if (VehicleState != VehicleState.Moving || pathNodes is null)
         {
             return;
         }
 
-        if (pathIndex >= VehiclePath.Length)
+        if (pathIndex >= pathCount)
         {
             Arrive();
             return;
         }
 
-        var target = VehiclePath[pathIndex].Position2;
+        var target = pathNodes[pathStart + pathIndex].Position2;
         var next = Motion.Towards(Node.Position2, target, Speed * Time.DeltaTime);
         Node.Position = new Vector3(next, 0f);
         if (Vector2.Distance(next, target) <= ArrivalDistance)
@@ -82,9 +98,14 @@ public sealed class Vehicle : Component
         VehicleCurrentCell.SceneObject.GetComponent<Cell>()?.MarkVacant();
     }
 
+    /// <inheritdoc cref="MoveVehicleWithPath(ArraySegment{Node}, VehicleState)"/>
     public void MoveVehicleWithPath(Node[] vehiclePath, VehicleState vehicleState)
+        => MoveVehicleWithPath(vehiclePath is null ? ArraySegment<Node>.Empty : new ArraySegment<Node>(vehiclePath), vehicleState);
+
+    /// <summary>Starts driving a path (callers pass Moving); the game manager hears that a vehicle moves.</summary>
+    public void MoveVehicleWithPath(ArraySegment<Node> vehiclePath, VehicleState vehicleState)
     {
-        VehiclePath = vehiclePath ?? NoPath;
+        VehiclePath = vehiclePath;
         VehicleState = vehicleState;
         if (GameManager.Instance is { } game)
         {
@@ -126,7 +147,7 @@ public sealed class Vehicle : Component
     private void Arrive()
     {
         VehicleState = VehicleState.Idle;
-        VehiclePath = NoPath;
+        VehiclePath = ArraySegment<Node>.Empty;
         pathIndex = 0;
         if (lastEntered.Exists() && lastEntered.SceneObject.GetComponent<Cell>() is { } cell)
         {

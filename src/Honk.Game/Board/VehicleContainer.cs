@@ -6,12 +6,30 @@ using Honk.Game.Core;
 
 namespace Honk.Game.Board;
 
-/// <summary>The catalogue of vehicle templates: one face per vehicle name and direction, and the copies made from them.</summary>
+/// <summary>
+/// The catalogue of vehicle templates: one face per vehicle name and direction, and the copies made
+/// from them. Every copy goes through one <see cref="CopyPool"/>: a vehicle that leaves the board is
+/// made again in place for a later one, so sending vehicles in allocates nothing. When a level
+/// starts, spares are made for its moves: one per move for the ordinary vehicles (every move may
+/// send one), a few for the powerups.
+/// </summary>
 public sealed class VehicleContainer : Component
 {
+    /// <summary>Spare JOKER, Clown and Tow-truck vehicles (they share a shape) and spare Police vehicles kept for a level.</summary>
+    public const int PowerupSpares = 2;
+
+    private CopyPool? pool;
+
     public Vehicles[] Vehicles { get; set; } = [];
 
     public Sprite? DefaultVehicleMoveSprite { get; set; }
+
+    /// <summary>The pool every vehicle of the scene is copied through.</summary>
+    public CopyPool Pool => pool ??= new CopyPool(Runtime);
+
+    protected override void OnCreate() => pool ??= new CopyPool(Runtime);
+
+    protected override void OnEnable() => Listen(EventManager.OnLevelStart, ReserveFor);
 
     public VehicleFaces[]? GetVehicleFaces(VehicleName vehicleName)
     {
@@ -56,6 +74,39 @@ public sealed class VehicleContainer : Component
         }
 
         var parent = GameManager.Instance?.LevelManager?.CurrentLevel?.VehiclesParent;
-        return Runtime.Instantiate(face.SceneObject, position, face.Node.Rotation, parent);
+        return Pool.Take(face.SceneObject, position, face.Node.Rotation, parent);
+    }
+
+    /// <summary>A vehicle a cell places as its level starts: a copy of the face, with the face's rotation, that goes back to the pool when it leaves.</summary>
+    public Vehicle PlaceVehicle(Vehicle face, Vector3 position, Node? parent)
+        => Pool.MakeNew(face.SceneObject, position, face.Node.Rotation, parent).GetComponent<Vehicle>()!;
+
+    /// <summary>Makes the spares a level's moves may need, while the level loads.</summary>
+    public void ReserveFor(Level level)
+    {
+        var moves = Math.Max(0, level.TotalMoves);
+        Reserve(VehicleName.Green, moves);
+        foreach (var entry in level.LevelVehicles)
+        {
+            if (entry.VehicleType == VehicleType.Simple)
+            {
+                Reserve(entry.VehicleName, moves);
+            }
+        }
+
+        var powerups = Math.Min(moves, PowerupSpares);
+        Reserve(VehicleName.Rainbow, powerups);
+        Reserve(VehicleName.Clown, powerups);
+        Reserve(VehicleName.TowTruck, powerups);
+        Reserve(VehicleName.Police, powerups);
+    }
+
+    private void Reserve(VehicleName name, int count)
+    {
+        var faces = GetVehicleFaces(name);
+        if (faces is { Length: > 0 } && faces[0].VehicleFace is { } face)
+        {
+            Pool.Reserve(face.SceneObject, count);
+        }
     }
 }

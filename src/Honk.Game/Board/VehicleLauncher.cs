@@ -9,10 +9,24 @@ namespace Honk.Game.Board;
 /// A tap's way onto the board: the move is counted (OnVehicleInstantiate), the launch glow flies from
 /// the launch point to the pressed button in a quarter of a second, and the current vehicle is then
 /// created on the button, joins the level and starts along the free cells of its line.
+/// <para>
+/// Launches in flight wait in a queue, placed in the order they were sent as their glows land, so
+/// that a launch costs no closure.
+/// </para>
 /// </summary>
-public sealed class VehicleLauncher(GameManager game)
+public sealed class VehicleLauncher
 {
     public const float LaunchSeconds = 0.25f;
+
+    private readonly GameManager game;
+    private readonly Queue<Launch> inFlight = new(2);
+    private readonly Action landed;
+
+    public VehicleLauncher(GameManager game)
+    {
+        this.game = game;
+        landed = Landed;
+    }
 
     /// <summary>Sends the current vehicle in at an edge button (called by the button).</summary>
     public void SendVehicle(Node button, Direction direction, int row, int column, int line)
@@ -23,23 +37,23 @@ public sealed class VehicleLauncher(GameManager game)
         var particle = particles?.GetVehicleInitParticle(game.CurrentVehicleName);
         if (particle is null || particles!.VehicleInitParticlePos is null)
         {
-            Place(button, direction, row, column, line);
+            Place(new Launch(button, direction, row, column, line));
             return;
         }
 
         var flight = particle.SceneObject;
         flight.Node.Position = particles.VehicleInitParticlePos.Position;
         flight.SetActive(true);
-        game.Runtime.Tweens.Move(flight.Node, button.Position, LaunchSeconds)
-            .OnComplete(() => Place(button, direction, row, column, line));
+        inFlight.Enqueue(new Launch(button, direction, row, column, line));
+        game.Runtime.Tweens.Move(flight.Node, button.Position, LaunchSeconds).OnComplete(landed);
     }
 
     /// <summary>Gives a new vehicle its path and starts it; an empty path counts as an immediate stop.</summary>
     public void StartOnLine(int line, Direction direction, Vehicle vehicle)
     {
         var board = game.LevelManager?.CurrentLevel?.BoardManager;
-        var path = board?.GetCells(line, direction, 0, DrivesWholeLine(vehicle)) ?? [];
-        if (path.Length == 0)
+        var path = board?.GetCells(line, direction, 0, DrivesWholeLine(vehicle)) ?? ArraySegment<Node>.Empty;
+        if (path.Count == 0)
         {
             EventManager.OnDoVehicleTask.Raise(vehicle);
             return;
@@ -55,15 +69,23 @@ public sealed class VehicleLauncher(GameManager game)
     /// <inheritdoc cref="DrivesWholeLine(Vehicle)"/>
     public static bool DrivesWholeLine(VehicleName name) => name == VehicleName.Police;
 
-    private void Place(Node button, Direction direction, int row, int column, int line)
+    private void Landed()
+    {
+        if (inFlight.TryDequeue(out var launch))
+        {
+            Place(launch);
+        }
+    }
+
+    private void Place(Launch launch)
     {
         SoundManager.Registered?.PlayVehicleOnBoardSound();
-        if (!button.Exists() || game.VehicleContainer is not { } container)
+        if (!launch.Button.Exists() || game.VehicleContainer is not { } container)
         {
             return;
         }
 
-        var created = container.CreateVehicle(game.CurrentVehicleName, button.Position, direction);
+        var created = container.CreateVehicle(game.CurrentVehicleName, launch.Button.Position, launch.Direction);
         if (created?.GetComponent<Vehicle>() is not { } vehicle)
         {
             game.Runtime.Log.Error($"The {game.CurrentVehicleName} vehicle could not be sent in; the move ends here.");
@@ -71,9 +93,11 @@ public sealed class VehicleLauncher(GameManager game)
             return;
         }
 
-        vehicle.PlaceOn(row, column, button);
-        vehicle.VehicleDirection = direction;
+        vehicle.PlaceOn(launch.Row, launch.Column, launch.Button);
+        vehicle.VehicleDirection = launch.Direction;
         EventManager.OnAddCurrentLevelVehicle.Raise(vehicle.VehicleName, vehicle);
-        StartOnLine(line, direction, vehicle);
+        StartOnLine(launch.Line, launch.Direction, vehicle);
     }
+
+    private readonly record struct Launch(Node Button, Direction Direction, int Row, int Column, int Line);
 }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 
 namespace Honk.Game.Core;
@@ -8,6 +9,8 @@ namespace Honk.Game.Core;
 /// </summary>
 public static class PreferenceKeys
 {
+    private static readonly ConcurrentDictionary<int, string> StarKeys = new();
+
     /// <summary>0 until the first start after installation has been handled.</summary>
     public const string FirstInstall = "FirstInstall";
 
@@ -35,9 +38,15 @@ public static class PreferenceKeys
     /// <summary>The key of a level's unlocked mark: "level" followed by the level number.</summary>
     public static string LevelUnlocked(int levelNumber) => "level" + levelNumber.ToString(CultureInfo.InvariantCulture);
 
-    /// <summary>The key of the best number of stars (1 to 3) a level has been won with: "stars" followed by the level number.</summary>
-    public static string LevelStars(int levelNumber) => "stars" + levelNumber.ToString(CultureInfo.InvariantCulture);
+    /// <summary>The key of the best number of stars (1 to 3) a level has been won with: "stars" followed by the level number (made once per level).</summary>
+    public static string LevelStars(int levelNumber) => StarKeys.GetOrAdd(levelNumber, static n => "stars" + n.ToString(CultureInfo.InvariantCulture));
 
     /// <summary>The key of a powerup tutorial's completion: the powerup's name followed by "Tutorial".</summary>
-    public static string PowerupTutorial(PowerupTypes powerup) => powerup + "Tutorial";
+    public static string PowerupTutorial(PowerupTypes powerup) => powerup switch
+    {
+        PowerupTypes.Rainbow => "RainbowTutorial",
+        PowerupTypes.Clown => "ClownTutorial",
+        _ => powerup + "Tutorial",
+    };
+
 }

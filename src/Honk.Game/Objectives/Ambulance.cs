@@ -1,3 +1,4 @@
+using Honk.Engine.Scenes;
 using Honk.Game.Board;
 using Honk.Game.Core;
 
@@ -9,13 +10,27 @@ namespace Honk.Game.Objectives;
 /// </summary>
 public sealed class Ambulance : PropBase
 {
+    [KeptOnReuse]
+    private readonly Action swollen;
+
+    [KeptOnReuse]
+    private readonly Action arrived;
+
+    public Ambulance()
+    {
+        swollen = Swollen;
+        arrived = Arrived;
+    }
+
     public Vehicle? Vehicle { get; set; }
 
     public override void Collect()
     {
         BeginCollection();
-        Swell().OnComplete(() => FlyToTarget(Arrived));
+        Swell().OnComplete(swollen);
     }
+
+    private void Swollen() => FlyToTarget(arrived);
 
     private void Arrived()
     {

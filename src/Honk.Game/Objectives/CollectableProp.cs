@@ -1,3 +1,4 @@
+using Honk.Engine.Scenes;
 using Honk.Game.Core;
 
 namespace Honk.Game.Objectives;
@@ -8,11 +9,16 @@ namespace Honk.Game.Objectives;
 /// </summary>
 public sealed class CollectableProp : PropBase
 {
+    [KeptOnReuse]
+    private readonly Action arrived;
+
+    public CollectableProp() => arrived = Arrived;
+
     public override void Collect()
     {
         BeginCollection();
         Swell();
-        FlyToTarget(Arrived);
+        FlyToTarget(arrived);
     }
 
     private void Arrived()

@@ -18,6 +18,16 @@ public sealed class HeliPad : Objective, IBoardHolder
 {
     public const float AnimationStopSeconds = 1.25f;
 
+    private readonly StepRoutine<HeliPad> objectiveRoutine = new(static (pad, step) => pad.ObjectiveRoutine(step));
+    private readonly Action reachedPad;
+    private readonly Action stopAnimation;
+
+    public HeliPad()
+    {
+        reachedPad = OnHelicopterReachedPad;
+        stopAnimation = StopAnimationDelay;
+    }
+
     public PathAnimation? Helicopter { get; set; }
 
     public Component? HelicopterAnimator { get; set; }
@@ -30,10 +40,15 @@ public sealed class HeliPad : Objective, IBoardHolder
 
     public IEnumerable<Vector2> HeldPoints => IsDone ? PadCells.Select(c => c.Node.Position2) : [];
 
-    public override void DoObjectiveAction() => StartRoutine(ObjectiveRoutine());
+    public override void DoObjectiveAction() => objectiveRoutine.Start(this, this);
 
-    private IEnumerator<Wait> ObjectiveRoutine()
+    private Wait? ObjectiveRoutine(int step)
     {
+        if (step > 0)
+        {
+            return null;
+        }
+
         if (IsDone)
         {
             EventManager.OnOtherObjectivePerformed.Raise();
@@ -43,7 +58,7 @@ public sealed class HeliPad : Objective, IBoardHolder
             MoveHelicopter();
         }
 
-        yield return Wait.NextFrame;
+        return Wait.NextFrame;
     }
 
     private bool CanMoveHelicopter()
@@ -76,13 +91,13 @@ public sealed class HeliPad : Objective, IBoardHolder
         }
 
         Helicopter.OnComplete.Clear();
-        Helicopter.OnComplete.Add(OnHelicopterReachedPad);
+        Helicopter.OnComplete.Add(reachedPad);
         Helicopter.SceneObject.SetActive(true);
     }
 
     private void OnHelicopterReachedPad()
     {
-        Invoke(StopAnimationDelay, AnimationStopSeconds);
+        Invoke(stopAnimation, AnimationStopSeconds);
         HoldPad();
         EventManager.OnPropCollected.Raise();
         EventManager.OnOtherObjectivePerformed.Raise();

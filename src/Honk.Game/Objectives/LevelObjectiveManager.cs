@@ -23,9 +23,13 @@ public sealed class LevelObjectiveManager : Component
 
     private int reportsThisMove;
 
+    private int expectedReports;
+
     private Level? level;
 
     private int askedThisMove;
+
+    private readonly StepRoutine<LevelObjectiveManager> waitForReports = new(static (manager, step) => manager.WaitForReports(step));
 
     protected override void OnEnable()
     {
@@ -72,7 +76,7 @@ public sealed class LevelObjectiveManager : Component
             }
         }
 
-        StartRoutine(WaitForReports());
+        waitForReports.Start(this, this);
     }
 
     public void OtherObjectivePerformed() => reportsThisMove++;
@@ -103,11 +107,19 @@ public sealed class LevelObjectiveManager : Component
         return null;
     }
 
-    private IEnumerator<Wait> WaitForReports()
+    /// <summary>Waits for the reports of the handlers asked in this move (as many as were asked when the wait began).</summary>
+    private Wait? WaitForReports(int step)
     {
-        var expected = askedThisMove;
-        yield return Wait.Until(() => reportsThisMove >= expected);
+        if (step == 0)
+        {
+            expectedReports = askedThisMove;
+            return Wait.Until(this, static manager => ((LevelObjectiveManager)manager).AllReported);
+        }
+
         reportsThisMove = 0;
         EventManager.OnAllObjectivesDone.Raise();
+        return null;
     }
+
+    private bool AllReported => reportsThisMove >= expectedReports;
 }

@@ -14,7 +14,9 @@ public sealed class PropsManager : Component
 {
     public int CollectedPropCount { get; set; }
 
-    public List<IProp> AllFoundProps { get; set; } = [];
+    public List<IProp> AllFoundProps { get; set; } = new(32);
+
+    private readonly StepRoutine<PropsManager> waitForArrivals = new(static (props, step) => props.WaitForArrivals(step));
 
     protected override void OnEnable()
     {
@@ -52,7 +54,7 @@ public sealed class PropsManager : Component
             }
         }
 
-        StartRoutine(WaitForArrivals());
+        waitForArrivals.Start(this, this);
     }
 
     public void DestroyAllProps()
@@ -67,9 +69,16 @@ public sealed class PropsManager : Component
         EventManager.OnAllPropsCollected.Raise();
     }
 
-    private IEnumerator<Wait> WaitForArrivals()
+    private Wait? WaitForArrivals(int step)
     {
-        yield return Wait.Until(() => CollectedPropCount >= AllFoundProps.Count);
+        if (step == 0)
+        {
+            return Wait.Until(this, static props => ((PropsManager)props).AllArrived);
+        }
+
         DestroyAllProps();
+        return null;
     }
+
+    private bool AllArrived => CollectedPropCount >= AllFoundProps.Count;
 }

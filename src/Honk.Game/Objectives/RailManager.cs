@@ -52,6 +52,9 @@ public sealed class RailManager : Objective
 
     private static TrainSignals Signals => RuntimeLocal<TrainSignals>.Value;
 
+    /// <summary>Room for the longest path the train can be given, so that moving it allocates nothing.</summary>
+    protected override void OnCreate() => trainPath.EnsureCapacity(TrainTrack.Count);
+
     protected override void OnEnable()
     {
         Listen(OnTrainStopped, TrainStopped);
@@ -67,7 +70,7 @@ public sealed class RailManager : Objective
         }
 
         var start = Train.EngineCell is { } current ? TrainTrack.IndexOf(current) : -1;
-        trainPath = [];
+        trainPath.Clear();
         for (var i = start + 1; i < TrainTrack.Count && TrainTrack[i].CellState == CellState.Vacant; i++)
         {
             trainPath.Add(TrainTrack[i].Node);

@@ -23,6 +23,9 @@ public sealed class Train : Component, IBoardHolder
 
     public List<Node> TrainPath { get; set; } = [];
 
+    /// <summary>The train's own empty path, what it holds while it waits.</summary>
+    private readonly List<Node> noPath = [];
+
     public TrainCabin? TrainCabin { get; set; }
 
     public VehicleState TrainState { get; set; } = VehicleState.Idle;
@@ -38,6 +41,16 @@ public sealed class Train : Component, IBoardHolder
     public float Speed { get; set; } = 2f;
 
     private Node? own;
+
+    private readonly Action moveToPropLocation;
+
+    private readonly Action moveToPropLocationCompleted;
+
+    public Train()
+    {
+        moveToPropLocation = MoveToPropLocation;
+        moveToPropLocationCompleted = MoveToPropLocationCompleted;
+    }
 
     public bool HoldsCell => SceneObject.ActiveInHierarchy && Collider is { Enabled: true };
 
@@ -107,7 +120,7 @@ public sealed class Train : Component, IBoardHolder
 
     public void OnTrainStopped()
     {
-        TrainPath = [];
+        TrainPath = noPath;
         TrainState = VehicleState.Idle;
         pathIndex = 0;
         if (EngineCell is null)
@@ -140,10 +153,10 @@ public sealed class Train : Component, IBoardHolder
             Collider.Enabled = false;
         }
 
-        Runtime.Tweens.Scale(Node, PropMotion.Swell, PropMotion.SwellSeconds).OnComplete(MoveToPropLocation);
+        Runtime.Tweens.Scale(Node, PropMotion.Swell, PropMotion.SwellSeconds).OnComplete(moveToPropLocation);
     }
 
-    private void MoveToPropLocation() => Runtime.Tweens.Move(Node, PropMotion.Target(), PropMotion.FlightSeconds).OnComplete(MoveToPropLocationCompleted);
+    private void MoveToPropLocation() => Runtime.Tweens.Move(Node, PropMotion.Target(), PropMotion.FlightSeconds).OnComplete(moveToPropLocationCompleted);
 
     private void MoveToPropLocationCompleted()
     {

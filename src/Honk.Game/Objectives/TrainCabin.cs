@@ -39,6 +39,10 @@ public sealed class TrainCabin : Component, IBoardHolder
 
     private Node? own;
 
+    private readonly Action disableTrainCabin;
+
+    public TrainCabin() => disableTrainCabin = DisableTrainCabin;
+
     public bool HoldsCell => SceneObject.ActiveInHierarchy;
 
     public IEnumerable<Vector2> HeldPoints => [Node.Position2];
@@ -96,7 +100,7 @@ public sealed class TrainCabin : Component, IBoardHolder
         }
         else if (obj.CompareTag(Tags.Boundary))
         {
-            Invoke(DisableTrainCabin, RollOutSeconds);
+            Invoke(disableTrainCabin, RollOutSeconds);
         }
     }
 

@@ -25,9 +25,13 @@ public sealed class ClownPowerManager : Component, IPowerups
 
     public Vehicle? PowerupVehicle { get; set; }
 
-    private List<Vehicle> foundVehicles = [];
+    private List<Vehicle> foundVehicles = new(4);
 
-    private List<IProp> foundProps = [];
+    private List<IProp> foundProps = new(4);
+
+    private readonly Action taskAfterDelay;
+
+    public ClownPowerManager() => taskAfterDelay = DoPowerupTaskDelay;
 
     public bool IsUnlocked { get; set; }
 
@@ -35,7 +39,7 @@ public sealed class ClownPowerManager : Component, IPowerups
 
     protected override void OnEnable() => ReadStock();
 
-    public void DoPowerupTask() => Invoke(DoPowerupTaskDelay, TaskDelay);
+    public void DoPowerupTask() => Invoke(taskAfterDelay, TaskDelay);
 
     public bool CanUsePowerup() => IsUnlocked && PowerupCount > 0;
 

@@ -14,9 +14,9 @@ namespace Honk.Game.Powerups;
 /// </summary>
 public sealed class PolicePowerManager : Component, IPowerups
 {
-    private List<Vehicle> foundVehicles = [];
+    private List<Vehicle> foundVehicles = new(16);
 
-    private List<IProp> foundProps = [];
+    private List<IProp> foundProps = new(16);
 
     public Vehicle? PowerupVehicle { get; set; }
 

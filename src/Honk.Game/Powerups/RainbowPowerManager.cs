@@ -34,6 +34,13 @@ public sealed class RainbowPowerManager : Component, IPowerups
 
     public Vehicle? PowerupVehicle { get; set; }
 
+    private readonly StepRoutine<Vehicle> task;
+
+    /// <summary>The colour the running task turned the JOKER into; none when it had nothing to become.</summary>
+    private VehicleName? chosen;
+
+    public RainbowPowerManager() => task = new StepRoutine<Vehicle>(Task);
+
     public bool IsUnlocked { get; set; }
 
     public int PowerupCount { get; set; }
@@ -46,7 +53,7 @@ public sealed class RainbowPowerManager : Component, IPowerups
     {
         if (PowerupVehicle is { } vehicle)
         {
-            StartRoutine(Task(vehicle));
+            task.Start(this, vehicle);
         }
     }
 
@@ -102,22 +109,32 @@ public sealed class RainbowPowerManager : Component, IPowerups
         return null;
     }
 
-    private IEnumerator<Wait> Task(Vehicle vehicle)
+    private Wait? Task(Vehicle vehicle, int step)
     {
-        var name = ChooseColour(vehicle);
-        if (name is { } colour)
+        if (step == 0)
         {
-            ChangeRainbowVehicle(vehicle, colour);
+            chosen = ChooseColour(vehicle);
+            if (chosen is { } colour)
+            {
+                ChangeRainbowVehicle(vehicle, colour);
+            }
+
+            return Wait.Seconds(Delay);
         }
 
-        yield return Wait.Seconds(Delay);
-        if (name is null && vehicle.Exists())
+        if (step > 1)
+        {
+            return null;
+        }
+
+        if (chosen is null && vehicle.Exists())
         {
             GameManager.Instance?.ParticlesManager?.EnableMatchingParticle(vehicle.Node.Position);
             Runtime.Destroy(vehicle.SceneObject);
         }
 
         EventManager.OnPowerupVehicleTaskDone.Raise(PowerupTypes.Rainbow, vehicle);
+        return null;
     }
 
     private VehicleName? ChooseColour(Vehicle rainbow)

@@ -38,9 +38,28 @@ public sealed class TowTruckPowerManager : Component, IPowerups
 
     private bool isVehicleFound;
 
-    private List<Vehicle> allSameVehicles = [];
+    private List<Vehicle> allSameVehicles = new(16);
+
+    private readonly StepRoutine<Vehicle> removal;
+
+    private readonly Action shrunk;
+
+    /// <summary>What the truck's shrink hands on to its end: the truck, the vehicles to tow and their impact effect.</summary>
+    private (Vehicle? Truck, List<Vehicle>? Same, SceneObject? Impact) towing;
+
+    public TowTruckPowerManager()
+    {
+        removal = new StepRoutine<Vehicle>(Removal);
+        shrunk = Shrunk;
+    }
 
     public Vector2[] Directions { get; set; } = Around;
+
+    /// <summary>The pool the tow truck's effects are copied through (showers, the spin and the impacts).</summary>
+    public CopyPool? Effects { get; private set; }
+
+    /// <summary>Showers and impacts made ready as the scene loads, beyond which towing a long row allocates.</summary>
+    public const int ReservedEffects = 8;
 
     public void DoPowerupTask()
     {
@@ -51,7 +70,22 @@ public sealed class TowTruckPowerManager : Component, IPowerups
 
         FindingDirection(truck.VehicleDirection);
         CheckForVehicle(truck);
-        StartRoutine(Removal(truck));
+        removal.Start(this, truck);
+    }
+
+    /// <summary>Makes the pool of effects and its spares (the scene is loading).</summary>
+    protected override void OnCreate()
+    {
+        Effects = new CopyPool(Runtime, 2 * ReservedEffects);
+        if (ShowerParticles is not null)
+        {
+            Effects.Reserve(ShowerParticles, ReservedEffects);
+        }
+
+        if (RotationParticle is not null)
+        {
+            Effects.Reserve(RotationParticle, ReservedEffects);
+        }
     }
 
     public SceneObject? GetImpactParticle(VehicleName name)
@@ -100,49 +134,69 @@ public sealed class TowTruckPowerManager : Component, IPowerups
         return obj is not null && obj.CompareTag(Tags.Vehicle) ? obj.GetComponent<Vehicle>() : null;
     }
 
-    private IEnumerator<Wait> Removal(Vehicle truck)
+    private Wait? Removal(Vehicle truck, int step)
     {
-        if (!isVehicleFound || foundVehicle is null)
+        if (step == 0)
         {
-            EventManager.OnPowerupVehicleTaskDone.Raise(PowerupTypes.TowTruck, truck);
-            yield break;
+            if (!isVehicleFound || foundVehicle is null)
+            {
+                EventManager.OnPowerupVehicleTaskDone.Raise(PowerupTypes.TowTruck, truck);
+                return null;
+            }
+
+            isVehicleFound = false;
+            GetAllSameVehicle(truck, foundVehicle);
+            return Wait.Seconds(Delay);
         }
 
-        isVehicleFound = false;
-        GetAllSameVehicle(truck, foundVehicle);
-        yield return Wait.Seconds(Delay);
-        RemoveAllSameVehicles();
-        EventManager.OnPowerupVehicleTaskDone.Raise(PowerupTypes.TowTruck, truck);
+        if (step == 1)
+        {
+            RemoveAllSameVehicles();
+            EventManager.OnPowerupVehicleTaskDone.Raise(PowerupTypes.TowTruck, truck);
+        }
+
+        return null;
     }
 
     private void GetAllSameVehicle(Vehicle truck, Vehicle chosen)
     {
         var level = GameManager.Instance?.LevelManager?.CurrentLevel;
         var same = level?.VehiclesOf(chosen.VehicleName) ?? [chosen];
-        var impact = GetImpactParticle(chosen.VehicleName);
+        towing = (truck, same, GetImpactParticle(chosen.VehicleName));
         SoundManager.Registered?.PlayTowTruckSound();
-        Runtime.Tweens.Scale(truck.Node, 0.4f, ShrinkSeconds).OnComplete(() =>
+        Runtime.Tweens.Scale(truck.Node, 0.4f, ShrinkSeconds).OnComplete(shrunk);
+    }
+
+    /// <summary>The truck has shrunk: a shower flies to each vehicle of the name, the truck spins away.</summary>
+    private void Shrunk()
+    {
+        if (towing is not { Truck: { } truck, Same: { } same } || !truck.Exists())
         {
-            var at = truck.Node.Position;
-            foreach (var vehicle in same)
-            {
-                if (ShowerParticles is not null)
-                {
-                    var shower = Runtime.Instantiate(ShowerParticles, at, 0f).GetComponent<TowTruckShowerParticle>()!;
-                    shower.SetTarget(vehicle.Node, impact);
-                    shower.SceneObject.SetActive(true);
-                }
+            return;
+        }
 
-                allSameVehicles.Add(vehicle);
+        var impact = towing.Impact;
+        towing = default;
+        var at = truck.Node.Position;
+        var effects = Effects ??= new CopyPool(Runtime);
+        foreach (var vehicle in same)
+        {
+            if (ShowerParticles is not null)
+            {
+                var shower = effects.Take(ShowerParticles, at, 0f).GetComponent<TowTruckShowerParticle>()!;
+                shower.SetTarget(vehicle.Node, impact, effects);
+                shower.SceneObject.SetActive(true);
             }
 
-            if (RotationParticle is not null)
-            {
-                Runtime.Instantiate(RotationParticle, at, 0f);
-            }
+            allSameVehicles.Add(vehicle);
+        }
 
-            Runtime.Tweens.Scale(truck.Node, 0f, ShrinkSeconds);
-        });
+        if (RotationParticle is not null)
+        {
+            effects.Take(RotationParticle, at, 0f);
+        }
+
+        Runtime.Tweens.Scale(truck.Node, 0f, ShrinkSeconds);
     }
 
     private void RemoveAllSameVehicles() => PowerupRemoval.RemoveAll(allSameVehicles);

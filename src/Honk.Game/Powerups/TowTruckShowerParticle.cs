@@ -17,12 +17,21 @@ public sealed class TowTruckShowerParticle : Component
 
     public SceneObject? ImpactParticle { get; set; }
 
+    /// <summary>Where the impact effect is copied from; a new copy when there is none.</summary>
+    public CopyPool? Effects { get; set; }
+
     private Vector3 lastSeen;
 
-    public void SetTarget(Node target, SceneObject? impact)
+    [KeptOnReuse]
+    private readonly Action landed;
+
+    public TowTruckShowerParticle() => landed = Landed;
+
+    public void SetTarget(Node target, SceneObject? impact, CopyPool? effects = null)
     {
         Target = target;
         ImpactParticle = impact;
+        Effects = effects;
     }
 
     protected override void OnEnable()
@@ -33,14 +42,22 @@ public sealed class TowTruckShowerParticle : Component
         }
 
         lastSeen = Target.Position;
-        Runtime.Tweens.Move(Node, lastSeen, FlightSeconds).OnComplete(Landed);
+        Runtime.Tweens.Move(Node, lastSeen, FlightSeconds).OnComplete(landed);
     }
 
     private void Landed()
     {
         if (ImpactParticle is not null)
         {
-            Runtime.Instantiate(ImpactParticle, Target.Exists() ? Target.Position : lastSeen, 0f);
+            var at = Target.Exists() ? Target.Position : lastSeen;
+            if (Effects is not null)
+            {
+                Effects.Take(ImpactParticle, at, 0f);
+            }
+            else
+            {
+                Runtime.Instantiate(ImpactParticle, at, 0f);
+            }
         }
 
         Runtime.Destroy(SceneObject);

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Honk.Engine.Rendering;
 using Honk.Engine.Scenes;
 using Honk.Engine.Ui;
@@ -85,5 +84,5 @@ public sealed class Hud
         }
     }
 
-    internal static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
+    internal static string Decimal(int value) => DecimalText.Of(value);
 }

@@ -8,10 +8,18 @@ namespace Honk.Game.Ui;
 /// The notification line: a short message shown for 3.5 s. A later message replaces the text at
 /// once and has its full time: an earlier message's timer no longer hides the line.
 /// </summary>
-public sealed class NotificationLine(Component owner)
+public sealed class NotificationLine
 {
-    private readonly List<string> shown = [];
+    private readonly Component owner;
+    private readonly List<string> shown = new(64);
+    private readonly StepRoutine<(string Message, int Number)> showing;
     private int latest;
+
+    public NotificationLine(Component owner)
+    {
+        this.owner = owner;
+        showing = new StepRoutine<(string Message, int Number)>(Showing);
+    }
 
     public SceneObject? Notification { get; set; }
 
@@ -23,43 +31,53 @@ public sealed class NotificationLine(Component owner)
     public void Show(string message)
     {
         shown.Add(message);
-        owner.StartRoutine(Showing(message, ++latest));
+        showing.Start(owner, (message, ++latest));
     }
 
-    private IEnumerator<Wait> Showing(string message, int number)
+    private Wait? Showing((string Message, int Number) shownMessage, int step)
     {
-        if (NotificationText is not null)
+        switch (step)
         {
-            NotificationText.Text = message;
-        }
+            case 0:
+                if (NotificationText is not null)
+                {
+                    NotificationText.Text = shownMessage.Message;
+                }
 
-        if (Notification is { ActiveInHierarchy: true } shownAlready)
-        {
-            // A fade of the message before would otherwise carry this one out with it.
-            owner.Runtime.Tweens.Kill(shownAlready);
-            shownAlready.GetComponent<SlideIn>()?.Settle();
-            if (shownAlready.GetComponent<UiRect>() is { } rect)
-            {
-                rect.Alpha = 1f;
-            }
-        }
+                if (Notification is { ActiveInHierarchy: true } shownAlready)
+                {
+                    // A fade of the message before would otherwise carry this one out with it.
+                    owner.Runtime.Tweens.Kill(shownAlready);
+                    shownAlready.GetComponent<SlideIn>()?.Settle();
+                    if (shownAlready.GetComponent<UiRect>() is { } rect)
+                    {
+                        rect.Alpha = 1f;
+                    }
+                }
 
-        Notification?.SetActive(true);
-        yield return Wait.Seconds(Popups.PopupSeconds - Popups.FadeSeconds);
-        if (number != latest)
-        {
-            yield break;
-        }
+                Notification?.SetActive(true);
+                return Wait.Seconds(Popups.PopupSeconds - Popups.FadeSeconds);
+            case 1:
+                if (shownMessage.Number != latest)
+                {
+                    return null;
+                }
 
-        if (Notification is { ActiveInHierarchy: true } line)
-        {
-            Popups.FadeOut(line);
-        }
+                if (Notification is { ActiveInHierarchy: true } line)
+                {
+                    Popups.FadeOut(line);
+                }
 
-        yield return Wait.Seconds(Popups.FadeSeconds);
-        if (number == latest)
-        {
-            Notification?.SetActive(false);
+                return Wait.Seconds(Popups.FadeSeconds);
+            case 2:
+                if (shownMessage.Number == latest)
+                {
+                    Notification?.SetActive(false);
+                }
+
+                return null;
+            default:
+                return null;
         }
     }
 }

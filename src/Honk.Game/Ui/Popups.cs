@@ -11,10 +11,19 @@ namespace Honk.Game.Ui;
 /// The three timed popups — the level's start text with its goal, the level-end text and the
 /// level-fail text — each shown for 3.5 s and faded out in its last quarter second.
 /// </summary>
-public sealed class Popups(UIManager owner)
+public sealed class Popups
 {
     public const float PopupSeconds = 3.5f;
     public const float FadeSeconds = 0.25f;
+
+    private readonly UIManager owner;
+    private readonly StepRoutine<Popup> showing;
+
+    public Popups(UIManager owner)
+    {
+        this.owner = owner;
+        showing = new StepRoutine<Popup>(Show);
+    }
 
     public UiText? LevelStartText { get; set; }
 
@@ -37,7 +46,7 @@ public sealed class Popups(UIManager owner)
             rect.Stretch(System.Numerics.Vector2.Zero, System.Numerics.Vector2.One, new System.Numerics.Vector4(left, 22f, 24f, 30f));
         }
 
-        owner.StartRoutine(Show(text, LevelStartText, LevelStartImage, GamePlayPanelTypes.LevelObjective, false));
+        showing.Start(owner, new Popup(text, LevelStartText, LevelStartImage, GamePlayPanelTypes.LevelObjective, false));
     }
 
     /// <summary>A click or key on the start text: it fades away now rather than when its time is up.</summary>
@@ -51,36 +60,45 @@ public sealed class Popups(UIManager owner)
         owner.Panels.Disable(GamePlayPanelTypes.LevelObjective);
     }
 
-    public void ShowLevelEnd(string text) => owner.StartRoutine(Show(text, LevelEndText, LevelEndImage, GamePlayPanelTypes.LevelEndPopup, false));
+    public void ShowLevelEnd(string text) => showing.Start(owner, new Popup(text, LevelEndText, LevelEndImage, GamePlayPanelTypes.LevelEndPopup, false));
 
-    public void ShowLevelFail(string text) => owner.StartRoutine(Show(text, LevelFailText, LevelFailImage, GamePlayPanelTypes.LevelFail, true));
+    public void ShowLevelFail(string text) => showing.Start(owner, new Popup(text, LevelFailText, LevelFailImage, GamePlayPanelTypes.LevelFail, true));
 
     /// <summary>Lets a widget fade in its last moment, so it leaves smoothly rather than vanish.</summary>
     internal static void FadeOut(SceneObject shown)
     {
         if (shown.GetComponent<UiRect>() is { } rect)
         {
-            shown.Runtime.Tweens.Float(shown, rect.Alpha, 0f, FadeSeconds, a => rect.Alpha = a).SetEase(Ease.Linear);
+            shown.Runtime.Tweens.Float(shown, rect.Alpha, 0f, FadeSeconds, rect.AlphaSetter).SetEase(Ease.Linear);
         }
     }
 
-    private IEnumerator<Wait> Show(string text, UiText? textField, UiImage? imageField, GamePlayPanelTypes panel, bool hideOthers)
+    private Wait? Show(Popup popup, int step)
     {
-        if (textField is not null)
+        switch (step)
         {
-            textField.Text = text;
-        }
+            case 0:
+                if (popup.TextField is not null)
+                {
+                    popup.TextField.Text = popup.Text;
+                }
 
-        if (imageField is not null && GameManager.Instance is { } game && owner.Level is { } level)
-        {
-            imageField.Sprite = game.PropsContainer?.GetPropSprite(level.PropName);
-        }
+                if (popup.ImageField is not null && GameManager.Instance is { } game && owner.Level is { } level)
+                {
+                    popup.ImageField.Sprite = game.PropsContainer?.GetPropSprite(level.PropName);
+                }
 
-        owner.Panels.Enable(panel, hideOthers);
-        yield return Wait.Seconds(PopupSeconds - FadeSeconds);
-        FadeOut(panel);
-        yield return Wait.Seconds(FadeSeconds);
-        owner.Panels.Disable(panel);
+                owner.Panels.Enable(popup.Panel, popup.HideOthers);
+                return Wait.Seconds(PopupSeconds - FadeSeconds);
+            case 1:
+                FadeOut(popup.Panel);
+                return Wait.Seconds(FadeSeconds);
+            case 2:
+                owner.Panels.Disable(popup.Panel);
+                return null;
+            default:
+                return null;
+        }
     }
 
     private void FadeOut(GamePlayPanelTypes panel)
@@ -93,4 +111,7 @@ public sealed class Popups(UIManager owner)
             }
         }
     }
+
+    /// <summary>One showing of a popup: its text, where it goes, its panel, and whether the others hide.</summary>
+    private readonly record struct Popup(string Text, UiText? TextField, UiImage? ImageField, GamePlayPanelTypes Panel, bool HideOthers);
 }

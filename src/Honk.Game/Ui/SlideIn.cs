@@ -14,6 +14,12 @@ public sealed class SlideIn : Component
 
     private float? home;
 
+    private UiRect? sliding;
+
+    private readonly Action<float> slide;
+
+    public SlideIn() => slide = Slide;
+
     /// <summary>Ends the entrance at once: fully shown, at rest.</summary>
     public void Settle()
     {
@@ -42,10 +48,16 @@ public sealed class SlideIn : Component
         }
 
         rect.Alpha = 0f;
-        Runtime.Tweens.Float(SceneObject, 0f, 1f, Seconds, t =>
+        sliding = rect;
+        Runtime.Tweens.Float(SceneObject, 0f, 1f, Seconds, slide).SetEase(Ease.OutQuad);
+    }
+
+    private void Slide(float t)
+    {
+        if (sliding is { } rect && home is { } restY)
         {
             rect.Alpha = t;
             rect.Position = rect.Position with { Y = restY + (Distance * (1f - t)) };
-        }).SetEase(Ease.OutQuad);
+        }
     }
 }

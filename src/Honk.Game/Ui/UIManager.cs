@@ -19,6 +19,7 @@ public sealed class UIManager : Component
 {
     public UIManager()
     {
+        winMoment = new StepRoutine<UIManager>(static (ui, step) => ui.WinMoment(step));
         Popups = new Popups(this);
         Notifications = new NotificationLine(this);
         AdCountdown = new AdCountdown(this);
@@ -50,6 +51,11 @@ public sealed class UIManager : Component
 
     public TutorialHint TutorialHint { get; } = new();
 
+    private readonly StepRoutine<UIManager> winMoment;
+
+    /// <summary>The win's ripple across the board: the next column to burst, of how many, and where.</summary>
+    private (int Next, int Columns, BoardManager? Board, Effects.ParticlesManager? Particles) ripple;
+
     /// <summary>The running level, as its start announced it.</summary>
     public Level? Level { get; private set; }
 
@@ -72,6 +78,7 @@ public sealed class UIManager : Component
     public void OnLevelStart(Level level)
     {
         Level = level;
+        ResultStars.Prepare(level.TotalMoves);
         Hud.ShowLevel(level, GlobalDataManager.Instance.CurrentLevel, GameManager.Instance?.PropsContainer?.GetPropSprite(level.PropName));
         if (level.LevelObjective != LevelObjectives.None)
         {
@@ -103,7 +110,7 @@ public sealed class UIManager : Component
         Panels.Disable(GamePlayPanelTypes.LevelObjective);
         Hud.ObjectiveUI?.SetActive(false);
         PowerupButtons.HideCancelButtons();
-        StartRoutine(WinMoment());
+        winMoment.Start(this, this);
     }
 
     /// <summary>After the last level: the game's own end screen instead of a next level that does not exist.</summary>
@@ -145,29 +152,46 @@ public sealed class UIManager : Component
     /// <summary>The three-second notice that an interstitial is coming.</summary>
     public void StartAdWaitTimer() => AdCountdown.Start();
 
-    private IEnumerator<Wait> WinMoment()
+    private Wait? WinMoment(int step)
     {
-        var reduced = GameSettings.Of(Runtime).ReducedMotion;
-        if (GameManager.Instance is { ParticlesManager: { } particles, LevelManager.CurrentLevel.BoardManager: { } board } && !reduced)
+        if (step == 0)
         {
-            // A ripple of bursts across the board, left to right.
-            var columns = board.Columns.Count;
-            for (var c = 0; c < columns; c++)
+            var reduced = GameSettings.Of(Runtime).ReducedMotion;
+            if (GameManager.Instance is { ParticlesManager: { } particles, LevelManager.CurrentLevel.BoardManager: { } board } && !reduced)
             {
-                var cells = board.Columns[c].ColumnCells;
-                particles.EnableMatchingParticle(cells[cells.Count / 2].Position);
-                yield return Wait.Seconds(WinMomentSeconds / Math.Max(1, columns));
+                // A ripple of bursts across the board, left to right.
+                ripple = (0, board.Columns.Count, board, particles);
+            }
+            else
+            {
+                ripple = default;
+                return Wait.Seconds(reduced ? 0.25f : WinMomentSeconds);
             }
         }
-        else
+        else if (ripple.Board is null)
         {
-            yield return Wait.Seconds(reduced ? 0.25f : WinMomentSeconds);
+            return EndWinMoment();
         }
 
+        if (ripple is { Board: { } rippled, Particles: { } bursts } && ripple.Next < ripple.Columns)
+        {
+            var cells = rippled.Columns[ripple.Next].ColumnCells;
+            bursts.EnableMatchingParticle(cells[cells.Count / 2].Position);
+            ripple.Next++;
+            return Wait.Seconds(WinMomentSeconds / Math.Max(1, ripple.Columns));
+        }
+
+        return EndWinMoment();
+    }
+
+    private Wait? EndWinMoment()
+    {
+        ripple = default;
         Popups.ShowLevelEnd(Level?.LevelCompleteText ?? "");
         ResultStars.Show(GameManager.Instance?.LastOutcome);
         Panels.Enable(GamePlayPanelTypes.LevelComplete, false);
         Popups.LevelEndImage?.SceneObject.SetActive(false);
+        return null;
     }
 
     /// <summary>Opens the refill panel offering a counted powerup.</summary>

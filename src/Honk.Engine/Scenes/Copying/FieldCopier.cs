@@ -7,8 +7,9 @@ namespace Honk.Engine.Scenes.Copying;
 /// <summary>
 /// Compiled once per component type: a small method that writes every instance field of one
 /// component into another of the same type (the type's own fields and its bases' up to
-/// <see cref="Component"/>, whose lifecycle state the caller resets). It is what a fresh copy gets
-/// from cloning, for a copy that is made again in an object that already exists.
+/// <see cref="Component"/>, whose lifecycle state the caller resets), but those marked
+/// <see cref="KeptOnReuseAttribute"/>. It is what a fresh copy gets from cloning, for a copy that
+/// is made again in an object that already exists.
 /// </summary>
 internal static class FieldCopier
 {
@@ -44,6 +45,11 @@ internal static class FieldCopier
         {
             foreach (var field in current.GetFields(InstanceFields))
             {
+                if (field.IsDefined(typeof(KeptOnReuseAttribute), inherit: false))
+                {
+                    continue;
+                }
+
                 il.Emit(OpCodes.Ldloc, target);
                 il.Emit(OpCodes.Ldloc, source);
                 il.Emit(OpCodes.Ldfld, field);

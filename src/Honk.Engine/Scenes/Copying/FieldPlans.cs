@@ -13,9 +13,13 @@ namespace Honk.Engine.Scenes.Copying;
 internal static class FieldPlans
 {
     private static readonly ConcurrentDictionary<Type, Action<object, CopyMap>?> Classes = new();
+    private static readonly ConcurrentDictionary<Type, Action<object, CopyMap>?> Reuses = new();
 
     /// <summary>The plan of a component or record type, or null when none of its fields needs carrying over.</summary>
-    public static Action<object, CopyMap>? ForClass(Type type) => Classes.GetOrAdd(type, BuildClassPlan);
+    public static Action<object, CopyMap>? ForClass(Type type) => Classes.GetOrAdd(type, static t => BuildClassPlan(t, reuse: false));
+
+    /// <summary>The plan for a component made again in place: the fields it keeps from its last life (<see cref="KeptOnReuseAttribute"/>) are left alone.</summary>
+    public static Action<object, CopyMap>? ForReuse(Type type) => Reuses.GetOrAdd(type, static t => BuildClassPlan(t, reuse: true));
 
     /// <summary>The plan of a struct type, which returns the carried-over value; null when no field needs it.</summary>
     public static Func<T, CopyMap, T>? ForStruct<T>()
@@ -44,9 +48,14 @@ internal static class FieldPlans
         return method.CreateDelegate<Func<T, CopyMap, T>>();
     }
 
-    private static Action<object, CopyMap>? BuildClassPlan(Type type)
+    private static Action<object, CopyMap>? BuildClassPlan(Type type, bool reuse)
     {
         var fields = FieldsWithWork(type);
+        if (reuse)
+        {
+            fields.RemoveAll(static f => f.IsDefined(typeof(KeptOnReuseAttribute), inherit: false));
+        }
+
         if (fields.Count == 0)
         {
             return null;
