@@ -40,8 +40,8 @@ public sealed class Runtime
     [ThreadStatic]
     private static Runtime? current;
 
-    private readonly List<SceneObject> destroyQueue = [];
-    private readonly List<Component> componentDestroyQueue = [];
+    private readonly List<SceneObject> destroyQueue = new(64);
+    private readonly List<Component> componentDestroyQueue = new(16);
     private readonly Dictionary<Type, object> locals = [];
 
     public Runtime(RuntimeOptions? options = null)

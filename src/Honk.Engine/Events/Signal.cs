@@ -11,10 +11,17 @@ public sealed class Signal : HandlerList<Action>
 {
     public void Raise()
     {
-        var handlers = Handlers;
-        for (var i = 0; i < handlers.Length; i++)
+        var (handlers, count) = BeginRaise();
+        try
         {
-            handlers[i]();
+            for (var i = 0; i < count; i++)
+            {
+                handlers[i]!();
+            }
+        }
+        finally
+        {
+            EndRaise();
         }
     }
 }

@@ -5,10 +5,17 @@ public sealed class Signal<T> : HandlerList<Action<T>>
 {
     public void Raise(T value)
     {
-        var handlers = Handlers;
-        for (var i = 0; i < handlers.Length; i++)
+        var (handlers, count) = BeginRaise();
+        try
         {
-            handlers[i](value);
+            for (var i = 0; i < count; i++)
+            {
+                handlers[i]!(value);
+            }
+        }
+        finally
+        {
+            EndRaise();
         }
     }
 }

@@ -5,10 +5,17 @@ public sealed class Signal<T1, T2> : HandlerList<Action<T1, T2>>
 {
     public void Raise(T1 first, T2 second)
     {
-        var handlers = Handlers;
-        for (var i = 0; i < handlers.Length; i++)
+        var (handlers, count) = BeginRaise();
+        try
         {
-            handlers[i](first, second);
+            for (var i = 0; i < count; i++)
+            {
+                handlers[i]!(first, second);
+            }
+        }
+        finally
+        {
+            EndRaise();
         }
     }
 }

@@ -119,7 +119,14 @@ public sealed class PointerInput
             runtime.Ui.Layout();
             if (ReferenceEquals(runtime.Ui.HitTest(canvasPoint)?.SceneObject, button.SceneObject))
             {
-                Guarded(() => button.Click(), button);
+                try
+                {
+                    button.Click();
+                }
+                catch (Exception error) when (!runtime.RethrowErrors)
+                {
+                    runtime.ReportError(error, $"pointer on {button}");
+                }
             }
         }
 
@@ -219,19 +226,21 @@ public sealed class PointerInput
                 continue;
             }
 
-            Guarded(down ? component.OnPointerDown : component.OnPointerUp, component);
-        }
-    }
-
-    private void Guarded(Action action, Component component)
-    {
-        try
-        {
-            action();
-        }
-        catch (Exception error) when (!runtime.RethrowErrors)
-        {
-            runtime.ReportError(error, $"pointer on {component}");
+            try
+            {
+                if (down)
+                {
+                    component.OnPointerDown();
+                }
+                else
+                {
+                    component.OnPointerUp();
+                }
+            }
+            catch (Exception error) when (!runtime.RethrowErrors)
+            {
+                runtime.ReportError(error, $"pointer on {component}");
+            }
         }
     }
 

@@ -13,10 +13,12 @@ internal sealed class ComponentScheduler
 {
     private static readonly ConcurrentDictionary<Type, bool> HasFrameCache = new();
 
-    private readonly List<Component> firstRunQueue = [];
-    private readonly List<Component> firstRunBatch = [];
-    private readonly List<Component> updateList = [];
-    private readonly List<Component> pendingAdds = [];
+    private const int Capacity = 256;
+
+    private readonly List<Component> firstRunQueue = new(Capacity);
+    private readonly List<Component> firstRunBatch = new(Capacity);
+    private readonly List<Component> updateList = new(Capacity);
+    private readonly List<Component> pendingAdds = new(Capacity);
     private bool removalsPending;
 
     public int UpdatingCount => updateList.Count;

@@ -35,6 +35,9 @@ public sealed class Node
 
     public Node GetChild(int index) => children[index];
 
+    /// <summary>Makes room for this many children, so that adding them later allocates nothing.</summary>
+    public void EnsureChildCapacity(int capacity) => children.EnsureCapacity(capacity);
+
     public Vector3 LocalPosition
     {
         get => localPosition;

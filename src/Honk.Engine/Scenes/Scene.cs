@@ -3,7 +3,7 @@ namespace Honk.Engine.Scenes;
 /// <summary>A loaded scene: a name and its top-level objects, in creation order.</summary>
 public sealed class Scene
 {
-    internal readonly List<SceneObject> roots = [];
+    internal readonly List<SceneObject> roots = new(64);
 
     internal Scene(string name) => Name = name;
 

@@ -20,10 +20,16 @@ public sealed class StepRoutine<TState> : ICopiedWithTemplate
     private readonly Func<TState, int, Wait?> step;
     private readonly List<Run> spare = [];
 
-    public StepRoutine(Func<TState, int, Wait?> step)
+    /// <param name="step">The step method.</param>
+    /// <param name="spares">Runs made now, so that this many runs at once allocate nothing, the first ones included.</param>
+    public StepRoutine(Func<TState, int, Wait?> step, int spares = 1)
     {
         ArgumentNullException.ThrowIfNull(step);
         this.step = step;
+        for (var i = 0; i < spares; i++)
+        {
+            spare.Add(new Run());
+        }
     }
 
     /// <summary>Starts a run on an owner; its first step runs now.</summary>

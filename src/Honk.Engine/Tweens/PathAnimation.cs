@@ -20,16 +20,19 @@ public sealed class PathAnimation : Component
 
     public float RotationOffset;
 
-    public readonly List<Action> OnComplete = [];
+    public readonly List<Action> OnComplete = new(2);
 
-    private Action? finished;
+    [KeptOnReuse]
+    private readonly Action finished;
+
+    public PathAnimation() => finished = Finished;
 
     public Tween? Flight { get; private set; }
 
     protected internal override void OnEnable()
     {
         Flight?.Kill();
-        Flight = Runtime.Tweens.Path(Node, Points, Duration, OrientToPath, RotationOffset).SetEase(Ease).OnComplete(finished ??= Finished);
+        Flight = Runtime.Tweens.Path(Node, Points, Duration, OrientToPath, RotationOffset).SetEase(Ease).OnComplete(finished);
     }
 
     protected internal override void OnDisable()

@@ -12,8 +12,11 @@ namespace Honk.Engine.Tweens;
 internal sealed class PathTween : TweenState
 {
     private Node? node;
-    private Vector3[] points = [];
-    private float[] lengths = [];
+    /// <summary>Points a path may have before the buffers first grow.</summary>
+    private const int Room = 16;
+
+    private Vector3[] points = new Vector3[Room];
+    private float[] lengths = new float[Room];
     private int count;
     private float total;
     private bool orient;

@@ -44,7 +44,7 @@ public sealed class Level : Component
     /// <summary>The level runs a tutorial, which opens the moves itself.</summary>
     public bool HasTutorial => Tutorial is not null;
 
-    /// <summary>Room in each variation's list for a vehicle on every cell, so that vehicles joining during play allocate nothing.</summary>
+    /// <summary>Room in each variation's list, and under the vehicles' node, for a vehicle on every cell, so that vehicles joining during play allocate nothing.</summary>
     protected override void OnCreate()
     {
         var cells = BoardManager is { } board ? board.Rows.Count * board.Columns.Count : 0;
@@ -52,6 +52,8 @@ public sealed class Level : Component
         {
             entry.Vehicles?.EnsureCapacity(cells);
         }
+
+        VehiclesParent?.EnsureChildCapacity(cells);
     }
 
     protected override void OnEnable()

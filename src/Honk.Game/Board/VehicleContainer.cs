@@ -25,9 +25,12 @@ public sealed class VehicleContainer : Component
     public Sprite? DefaultVehicleMoveSprite { get; set; }
 
     /// <summary>The pool every vehicle of the scene is copied through.</summary>
-    public CopyPool Pool => pool ??= new CopyPool(Runtime);
+    public CopyPool Pool => pool ??= new CopyPool(Runtime, PoolCapacity);
 
-    protected override void OnCreate() => pool ??= new CopyPool(Runtime);
+    /// <summary>Room in the pool for every vehicle a full board holds.</summary>
+    private const int PoolCapacity = 128;
+
+    protected override void OnCreate() => pool ??= new CopyPool(Runtime, PoolCapacity);
 
     protected override void OnEnable() => Listen(EventManager.OnLevelStart, ReserveFor);
 

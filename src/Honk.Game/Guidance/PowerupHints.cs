@@ -37,7 +37,14 @@ public sealed class PowerupHints : Component
     };
 
     /// <summary>The store key that marks a powerup's first-use line as said.</summary>
-    public static string SeenKey(PowerupTypes powerup) => powerup + "HintSeen";
+    public static string SeenKey(PowerupTypes powerup) => powerup switch
+    {
+        PowerupTypes.Rainbow => "RainbowHintSeen",
+        PowerupTypes.Clown => "ClownHintSeen",
+        PowerupTypes.Police => "PoliceHintSeen",
+        PowerupTypes.TowTruck => "TowTruckHintSeen",
+        _ => powerup + "HintSeen",
+    };
 
     public void Watch(UiButton button, PowerupTypes powerup) => buttons[button] = powerup;
 

@@ -30,13 +30,13 @@ public sealed class CollectableObjectiveManager : Objective
 
     public Vector2[] ZeroDirections { get; set; } = Zero;
 
-    private List<IProp> upDownProps = [];
+    private List<IProp> upDownProps = new(16);
 
-    private List<IProp> rightLeftProps = [];
+    private List<IProp> rightLeftProps = new(16);
 
-    private List<IProp> zeroProps = [];
+    private List<IProp> zeroProps = new(16);
 
-    private List<IProp> allProps = [];
+    private List<IProp> allProps = new(16);
 
     public override void DoObjectiveAction()
     {

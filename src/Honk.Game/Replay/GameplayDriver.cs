@@ -1,5 +1,6 @@
 using System.Globalization;
 using Honk.Engine;
+using Honk.Engine.Scenes;
 using Honk.Game.Assets;
 using Honk.Game.Board;
 using Honk.Game.Core;
@@ -22,6 +23,10 @@ public sealed class GameplayDriver
     private int launches;
     private int propsCollected;
     private int movesAtEnd = -1;
+
+    /// <summary>The edge buttons of the running level by what their names say they send, read once as it starts, so a tap looks nothing up by text.</summary>
+    private readonly Dictionary<(Direction Sends, int Line), DirectionButton> buttons = [];
+    private BoardManager? buttonsOf;
 
     public GameplayDriver(Runtime runtime)
     {
@@ -76,8 +81,36 @@ public sealed class GameplayDriver
     /// <summary>The edge button that sends vehicles in a direction along a line; none when the level has no such line.</summary>
     public DirectionButton? Button(Direction sends, int line)
     {
-        var board = Level?.BoardManager?.SceneObject;
-        return board?.FindChild($"Button {sends} {line.ToString(CultureInfo.InvariantCulture)}")?.GetComponent<DirectionButton>();
+        var board = Level?.BoardManager;
+        if (board is null)
+        {
+            return null;
+        }
+
+        if (!ReferenceEquals(board, buttonsOf))
+        {
+            ReadButtons(board);
+        }
+
+        return buttons.TryGetValue((sends, line), out var button) && button.Exists() ? button : null;
+    }
+
+    private void ReadButtons(BoardManager board)
+    {
+        buttons.Clear();
+        buttonsOf = board;
+        var node = board.Node;
+        for (var i = 0; i < node.ChildCount; i++)
+        {
+            var child = node.GetChild(i).SceneObject;
+            var parts = child.Name.Split(' ');
+            if (parts.Length == 3 && parts[0] == "Button" && Enum.TryParse<Direction>(parts[1], out var sends)
+                && int.TryParse(parts[2], NumberStyles.None, CultureInfo.InvariantCulture, out var line)
+                && child.GetComponent<DirectionButton>() is { } button)
+            {
+                buttons.TryAdd((sends, line), button);
+            }
+        }
     }
 
     /// <summary>Taps an edge button; true when the game took the tap and started a move.</summary>
@@ -99,8 +132,13 @@ public sealed class GameplayDriver
 
     private void Watch()
     {
-        EventManager.OnLevelStart.Add(_ =>
+        EventManager.OnLevelStart.Add(level =>
         {
+            if (level.BoardManager is { } board)
+            {
+                ReadButtons(board);
+            }
+
             completed = false;
             noMovesLeft = false;
             restarting = false;

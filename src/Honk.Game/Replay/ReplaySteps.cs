@@ -15,22 +15,11 @@ public static class ReplaySteps
         {
             case ReplayStepKind.Tap:
                 return game.Tap(step.Direction, step.Line, step.Vehicle);
-            case ReplayStepKind.BuyMoves:
-                return OnNoMovesPanel(game, game.Game.MoveShop.BuyMovesWithCoins);
-            case ReplayStepKind.VideoMoves:
-                return OnNoMovesPanel(game, game.Game.MoveShop.WatchVideoForMoreMoves);
-            case ReplayStepKind.GiveUp:
-                return OnNoMovesPanel(game, game.Game.Navigation.GiveUp);
-            case ReplayStepKind.RefillCoins:
-                return OnPanel(game, GamePlayPanelTypes.RewardedVideoPanel, game.Game.PowerupSelection.BuyPowerupWithCoins);
-            case ReplayStepKind.RefillVideo:
-                return OnPanel(game, GamePlayPanelTypes.RewardedVideoPanel, game.Game.PowerupSelection.WatchVideoForFreePowerup);
-            case ReplayStepKind.RefillClose:
-                return OnPanel(game, GamePlayPanelTypes.RewardedVideoPanel, game.Game.PowerupSelection.CloseRewardedVideoPanel);
+            case ReplayStepKind.BuyMoves or ReplayStepKind.VideoMoves or ReplayStepKind.GiveUp or ReplayStepKind.RefillCoins
+                or ReplayStepKind.RefillVideo or ReplayStepKind.RefillClose or ReplayStepKind.Resume:
+                return OnPanel(game, step.Kind);
             case ReplayStepKind.Pause:
                 return Pause(game);
-            case ReplayStepKind.Resume:
-                return OnPanel(game, GamePlayPanelTypes.Pause, game.Game.Navigation.Resume);
             case ReplayStepKind.ShopCoins:
                 return ShopCoins(game);
             default:
@@ -62,17 +51,46 @@ public static class ReplaySteps
         return before != (manager.PowerupSelection.IsPowerupSelected, manager.PowerupSelection.CurrentSelectedPowerup, manager.PowerupSelection.FreePowerupToGive, manager.UIManager?.Panels.IsOpen(GamePlayPanelTypes.RewardedVideoPanel));
     }
 
-    private static bool OnNoMovesPanel(GameplayDriver game, Action press) => OnPanel(game, GamePlayPanelTypes.NoMovesLeftPanel, press);
-
     /// <summary>Presses a panel's button; refused when the panel is not showing.</summary>
-    private static bool OnPanel(GameplayDriver game, GamePlayPanelTypes panel, Action press)
+    private static bool OnPanel(GameplayDriver game, ReplayStepKind press)
     {
+        var panel = press switch
+        {
+            ReplayStepKind.BuyMoves or ReplayStepKind.VideoMoves or ReplayStepKind.GiveUp => GamePlayPanelTypes.NoMovesLeftPanel,
+            ReplayStepKind.Resume => GamePlayPanelTypes.Pause,
+            _ => GamePlayPanelTypes.RewardedVideoPanel,
+        };
         if (game.Game.UIManager?.Panels.IsOpen(panel) != true)
         {
             return false;
         }
 
-        press();
+        var manager = game.Game;
+        switch (press)
+        {
+            case ReplayStepKind.BuyMoves:
+                manager.MoveShop.BuyMovesWithCoins();
+                break;
+            case ReplayStepKind.VideoMoves:
+                manager.MoveShop.WatchVideoForMoreMoves();
+                break;
+            case ReplayStepKind.GiveUp:
+                manager.Navigation.GiveUp();
+                break;
+            case ReplayStepKind.RefillCoins:
+                manager.PowerupSelection.BuyPowerupWithCoins();
+                break;
+            case ReplayStepKind.RefillVideo:
+                manager.PowerupSelection.WatchVideoForFreePowerup();
+                break;
+            case ReplayStepKind.RefillClose:
+                manager.PowerupSelection.CloseRewardedVideoPanel();
+                break;
+            default:
+                manager.Navigation.Resume();
+                break;
+        }
+
         return true;
     }
 

@@ -30,6 +30,7 @@ public static class GameplayScene
     public static void Build(Runtime runtime, IReadOnlyList<LevelDefinition> levels)
     {
         ConfigurePhysics(runtime);
+        ReserveTimers(runtime);
         LongLivedServices.Ensure(runtime);
 
         var controllers = runtime.CreateObject("Gameplay");
@@ -73,6 +74,18 @@ public static class GameplayScene
         target.AddComponent<ScreenAnchor>();
         container.PropTargetPosition = target.Node;
         return container;
+    }
+
+    /// <summary>
+    /// The tween, routine and delayed-call states the scene needs at once, made as it loads so that
+    /// play never makes one: the most a play uses, with room to spare (a level's end pops in and
+    /// fades a few dozen widgets together).
+    /// </summary>
+    private static void ReserveTimers(Runtime runtime)
+    {
+        runtime.Tweens.Reserve(moving: 16, scaling: 32, following: 2, filling: 4, animating: 32);
+        runtime.Routines.Reserve(16);
+        runtime.DelayedCalls.Reserve(16);
     }
 
     private static void ConfigurePhysics(Runtime runtime)

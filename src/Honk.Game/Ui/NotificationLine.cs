@@ -18,7 +18,7 @@ public sealed class NotificationLine
     public NotificationLine(Component owner)
     {
         this.owner = owner;
-        showing = new StepRoutine<(string Message, int Number)>(Showing);
+        showing = new StepRoutine<(string Message, int Number)>(Showing, spares: 3);
     }
 
     public SceneObject? Notification { get; set; }

@@ -22,7 +22,7 @@ public sealed class Popups
     public Popups(UIManager owner)
     {
         this.owner = owner;
-        showing = new StepRoutine<Popup>(Show);
+        showing = new StepRoutine<Popup>(Show, spares: 3);
     }
 
     public UiText? LevelStartText { get; set; }

@@ -1,12 +1,13 @@
 namespace Honk.Engine.Scenes.Copying;
 
-/// <summary>Arrays, lists and dictionaries are always duplicated, with their items carried into the copy.</summary>
+/// <summary>Arrays, lists and dictionaries are always duplicated (but empty arrays, which nothing can change), with their items carried into the copy.</summary>
 internal static class CollectionCopies
 {
     public static E[] Array<E>(E[] array, CopyMap map)
     {
-        if (array is null)
+        if (array is null || array.Length == 0)
         {
+            // An empty array holds nothing to change, so template and copy may share it.
             return array!;
         }
 
@@ -36,7 +37,8 @@ internal static class CollectionCopies
             return (List<E>)LooseCopies.Remap(list, map);
         }
 
-        var copy = new List<E>(list.Count);
+        // The copy has the template's room, so a list sized up front stays so in every copy.
+        var copy = new List<E>(list.Capacity);
         var remap = Remapper<E>.Remap;
         if (remap is null)
         {
