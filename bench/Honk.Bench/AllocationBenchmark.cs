@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
+using Honk.Engine.Logging;
+using Honk.Engine.Storage;
 using Honk.Game.Levels;
 using Honk.Game.Replay;
 
@@ -13,6 +15,11 @@ namespace Honk.Bench;
 /// allocate, every other phase should not. Reports, per phase, the frames, how many allocate, the
 /// median, mean and worst, and where the worst was. The plays are first run over and over for two
 /// seconds, unrecorded, so every path is compiled at its final tier (a tier that allocates less).
+/// <para>
+/// Each play is then played again on the store the first play left behind, as a player who comes
+/// back: the first time a value is stored under a new key (a level's stars, the first coins, a
+/// tutorial done, a hint seen) the store makes room for the key, which a second play no longer does.
+/// </para>
 /// </summary>
 internal static class AllocationBenchmark
 {
@@ -33,10 +40,13 @@ internal static class AllocationBenchmark
         while (warming.Elapsed < WarmUp);
 
         var record = new PhaseRecord();
+        var again = new PhaseRecord();
         var outcomes = new List<string>();
         foreach (var script in scripts)
         {
-            outcomes.Add(Play(levels, script, record));
+            var store = PreferenceStore.InMemory(new GameLog());
+            outcomes.Add(Play(levels, script, record, store));
+            Play(levels, script, again, store);
         }
 
         Console.WriteLine($"bytes: {scripts.Count} whole plays ({levels.Count} kept solutions and {scripts.Count - levels.Count} extra plays), every frame and every press");
@@ -46,12 +56,14 @@ internal static class AllocationBenchmark
         }
 
         record.Report(Console.Out, listFrames);
-        return record.PlayAllocates == 0;
+        Console.WriteLine("bytes: the same plays again, each on the store its first play left");
+        again.Report(Console.Out, listFrames);
+        return again.PlayAllocates == 0;
     }
 
-    private static string Play(IReadOnlyList<LevelDefinition> levels, PlayScript script, PhaseRecord? record)
+    private static string Play(IReadOnlyList<LevelDefinition> levels, PlayScript script, PhaseRecord? record, PreferenceStore? store = null)
     {
-        var game = new HeadlessGame(levels, script.Seed, script.Preferences);
+        var game = new HeadlessGame(levels, script.Seed, script.Preferences, store);
         var watch = new PhaseWatch(game);
         var frame = 0;
         var refused = 0;

@@ -57,8 +57,13 @@ public sealed class PowerupHints : Component
     /// <summary>A pick of any powerup (counted or free) says its line the first time.</summary>
     public void OnPicked(PowerupTypes powerup)
     {
+        if (powerup == PowerupTypes.None)
+        {
+            return;
+        }
+
         var key = SeenKey(powerup);
-        if (powerup == PowerupTypes.None || Runtime.Preferences.GetInt(key, 0) == 1)
+        if (Runtime.Preferences.GetInt(key, 0) == 1)
         {
             return;
         }
