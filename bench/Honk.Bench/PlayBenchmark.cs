@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using Honk.Engine.Hosting;
 using Honk.Game.Core;
@@ -10,60 +11,81 @@ namespace Honk.Bench;
 /// Plays the shipped levels headless from their kept winning taps, again and again, on one core,
 /// and reports simulated seconds per wall-clock second (building the scene and its level included)
 /// and the bytes allocated per frame: over whole plays, in every frame of one move, and in the
-/// steady state of a running level (frames in which the board rests).
+/// steady state of a running level (frames in which the board rests). The plays run unmeasured for
+/// a few seconds first, until the runtime has compiled them at their final tier; then three runs of
+/// twenty rounds are timed end to end, garbage collections included, by the wall clock and by the
+/// thread's own processor time (which leaves out the time other work on a shared core took).
 /// </summary>
 internal static class PlayBenchmark
 {
     private const int Rounds = 20;
 
+    private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(6);
+
     public static bool Run()
     {
-        var best = 0.0;
-        for (var attempt = 0; attempt < 3; attempt++)
+        var levels = LevelCatalog.Shipped;
+        var solutions = Enumerable.Range(1, levels.Count).Select(n => SolutionFile.Load(SolutionFile.PathFor(n))).ToList();
+        var warming = Stopwatch.StartNew();
+        while (warming.Elapsed < WarmUp)
         {
-            best = Math.Max(best, Rate(LevelCatalog.Shipped, Rounds));
+            Rate(levels, solutions, 1, report: false);
         }
 
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"play: best of three runs: {best:F0} simulated seconds per wall second on one core"));
-        var steady = SteadyState(LevelCatalog.Shipped);
+        var best = (Wall: 0.0, Cpu: 0.0);
+        for (var attempt = 0; attempt < 3; attempt++)
+        {
+            var rate = Rate(levels, solutions, Rounds, report: true);
+            best = (Math.Max(best.Wall, rate.Wall), Math.Max(best.Cpu, rate.Cpu));
+        }
+
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"play: best of three runs: {best.Wall:F0} simulated seconds per wall second on one core ({best.Cpu:F0} per second of the thread's processor time)"));
+        var steady = SteadyState(levels);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"play: {steady:F2} bytes allocated per frame while a level runs at rest"));
         var driving = WhileDriving();
         Console.WriteLine($"play: a whole move, the tap and every frame until the board rests: {driving.Summary()}");
-        return best >= 1000;
+        return best.Wall >= 1000;
     }
 
-    private static double Rate(IReadOnlyList<LevelDefinition> levels, int rounds)
+    private static (double Wall, double Cpu) Rate(IReadOnlyList<LevelDefinition> levels, IReadOnlyList<SolutionFile> solutions, int rounds, bool report)
     {
-        var solutions = Enumerable.Range(1, levels.Count).Select(n => SolutionFile.Load(SolutionFile.PathFor(n))).ToList();
         long frames = 0;
-        var wall = TimeSpan.Zero;
-        var building = TimeSpan.Zero;
-        long bytes = 0;
+        long buildTicks = 0;
         long buildBytes = 0;
+        var cpuStart = ThreadClock.Nanoseconds();
+        var bytesStart = GC.GetAllocatedBytesForCurrentThread();
+        var wall = Stopwatch.StartNew();
         for (var round = 0; round < rounds; round++)
         {
             for (var number = 1; number <= levels.Count; number++)
             {
                 var solution = solutions[number - 1];
-                HeadlessGame? game = null;
-                var (built, builtBytes) = Measure.Run(() => game = new HeadlessGame(levels, solution.Seed, new Dictionary<string, int>
+                var buildStart = Stopwatch.GetTimestamp();
+                var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+                var game = new HeadlessGame(levels, solution.Seed, new Dictionary<string, int>
                 {
                     [PreferenceKeys.CurrentLevel] = number,
                     [PreferenceKeys.TotalUnlockedLevels] = number,
-                }));
-                var (elapsed, allocated) = Measure.Run(() => frames += Play(game!, solution.Steps));
-                building += built;
-                buildBytes += builtBytes;
-                wall += built + elapsed;
-                bytes += allocated;
+                });
+                buildTicks += Stopwatch.GetTimestamp() - buildStart;
+                buildBytes += GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+                frames += Play(game, solution.Steps);
             }
         }
 
+        wall.Stop();
+        var cpu = (ThreadClock.Nanoseconds() - cpuStart) / 1e9;
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesStart;
         var simulated = frames * HeadlessHost.FrameSeconds;
         var plays = rounds * levels.Count;
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"play: {rounds} rounds of {levels.Count} levels, {frames} frames, {simulated:F0} s of game time in {wall.TotalSeconds:F2} s (building {building.TotalSeconds:F2} s): {simulated / wall.TotalSeconds:F0} simulated s per wall s, level building included"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"play: building the scene and its level: {building.TotalMilliseconds / plays:F2} ms and {buildBytes / plays / 1024.0:F0} KiB per play; {(double)bytes / frames:F1} bytes per frame while playing (moves included)"));
-        return simulated / wall.TotalSeconds;
+        if (report)
+        {
+            var building = buildTicks / (double)Stopwatch.Frequency;
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"play: {rounds} rounds of {levels.Count} levels, {frames} frames, {simulated:F0} s of game time in {wall.Elapsed.TotalSeconds:F2} s ({cpu:F2} s of processor time; building the scenes {building:F2} s): {simulated / wall.Elapsed.TotalSeconds:F0} simulated s per wall s, level building included"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"play: building the scene: {building * 1000 / plays:F2} ms and {buildBytes / plays / 1024.0:F0} KiB per play; everything else (the level's own building in its first frames included): {(bytes - buildBytes) / (double)frames:F1} bytes per frame"));
+        }
+
+        return (simulated / wall.Elapsed.TotalSeconds, simulated / cpu);
     }
 
     private static long Play(HeadlessGame game, IReadOnlyList<ReplayStep> taps)

@@ -117,11 +117,7 @@ public abstract class Collider : Component
 
     internal override void ReuseBuffers(object? kept) => contacts = (List<Collider>?)kept;
 
-    internal override void PrepareBuffers()
-    {
-        contacts ??= new(4);
-        SceneObject.PrepareColliderList();
-    }
+    internal override void PrepareBuffers() => contacts ??= new(4);
 
     /// <summary>Called by the node when it or an ancestor moved, turned or scaled.</summary>
     internal void NodeChanged() => Runtime.Physics.Changed(this);

@@ -20,13 +20,15 @@ public sealed class SceneObject
 {
     public const string DefaultTag = "Untagged";
 
-    internal readonly List<Component> components = [];
+    internal readonly List<Component> components;
+    private Collider? liveCollider;
     private List<Collider>? liveColliders;
     private bool activeSelf = true;
     private int layer;
 
-    internal SceneObject(Runtime runtime, string name, bool isTemplate)
+    internal SceneObject(Runtime runtime, string name, bool isTemplate, int componentCapacity = 0)
     {
+        components = new List<Component>(componentCapacity);
         Runtime = runtime;
         Name = name;
         IsTemplate = isTemplate;
@@ -209,14 +211,18 @@ public sealed class SceneObject
     /// <summary>Finds a descendant by its path of names, separated by '/'.</summary>
     public SceneObject? FindChild(string path)
     {
+        ArgumentNullException.ThrowIfNull(path);
         var current = this;
-        foreach (var part in path.Split('/'))
+        var rest = path.AsSpan();
+        while (true)
         {
+            var slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
             SceneObject? next = null;
             for (var i = 0; i < current.Node.ChildCount; i++)
             {
                 var child = current.Node.GetChild(i).SceneObject;
-                if (child.Name == part)
+                if (part.SequenceEqual(child.Name))
                 {
                     next = child;
                     break;
@@ -229,31 +235,67 @@ public sealed class SceneObject
             }
 
             current = next;
-        }
+            if (slash < 0)
+            {
+                return current;
+            }
 
-        return current;
+            rest = rest[(slash + 1)..];
+        }
     }
 
-    /// <summary>The enabled colliders of this object, which hear of every change to its node.</summary>
-    internal void ColliderEnabled(Collider collider) => (liveColliders ??= new(1)).Add(collider);
+    /// <summary>The enabled colliders of this object, which hear of every change to its node; the first is held apart, as most objects have one.</summary>
+    internal void ColliderEnabled(Collider collider)
+    {
+        if (liveCollider is null)
+        {
+            liveCollider = collider;
+        }
+        else
+        {
+            (liveColliders ??= new(1)).Add(collider);
+        }
+    }
 
-    /// <summary>Makes the list of enabled colliders before any is enabled (for spare copies).</summary>
-    internal void PrepareColliderList() => liveColliders ??= new(1);
-
-    internal void ColliderDisabled(Collider collider) => liveColliders?.Remove(collider);
+    internal void ColliderDisabled(Collider collider)
+    {
+        if (ReferenceEquals(liveCollider, collider))
+        {
+            // The next enabled collider, if any, moves up, so that the order they were enabled in holds.
+            if (liveColliders is { Count: > 0 } more)
+            {
+                liveCollider = more[0];
+                more.RemoveAt(0);
+            }
+            else
+            {
+                liveCollider = null;
+            }
+        }
+        else
+        {
+            liveColliders?.Remove(collider);
+        }
+    }
 
     /// <summary>Tells the enabled colliders that the node or the layer changed.</summary>
     internal void NotifyColliders()
     {
-        var live = liveColliders;
-        if (live is null)
+        if (liveCollider is null)
         {
             return;
         }
 
-        for (var i = 0; i < live.Count; i++)
+        liveCollider.NodeChanged();
+        var more = liveColliders;
+        if (more is null)
         {
-            live[i].NodeChanged();
+            return;
+        }
+
+        for (var i = 0; i < more.Count; i++)
+        {
+            more[i].NodeChanged();
         }
     }
 

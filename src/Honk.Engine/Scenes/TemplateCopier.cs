@@ -231,7 +231,7 @@ internal static class TemplateCopier
 
     private static SceneObject CloneTree(Runtime runtime, SceneObject source, bool asTemplate, CopyMap map)
     {
-        var copy = new SceneObject(runtime, source.Name, asTemplate)
+        var copy = new SceneObject(runtime, source.Name, asTemplate, source.components.Count)
         {
             Tag = source.Tag,
             Layer = source.Layer,
@@ -240,6 +240,7 @@ internal static class TemplateCopier
         copy.Node.SetLocalsSilently(source.Node.LocalPosition, source.Node.LocalRotation, source.Node.LocalScale);
         map.Add(source, copy);
         map.Add(source.Node, copy.Node);
+        copy.Node.EnsureChildCapacity(source.Node.ChildCount);
 
         var components = source.components;
         for (var i = 0; i < components.Count; i++)

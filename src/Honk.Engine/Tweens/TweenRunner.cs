@@ -17,6 +17,7 @@ public sealed class TweenRunner
     private readonly Stack<PathTween> paths = new(Capacity);
     private readonly Stack<FillTween> fills = new(Capacity);
     private readonly Stack<FloatTween> floats = new(Capacity);
+    private readonly Stack<FadeTween> fades = new(Capacity);
 
     internal TweenRunner(Runtime runtime) => this.runtime = runtime;
 
@@ -28,12 +29,13 @@ public sealed class TweenRunner
     private long Frame => runtime.Time.FrameCount;
 
     /// <summary>Makes spare states now (while allocating is fine, as a scene loads) until each kind of tween has at least this many waiting.</summary>
-    public void Reserve(int moving, int scaling, int following, int filling, int animating)
+    public void Reserve(int moving, int scaling, int following, int filling, int fading, int animating)
     {
         Fill(moves, moving);
         Fill(scales, scaling);
         Fill(paths, following);
         Fill(fills, filling);
+        Fill(fades, fading);
         Fill(floats, animating);
     }
 
@@ -64,6 +66,15 @@ public sealed class TweenRunner
     {
         var tween = Take(fills);
         tween.Begin(image, to, duration, Frame);
+        return Add(tween);
+    }
+
+    /// <summary>Fades a widget from one transparency to another.</summary>
+    public Tween Fade(UiRect rect, float from, float to, float duration)
+    {
+        ArgumentNullException.ThrowIfNull(rect);
+        var tween = Take(fades);
+        tween.Begin(rect, from, to, duration, Frame);
         return Add(tween);
     }
 
@@ -172,6 +183,9 @@ public sealed class TweenRunner
                 break;
             case FloatTween single:
                 floats.Push(single);
+                break;
+            case FadeTween fade:
+                fades.Push(fade);
                 break;
         }
     }

@@ -24,11 +24,6 @@ public sealed class UiRect : Component
 
     public float Alpha = 1f;
 
-    public UiRect() => AlphaSetter = SetAlpha;
-
-    /// <summary>Sets <see cref="Alpha"/>: made once per widget, so that a fade tween adds nothing to the heap.</summary>
-    [field: KeptOnReuse]
-    public Action<float> AlphaSetter { get; }
 
     /// <summary>Where the last layout pass put the widget, after scaling.</summary>
     public UiRectangle Computed { get; internal set; }
@@ -45,8 +40,6 @@ public sealed class UiRect : Component
 
     /// <summary>The canvas the last layout pass laid the widget out in.</summary>
     public UiCanvas? Canvas { get; internal set; }
-
-    private void SetAlpha(float alpha) => Alpha = alpha;
 
     /// <summary>Places the widget at a fixed size, anchored at one point of its parent.</summary>
     public UiRect Anchor(Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)

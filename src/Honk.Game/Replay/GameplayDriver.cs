@@ -95,6 +95,23 @@ public sealed class GameplayDriver
         return buttons.TryGetValue((sends, line), out var button) && button.Exists() ? button : null;
     }
 
+    /// <summary>What a button's name ("Button Right 2") says it sends, and on which line.</summary>
+    private static (Direction Sends, int Line)? ButtonName(string name)
+    {
+        var text = name.AsSpan();
+        if (!text.StartsWith("Button "))
+        {
+            return null;
+        }
+
+        text = text[7..];
+        var space = text.IndexOf(' ');
+        return space > 0 && Enum.TryParse<Direction>(text[..space], out var sends)
+            && int.TryParse(text[(space + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out var line)
+            ? (sends, line)
+            : null;
+    }
+
     private void ReadButtons(BoardManager board)
     {
         buttons.Clear();
@@ -103,12 +120,9 @@ public sealed class GameplayDriver
         for (var i = 0; i < node.ChildCount; i++)
         {
             var child = node.GetChild(i).SceneObject;
-            var parts = child.Name.Split(' ');
-            if (parts.Length == 3 && parts[0] == "Button" && Enum.TryParse<Direction>(parts[1], out var sends)
-                && int.TryParse(parts[2], NumberStyles.None, CultureInfo.InvariantCulture, out var line)
-                && child.GetComponent<DirectionButton>() is { } button)
+            if (child.GetComponent<DirectionButton>() is { } button && ButtonName(child.Name) is { } key)
             {
-                buttons.TryAdd((sends, line), button);
+                buttons.TryAdd(key, button);
             }
         }
     }

@@ -83,7 +83,7 @@ public static class GameplayScene
     /// </summary>
     private static void ReserveTimers(Runtime runtime)
     {
-        runtime.Tweens.Reserve(moving: 16, scaling: 32, following: 2, filling: 4, animating: 32);
+        runtime.Tweens.Reserve(moving: 16, scaling: 32, following: 2, filling: 4, fading: 32, animating: 8);
         runtime.Routines.Reserve(16);
         runtime.DelayedCalls.Reserve(16);
     }

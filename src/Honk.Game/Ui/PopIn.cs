@@ -34,7 +34,7 @@ public sealed class PopIn : Component
         if (rect is not null)
         {
             rect.Alpha = 0f;
-            Runtime.Tweens.Float(SceneObject, 0f, 1f, Seconds * 0.8f, rect.AlphaSetter);
+            Runtime.Tweens.Fade(rect, 0f, 1f, Seconds * 0.8f);
         }
     }
 }

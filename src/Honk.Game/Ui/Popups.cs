@@ -69,7 +69,7 @@ public sealed class Popups
     {
         if (shown.GetComponent<UiRect>() is { } rect)
         {
-            shown.Runtime.Tweens.Float(shown, rect.Alpha, 0f, FadeSeconds, rect.AlphaSetter).SetEase(Ease.Linear);
+            shown.Runtime.Tweens.Fade(rect, rect.Alpha, 0f, FadeSeconds).SetEase(Ease.Linear);
         }
     }
 
