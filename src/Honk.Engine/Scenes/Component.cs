@@ -29,6 +29,10 @@ public abstract class Component
     internal bool FirstRunQueued;
     internal UpdateSlot Slot;
     internal int RoutineCount;
+    private ComponentTraits? traits;
+
+    /// <summary>The traits of the component's type; set as it is added, carried along by copies.</summary>
+    internal ComponentTraits Traits => traits ??= ComponentTraits.Of(GetType());
 
     public SceneObject SceneObject => sceneObject ?? throw new InvalidOperationException("The component is not attached to an object.");
 
@@ -64,6 +68,12 @@ public abstract class Component
     public bool IsActiveAndEnabled => EnabledNotified && !IsDestroyed;
 
     internal void Attach(SceneObject owner) => sceneObject = owner;
+
+    internal void Attach(SceneObject owner, ComponentTraits typeTraits)
+    {
+        sceneObject = owner;
+        traits = typeTraits;
+    }
 
     internal void SetEnabledSilently(bool value) => enabled = value;
 

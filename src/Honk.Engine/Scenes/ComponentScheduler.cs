@@ -1,18 +1,14 @@
-using System.Collections.Concurrent;
-using System.Reflection;
-
 namespace Honk.Engine.Scenes;
 
 /// <summary>
 /// Keeps the first-run queue and the list of components that receive <see cref="Component.OnFrame"/>.
 /// Changes made during a frame are safe: enabling puts a component on a pending-add list, disabling
 /// on a pending-remove mark; removals are applied before additions, and a removal cancels a pending
-/// addition. Only components whose class overrides <see cref="Component.OnFrame"/> are listed.
+/// addition. Only components whose class overrides <see cref="Component.OnFrame"/> are listed, and
+/// only those that override it or <see cref="Component.OnFirstRun"/> are queued for a first run.
 /// </summary>
 internal sealed class ComponentScheduler
 {
-    private static readonly ConcurrentDictionary<Type, bool> HasFrameCache = new();
-
     private const int Capacity = 256;
 
     private readonly List<Component> firstRunQueue = new(Capacity);
@@ -25,13 +21,14 @@ internal sealed class ComponentScheduler
 
     public void Enabled(Component component)
     {
-        if (!component.FirstRunDone && !component.FirstRunQueued)
+        var traits = component.Traits;
+        if (!component.FirstRunDone && !component.FirstRunQueued && traits.NeedsFirstRun)
         {
             component.FirstRunQueued = true;
             firstRunQueue.Add(component);
         }
 
-        if (!HasFrame(component.GetType()))
+        if (!traits.HasFrame)
         {
             return;
         }
@@ -150,9 +147,4 @@ internal sealed class ComponentScheduler
         pendingAdds.Clear();
     }
 
-    private static bool HasFrame(Type type) => HasFrameCache.GetOrAdd(type, static t =>
-    {
-        var method = t.GetMethod(nameof(Component.OnFrame), BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
-        return method is not null && method.DeclaringType != typeof(Component);
-    });
 }

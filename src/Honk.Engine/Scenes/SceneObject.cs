@@ -133,7 +133,7 @@ public sealed class SceneObject
         }
 
         var component = new T();
-        component.Attach(this);
+        component.Attach(this, ComponentTraits.Of<T>());
         components.Add(component);
         Lifecycle.ComponentAdded(component);
         return component;

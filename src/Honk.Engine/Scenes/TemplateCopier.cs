@@ -58,7 +58,7 @@ internal static class TemplateCopier
             {
                 var copy = components[i].Copy;
                 var kept = map.Kept[i];
-                FieldPlans.ForReuse(copy.GetType())?.Invoke(copy, map);
+                copy.Traits.ReusePlan?.Invoke(copy, map);
                 copy.ResetEngineState();
                 copy.ReuseBuffers(kept);
             }
@@ -134,7 +134,7 @@ internal static class TemplateCopier
             for (var i = 0; i < components.Count; i++)
             {
                 var copy = components[i].Copy;
-                FieldPlans.ForClass(copy.GetType())?.Invoke(copy, map);
+                copy.Traits.CopyPlan?.Invoke(copy, map);
                 copy.ResetEngineState();
             }
 
