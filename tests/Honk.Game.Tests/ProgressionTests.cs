@@ -51,7 +51,7 @@ public sealed class ProgressionTests
         var game = Game(5, 5);
         Win(game);
         game.Game.Navigation.StartNextLevel();
-        Assert.Same(game.Game.LevelManager!.Levels[5].SceneObject.Name, game.Level!.SceneObject.Name);
+        Assert.Equal(game.Game.LevelManager!.Levels[5].SceneObject.Name, game.Level!.SceneObject.Name);
         Assert.Equal(6, game.Game.LevelManager.CurrentLevelNumber);
 
         var last = Game(10, 10);

@@ -50,4 +50,53 @@ public sealed class ShippedLevelTests
         Assert.Empty(refused);
         Assert.Equal(LevelResult.Completed, game.Result);
     }
+
+    /// <summary>A level loads as a copy of its template once the template is built, else built straight into the scene; both must play alike.</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(7)]
+    [InlineData(11)]
+    [InlineData(16)]
+    [InlineData(19)]
+    public void A_level_built_straight_into_the_scene_plays_its_kept_taps_exactly_as_a_copy_of_its_template(int number)
+    {
+        Assert.Equal(Play(number, fromTemplate: true), Play(number, fromTemplate: false));
+    }
+
+    /// <summary>After the start and every step: the board, moves left, props collected, the buttons that react and the frame.</summary>
+    private static List<string> Play(int number, bool fromTemplate)
+    {
+        var solution = SolutionFile.Load(SolutionFile.PathFor(number));
+        var game = new HeadlessGame(LevelCatalog.Shipped, solution.Seed, new Dictionary<string, int>
+        {
+            [PreferenceKeys.CurrentLevel] = number,
+            [PreferenceKeys.TotalUnlockedLevels] = number,
+        });
+        var levels = game.Game.LevelManager!.Levels;
+        if (fromTemplate)
+        {
+            _ = levels[number - 1];
+        }
+
+        var seen = new List<string>();
+        game.RunUntilSettled(10);
+        Assert.Equal(fromTemplate, levels.IsBuilt(number - 1));
+        seen.Add(Seen(game, "start"));
+        foreach (var step in solution.Steps)
+        {
+            ReplaySteps.Apply(game, step);
+            game.RunUntilSettled();
+            seen.Add(Seen(game, step.Text));
+        }
+
+        return seen;
+    }
+
+    private static string Seen(HeadlessGame game, string after)
+    {
+        var buttons = new List<Board.DirectionButton>();
+        game.Level!.BoardManager!.SceneObject.GetComponentsInChildren(buttons);
+        return $"{after}: {string.Join(" / ", BoardSnapshot.Take(game.Level))}, {game.MovesLeft} moves, {game.PropsCollected} props, "
+            + $"{buttons.Count(b => b.Interactable)} of {buttons.Count} buttons live, frame {game.Runtime.Time.FrameCount}, {game.Result}";
+    }
 }

@@ -8,7 +8,7 @@ using Honk.Game.Services;
 namespace Honk.Game.Board;
 
 /// <summary>
-/// Loads levels by number (a copy of the level's template), announces them, opens the first move
+/// Loads levels by number (see <see cref="LevelTemplates.Load"/>), announces them, opens the first move
 /// one second later (unless the level runs a tutorial), records the level's state, and advances the
 /// player's current and unlocked level numbers when a level is completed.
 /// </summary>
@@ -70,10 +70,9 @@ public sealed class LevelManager : Component
             return;
         }
 
-        var copy = Runtime.Instantiate(Levels[levelIndex - 1].SceneObject);
+        var level = Levels.Load(levelIndex);
         CurrentLevelNumber = levelIndex;
         events = (levelIndex, LevelEvent(levelIndex, "S"), LevelEvent(levelIndex, "C"), LevelEvent(levelIndex, "F"));
-        var level = copy.GetComponent<Level>()!;
         EventManager.OnLevelStart.Raise(level);
         if (!level.HasTutorial)
         {

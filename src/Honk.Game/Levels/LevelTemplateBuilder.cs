@@ -14,16 +14,29 @@ namespace Honk.Game.Levels;
 /// <summary>
 /// Builds a level template from its definition: the level object with its board of cells, the ring
 /// of edge buttons and the four lists of lines, so that every rule the board relies on holds by
-/// construction. Each line runs over its cells in the order of travel and ends on the boundary node
+/// construction. The same build can make the level itself, in the scene but switched off, for a
+/// load that has no template to copy (see <see cref="LevelTemplates.Load"/>). Each line runs over its cells in the order of travel and ends on the boundary node
 /// of the edge button at its far end (tagged "Boundary", carrying a Cell and a DirectionButton).
 /// </summary>
 public static class LevelTemplateBuilder
 {
     public const float CellSize = 1f;
 
-    public static Level Build(Runtime runtime, LevelDefinition definition, int number)
+    public static Level Build(Runtime runtime, LevelDefinition definition, int number, bool inScene = false)
     {
-        var root = runtime.CreateTemplate("Level " + number.ToString(CultureInfo.InvariantCulture));
+        var levelName = "Level " + number.ToString(CultureInfo.InvariantCulture);
+        SceneObject root;
+        if (inScene)
+        {
+            // Switched off until it is whole, so that it comes to life as a copy of a template would.
+            root = runtime.CreateObject(levelName);
+            root.SetActive(false);
+        }
+        else
+        {
+            root = runtime.CreateTemplate(levelName);
+        }
+
         var level = root.AddComponent<Level>();
         level.LevelObjective = definition.Objective;
         level.PropName = definition.Prop;

@@ -14,7 +14,7 @@ namespace Honk.Game.Scenes;
 
 /// <summary>
 /// The gameplay scene, composed in code: the scene controllers with their catalogues and pools,
-/// the level templates (each built when its level is first loaded), and the interface. The game
+/// the levels (each built as it loads; see <see cref="LevelTemplates"/>), and the interface. The game
 /// manager is created first so that its handlers run before the interface's on the events both
 /// hear (the move counter shows the count after the move).
 /// </summary>
@@ -48,12 +48,12 @@ public static class GameplayScene
         GameplayDecorations.Controllers(runtime, game, controllers.Node);
         game.BoardFocus = GameplayGuidance.Build(runtime, controllers.Node);
 
-        game.LevelManager.Levels = new LevelTemplates(levels.Count, number =>
+        game.LevelManager.Levels = new LevelTemplates(levels.Count, (number, inScene) =>
         {
             var definition = levels[number - 1];
-            var template = LevelTemplateBuilder.Build(runtime, definition, number);
-            GameplayDecorations.Level(runtime, template, definition);
-            return template;
+            var level = LevelTemplateBuilder.Build(runtime, definition, number, inScene);
+            GameplayDecorations.Level(runtime, level, definition);
+            return level;
         });
 
         // Known before the store first loads, so its repair of stored progress (a level past the

@@ -44,7 +44,7 @@ public static class TutorialBuilder
         }
 
         var buttons = new List<DirectionButton>();
-        level.BoardManager!.SceneObject.GetComponentsInChildren(buttons);
+        level.BoardManager!.SceneObject.GetComponentsInChildren(buttons, includeInactive: true);
         guide.Level = level;
         guide.Buttons = [.. buttons];
         var steps = new TutorialStep[tutorial.Steps.Count];
