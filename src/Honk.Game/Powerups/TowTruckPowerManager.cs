@@ -58,8 +58,6 @@ public sealed class TowTruckPowerManager : Component, IPowerups
     /// <summary>The pool the tow truck's effects are copied through (showers, the spin and the impacts).</summary>
     public CopyPool? Effects { get; private set; }
 
-    /// <summary>Showers and impacts made ready as the scene loads, beyond which towing a long row allocates.</summary>
-    public const int ReservedEffects = 8;
 
     public void DoPowerupTask()
     {
@@ -73,19 +71,50 @@ public sealed class TowTruckPowerManager : Component, IPowerups
         removal.Start(this, truck);
     }
 
-    /// <summary>Makes the pool of effects and its spares (the scene is loading).</summary>
-    protected override void OnCreate()
+    protected override void OnCreate() => Effects = new CopyPool(Runtime);
+
+    protected override void OnEnable() => Listen(EventManager.OnLevelStart, ReserveFor);
+
+    /// <summary>
+    /// Makes the effects a tow of the level may need while it loads: a shower for every vehicle of
+    /// its largest colour on the board, one more for a vehicle sent in, an impact for each and the spin.
+    /// </summary>
+    public void ReserveFor(Level level)
     {
-        Effects = new CopyPool(Runtime, 2 * ReservedEffects);
+        Effects ??= new CopyPool(Runtime);
+        var most = LargestColour(level) + 1;
         if (ShowerParticles is not null)
         {
-            Effects.Reserve(ShowerParticles, ReservedEffects);
+            Effects.Reserve(ShowerParticles, most);
         }
 
         if (RotationParticle is not null)
         {
-            Effects.Reserve(RotationParticle, ReservedEffects);
+            Effects.Reserve(RotationParticle, most + 1);
         }
+    }
+
+    private static int LargestColour(Level level)
+    {
+        if (level.BoardManager is not { } board)
+        {
+            return 0;
+        }
+
+        Span<int> counts = stackalloc int[32];
+        var most = 0;
+        foreach (var row in board.Rows)
+        {
+            foreach (var cell in row.Cells)
+            {
+                if (cell.CellItem == CellItem.Vehicle && (int)cell.VehicleName is >= 0 and < 32 and var name)
+                {
+                    most = Math.Max(most, ++counts[name]);
+                }
+            }
+        }
+
+        return most;
     }
 
     public SceneObject? GetImpactParticle(VehicleName name)
