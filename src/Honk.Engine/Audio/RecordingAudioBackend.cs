@@ -7,7 +7,7 @@ namespace Honk.Engine.Audio;
 /// </summary>
 public sealed class RecordingAudioBackend : IAudioBackend
 {
-    private const int ExpectedRequests = 1024;
+    private const int ExpectedRequests = 256;
 
     private readonly List<Voice> voices = new(32);
     private int next;

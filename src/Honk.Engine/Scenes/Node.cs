@@ -10,7 +10,10 @@ namespace Honk.Engine.Scenes;
 /// </summary>
 public sealed class Node
 {
-    private readonly List<Node> children = [];
+    private static readonly List<Node> NoChildren = [];
+
+    /// <summary>Made with the first child: most nodes never have one.</summary>
+    private List<Node>? children;
     private Node? parent;
     private Vector3 localPosition;
     private float localRotation;
@@ -29,14 +32,20 @@ public sealed class Node
 
     public Node? Parent => parent;
 
-    public int ChildCount => children.Count;
+    public int ChildCount => children?.Count ?? 0;
 
-    public IReadOnlyList<Node> Children => children;
+    public IReadOnlyList<Node> Children => children ?? NoChildren;
 
-    public Node GetChild(int index) => children[index];
+    public Node GetChild(int index) => (children ?? NoChildren)[index];
 
     /// <summary>Makes room for this many children, so that adding them later allocates nothing.</summary>
-    public void EnsureChildCapacity(int capacity) => children.EnsureCapacity(capacity);
+    public void EnsureChildCapacity(int capacity)
+    {
+        if (capacity > 0)
+        {
+            (children ??= new List<Node>(capacity)).EnsureCapacity(capacity);
+        }
+    }
 
     public Vector3 LocalPosition
     {
@@ -138,9 +147,9 @@ public sealed class Node
         var position = Position;
         var rotation = Rotation;
         var scale = LossyScale;
-        parent?.children.Remove(this);
+        parent?.children?.Remove(this);
         parent = newParent;
-        newParent?.children.Add(this);
+        newParent?.AddChild(this);
         if (keepWorldPlacement)
         {
             localPosition = newParent is null ? position : newParent.InverseTransformPoint(position);
@@ -155,8 +164,9 @@ public sealed class Node
 
     internal void InsertChildAt(Node child, int index)
     {
-        children.Remove(child);
-        children.Insert(Math.Clamp(index, 0, children.Count), child);
+        var list = children ??= [];
+        list.Remove(child);
+        list.Insert(Math.Clamp(index, 0, list.Count), child);
     }
 
     internal void SetLocalsSilently(Vector3 position, float rotation, Vector3 scale)
@@ -169,20 +179,28 @@ public sealed class Node
 
     internal void AttachWithoutPlacement(Node? newParent)
     {
-        parent?.children.Remove(this);
+        parent?.children?.Remove(this);
         parent = newParent;
-        newParent?.children.Add(this);
+        newParent?.AddChild(this);
         MarkDirty();
     }
+
+    private void AddChild(Node child) => (children ??= new List<Node>(4)).Add(child);
 
     private void MarkDirty()
     {
         worldDirty = true;
         Version++;
         SceneObject.NotifyColliders();
-        for (var i = 0; i < children.Count; i++)
+        var list = children;
+        if (list is null)
         {
-            children[i].MarkDirty();
+            return;
+        }
+
+        for (var i = 0; i < list.Count; i++)
+        {
+            list[i].MarkDirty();
         }
     }
 

@@ -83,7 +83,7 @@ public static class GameplayScene
     /// </summary>
     private static void ReserveTimers(Runtime runtime)
     {
-        runtime.Tweens.Reserve(moving: 16, scaling: 32, following: 2, filling: 4, fading: 32, animating: 8);
+        runtime.Tweens.Reserve(moving: 16, scaling: 24, following: 2, filling: 4, fading: 24, animating: 4);
         runtime.Routines.Reserve(16);
         runtime.DelayedCalls.Reserve(16);
     }
