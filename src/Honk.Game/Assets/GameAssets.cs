@@ -16,6 +16,10 @@ public static class GameAssets
     private static readonly ConcurrentDictionary<string, AudioClip> Clips = new(StringComparer.Ordinal);
     private static readonly ConcurrentDictionary<(VehicleName Name, Direction Direction), Sprite> VehicleSprites = new();
 
+    /// <summary>The converted JOKERs and the buttons, found once each: the game asks for them again and again.</summary>
+    private static readonly Sprite?[] RainbowFaces = new Sprite?[16 * 5];
+    private static readonly Sprite?[] ButtonFaces = new Sprite?[4 * 2];
+
     public static IEnumerable<Sprite> AllSprites => Sprites.Values;
 
     public static IEnumerable<AudioClip> AllClips => Clips.Values;
@@ -32,9 +36,32 @@ public static class GameAssets
         VehicleSprites.GetOrAdd((name, direction), static key => Sprite($"vehicle_{Key(key.Name)}_{DirectionKey(key.Direction)}"));
 
     /// <summary>A Rainbow vehicle that has turned into another colour.</summary>
-    public static Sprite ConvertedRainbow(VehicleName name, Direction direction) => Sprite($"rainbow_as_{Key(name)}_{DirectionKey(direction)}");
+    public static Sprite ConvertedRainbow(VehicleName name, Direction direction) => Faced(RainbowFaces, "rainbow_as_", name, direction);
+
+    /// <summary>An edge button sending a direction, raised or pressed.</summary>
+    public static Sprite Button(Direction sends, bool pressed)
+    {
+        var index = ((int)sends * 2) + (pressed ? 1 : 0);
+        if ((uint)index >= (uint)ButtonFaces.Length)
+        {
+            return Sprite("button_" + DirectionKey(sends) + (pressed ? "_pressed" : ""));
+        }
+
+        return Volatile.Read(ref ButtonFaces[index]) ?? (ButtonFaces[index] = Sprite("button_" + DirectionKey(sends) + (pressed ? "_pressed" : "")));
+    }
 
     public static string Key(VehicleName name) => name.ToString().ToLowerInvariant();
+
+    private static Sprite Faced(Sprite?[] faces, string prefix, VehicleName name, Direction direction)
+    {
+        if ((uint)name >= 16 || (uint)direction >= 5)
+        {
+            return Sprite($"{prefix}{Key(name)}_{DirectionKey(direction)}");
+        }
+
+        ref var face = ref faces[((int)name * 5) + (int)direction];
+        return Volatile.Read(ref face) ?? (face = Sprite($"{prefix}{Key(name)}_{DirectionKey(direction)}"));
+    }
 
     public static string DirectionKey(Direction direction) => direction switch
     {

@@ -77,7 +77,7 @@ public static class LevelTemplateBuilder
             for (var c = 0; c < geometry.Columns; c++)
             {
                 var token = definition.Board[r][c];
-                var cell = CreateCell(runtime, parent, $"Cell {r},{c}", geometry.At(r, c), r, c);
+                var cell = CreateCell(runtime, parent, BoardNames.Cell(r, c), geometry.At(r, c), r, c);
                 cell.CellItem = token.Item;
                 cell.VehicleName = token.Vehicle;
                 cell.Direction = token.Direction;
@@ -149,16 +149,15 @@ public static class LevelTemplateBuilder
 
     private static DirectionButton CreateButton(Runtime runtime, Node parent, BoardGeometry geometry, int row, int column, Direction sends, int number, Cell first)
     {
-        var name = $"Button {sends} {number.ToString(CultureInfo.InvariantCulture)}";
-        var cell = CreateCell(runtime, parent, name, geometry.At(row, column), row, column);
+        var cell = CreateCell(runtime, parent, BoardNames.Button(sends, number), geometry.At(row, column), row, column);
         var obj = cell.SceneObject;
         obj.Tag = Tags.Boundary;
         var renderer = obj.AddComponent<SpriteRenderer>();
-        renderer.Sprite = GameAssets.Sprite($"button_{GameAssets.DirectionKey(sends)}");
+        renderer.Sprite = GameAssets.Button(sends, pressed: false);
         renderer.SortingLayer = SortingLayers.Board;
         var pressed = runtime.CreateObject("Pressed", obj.Node);
         var pressedRenderer = pressed.AddComponent<SpriteRenderer>();
-        pressedRenderer.Sprite = GameAssets.Sprite($"button_{GameAssets.DirectionKey(sends)}_pressed");
+        pressedRenderer.Sprite = GameAssets.Button(sends, pressed: true);
         pressedRenderer.SortingLayer = SortingLayers.Board;
         pressedRenderer.Order = 1;
         pressed.SetActive(false);
