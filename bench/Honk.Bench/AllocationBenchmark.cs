@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Honk.Engine.Logging;
 using Honk.Engine.Storage;
@@ -13,8 +12,8 @@ namespace Honk.Bench;
 /// frame from the scene's load to a while after the level's end, and every press between frames.
 /// Each frame is filed under its <see cref="PlayPhase"/>; building the scene and its level may
 /// allocate, every other phase should not. Reports, per phase, the frames, how many allocate, the
-/// median, mean and worst, and where the worst was. The plays are first run over and over for two
-/// seconds, unrecorded, so every path is compiled at its final tier (a tier that allocates less).
+/// median, mean and worst, and where the worst was. The plays are first run over and over,
+/// unrecorded, until every path is compiled at its final tier (a tier that allocates less; see <see cref="WarmUp"/>).
 /// <para>
 /// Each play is then played again on the store the first play left behind, as a player who comes
 /// back: the first time a value is stored under a new key (a level's stars, the first coins, a
@@ -23,21 +22,17 @@ namespace Honk.Bench;
 /// </summary>
 internal static class AllocationBenchmark
 {
-    private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(2);
-
     public static bool Run(bool listFrames)
     {
         var levels = LevelCatalog.Shipped;
         var scripts = PlayScript.KeptSolutions(levels.Count).Concat(PlayScript.Extras()).ToList();
-        var warming = Stopwatch.StartNew();
-        do
+        WarmUp.Until(() =>
         {
             foreach (var script in scripts)
             {
                 Play(levels, script, null);
             }
-        }
-        while (warming.Elapsed < WarmUp);
+        });
 
         var record = new PhaseRecord();
         var again = new PhaseRecord();

@@ -12,34 +12,37 @@ namespace Honk.Bench;
 /// and reports simulated seconds per wall-clock second (building the scene and its level included)
 /// and the bytes allocated per frame: over whole plays, in every frame of one move, and in the
 /// steady state of a running level (frames in which the board rests). The plays run unmeasured for
-/// a few seconds first, until the runtime has compiled them at their final tier; then three runs of
-/// twenty rounds are timed end to end, garbage collections included, by the wall clock and by the
-/// thread's own processor time (which leaves out the time other work on a shared core took).
+/// first until the runtime has compiled them at their final tier (see <see cref="WarmUp"/>); then five
+/// runs of twenty rounds are timed end to end, garbage collections included, by the wall clock and by
+/// the thread's own processor time (which leaves out the time other work on a shared core took).
 /// </summary>
 internal static class PlayBenchmark
 {
     private const int Rounds = 20;
 
-    private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(6);
+    /// <summary>Timed runs; on a shared machine some are slowed by other work, so the best and the median are both told.</summary>
+    private const int Runs = 5;
+
 
     public static bool Run()
     {
         var levels = LevelCatalog.Shipped;
         var solutions = Enumerable.Range(1, levels.Count).Select(n => SolutionFile.Load(SolutionFile.PathFor(n))).ToList();
-        var warming = Stopwatch.StartNew();
-        while (warming.Elapsed < WarmUp)
-        {
-            Rate(levels, solutions, 1, report: false);
-        }
-
-        var best = (Wall: 0.0, Cpu: 0.0);
-        for (var attempt = 0; attempt < 3; attempt++)
+        var warm = WarmUp.Until(() => Rate(levels, solutions, 1, report: false));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"play: warmed up for {warm.TotalSeconds:F0} s, until nothing more was compiled for a while"));
+        var walls = new List<double>();
+        var cpus = new List<double>();
+        for (var attempt = 0; attempt < Runs; attempt++)
         {
             var rate = Rate(levels, solutions, Rounds, report: true);
-            best = (Math.Max(best.Wall, rate.Wall), Math.Max(best.Cpu, rate.Cpu));
+            walls.Add(rate.Wall);
+            cpus.Add(rate.Cpu);
         }
 
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"play: best of three runs: {best.Wall:F0} simulated seconds per wall second on one core ({best.Cpu:F0} per second of the thread's processor time)"));
+        walls.Sort();
+        cpus.Sort();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"play: best of {Runs} runs: {walls[^1]:F0} simulated seconds per wall second on one core (median {walls[Runs / 2]:F0}); per second of the thread's processor time, best {cpus[^1]:F0}, median {cpus[Runs / 2]:F0}"));
+        var best = (Wall: walls[^1], Cpu: cpus[^1]);
         var steady = SteadyState(levels);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"play: {steady:F2} bytes allocated per frame while a level runs at rest"));
         var driving = WhileDriving();
