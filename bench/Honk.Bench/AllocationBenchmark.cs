@@ -30,7 +30,9 @@ internal static class AllocationBenchmark
         {
             foreach (var script in scripts)
             {
-                Play(levels, script, null);
+                var store = PreferenceStore.InMemory(new GameLog());
+                Play(levels, script, null, store);
+                Play(levels, script, null, store);
             }
         });
 

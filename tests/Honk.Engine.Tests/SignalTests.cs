@@ -44,6 +44,31 @@ public sealed class SignalTests
     }
 
     [Fact]
+    public void A_handler_removed_during_a_raise_is_heard_by_the_raises_begun_before_and_not_by_those_begun_after()
+    {
+        var signal = new Signal<int>();
+        var heard = new List<string>();
+        void Gone(int depth) => heard.Add($"gone {depth}");
+        void First(int depth)
+        {
+            heard.Add($"first {depth}");
+            if (depth == 0)
+            {
+                signal.Raise(1);
+                signal.Remove(Gone);
+                signal.Raise(2);
+            }
+        }
+
+        signal.Add(First);
+        signal.Add(Gone);
+        signal.Raise(0);
+        signal.Raise(3);
+        Assert.Equal(["first 0", "first 1", "gone 1", "first 2", "gone 0", "first 3"], heard);
+        Assert.Equal(1, signal.HandlerCount);
+    }
+
+    [Fact]
     public void A_component_listens_while_enabled_and_its_registrations_end_with_the_disable()
     {
         var host = new HeadlessHost();

@@ -11,12 +11,15 @@ public sealed class Signal : HandlerList<Action>
 {
     public void Raise()
     {
-        var (handlers, count) = BeginRaise();
+        var (handlers, removedAt, count, raise) = BeginRaise();
         try
         {
             for (var i = 0; i < count; i++)
             {
-                handlers[i]!();
+                if (Hears(removedAt[i], raise))
+                {
+                    handlers[i]!();
+                }
             }
         }
         finally

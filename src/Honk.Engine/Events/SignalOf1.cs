@@ -5,12 +5,15 @@ public sealed class Signal<T> : HandlerList<Action<T>>
 {
     public void Raise(T value)
     {
-        var (handlers, count) = BeginRaise();
+        var (handlers, removedAt, count, raise) = BeginRaise();
         try
         {
             for (var i = 0; i < count; i++)
             {
-                handlers[i]!(value);
+                if (Hears(removedAt[i], raise))
+                {
+                    handlers[i]!(value);
+                }
             }
         }
         finally

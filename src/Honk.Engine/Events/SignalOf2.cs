@@ -5,12 +5,15 @@ public sealed class Signal<T1, T2> : HandlerList<Action<T1, T2>>
 {
     public void Raise(T1 first, T2 second)
     {
-        var (handlers, count) = BeginRaise();
+        var (handlers, removedAt, count, raise) = BeginRaise();
         try
         {
             for (var i = 0; i < count; i++)
             {
-                handlers[i]!(first, second);
+                if (Hears(removedAt[i], raise))
+                {
+                    handlers[i]!(first, second);
+                }
             }
         }
         finally
