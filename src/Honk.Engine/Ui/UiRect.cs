@@ -24,7 +24,6 @@ public sealed class UiRect : Component
 
     public float Alpha = 1f;
 
-
     /// <summary>Where the last layout pass put the widget, after scaling.</summary>
     public UiRectangle Computed { get; internal set; }
 
