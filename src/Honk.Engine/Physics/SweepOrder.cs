@@ -181,7 +181,9 @@ internal sealed class SweepOrder
         var total = count + span.Length;
         if (total > entries.Length)
         {
-            Array.Resize(ref entries, Math.Max(total, entries.Length * 2));
+            // Twice what is needed now: a level's colliders arrive together as it loads, and the few
+            // that come during play (a car sent in) then find room without the order growing.
+            Array.Resize(ref entries, Math.Max(total * 2, entries.Length * 2));
         }
 
         var read = count - 1;

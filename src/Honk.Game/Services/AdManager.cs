@@ -25,10 +25,18 @@ public sealed class AdManager : Component
     public const float LevelCompleteAdDelaySeconds = 4f;
     public const float PauseAdDelaySeconds = 1f;
 
+    private readonly Action showInterstitial;
+    private readonly Action levelFailInterstitialAction;
     private int firstAd;
     private int levelCompleteAdFrequency;
     private int firstAdCounter;
     private int adCounter;
+
+    public AdManager()
+    {
+        showInterstitial = ShowInterstitial;
+        levelFailInterstitialAction = LevelFailInterstitialAction;
+    }
 
     public int FirstAd => firstAd;
 
@@ -63,7 +71,7 @@ public sealed class AdManager : Component
 
         var levelNumber = GameManager.Instance?.RateusManager?.LevelNo ?? 0;
         GameManager.Instance?.UIManager?.StartAdWaitTimer();
-        Invoke(() => ShowLevelCompleteInterstitial(levelNumber), LevelCompleteAdDelaySeconds);
+        ScheduleLevelCompleteInterstitial(levelNumber);
     }
 
     public void OnLevelFail()
@@ -72,13 +80,13 @@ public sealed class AdManager : Component
         ShowLevelFailInterstitial();
     }
 
-    public void OnLevelPause() => Invoke(ShowInterstitial, PauseAdDelaySeconds);
+    public void OnLevelPause() => Invoke(showInterstitial, PauseAdDelaySeconds);
 
     /// <summary>The level-complete interstitial; its closing considers the rate prompt for the completed level.</summary>
     public void ShowLevelCompleteInterstitial(int completedLevelNumber)
         => AdsCallingManager.ShowInterstitial(() => LevelCompleteInterstitialAction(completedLevelNumber), this);
 
-    public void ShowLevelFailInterstitial() => AdsCallingManager.ShowInterstitial(LevelFailInterstitialAction, this);
+    public void ShowLevelFailInterstitial() => AdsCallingManager.ShowInterstitial(levelFailInterstitialAction, this);
 
     /// <summary>An interstitial with nothing to do when it closes (the pause ad).</summary>
     public void ShowInterstitial() => AdsCallingManager.ShowInterstitial(null);
@@ -93,6 +101,9 @@ public sealed class AdManager : Component
     public static bool IsRewardedVideoAvailable() => AdsCallingManager.IsRewardedVideoAvailable();
 
     public void ShowRewardedVideo(Action rewardAction) => AdsCallingManager.ShowRewardedVideo(rewardAction, this);
+
+    /// <summary>The completion's interstitial, four seconds on; its own method, so that a completion without an ad makes no closure.</summary>
+    private void ScheduleLevelCompleteInterstitial(int levelNumber) => Invoke(() => ShowLevelCompleteInterstitial(levelNumber), LevelCompleteAdDelaySeconds);
 
     /// <summary>Counts a completion and tells whether it gets an interstitial.</summary>
     private bool PicksThisCompletion()
