@@ -8,6 +8,9 @@ using Honk.DesktopBench;
 //   menu [--runs N]     a returning player's cold start to the first interactive menu frame, through
 //                       `dotnet run` and straight, against the bare program's first frame
 //   pacing [--seconds N] [--game HONK.DLL]   the CPU the idle window uses, in cores
+//   memory [--runs N] [--game HONK.DLL]   where the resident memory goes at the peak, share by share,
+//                       against the bare program, then what each piece of the start costs
+//   memory-stages       the start one piece at a time (used by memory)
 //   bare TEXTURE [--screenshot FILE]   the bare reference program itself
 //   child COMMAND...    measures one run of COMMAND (used by startup)
 var which = args.Length > 0 ? args[0] : "frames";
@@ -21,12 +24,16 @@ switch (which)
         return MenuStartBenchmark.Run((int)Option("--runs", 5), Game()) ? 0 : 1;
     case "pacing":
         return PacingBenchmark.Run(Game(), Option("--seconds", 5)) ? 0 : 1;
+    case "memory":
+        return MemoryBenchmark.Run((int)Option("--runs", 3), Game()) ? 0 : 1;
+    case "memory-stages":
+        return MemoryStages.Run();
     case "bare":
         return BareWindow.Run(args[1], args.Length > 3 && args[2] == "--screenshot" ? args[3] : null);
     case "child":
         return ChildRun.Child(args[1..]);
     default:
-        Console.Error.WriteLine("usage: Honk.DesktopBench [frames | startup [--runs N] [--game HONK.DLL] | menu [--runs N] | pacing [--seconds N] [--game HONK.DLL] | bare TEXTURE [--screenshot FILE] | child COMMAND...]");
+        Console.Error.WriteLine("usage: Honk.DesktopBench [frames | startup [--runs N] [--game HONK.DLL] | menu [--runs N] | pacing [--seconds N] [--game HONK.DLL] | memory [--runs N] [--game HONK.DLL] | bare TEXTURE [--screenshot FILE] | child COMMAND...]");
         return 2;
 }
 

@@ -123,7 +123,7 @@ internal sealed class StartupWork
         }
     }
 
-    private static StartedGame BuildGame(DesktopOptions options, string folder, PreferenceStore preferences, GameLog log, RaylibAudioBackend? audio)
+    internal static StartedGame BuildGame(DesktopOptions options, string folder, PreferenceStore preferences, GameLog log, RaylibAudioBackend? audio)
     {
         var runtime = new Runtime(new RuntimeOptions
         {
