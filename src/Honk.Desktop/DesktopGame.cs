@@ -101,7 +101,7 @@ internal static class DesktopGame
         try
         {
             var sheet = work.Sprites;
-            sheet.Alone[SpriteSheet.Icon].Lend(Raylib.SetWindowIcon);
+            sheet.Alone[SpriteSheet.Icon].Picture.Lend(Raylib.SetWindowIcon);
             using var textures = new TextureStore(sheet);
             using var font = GameFont.Create(work.Glyphs, log);
             (audio, var problems) = work.Audio;

@@ -63,6 +63,22 @@ internal sealed unsafe class PixelBuffer : IDisposable
         return buffer;
     }
 
+    /// <summary>A copy of a part of the picture itself, with all its mipmap levels.</summary>
+    public PixelBuffer Part(int x, int y, int width, int height)
+    {
+        var buffer = new PixelBuffer(width, height, Channels, MipChain.Levels(width, height));
+        var source = Level(0);
+        var target = buffer.Level(0);
+        var row = width * Channels;
+        for (var i = 0; i < height; i++)
+        {
+            source.Slice((((y + i) * Width) + x) * Channels, row).CopyTo(target.Slice(i * row, row));
+        }
+
+        buffer.BuildLevels();
+        return buffer;
+    }
+
     public Span<byte> Level(int level)
     {
         ObjectDisposedException.ThrowIf(levels[level] == null, this);

@@ -6,9 +6,11 @@ namespace Honk.Desktop;
 /// <summary>
 /// The sprites as the art generator ships them, decoded with their mipmap levels but not yet
 /// uploaded: a few atlas pages with an index of the regions in them (content/sprites/atlas.txt), and
-/// the few pictures the index lists as standing alone, as textures of their own. Reading it makes no graphics call, so it
-/// runs while the window opens; the pages decode side by side. A missing or damaged file is an
-/// error naming it.
+/// the few pictures the index lists as standing alone, as textures of their own. A picture that
+/// stands alone with a margin of one colour round it (the hint spot) keeps only its middle, drawn
+/// over its whole frame with its edges clamped (<see cref="PictureMargin"/>). Reading it makes no
+/// graphics call, so it runs while the window opens; the pages decode side by side. A missing or
+/// damaged file is an error naming it.
 /// </summary>
 internal sealed class SpriteSheet : IDisposable
 {
@@ -20,7 +22,7 @@ internal sealed class SpriteSheet : IDisposable
     /// <summary>The window's icon is handed to the system as a picture (and drawn on the splash screen).</summary>
     public const string Icon = "icon";
 
-    private SpriteSheet(string folder, IReadOnlyList<(string File, PixelBuffer Picture)> pages, Dictionary<string, (int Page, Rectangle Region)> regions, Dictionary<string, PixelBuffer> alone)
+    private SpriteSheet(string folder, IReadOnlyList<(string File, PixelBuffer Picture)> pages, Dictionary<string, (int Page, Rectangle Region)> regions, Dictionary<string, (PixelBuffer Picture, Rectangle Frame)> alone)
     {
         Folder = folder;
         Pages = pages;
@@ -36,8 +38,11 @@ internal sealed class SpriteSheet : IDisposable
     /// <summary>Each atlas sprite's page (counted from 0) and region, by name.</summary>
     public IReadOnlyDictionary<string, (int Page, Rectangle Region)> Regions { get; }
 
-    /// <summary>The pictures that are not in the atlas, by name.</summary>
-    public IReadOnlyDictionary<string, PixelBuffer> Alone { get; }
+    /// <summary>
+    /// The pictures that are not in the atlas, by name, each with the whole picture's frame in its
+    /// texture's pixels: the texture itself, or, where only the middle is kept, a larger frame round it.
+    /// </summary>
+    public IReadOnlyDictionary<string, (PixelBuffer Picture, Rectangle Frame)> Alone { get; }
 
     public static SpriteSheet Read(string folder)
     {
@@ -48,8 +53,8 @@ internal sealed class SpriteSheet : IDisposable
 
         var (files, loose, regions) = ReadIndex(Path.Combine(folder, AtlasIndex));
         var pages = new PixelBuffer?[files.Count];
-        var pictures = new PixelBuffer?[loose.Count];
-        var alone = new Dictionary<string, PixelBuffer>(StringComparer.Ordinal);
+        var pictures = new (PixelBuffer? Picture, Rectangle Frame)[loose.Count];
+        var alone = new Dictionary<string, (PixelBuffer, Rectangle)>(StringComparer.Ordinal);
         try
         {
             Parallel.For(0, files.Count + loose.Count, i =>
@@ -61,30 +66,32 @@ internal sealed class SpriteSheet : IDisposable
                 else
                 {
                     var (file, width, height) = loose[i - files.Count];
-                    pictures[i - files.Count] = Picture(Path.Combine(folder, file), width, height);
+                    pictures[i - files.Count] = Path.GetFileNameWithoutExtension(file) is Background or Icon
+                        ? (Picture(Path.Combine(folder, file), width, height, mipmaps: true), new Rectangle(0, 0, width, height))
+                        : Middle(Picture(Path.Combine(folder, file), width, height, mipmaps: false));
                 }
             });
             for (var i = 0; i < loose.Count; i++)
             {
-                alone[Path.GetFileNameWithoutExtension(loose[i].File)] = pictures[i]!;
+                alone[Path.GetFileNameWithoutExtension(loose[i].File)] = (pictures[i].Picture!, pictures[i].Frame);
             }
 
             return new SpriteSheet(folder, [.. files.Select((f, i) => (f.File, pages[i]!))], regions, alone);
         }
         catch (AggregateException error) when (error.InnerException is AssetException first)
         {
-            Free(pages.Concat(pictures));
+            Free(pages.Concat(pictures.Select(p => p.Picture)));
             throw first;
         }
         catch
         {
-            Free(pages.Concat(pictures));
+            Free(pages.Concat(pictures.Select(p => p.Picture)));
             throw;
         }
     }
 
     /// <summary>Frees whatever was not uploaded.</summary>
-    public void Dispose() => Free(Pages.Select(p => p.Picture).Concat(Alone.Values));
+    public void Dispose() => Free(Pages.Select(p => p.Picture).Concat(Alone.Values.Select(a => a.Picture)));
 
     private static void Free(IEnumerable<PixelBuffer?> pictures)
     {
@@ -94,12 +101,26 @@ internal sealed class SpriteSheet : IDisposable
         }
     }
 
-    private static PixelBuffer Picture(string path, int width, int height)
+    /// <summary>The part of a picture worth a texture, with its mipmap levels, and the whole picture's frame round it.</summary>
+    private static (PixelBuffer Picture, Rectangle Frame) Middle(PixelBuffer whole)
+    {
+        try
+        {
+            var (x, y, width, height) = PictureMargin.Middle(whole.Level(0), whole.Width, whole.Height);
+            return (whole.Part(x, y, width, height), new Rectangle(-x, -y, whole.Width, whole.Height));
+        }
+        finally
+        {
+            whole.Dispose();
+        }
+    }
+
+    private static PixelBuffer Picture(string path, int width, int height, bool mipmaps = true)
     {
         PixelBuffer picture;
         try
         {
-            picture = PixelBuffer.ReadPng(File.ReadAllBytes(path), mipmaps: true);
+            picture = PixelBuffer.ReadPng(File.ReadAllBytes(path), mipmaps);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {

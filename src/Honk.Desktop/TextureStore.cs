@@ -4,8 +4,8 @@ using Raylib_cs;
 namespace Honk.Desktop;
 
 /// <summary>
-/// Every sprite the game draws, uploaded once at start: each atlas page as a texture, the background
-/// and the icon as textures of their own, each with its mipmap levels and smooth filtering, one after another so only
+/// Every sprite the game draws, uploaded once at start: each atlas page as a texture, the pictures
+/// that stand alone (the background, the icon, the hint spot) as textures of their own, each with its mipmap levels and smooth filtering, one after another so only
 /// one picture is ever held twice. A sprite the game asks for that the atlas does not hold is an
 /// error naming the sprite and the atlas index, raised when the game first draws it, rather than an
 /// invisible object.
@@ -31,11 +31,11 @@ internal sealed class TextureStore : IDisposable
             sprites[name] = new SpriteImage(pages[page], region);
         }
 
-        foreach (var (name, picture) in sheet.Alone)
+        foreach (var (name, (picture, frame)) in sheet.Alone)
         {
             var texture = Upload(picture, Path.Combine(sheet.Folder, name + ".png"));
             Raylib.SetTextureWrap(texture, name == SpriteSheet.Background ? TextureWrap.Repeat : TextureWrap.Clamp);
-            sprites[name] = new SpriteImage(texture, new Rectangle(0, 0, texture.Width, texture.Height));
+            sprites[name] = new SpriteImage(texture, frame);
         }
     }
 

@@ -4,8 +4,9 @@ namespace Honk.Desktop.Tests;
 
 /// <summary>
 /// The sprite pictures as the game decodes them: the shipped atlas reads back with the regions its
-/// index names, damaged PNGs are refused with the reason, and the CPU-built mipmap levels average
-/// exactly where a side halves.
+/// index names, damaged PNGs are refused with the reason, the CPU-built mipmap levels average
+/// exactly where a side halves, and a picture with a margin of one colour keeps only its middle,
+/// whose first levels are exactly the whole picture's.
 /// </summary>
 public sealed class PictureTests
 {
@@ -26,6 +27,58 @@ public sealed class PictureTests
 
         Assert.Contains("cell_alt", sheet.Regions.Keys);
         Assert.All(sheet.Regions.Values, r => Assert.True(r.Region.X + r.Region.Width <= sheet.Pages[r.Page].Picture.Width && r.Region.Y + r.Region.Height <= sheet.Pages[r.Page].Picture.Height));
+
+        // The hint spot's texture is its middle, inside its whole frame; the background (which repeats) and the icon stay whole.
+        var (spot, frame) = sheet.Alone["hint_spot"];
+        Assert.True(spot.Width * 4 <= 1024 && spot.Height * 4 <= 1024, $"the hint spot's texture is {spot.Width}x{spot.Height}");
+        Assert.Equal((1024f, 1024f), (frame.Width, frame.Height));
+        Assert.True(frame.X <= 0 && frame.Y <= 0 && frame.X + frame.Width >= spot.Width && frame.Y + frame.Height >= spot.Height);
+        Assert.All([SpriteSheet.Background, SpriteSheet.Icon], name => Assert.Equal(new Raylib_cs.Rectangle(0, 0, sheet.Alone[name].Picture.Width, sheet.Alone[name].Picture.Height), sheet.Alone[name].Frame));
+    }
+
+    [Theory]
+    [InlineData("a soft spot in the middle", 256, 256, 100, 120, 30, 32, 32, 160, 160)]
+    [InlineData("a spot near a corner", 256, 128, 20, 16, 10, 0, 0, 64, 64)]
+    [InlineData("one colour all over", 64, 64, 0, 0, 0, 0, 0, 32, 32)]
+    public void A_margin_of_one_colour_is_cut_and_the_middle_keeps_the_first_levels_exactly(string picture, int width, int height, int spotX, int spotY, int spotRadius, int x, int y, int middleWidth, int middleHeight)
+    {
+        var pixels = Picture(width, height, spotX, spotY, spotRadius);
+        Assert.True((x, y, middleWidth, middleHeight) == PictureMargin.Middle(pixels, width, height), picture);
+
+        using var whole = PixelBuffer.WithMipmaps(pixels, width, height, 4);
+        using var middle = whole.Part(x, y, middleWidth, middleHeight);
+        for (var level = 0; level <= PictureMargin.ExactLevels && level < middle.Levels; level++)
+        {
+            var (w, mw, mh) = (width >> level, middleWidth >> level, middleHeight >> level);
+            var (left, top) = (x >> level, y >> level);
+            var inside = middle.Level(level);
+            var all = whole.Level(level);
+            for (var row = 0; row < height >> level; row++)
+            {
+                for (var column = 0; column < w; column++)
+                {
+                    var texel = all.Slice(((row * w) + column) * 4, 4);
+                    var within = column >= left && column < left + mw && row >= top && row < top + mh;
+                    var expected = within ? inside.Slice((((row - top) * mw) + column - left) * 4, 4) : Border;
+                    Assert.True(texel.SequenceEqual(expected), $"{picture}: level {level}, texel ({column}, {row})");
+                }
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData("a side not a multiple of 32", 200, 256, -1)]
+    [InlineData("a different pixel on the left edge", 256, 256, 128 * 256)]
+    [InlineData("a different pixel on the bottom edge", 256, 256, (255 * 256) + 9)]
+    public void A_picture_without_a_margin_of_one_colour_is_kept_whole(string picture, int width, int height, int odd)
+    {
+        var pixels = Picture(width, height, width / 2, height / 2, 8);
+        if (odd >= 0)
+        {
+            pixels[odd * 4] = 0;
+        }
+
+        Assert.True((0, 0, width, height) == PictureMargin.Middle(pixels, width, height), picture);
     }
 
     [Theory]
@@ -63,6 +116,22 @@ public sealed class PictureTests
         var one = new byte[2];
         MipChain.Reduce(odd, 3, 1, one, 2);
         Assert.Equal([200, 0], one);
+    }
+
+    private static readonly byte[] Border = [255, 255, 255, 255];
+
+    /// <summary>White, with a round spot that darkens and clears towards its centre (none for a radius of 0).</summary>
+    private static byte[] Picture(int width, int height, int spotX, int spotY, int radius)
+    {
+        var pixels = new byte[width * height * 4];
+        for (var i = 0; i < width * height; i++)
+        {
+            var distance = MathF.Sqrt(MathF.Pow((i % width) - spotX, 2) + MathF.Pow((i / width) - spotY, 2));
+            var shade = distance < radius ? (byte)(255 * distance / radius) : (byte)255;
+            (pixels[i * 4], pixels[(i * 4) + 1], pixels[(i * 4) + 2], pixels[(i * 4) + 3]) = (shade, 255, shade, shade);
+        }
+
+        return pixels;
     }
 
     private static byte[] WithColourType(byte[] png, byte type)
