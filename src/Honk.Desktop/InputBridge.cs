@@ -103,6 +103,7 @@ internal sealed class InputBridge(Runtime runtime, ScreenLayout layout)
 
         if (Pressed(KeyboardKey.Tab))
         {
+            GameManager.Instance?.BoardFocus?.Hide();
             runtime.Ui.Focus.Next(Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift));
         }
 
@@ -201,6 +202,8 @@ internal sealed class InputBridge(Runtime runtime, ScreenLayout layout)
     {
         if (BoardInPlay() is { } focus)
         {
+            // One focus shows at a time: the ring takes over from a HUD button reached with Tab.
+            runtime.Ui.Focus.Hide();
             focus.Move(new Vector2(screenDirection.X, -screenDirection.Y));
             return;
         }
@@ -210,7 +213,9 @@ internal sealed class InputBridge(Runtime runtime, ScreenLayout layout)
 
     private void Confirm()
     {
-        if (BoardInPlay() is { IsVisible: true } focus && !runtime.Ui.Focus.IsVisible)
+        // In play, Enter belongs to the ring (its first press shows the focus) unless Tab has
+        // put the focus on a HUD button.
+        if (BoardInPlay() is { } focus && !runtime.Ui.Focus.IsOnUsableButton)
         {
             focus.Press();
             return;

@@ -137,10 +137,15 @@ public sealed class WorldHoldTests
         runtime.Ui.Focus.Press();
         Assert.Equal(["ad"], backs);
         Assert.Equal(["Close"], clicks);
+        Assert.True(runtime.Ui.Focus.IsOnUsableButton);
 
         ad.SetActive(false);
         runtime.Hold.Release(ad);
         runtime.Ui.Layout();
+
+        // The ring left on the closed overlay's button no longer counts as a focus to press.
+        Assert.True(runtime.Ui.Focus.IsVisible);
+        Assert.False(runtime.Ui.Focus.IsOnUsableButton);
         runtime.Ui.Back();
         pausePanel.SetActive(false);
         runtime.Ui.Layout();

@@ -191,19 +191,34 @@ public sealed class TutorialTests
         Assert.Equal(5, game.MovesLeft);
     }
 
-    [Fact]
-    public void Dismissing_the_goal_popup_shows_the_first_step_at_once_with_the_keyboard_focus_on_its_button()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Dismissing_the_goal_popup_shows_the_first_step_at_once_with_the_keyboard_focus_on_its_button(bool keyUsedBefore)
     {
         var game = Shipped(1);
         game.Host.RunFor(1);
         var tutorial = TutorialOf(game);
         var focus = game.Game.BoardFocus!;
-        focus.Step(clockwise: true);
+        if (keyUsedBefore)
+        {
+            focus.Step(clockwise: true);
+        }
+
         Assert.Null(tutorial.CurrentStep);
         game.Game.UIManager!.Popups.DismissLevelObjective();
         game.Host.Step(2);
         Assert.Same(game.Button(Direction.Upward, 1), tutorial.CurrentStep?.Button);
         Assert.Same(tutorial.CurrentStep!.Button, focus.Focused);
+        Assert.Equal(keyUsedBefore, focus.IsVisible);
+        if (!keyUsedBefore)
+        {
+            // The first key only shows the focus, on the step's button.
+            Assert.False(focus.Press());
+            Assert.True(focus.IsVisible);
+            Assert.Same(tutorial.CurrentStep.Button, focus.Focused);
+        }
+
         Assert.True(focus.Press());
         Assert.Equal(4, game.Game.CurrentMoves);
     }

@@ -26,6 +26,24 @@ public sealed class UiFocus
     /// <summary>Whether the focus ring should be drawn: the keyboard has been used since the last pointer action.</summary>
     public bool IsVisible { get; private set; }
 
+    /// <summary>
+    /// Whether the ring shows on a button that can be pressed now; a focus left over from a screen
+    /// or a panel that has gone does not count.
+    /// </summary>
+    public bool IsOnUsableButton
+    {
+        get
+        {
+            if (!IsVisible || Focused is null)
+            {
+                return false;
+            }
+
+            Collect();
+            return candidates.Contains(Focused);
+        }
+    }
+
     /// <summary>The pointer has been used: the ring hides until the next key.</summary>
     public void Hide() => IsVisible = false;
 

@@ -110,10 +110,13 @@ public sealed class BoardFocus : Component
     /// <summary>The pointer has been used: the focus hides until the next key.</summary>
     public void Hide() => IsVisible = false;
 
-    /// <summary>Puts the focus on a button of the ring (a test or a tutorial may point at one).</summary>
-    public void Set(DirectionButton button)
+    /// <summary>
+    /// Puts the focus on a button of the ring (a test or a tutorial may point at one). Hidden, it
+    /// stays hidden until the next key, which then shows it on that button.
+    /// </summary>
+    public void Set(DirectionButton button, bool show = true)
     {
         index = ring.IndexOf(button);
-        IsVisible = index >= 0;
+        IsVisible = show && index >= 0;
     }
 }

@@ -188,10 +188,11 @@ public abstract class GuidedTutorial : Component
         {
             button.Interactable = true;
 
-            // A player on the keyboard or a gamepad finds the focus on the button to press.
-            if (Game?.BoardFocus is { IsVisible: true } focus)
+            // A player on the keyboard or a gamepad finds the focus on the button to press, at
+            // once or at their first key.
+            if (Game?.BoardFocus is { } focus)
             {
-                focus.Set(button);
+                focus.Set(button, show: focus.IsVisible);
             }
         }
 
