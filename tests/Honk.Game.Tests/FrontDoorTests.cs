@@ -192,6 +192,7 @@ public sealed class FrontDoorTests
         var settings = GameSettings.Of(host.Runtime);
         settings.MusicVolume = 0.2f;
         settings.Muted = true;
+        settings.ReducedMotion = true;
         Menu.SettingsPanelState(true);
         var panel = Menu.SettingsPanel!.GetComponent<Ui.Settings>()!;
         Assert.Equal(0.2f, panel.MusicSlider!.Value);
@@ -202,6 +203,7 @@ public sealed class FrontDoorTests
         var next = new HeadlessHost(dataFolder: folder.Path);
         Assert.Equal(0.2f, GameSettings.Of(next.Runtime).MusicVolume);
         Assert.True(GameSettings.Of(next.Runtime).Muted);
+        Assert.True(GameSettings.Of(next.Runtime).ReducedMotion);
     }
 
     [Fact]

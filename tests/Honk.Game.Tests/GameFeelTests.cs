@@ -70,23 +70,29 @@ public sealed class GameFeelTests
         Assert.False(ui.Panels.IsOpen(GamePlayPanelTypes.NoMovesLeftPanel));
     }
 
-    [Fact]
-    public void The_win_closes_the_start_text_and_lets_the_board_celebrate_before_the_panel_rises()
+    [Theory]
+    [InlineData(false, 0.3, 1.0)]
+    [InlineData(true, 0.2, 0.3)]
+    public void The_win_closes_the_start_text_and_lets_the_board_celebrate_before_the_panel_rises(bool lessMotion, double shortest, double longest)
     {
         var game = Fixtures.Play(Fixtures.Level("R> R> . .", extra: WithText));
+        GameSettings.Of(game.Runtime).ReducedMotion = lessMotion;
         var ui = game.Game.UIManager!;
         Assert.True(game.Tap(Direction.Left, 0, VehicleName.Red));
         game.Host.RunUntil(() => game.IsCompleted, 10, "the win");
         Assert.False(ui.Panels.IsOpen(GamePlayPanelTypes.LevelObjective));
         Assert.False(ui.Panels.IsOpen(GamePlayPanelTypes.LevelComplete));
         var frames = game.Host.RunUntil(() => ui.Panels.IsOpen(GamePlayPanelTypes.LevelComplete), 2, "the panel");
-        Assert.InRange(frames * Engine.Hosting.HeadlessHost.FrameSeconds, 0.3, 1.0);
+        Assert.InRange(frames * Engine.Hosting.HeadlessHost.FrameSeconds, shortest, longest);
     }
 
-    [Fact]
-    public void A_refused_tap_honks_and_shakes_and_costs_nothing()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_refused_tap_honks_and_shakes_and_costs_nothing(bool lessMotion)
     {
         var game = Fixtures.Play("R> B< . .", "\"Red\", \"Blue\"");
+        GameSettings.Of(game.Runtime).ReducedMotion = lessMotion;
         var refused = new List<DirectionButton>();
         DirectionButton.Blocked.Add(refused.Add);
         var button = game.Button(Direction.Right, 0)!;
@@ -95,7 +101,9 @@ public sealed class GameFeelTests
         Assert.Equal([button], refused);
         Assert.Contains("horn_blocked", game.Host.Audio.Played);
         game.Host.Step(3);
-        Assert.NotEqual(home, button.Node.Position);
+
+        // With less motion the button flashes where it stands instead of shaking.
+        Assert.Equal(lessMotion, home == button.Node.Position);
         game.Host.RunFor(BlockedTapFeedback.Seconds + 0.1);
         Assert.Equal(home, button.Node.Position);
         Assert.Equal(5, game.MovesLeft);
