@@ -123,6 +123,28 @@ public sealed class PreferenceStoreTests
     }
 
     [Fact]
+    public void The_file_lists_its_keys_in_order_whatever_order_they_were_stored_and_removed_in()
+    {
+        using var folder = new TempFolder();
+        using var store = PreferenceStore.Open(folder.Path, new GameLog());
+        store.Reserve(8);
+        foreach (var key in new[] { "stars10", "Coins", "stars2", "level1", "CurrentLevel" })
+        {
+            store.SetInt(key, key.Length);
+        }
+
+        // A removed key's slot is taken by the next new key, ahead of keys stored before it.
+        store.DeleteKey("Coins");
+        store.SetInt("Rainbow", 1);
+        store.SetInt("Coins", 3);
+        store.Flush();
+
+        Assert.Equal(
+            "{\n  \"Coins\": 3,\n  \"CurrentLevel\": 12,\n  \"Rainbow\": 1,\n  \"level1\": 6,\n  \"stars10\": 7,\n  \"stars2\": 6\n}\n",
+            File.ReadAllText(folder.File(PreferenceStore.FileName)));
+    }
+
+    [Fact]
     public void Flushes_inside_a_change_are_one_write_when_the_outermost_change_ends()
     {
         using var folder = new TempFolder();

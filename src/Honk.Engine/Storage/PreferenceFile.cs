@@ -18,9 +18,17 @@ internal static class PreferenceFile
         using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
         {
             writer.WriteStartObject();
-            foreach (var (key, value) in source)
+            var keys = new string[source.Count];
+            var next = 0;
+            foreach (var key in source.Keys)
             {
-                writer.WriteNumber(key, value);
+                keys[next++] = key;
+            }
+
+            Array.Sort(keys, StringComparer.Ordinal);
+            foreach (var key in keys)
+            {
+                writer.WriteNumber(key, source[key]);
             }
 
             writer.WriteEndObject();
@@ -30,13 +38,13 @@ internal static class PreferenceFile
         return buffer.ToArray();
     }
 
-    public static bool TryRead(string path, SortedDictionary<string, int> into, out string problem)
+    public static bool TryRead(string path, Dictionary<string, int> into, out string problem)
     {
         into.Clear();
         return RegularFile.TryRead(path, MaxBytes, out var bytes, out problem) && TryParse(bytes, into, out problem);
     }
 
-    public static bool TryParse(ReadOnlyMemory<byte> bytes, SortedDictionary<string, int> into, out string problem)
+    public static bool TryParse(ReadOnlyMemory<byte> bytes, Dictionary<string, int> into, out string problem)
     {
         into.Clear();
         if (bytes.Span.StartsWith("\uFEFF"u8))

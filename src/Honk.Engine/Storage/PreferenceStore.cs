@@ -30,7 +30,12 @@ public sealed class PreferenceStore : IDisposable
     public const string FileName = "prefs.json";
     public const string BackupName = "prefs.last-good.json";
 
-    private readonly SortedDictionary<string, int> values = new(StringComparer.Ordinal);
+    /// <summary>Room for the keys a new store gets in its first plays, before any <see cref="Reserve"/>.</summary>
+    private const int FirstRoom = 64;
+
+    // Unordered, so that a key stored for the first time takes a slot made beforehand instead of a new
+    // tree node; the file is written in key order all the same.
+    private readonly Dictionary<string, int> values = new(FirstRoom, StringComparer.Ordinal);
     private readonly GameLog log;
     private readonly Action<string, byte[]> replace;
     private DataFolderLock? folderLock;
@@ -63,6 +68,7 @@ public sealed class PreferenceStore : IDisposable
     /// <summary>Whether this store holds the data folder's lock, so the host may keep its log there.</summary>
     public bool HoldsFolder => folderLock is not null;
 
+    /// <summary>Every stored value, in no particular order (the file lists them in key order).</summary>
     public IReadOnlyDictionary<string, int> Values => values;
 
     /// <summary>A store that is never written to disk (replays, tests).</summary>
@@ -106,6 +112,21 @@ public sealed class PreferenceStore : IDisposable
     }
 
     public bool HasKey(string key) => values.ContainsKey(key);
+
+    /// <summary>
+    /// Makes room for this many keys beyond those stored, so that storing them for the first time
+    /// allocates nothing; a level calls it as it loads, for the keys its play may add. Room grows by
+    /// doubling, so a store that gains a key or two a level rarely grows at all.
+    /// </summary>
+    public void Reserve(int newKeys)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(newKeys);
+        var wanted = values.Count + newKeys;
+        if (values.Capacity < wanted)
+        {
+            values.EnsureCapacity(Math.Max(wanted, 2 * values.Capacity));
+        }
+    }
 
     public void DeleteKey(string key) => dirty |= values.Remove(key);
 
