@@ -14,6 +14,12 @@ namespace Honk.Game.Board;
 /// </summary>
 public sealed class LevelManager : Component
 {
+    /// <summary>
+    /// More keys than one level's play can store for the first time (its stars, the coins, the
+    /// progress numbers, powerup stock, tutorials, hints, the rating prompt), with room to spare.
+    /// </summary>
+    public const int NewKeysPerLevel = 32;
+
     public Level? CurrentLevel { get; set; }
 
     public LevelState LevelState { get; set; } = LevelState.NotStarted;
@@ -73,6 +79,11 @@ public sealed class LevelManager : Component
         var level = Levels.Load(levelIndex);
         CurrentLevelNumber = levelIndex;
         events = (levelIndex, LevelEvent(levelIndex, "S"), LevelEvent(levelIndex, "C"), LevelEvent(levelIndex, "F"));
+
+        // The level's end stores its stars, and a first play stores keys the store has never held:
+        // the key and the room are made now, so storing them then allocates nothing.
+        _ = PreferenceKeys.LevelStars(levelIndex);
+        Runtime.Preferences.Reserve(NewKeysPerLevel);
         EventManager.OnLevelStart.Raise(level);
         if (!level.HasTutorial)
         {
