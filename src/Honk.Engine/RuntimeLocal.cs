@@ -27,4 +27,29 @@ public static class RuntimeLocal<T> where T : class, new()
             return value;
         }
     }
+
+    /// <summary>
+    /// The value when the current runtime has made it, otherwise null; reading it makes nothing, so
+    /// asking after state that no one has set up (a service this game runs without) never allocates.
+    /// </summary>
+    public static T? ValueIfMade
+    {
+        get
+        {
+            var runtime = Runtime.Current;
+            if (ReferenceEquals(runtime, owner) && value is not null)
+            {
+                return value;
+            }
+
+            var made = runtime.LocalIfMade<T>();
+            if (made is not null)
+            {
+                value = made;
+                owner = runtime;
+            }
+
+            return made;
+        }
+    }
 }

@@ -19,14 +19,7 @@ public abstract class Singleton<T> : Component where T : Singleton<T>, new()
     public static T Instance => LongLivedSingleton<T>.Resolve();
 
     /// <summary>The registered instance if it is present, without finding or creating one.</summary>
-    public static T? Registered
-    {
-        get
-        {
-            var registered = SingletonSlot<T>.Current.Instance;
-            return registered.Exists() ? registered : null;
-        }
-    }
+    public static T? Registered => SingletonSlot<T>.Present;
 
     /// <summary>The creation handler: registers this component, or destroys its object when an instance is present.</summary>
     protected override void OnCreate() => LongLivedSingleton<T>.RegisterOrDestroy((T)this);

@@ -1,3 +1,4 @@
+using Honk.Engine;
 using Honk.Engine.Scenes;
 
 namespace Honk.Game.Core;
@@ -10,7 +11,7 @@ public abstract class SingletonInternal<T> : Component where T : SingletonIntern
 {
     protected static T? instance
     {
-        get => SingletonSlot<T>.Current.Instance;
+        get => RuntimeLocal<SingletonSlot<T>>.ValueIfMade?.Instance;
         set => SingletonSlot<T>.Current.Instance = value;
     }
 

@@ -10,6 +10,9 @@ internal sealed class SingletonSlot<T> where T : Component
 
     public static SingletonSlot<T> Current => RuntimeLocal<SingletonSlot<T>>.Value;
 
+    /// <summary>The registered instance, when one is present; makes no slot for a type never registered.</summary>
+    public static T? Present => RuntimeLocal<SingletonSlot<T>>.ValueIfMade?.Instance is { } instance && instance.Exists() ? instance : null;
+
     /// <summary>Registers <paramref name="created"/> when no instance is present; later ones are left alone.</summary>
     public static void RegisterIfAbsent(T created)
     {
