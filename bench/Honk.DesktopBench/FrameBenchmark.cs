@@ -51,6 +51,9 @@ internal static class FrameBenchmark
             game.Frame();
         }
 
+        // The clocks' first reads bind their native calls (about 80 bytes): done here, so no measured
+        // frame carries it.
+        _ = CpuClock.Thread() + CpuClock.Process();
         phases.Add(("level 10 at rest", Measure(RestFrames, game.Frame)));
         phases.Add(("level 10 at rest, paced as the window paces itself", Paced(game)));
 
