@@ -19,27 +19,9 @@ internal sealed class WorldQueries
         RayHit best = default;
         var bestDistance = float.MaxValue;
         var bestSequence = long.MaxValue;
-        var (from, to, low, high) = Bounds(ray);
-        var entries = order.Entries;
-        for (var i = order.FirstFrom(SweepWindow.Start(from, order.Widest)); i < entries.Length; i++)
+        var hits = new RayWalk(order, ray, mask);
+        while (hits.Next(out var collider, out var distance))
         {
-            ref readonly var entry = ref entries[i];
-            if (entry.Left > to)
-            {
-                break;
-            }
-
-            if (entry.Right < from || entry.Top < low || entry.Bottom > high)
-            {
-                continue;
-            }
-
-            var collider = entry.Collider;
-            if (!Candidate(collider, mask, ray.Origin) || !Narrowphase.Entry(collider, ray, out var distance))
-            {
-                continue;
-            }
-
             if (distance < bestDistance || (distance == bestDistance && collider.Sequence < bestSequence))
             {
                 bestDistance = distance;
@@ -60,27 +42,9 @@ internal sealed class WorldQueries
         }
 
         var count = 0;
-        var (from, to, low, high) = Bounds(ray);
-        var entries = order.Entries;
-        for (var i = order.FirstFrom(SweepWindow.Start(from, order.Widest)); i < entries.Length; i++)
+        var hits = new RayWalk(order, ray, mask);
+        while (hits.Next(out var collider, out var distance))
         {
-            ref readonly var entry = ref entries[i];
-            if (entry.Left > to)
-            {
-                break;
-            }
-
-            if (entry.Right < from || entry.Top < low || entry.Bottom > high)
-            {
-                continue;
-            }
-
-            var collider = entry.Collider;
-            if (!Candidate(collider, mask, ray.Origin) || !Narrowphase.Entry(collider, ray, out var distance))
-            {
-                continue;
-            }
-
             if (count == results.Length && !Nearer(distance, collider, results[count - 1]))
             {
                 continue;
@@ -155,10 +119,61 @@ internal sealed class WorldQueries
         return (from - SweepWindow.Slack(from), to + SweepWindow.Slack(to), low - SweepWindow.Slack(low), high + SweepWindow.Slack(high));
     }
 
+    private static bool Nearer(float distance, Collider collider, in RayHit than)
+        => distance < than.Distance || (distance == than.Distance && collider.Sequence < than.Collider!.Sequence);
+
+    /// <summary>
+    /// The colliders a ray meets, in sweep order, each with its distance along the ray: the entries
+    /// whose box meets the ray's, on the mask, not holding the ray's origin, and hit by it.
+    /// </summary>
+    private ref struct RayWalk
+    {
+        private readonly ReadOnlySpan<SweepEntry> entries;
+        private readonly Ray ray;
+        private readonly LayerMask mask;
+        private readonly (float From, float To, float Low, float High) box;
+        private int index;
+
+        public RayWalk(SweepOrder order, in Ray ray, LayerMask mask)
+        {
+            entries = order.Entries;
+            this.ray = ray;
+            this.mask = mask;
+            box = Bounds(ray);
+            index = order.FirstFrom(SweepWindow.Start(box.From, order.Widest));
+        }
+
+        public bool Next(out Collider collider, out float distance)
+        {
+            for (; index < entries.Length; index++)
+            {
+                ref readonly var entry = ref entries[index];
+                if (entry.Left > box.To)
+                {
+                    break;
+                }
+
+                if (entry.Right < box.From || entry.Top < box.Low || entry.Bottom > box.High)
+                {
+                    continue;
+                }
+
+                collider = entry.Collider;
+                if (Candidate(collider, mask, ray.Origin) && Narrowphase.Entry(collider, ray, out distance))
+                {
+                    index++;
+                    return true;
+                }
+            }
+
+            collider = null!;
+            distance = 0f;
+            return false;
+        }
+    }
+
     /// <summary>On the mask and not holding the ray's origin (a ray never reports the collider it starts in).</summary>
     private static bool Candidate(Collider collider, LayerMask mask, Vector2 origin)
         => mask.Contains(collider.SceneObject.Layer) && !Narrowphase.Contains(collider, origin);
 
-    private static bool Nearer(float distance, Collider collider, in RayHit than)
-        => distance < than.Distance || (distance == than.Distance && collider.Sequence < than.Collider!.Sequence);
 }
