@@ -27,7 +27,6 @@ public sealed class CollectorSink : IEventSink
     private readonly RetryBackoff backoff;
     private List<string>? batch;
     private int attempts;
-    private bool waitingToRetry;
     private long timerGeneration;
     private bool timerArmed;
     private bool reportedDrop;
@@ -54,9 +53,6 @@ public sealed class CollectorSink : IEventSink
 
     /// <summary>Events of batches given up after their attempts.</summary>
     public long GivenUp { get; private set; }
-
-    /// <summary>Requests sent so far, retries included.</summary>
-    public int Requests { get; private set; }
 
     public bool Busy => batch is not null;
 
@@ -121,9 +117,7 @@ public sealed class CollectorSink : IEventSink
 
     private void Attempt()
     {
-        waitingToRetry = false;
         attempts++;
-        Requests++;
         var body = new StringBuilder();
         foreach (var line in batch!)
         {
@@ -147,7 +141,6 @@ public sealed class CollectorSink : IEventSink
         var retryable = !outcome.Succeeded || status >= 500 || status is 408 or 429;
         if (retryable && attempts < settings.MaxAttempts)
         {
-            waitingToRetry = true;
             loop.Schedule(backoff.NextWait(), Attempt);
             return;
         }
@@ -164,7 +157,4 @@ public sealed class CollectorSink : IEventSink
         backoff.Reset();
         Pump();
     }
-
-    /// <summary>A retry is waiting for its back-off.</summary>
-    public bool WaitingToRetry => waitingToRetry;
 }

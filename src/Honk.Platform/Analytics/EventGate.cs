@@ -19,18 +19,12 @@ internal sealed class EventGate(string service, EventRecorder recorder, int pend
 
     public int PendingCount => pending.Count;
 
-    /// <summary>Events given while collection was off, never recorded.</summary>
-    public long Refused { get; private set; }
-
-    public long DroppedWhilePending => pending.Dropped;
-
     public void SetCollectionEnabled(bool enabled)
     {
         CollectionEnabled = enabled;
         if (!enabled)
         {
             // Events held for a service that is not ready were given with permission that is now withdrawn.
-            Refused += pending.Count;
             pending.Clear();
         }
     }
@@ -48,7 +42,6 @@ internal sealed class EventGate(string service, EventRecorder recorder, int pend
     {
         if (!CollectionEnabled)
         {
-            Refused++;
             return;
         }
 
