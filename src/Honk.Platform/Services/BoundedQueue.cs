@@ -39,7 +39,5 @@ public sealed class BoundedQueue<T>
 
     public bool TryTake(out T item) => items.TryDequeue(out item!);
 
-    public T Peek() => items.Peek();
-
     public void Clear() => items.Clear();
 }

@@ -13,14 +13,6 @@ public class ServiceTask
 
     public bool IsCompleted { get; private set; }
 
-    /// <summary>An already completed task.</summary>
-    public static ServiceTask Done()
-    {
-        var task = new ServiceTask();
-        task.Finish();
-        return task;
-    }
-
     /// <summary>Runs <paramref name="then"/> when the task completes (inside the tick that completes it), or now if it has.</summary>
     internal void WhenCompleted(Action then)
     {
