@@ -33,9 +33,6 @@ public sealed class AdReloader : IDisposable
 
     public AdUnit Unit { get; }
 
-    /// <summary>The wait before the retry that is pending, or 0.</summary>
-    public double PendingRetrySeconds { get; private set; }
-
     /// <summary>Failed loads since the last success.</summary>
     public int Failures => backoff.Failures;
 
@@ -91,11 +88,9 @@ public sealed class AdReloader : IDisposable
         }
 
         retryPending = true;
-        PendingRetrySeconds = backoff.NextWait();
-        loop.Schedule(PendingRetrySeconds, () =>
+        loop.Schedule(backoff.NextWait(), () =>
         {
             retryPending = false;
-            PendingRetrySeconds = 0;
             LoadNow();
         });
     }

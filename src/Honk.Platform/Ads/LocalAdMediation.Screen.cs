@@ -5,7 +5,6 @@ public sealed partial class LocalAdMediation
 {
     private readonly Services.RetryBackoff bannerBackoff;
     private ShowingAd? showing;
-    private long shows;
     private AdUnit bannerUnit;
     private bool bannerWanted;
 
@@ -40,14 +39,13 @@ public sealed partial class LocalAdMediation
         }
 
         slots[unit].Ready = false;
-        var id = ++shows;
         var length = unit.Format switch
         {
             AdFormat.Rewarded => settings.RewardedSeconds,
             AdFormat.AppOpen => settings.AppOpenCloseAfterSeconds,
             _ => settings.InterstitialCloseAfterSeconds,
         };
-        var ad = new ShowingAd(id, unit, loop.Now, loop.Now + length, AdsPersonalized);
+        var ad = new ShowingAd(unit, loop.Now, loop.Now + length, AdsPersonalized);
         showing = ad;
         var impression = Impression(unit);
         loop.Schedule(0, () =>
@@ -182,10 +180,8 @@ public sealed partial class LocalAdMediation
         });
     }
 
-    private sealed class ShowingAd(long id, AdUnit unit, double shownAt, double endsAt, bool personalized)
+    private sealed class ShowingAd(AdUnit unit, double shownAt, double endsAt, bool personalized)
     {
-        public long Id { get; } = id;
-
         public AdUnit Unit { get; } = unit;
 
         public double ShownAt { get; } = shownAt;
