@@ -14,7 +14,6 @@ namespace Honk.Platform.Review;
 /// </summary>
 public sealed class LocalReviewFlow(ReviewServiceSettings settings, ServiceLoop loop, IRandomSource random, GameLog log) : IReviewFlow
 {
-    private long tickets;
     private long dialogGeneration;
     private ServiceTask<ReviewError>? launch;
 
@@ -30,10 +29,9 @@ public sealed class LocalReviewFlow(ReviewServiceSettings settings, ServiceLoop 
     {
         var task = new ServiceTask<ReviewRequest>();
         var fails = Chance.Happens(random, settings.RequestFailureChance);
-        var number = ++tickets;
         loop.Schedule(settings.RequestSeconds, () => task.Complete(fails
             ? new ReviewRequest(ReviewError.NoStoreConnection, null)
-            : new ReviewRequest(ReviewError.None, new ReviewTicket(number))));
+            : new ReviewRequest(ReviewError.None, new ReviewTicket())));
         return task;
     }
 
