@@ -25,7 +25,9 @@ public sealed class CollectorSink : IEventSink
     private readonly GameLog log;
     private readonly BoundedQueue<string> queue;
     private readonly RetryBackoff backoff;
-    private List<string>? batch;
+    // The batch on its way, as it is sent on every attempt; null while none is.
+    private byte[]? batchBody;
+    private int batchCount;
     private int attempts;
     private long timerGeneration;
     private bool timerArmed;
@@ -54,7 +56,7 @@ public sealed class CollectorSink : IEventSink
     /// <summary>Events of batches given up after their attempts.</summary>
     public long GivenUp { get; private set; }
 
-    public bool Busy => batch is not null;
+    public bool Busy => batchBody is not null;
 
     public void Accept(AnalyticsEvent recorded)
     {
@@ -70,7 +72,7 @@ public sealed class CollectorSink : IEventSink
 
     private void Pump()
     {
-        if (batch is not null || queue.Count == 0)
+        if (batchBody is not null || queue.Count == 0)
         {
             return;
         }
@@ -95,7 +97,7 @@ public sealed class CollectorSink : IEventSink
         }
 
         timerArmed = false;
-        if (batch is null && queue.Count > 0)
+        if (batchBody is null && queue.Count > 0)
         {
             SendNext();
         }
@@ -105,12 +107,15 @@ public sealed class CollectorSink : IEventSink
     {
         timerArmed = false;
         timerGeneration++;
-        batch = new List<string>(Math.Min(settings.BatchSize, queue.Count));
-        while (batch.Count < settings.BatchSize && queue.TryTake(out var line))
+        var body = new StringBuilder();
+        batchCount = 0;
+        while (batchCount < settings.BatchSize && queue.TryTake(out var line))
         {
-            batch.Add(line);
+            body.Append(line).Append('\n');
+            batchCount++;
         }
 
+        batchBody = Encoding.UTF8.GetBytes(body.ToString());
         attempts = 0;
         Attempt();
     }
@@ -118,13 +123,7 @@ public sealed class CollectorSink : IEventSink
     private void Attempt()
     {
         attempts++;
-        var body = new StringBuilder();
-        foreach (var line in batch!)
-        {
-            body.Append(line).Append('\n');
-        }
-
-        var bytes = Encoding.UTF8.GetBytes(body.ToString());
+        var bytes = batchBody!;
         loop.RunInBackground(token => gateway.PostAsync(address, bytes, "application/x-ndjson", settings.CollectorToken, token), settings.RequestTimeoutSeconds, OnAnswer);
     }
 
@@ -132,7 +131,7 @@ public sealed class CollectorSink : IEventSink
     {
         if (outcome.Succeeded && outcome.Value.IsSuccess)
         {
-            Delivered += batch!.Count;
+            Delivered += batchCount;
             Finish();
             return;
         }
@@ -146,14 +145,14 @@ public sealed class CollectorSink : IEventSink
         }
 
         var why = outcome.Succeeded ? $"status {status}" : outcome.Problem;
-        log.Warn($"The analytics collector refused a batch of {batch!.Count} events after {attempts} attempts ({why}); they stay in the event file only.");
-        GivenUp += batch.Count;
+        log.Warn($"The analytics collector refused a batch of {batchCount} events after {attempts} attempts ({why}); they stay in the event file only.");
+        GivenUp += batchCount;
         Finish();
     }
 
     private void Finish()
     {
-        batch = null;
+        batchBody = null;
         backoff.Reset();
         Pump();
     }
