@@ -59,13 +59,12 @@ public sealed partial class LocalAdMediation
 
     public bool Close()
     {
-        if (showing is null || !Screen!.Value.CanClose)
+        if (Screen is not { CanClose: true } screen)
         {
             return false;
         }
 
-        var outcome = showing.Unit.Format == AdFormat.Rewarded && !showing.RewardEarned ? AdOutcome.ClosedEarly : AdOutcome.Finished;
-        TakeDown(outcome);
+        TakeDown(screen.ClosingForfeitsReward ? AdOutcome.ClosedEarly : AdOutcome.Finished);
         return true;
     }
 
