@@ -8,7 +8,7 @@ public enum ReviewError
     /// <summary>The store could not be reached.</summary>
     NoStoreConnection,
 
-    /// <summary>The ticket was not made by this flow or was used already.</summary>
+    /// <summary>The ticket has launched a review already (a ticket launches one).</summary>
     InvalidTicket,
 
     /// <summary>A review dialog is on screen already.</summary>
