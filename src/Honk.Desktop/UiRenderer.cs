@@ -32,13 +32,14 @@ internal sealed class UiRenderer(TextureStore textures, GameFont font, ScreenLay
             var screen = layout.CanvasToScreen(rect.Computed);
             var clip = rect.Clip is { } c ? layout.CanvasToScreen(c) : (UiRectangle?)null;
             var obj = rect.SceneObject;
-            if (obj.GetComponent<UiImage>() is { FillsWindow: true, Sprite: null })
+            var image = obj.GetComponent<UiImage>();
+            if (image is { FillsWindow: true, Sprite: null })
             {
                 // A backdrop dims the whole window, not only the canvas's column of a wide window.
                 screen = new UiRectangle(0f, 0f, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             }
 
-            if (obj.GetComponent<UiImage>() is { IsActiveAndEnabled: true } image)
+            if (image is { IsActiveAndEnabled: true })
             {
                 DrawImage(image, obj.GetComponent<UiButton>(), rect, screen, clip);
             }
