@@ -231,14 +231,22 @@ internal sealed class InputBridge(Runtime runtime, ScreenLayout layout)
             return;
         }
 
-        Action pick = index switch
+        var selection = game.PowerupSelection;
+        switch (index)
         {
-            0 => game.PowerupSelection.PickRainbow,
-            1 => game.PowerupSelection.PickClown,
-            2 => game.PowerupSelection.PickPolice,
-            _ => game.PowerupSelection.PickTowTruck,
-        };
-        pick();
+            case 0:
+                selection.PickRainbow();
+                break;
+            case 1:
+                selection.PickClown();
+                break;
+            case 2:
+                selection.PickPolice();
+                break;
+            default:
+                selection.PickTowTruck();
+                break;
+        }
     }
 
     /// <summary>The board's ring takes the keys while a level is in play with no panel and no overlay (an ad, the review dialog) over it.</summary>
