@@ -45,7 +45,6 @@ internal sealed class StartupWork
             var problems = new List<string>();
             return (RaylibAudioBackend.TryOpen(ContentFolder.Sounds, problems), problems);
         });
-        // The scene may start its music as it is built, so the game waits for the sound device.
         // The game needs the player's progress, and the scene may start its music as it is built.
         game = Task.Run(() => player.GetAwaiter().GetResult() is { } files
             ? BuildGame(options, folder, files.Preferences, log, audio.GetAwaiter().GetResult().Backend)
