@@ -37,11 +37,11 @@ public sealed class PowerupSelection(GameManager game)
     private ClownPowerManager? Clown => game.PowerupsManager?.ClownPowerManager;
 
     public void PickRainbow()
-        => PickCounted(PowerupTypes.Rainbow, VehicleName.Rainbow, IsUnlocked(PowerupTypes.Rainbow, Rainbow), CanUse(PowerupTypes.Rainbow, Rainbow?.IsUnlocked, Rainbow?.PowerupCount),
+        => PickCounted(PowerupTypes.Rainbow, VehicleName.Rainbow, IsUnlocked(PowerupTypes.Rainbow, Rainbow?.IsUnlocked), CanUse(PowerupTypes.Rainbow, Rainbow?.IsUnlocked, Rainbow?.PowerupCount),
             Rainbow?.PowerupCount > 0, JokerLocked, CurrentScreen.PowerUp_Rainbow, "JOKER", "JOKER CHANGES TO ANY CAR NEXT TO IT");
 
     public void PickClown()
-        => PickCounted(PowerupTypes.Clown, VehicleName.Clown, IsUnlocked(PowerupTypes.Clown, Clown), CanUse(PowerupTypes.Clown, Clown?.IsUnlocked, Clown?.PowerupCount),
+        => PickCounted(PowerupTypes.Clown, VehicleName.Clown, IsUnlocked(PowerupTypes.Clown, Clown?.IsUnlocked), CanUse(PowerupTypes.Clown, Clown?.IsUnlocked, Clown?.PowerupCount),
             Clown?.PowerupCount > 0, ClownLocked, CurrentScreen.PowerUp_Clown, "CLOWN", "CLOWN REMOVES ANY ITEM AROUND IT");
 
     public void PickPolice() => PickFree(PowerupTypes.Police, VehicleName.Police);
@@ -139,9 +139,7 @@ public sealed class PowerupSelection(GameManager game)
 
     private bool InTutorialOf(PowerupTypes powerup) => game.IsInPowerupTutorial && CurrentSelectedPowerup == powerup;
 
-    private bool IsUnlocked(PowerupTypes powerup, RainbowPowerManager? manager) => InTutorialOf(powerup) || manager?.IsUnlocked == true;
-
-    private bool IsUnlocked(PowerupTypes powerup, ClownPowerManager? manager) => InTutorialOf(powerup) || manager?.IsUnlocked == true;
+    private bool IsUnlocked(PowerupTypes powerup, bool? unlocked) => InTutorialOf(powerup) || unlocked == true;
 
     private bool CanUse(PowerupTypes powerup, bool? unlocked, int? count)
         => InTutorialOf(powerup) || (unlocked == true && count > 0 && game.CanStartMove() && !IsPowerupSelected && !game.IsInTutorial);
