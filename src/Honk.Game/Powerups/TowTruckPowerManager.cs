@@ -34,9 +34,8 @@ public sealed class TowTruckPowerManager : Component, IPowerups
 
     private Vector2 foundDirection;
 
+    /// <summary>The neighbour the truck picked as it came to rest; taken by the tow that follows.</summary>
     private Vehicle? foundVehicle;
-
-    private bool isVehicleFound;
 
     private List<Vehicle> allSameVehicles = new(16);
 
@@ -150,11 +149,7 @@ public sealed class TowTruckPowerManager : Component, IPowerups
             chosen = Qualifying(truck, Directions[i]);
         }
 
-        if (chosen is not null)
-        {
-            foundVehicle = chosen;
-            isVehicleFound = true;
-        }
+        foundVehicle = chosen;
     }
 
     private Vehicle? Qualifying(Vehicle truck, Vector2 direction)
@@ -167,14 +162,14 @@ public sealed class TowTruckPowerManager : Component, IPowerups
     {
         if (step == 0)
         {
-            if (!isVehicleFound || foundVehicle is null)
+            if (foundVehicle is not { } chosen)
             {
                 EventManager.OnPowerupVehicleTaskDone.Raise(PowerupTypes.TowTruck, truck);
                 return null;
             }
 
-            isVehicleFound = false;
-            GetAllSameVehicle(truck, foundVehicle);
+            foundVehicle = null;
+            GetAllSameVehicle(truck, chosen);
             return Wait.Seconds(Delay);
         }
 
