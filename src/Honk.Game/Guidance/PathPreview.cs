@@ -92,13 +92,14 @@ public sealed class PathPreview : Component
             return;
         }
 
-        if (board.GetStopCell(target.Line, target.Direction, VehicleLauncher.DrivesWholeLine(name)) is not { } stop)
+        var wholeLine = VehicleLauncher.DrivesWholeLine(name);
+        if (board.GetStopCell(target.Line, target.Direction, wholeLine) is not { } stop)
         {
             return;
         }
 
         StopNode = stop;
-        LeavesBoard = name == VehicleName.Police || stop.SceneObject.GetComponent<DirectionButton>() is { CanDestroyVehicle: true };
+        LeavesBoard = wholeLine || stop.SceneObject.GetComponent<DirectionButton>() is { CanDestroyVehicle: true };
         if (GhostRenderer is not null)
         {
             GhostRenderer.Sprite = GameAssets.Vehicle(name, target.Direction);
