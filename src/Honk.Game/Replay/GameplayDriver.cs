@@ -1,4 +1,3 @@
-using System.Globalization;
 using Honk.Engine;
 using Honk.Engine.Scenes;
 using Honk.Game.Assets;
@@ -24,7 +23,7 @@ public sealed class GameplayDriver
     private int propsCollected;
     private int movesAtEnd = -1;
 
-    /// <summary>The edge buttons of the running level by what their names say they send, read once as it starts, so a tap looks nothing up by text.</summary>
+    /// <summary>The edge buttons of the running level by the direction they send and their line, read once as it starts, so a tap looks nothing up by text.</summary>
     private readonly Dictionary<(Direction Sends, int Line), DirectionButton> buttons = [];
     private BoardManager? buttonsOf;
 
@@ -95,23 +94,6 @@ public sealed class GameplayDriver
         return buttons.TryGetValue((sends, line), out var button) && button.Exists() ? button : null;
     }
 
-    /// <summary>What a button's name ("Button Right 2") says it sends, and on which line.</summary>
-    private static (Direction Sends, int Line)? ButtonName(string name)
-    {
-        var text = name.AsSpan();
-        if (!text.StartsWith("Button "))
-        {
-            return null;
-        }
-
-        text = text[7..];
-        var space = text.IndexOf(' ');
-        return space > 0 && Enum.TryParse<Direction>(text[..space], out var sends)
-            && int.TryParse(text[(space + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out var line)
-            ? (sends, line)
-            : null;
-    }
-
     private void ReadButtons(BoardManager board)
     {
         buttons.Clear();
@@ -120,9 +102,9 @@ public sealed class GameplayDriver
         for (var i = 0; i < node.ChildCount; i++)
         {
             var child = node.GetChild(i).SceneObject;
-            if (child.GetComponent<DirectionButton>() is { } button && ButtonName(child.Name) is { } key)
+            if (child.GetComponent<DirectionButton>() is { } button)
             {
-                buttons.TryAdd(key, button);
+                buttons.TryAdd((button.Direction, button.Line), button);
             }
         }
     }
