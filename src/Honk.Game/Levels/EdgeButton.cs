@@ -18,15 +18,7 @@ public readonly record struct EdgeButton(Direction Sends, int Line)
             return false;
         }
 
-        Direction? sends = text[..colon] switch
-        {
-            "right" => Direction.Right,
-            "left" => Direction.Left,
-            "up" => Direction.Upward,
-            "down" => Direction.Downward,
-            _ => null,
-        };
-        if (sends is not { } direction)
+        if (DirectionNamed(text[..colon]) is not { } direction)
         {
             return false;
         }
@@ -34,6 +26,16 @@ public readonly record struct EdgeButton(Direction Sends, int Line)
         button = new EdgeButton(direction, line);
         return true;
     }
+
+    /// <summary>The direction a word of a tap names (right, left, up or down), or none.</summary>
+    public static Direction? DirectionNamed(string word) => word switch
+    {
+        "right" => Direction.Right,
+        "left" => Direction.Left,
+        "up" => Direction.Upward,
+        "down" => Direction.Downward,
+        _ => null,
+    };
 
     /// <summary>Whether the board has this button: rows for right and left, columns for up and down.</summary>
     public bool IsOn(int rows, int columns) => Line >= 0 && Line < (IsAlongRow ? rows : columns);

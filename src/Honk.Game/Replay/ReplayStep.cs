@@ -1,5 +1,6 @@
 using System.Globalization;
 using Honk.Game.Core;
+using Honk.Game.Levels;
 
 namespace Honk.Game.Replay;
 
@@ -57,14 +58,8 @@ public sealed record ReplayStep(string Text, ReplayStepKind Kind, Direction Dire
             throw new FormatException($"'{step}' is not a step (a tap is DIRECTION:LINE, for example right:2)");
         }
 
-        var direction = tap[..colon] switch
-        {
-            "right" => Direction.Right,
-            "left" => Direction.Left,
-            "up" => Direction.Upward,
-            "down" => Direction.Downward,
-            var other => throw new FormatException($"'{step}': '{other}' is not a direction (right, left, up or down)"),
-        };
+        var word = tap[..colon];
+        var direction = EdgeButton.DirectionNamed(word) ?? throw new FormatException($"'{step}': '{word}' is not a direction (right, left, up or down)");
         if (!int.TryParse(tap[(colon + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out var line))
         {
             throw new FormatException($"'{step}': '{tap[(colon + 1)..]}' is not a line number");
