@@ -14,9 +14,9 @@ public static class GameAssets
 {
     private static readonly ConcurrentDictionary<string, Sprite> Sprites = new(StringComparer.Ordinal);
     private static readonly ConcurrentDictionary<string, AudioClip> Clips = new(StringComparer.Ordinal);
-    private static readonly ConcurrentDictionary<(VehicleName Name, Direction Direction), Sprite> VehicleSprites = new();
 
-    /// <summary>The converted JOKERs and the buttons, found once each: the game asks for them again and again.</summary>
+    /// <summary>The vehicles, the converted JOKERs and the buttons, found once each: the game asks for them again and again.</summary>
+    private static readonly Sprite?[] VehicleFaces = new Sprite?[16 * 5];
     private static readonly Sprite?[] RainbowFaces = new Sprite?[16 * 5];
     private static readonly Sprite?[] ButtonFaces = new Sprite?[4 * 2];
 
@@ -32,8 +32,7 @@ public static class GameAssets
     public static AudioClip Clip(string name, bool streamed = false) => Clips.GetOrAdd(name, n => new AudioClip(n, streamed: streamed));
 
     /// <summary>A vehicle facing a direction; looked up without building its name once it has been asked for.</summary>
-    public static Sprite Vehicle(VehicleName name, Direction direction) =>
-        VehicleSprites.GetOrAdd((name, direction), static key => Sprite($"vehicle_{Key(key.Name)}_{DirectionKey(key.Direction)}"));
+    public static Sprite Vehicle(VehicleName name, Direction direction) => Faced(VehicleFaces, "vehicle_", name, direction);
 
     /// <summary>A Rainbow vehicle that has turned into another colour.</summary>
     public static Sprite ConvertedRainbow(VehicleName name, Direction direction) => Faced(RainbowFaces, "rainbow_as_", name, direction);
