@@ -89,6 +89,8 @@ public sealed class TowTruckPowerManager : Component, IPowerups
 
         if (RotationParticle is not null)
         {
+            // The impacts and the spin are effects of one shape, and a spare serves any template of
+            // its shape: these spares stand ready for an impact at each vehicle and for the spin.
             Effects.Reserve(RotationParticle, most + 1);
         }
     }
