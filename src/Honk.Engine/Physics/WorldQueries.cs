@@ -73,7 +73,6 @@ internal sealed class WorldQueries
 
         var count = 0;
         var to = point.X + SweepWindow.Slack(point.X);
-        var slackY = SweepWindow.Slack(point.Y);
         var entries = order.Entries;
         for (var i = order.FirstFrom(SweepWindow.Start(point.X, order.Widest)); i < entries.Length; i++)
         {
