@@ -17,15 +17,11 @@ internal sealed class WorldQueries
     public RayHit Raycast(in Ray ray, LayerMask mask)
     {
         RayHit best = default;
-        var bestDistance = float.MaxValue;
-        var bestSequence = long.MaxValue;
         var hits = new RayWalk(order, ray, mask);
         while (hits.Next(out var collider, out var distance))
         {
-            if (distance < bestDistance || (distance == bestDistance && collider.Sequence < bestSequence))
+            if (!best.Hit || Nearer(distance, collider, best))
             {
-                bestDistance = distance;
-                bestSequence = collider.Sequence;
                 best = new RayHit(collider, ray.PointAt(distance), distance);
             }
         }
