@@ -245,19 +245,6 @@ public sealed class Runtime
     /// <summary>The per-runtime state of a type if it has been made, without making it.</summary>
     public T? LocalIfMade<T>() where T : class => locals.TryGetValue(typeof(T), out var value) ? (T)value : null;
 
-    /// <summary>Runs a notification; an error is logged and play goes on unless <see cref="RethrowErrors"/> is set.</summary>
-    internal void Guard(Action action, Component component, string what)
-    {
-        try
-        {
-            action();
-        }
-        catch (Exception error) when (!RethrowErrors)
-        {
-            ReportError(error, $"{what} of {component}");
-        }
-    }
-
     internal void ReportError(Exception error, string where) => Log.Error($"{where} failed: {error}");
 
     private void FlushDestroyed()
