@@ -61,7 +61,7 @@ public sealed class Runtime
         Physics = new PhysicsWorld(this);
         Pointer = new PointerInput(this);
         Audio = new AudioSystem(options.AudioBackend ?? new SilentAudioBackend(), Log);
-        Ui = new UiSystem { IsHeld = () => Hold.IsHeld };
+        Ui = new UiSystem(Hold);
         MakeCurrent();
     }
 

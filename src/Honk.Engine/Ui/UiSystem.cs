@@ -14,9 +14,14 @@ public sealed class UiSystem
 {
     private readonly List<UiCanvas> canvases = [];
     private readonly List<UiRect> drawList = [];
+    private readonly WorldHold hold;
     private bool sorted = true;
 
-    public UiSystem() => Focus = new UiFocus(this);
+    internal UiSystem(WorldHold hold)
+    {
+        this.hold = hold;
+        Focus = new UiFocus(this);
+    }
 
     public IReadOnlyList<UiRect> DrawList => drawList;
 
@@ -49,8 +54,8 @@ public sealed class UiSystem
 
     public IReadOnlyList<UiCanvas> Canvases => canvases;
 
-    /// <summary>Set by the runtime: whether its world is held, when only the overlays' canvases take input.</summary>
-    internal Func<bool> IsHeld { get; set; } = static () => false;
+    /// <summary>Whether the runtime's world is held, when only the overlays' canvases take input.</summary>
+    internal bool IsHeld() => hold.IsHeld;
 
     internal void Register(UiCanvas canvas)
     {
