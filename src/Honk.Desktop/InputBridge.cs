@@ -1,6 +1,7 @@
 using System.Numerics;
 using Honk.Engine;
 using Honk.Game.Board;
+using Honk.Game.Core;
 using Honk.Game.Progress;
 using Raylib_cs;
 
@@ -231,22 +232,8 @@ internal sealed class InputBridge(Runtime runtime, ScreenLayout layout)
             return;
         }
 
-        var selection = game.PowerupSelection;
-        switch (index)
-        {
-            case 0:
-                selection.PickRainbow();
-                break;
-            case 1:
-                selection.PickClown();
-                break;
-            case 2:
-                selection.PickPolice();
-                break;
-            default:
-                selection.PickTowTruck();
-                break;
-        }
+        // Keys 1 to 4 follow the bar: JOKER, CLOWN, POLICE, TOW.
+        game.PowerupSelection.Pick(PowerupTypes.Rainbow + index);
     }
 
     /// <summary>The board's ring takes the keys while a level is in play with no panel and no overlay (an ad, the review dialog) over it.</summary>

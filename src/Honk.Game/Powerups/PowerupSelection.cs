@@ -48,6 +48,26 @@ public sealed class PowerupSelection(GameManager game)
 
     public void PickTowTruck() => PickFree(PowerupTypes.TowTruck, VehicleName.TowTruck);
 
+    /// <summary>Picks a powerup as its button in the bar would; <see cref="PowerupTypes.None"/> picks nothing.</summary>
+    public void Pick(PowerupTypes powerup)
+    {
+        switch (powerup)
+        {
+            case PowerupTypes.Rainbow:
+                PickRainbow();
+                break;
+            case PowerupTypes.Clown:
+                PickClown();
+                break;
+            case PowerupTypes.Police:
+                PickPolice();
+                break;
+            case PowerupTypes.TowTruck:
+                PickTowTruck();
+                break;
+        }
+    }
+
     /// <summary>A powerup's cancel button: the replaced vehicle comes back and the pick is dropped.</summary>
     public void Cancel()
     {

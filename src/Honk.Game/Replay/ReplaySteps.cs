@@ -32,21 +32,7 @@ public static class ReplaySteps
     {
         var manager = game.Game;
         var before = (manager.PowerupSelection.IsPowerupSelected, manager.PowerupSelection.CurrentSelectedPowerup, manager.PowerupSelection.FreePowerupToGive, manager.UIManager?.Panels.IsOpen(GamePlayPanelTypes.RewardedVideoPanel));
-        switch (powerup)
-        {
-            case PowerupTypes.Rainbow:
-                manager.PowerupSelection.PickRainbow();
-                break;
-            case PowerupTypes.Clown:
-                manager.PowerupSelection.PickClown();
-                break;
-            case PowerupTypes.Police:
-                manager.PowerupSelection.PickPolice();
-                break;
-            default:
-                manager.PowerupSelection.PickTowTruck();
-                break;
-        }
+        manager.PowerupSelection.Pick(powerup);
 
         return before != (manager.PowerupSelection.IsPowerupSelected, manager.PowerupSelection.CurrentSelectedPowerup, manager.PowerupSelection.FreePowerupToGive, manager.UIManager?.Panels.IsOpen(GamePlayPanelTypes.RewardedVideoPanel));
     }
