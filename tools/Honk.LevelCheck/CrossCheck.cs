@@ -59,12 +59,11 @@ internal static class CrossCheck
                 stock = (predicted.RainbowStock, predicted.ClownStock);
                 taps.Add(move.ToString());
                 moves++;
-                var board = BoardSnapshot.Take(real.Level!);
-                var same = predicted.Render().SequenceEqual(board) && predicted.Outcome == real.Result
-                    && predicted.MovesLeft == real.MovesLeft && (predicted.PropsCollected == real.PropsCollected || real.Result == LevelResult.Completed);
+                var same = ModelSync.Foresaw(predicted, real);
                 agreed += same ? 1 : 0;
                 if (!same && show-- > 0)
                 {
+                    var board = BoardSnapshot.Take(real.Level!);
                     Console.WriteLine($"{level.Source} seed {draws} after {string.Join(", ", taps)}:\n  model {predicted.Outcome} props {predicted.PropsCollected} moves {predicted.MovesLeft}\n    {string.Join("\n    ", predicted.Render())}\n  game {real.Result} props {real.PropsCollected} moves {real.MovesLeft}\n    {string.Join("\n    ", board)}\n  before\n    {string.Join("\n    ", model.Render())}");
                 }
             }

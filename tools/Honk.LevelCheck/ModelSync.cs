@@ -101,6 +101,15 @@ internal static class ModelSync
         return game.RunUntilSettled();
     }
 
+    /// <summary>
+    /// Whether the model foresaw what the game shows after a move: the board, the result, the moves
+    /// left and the props (which a won level may have stopped counting).
+    /// </summary>
+    public static bool Foresaw(BoardModel predicted, HeadlessGame game) =>
+        predicted.Outcome == game.Result && predicted.MovesLeft == game.MovesLeft
+        && predicted.Render().SequenceEqual(BoardSnapshot.Take(game.Level!))
+        && (predicted.PropsCollected == game.PropsCollected || game.Result == LevelResult.Completed);
+
     /// <summary>The preferences that give a player at this level the JOKER (from level 7) and the Clown (from 15) with their default stock.</summary>
     public static Dictionary<string, int> Preferences(int levelNumber, int stock = 3)
     {

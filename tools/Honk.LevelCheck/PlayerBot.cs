@@ -45,7 +45,7 @@ internal sealed class PlayerBot(BotSettings settings)
                 lastWasPowerup = move.Powerup != PowerupTypes.None;
                 powerups += lastWasPowerup ? 1 : 0;
                 stock = (next.RainbowStock, next.ClownStock);
-                foreseen += Foresaw(next, game) ? 1 : 0;
+                foreseen += ModelSync.Foresaw(next, game) ? 1 : 0;
                 break;
             }
 
@@ -186,9 +186,4 @@ internal sealed class PlayerBot(BotSettings settings)
         x ^= x >> 16;
         return new SeededRandom(unchecked((int)x));
     }
-
-    private static bool Foresaw(BoardModel predicted, HeadlessGame game) =>
-        predicted.Outcome == game.Result && predicted.MovesLeft == game.MovesLeft
-        && predicted.Render().SequenceEqual(BoardSnapshot.Take(game.Level!))
-        && (predicted.PropsCollected == game.PropsCollected || game.Result == LevelResult.Completed);
 }
