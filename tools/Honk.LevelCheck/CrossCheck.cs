@@ -36,7 +36,7 @@ internal static class CrossCheck
                 Console.WriteLine($"{level.Source}: the model's start differs from the game's");
             }
 
-            var stock = (Rainbow: levelNumber >= 7 ? 3 : 0, Clown: levelNumber >= 15 ? 3 : 0);
+            var stock = ModelSync.Stock(levelNumber);
             var taps = new List<string>();
             while (real.Result == LevelResult.Playing)
             {

@@ -110,20 +110,24 @@ internal static class ModelSync
         && predicted.Render().SequenceEqual(BoardSnapshot.Take(game.Level!))
         && (predicted.PropsCollected == game.PropsCollected || game.Result == LevelResult.Completed);
 
-    /// <summary>The preferences that give a player at this level the JOKER (from level 7) and the Clown (from 15) with their default stock.</summary>
-    public static Dictionary<string, int> Preferences(int levelNumber, int stock = 3)
+    /// <summary>The JOKERs and Clowns a player at this level holds: the default stock of each once unlocked (the JOKER from level 7, the Clown from 15), else none.</summary>
+    public static (int Rainbow, int Clown) Stock(int levelNumber) => (levelNumber >= 7 ? 3 : 0, levelNumber >= 15 ? 3 : 0);
+
+    /// <summary>The preferences that give a player at this level the powerups of <see cref="Stock"/>.</summary>
+    public static Dictionary<string, int> Preferences(int levelNumber)
     {
+        var (rainbow, clown) = Stock(levelNumber);
         var preferences = new Dictionary<string, int>();
-        if (levelNumber >= 7)
+        if (rainbow > 0)
         {
             preferences[PreferenceKeys.Rainbow] = 1;
-            preferences[PreferenceKeys.RainbowCount] = stock;
+            preferences[PreferenceKeys.RainbowCount] = rainbow;
         }
 
-        if (levelNumber >= 15)
+        if (clown > 0)
         {
             preferences[PreferenceKeys.Clown] = 1;
-            preferences[PreferenceKeys.ClownCount] = stock;
+            preferences[PreferenceKeys.ClownCount] = clown;
         }
 
         return preferences;

@@ -23,7 +23,7 @@ internal sealed class PlayerBot(BotSettings settings)
         var noise = Noise(seed);
         var game = new HeadlessGame([level], seed, ModelSync.Preferences(levelNumber));
         game.RunUntilSettled(10);
-        var stock = (Rainbow: levelNumber >= 7 ? 3 : 0, Clown: levelNumber >= 15 ? 3 : 0);
+        var stock = ModelSync.Stock(levelNumber);
         var steps = new List<string>();
         var (moves, foreseen, powerups) = (0, 0, 0);
         var lastWasPowerup = false;
@@ -63,11 +63,8 @@ internal sealed class PlayerBot(BotSettings settings)
     public bool PlayOnModel(LevelDefinition level, int levelNumber, int seed)
     {
         var noise = Noise(seed);
-        var board = new BoardModel(level, seed)
-        {
-            RainbowStock = levelNumber >= 7 ? 3 : 0,
-            ClownStock = levelNumber >= 15 ? 3 : 0,
-        };
+        var (rainbow, clown) = ModelSync.Stock(levelNumber);
+        var board = new BoardModel(level, seed) { RainbowStock = rainbow, ClownStock = clown };
         while (board.Outcome == LevelResult.Playing)
         {
             var ranked = Rank(board, noise);
