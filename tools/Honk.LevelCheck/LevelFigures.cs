@@ -34,6 +34,22 @@ internal sealed record LevelFigures(int Number, LevelDefinition Level, IReadOnly
     /// </summary>
     public static string? FindFreeWin(LevelDefinition level)
     {
+        foreach (var move in FreeWinsOnModel(level))
+        {
+            var game = new HeadlessGame([level], 1);
+            game.RunUntilSettled(10);
+            if (ModelSync.Play(game, move) && game.Result == LevelResult.Completed)
+            {
+                return move.ToString();
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The moves with one free powerup (Police or tow truck) that win the level from its start position on the board model.</summary>
+    public static IEnumerable<ModelMove> FreeWinsOnModel(LevelDefinition level)
+    {
         var start = new BoardModel(level, 1);
         foreach (var move in start.Moves())
         {
@@ -44,19 +60,10 @@ internal sealed record LevelFigures(int Number, LevelDefinition Level, IReadOnly
 
             var next = start.Copy();
             next.Play(move);
-            if (next.Outcome != LevelResult.Completed)
+            if (next.Outcome == LevelResult.Completed)
             {
-                continue;
-            }
-
-            var game = new HeadlessGame([level], 1);
-            game.RunUntilSettled(10);
-            if (ModelSync.Play(game, move) && game.Result == LevelResult.Completed)
-            {
-                return move.ToString();
+                yield return move;
             }
         }
-
-        return null;
     }
 }

@@ -4,7 +4,6 @@ using System.Text.Json.Nodes;
 using Honk.Engine.Randomness;
 using Honk.Game.Core;
 using Honk.Game.Levels;
-using Honk.Game.Replay;
 
 namespace Honk.LevelCheck;
 
@@ -63,7 +62,7 @@ internal static class LevelForge
                     return;
                 }
 
-                if (FreeWinOnModel(level))
+                if (LevelFigures.FreeWinsOnModel(level).Any())
                 {
                     return;
                 }
@@ -121,25 +120,6 @@ internal static class LevelForge
 
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level {number}: win rate {bestRate:F2} on the model against {target:F2}"));
         return best;
-    }
-
-    private static bool FreeWinOnModel(LevelDefinition level)
-    {
-        var start = new BoardModel(level, 1);
-        foreach (var move in start.Moves())
-        {
-            if (move.Powerup is PowerupTypes.Police or PowerupTypes.TowTruck)
-            {
-                var next = start.Copy();
-                next.Play(move);
-                if (next.Outcome == LevelResult.Completed)
-                {
-                    return true;
-                }
-            }
-        }
-
-        return false;
     }
 
     private static JsonObject? Propose(JsonObject recipe, SeededRandom chance)
