@@ -8,8 +8,6 @@ namespace Honk.LevelCheck;
 /// <summary>Checks one level file and prints what it found.</summary>
 internal static class LevelReport
 {
-    private static readonly string[] Names = ["right", "left", "up", "down", "none"];
-
     public static bool Check(string file, int seed, bool write)
     {
         LevelDefinition level;
@@ -37,7 +35,7 @@ internal static class LevelReport
             return false;
         }
 
-        var taps = solution.Select(t => $"{Names[(int)t.Direction]}:{t.Line.ToString(CultureInfo.InvariantCulture)}").ToList();
+        var taps = solution.Select(t => new ModelMove(PowerupTypes.None, t.Direction, t.Line).TapStep).ToList();
         var (wins, plays) = solver.Count(new BoardModel(level, seed), 100_000);
         var game = new HeadlessGame([level], seed);
         game.RunUntilSettled();
