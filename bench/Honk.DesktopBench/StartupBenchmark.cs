@@ -1,5 +1,4 @@
 using System.Globalization;
-using Honk.Game.Replay;
 
 namespace Honk.DesktopBench;
 
@@ -22,9 +21,8 @@ internal static class StartupBenchmark
             var bench = typeof(StartupBenchmark).Assembly.Location;
             var texture = Path.Combine(Repository.Root, "content", "sprites", "bg_tile.png");
             var data = Path.Combine(folder.FullName, "data");
-            var solution = SolutionFile.Load(SolutionFile.PathFor(10));
             string[] gameFirst = ["dotnet", gamePath, "--screenshot", Path.Combine(folder.FullName, "game.png"), "--frames", "1", "--data-dir", data];
-            string[] gamePlay = ["dotnet", gamePath, "--level", "10", "--seed", solution.Seed.ToString(CultureInfo.InvariantCulture), "--taps", string.Join(',', solution.Steps.Select(s => s.Text)), "--screenshot", Path.Combine(folder.FullName, "play.png"), "--frames", "60", "--data-dir", data];
+            string[] gamePlay = ["dotnet", gamePath, .. MemoryBenchmark.GameArguments(Path.Combine(folder.FullName, "play.png"), data)];
             string[] bare = ["dotnet", bench, "bare", texture, "--screenshot", Path.Combine(folder.FullName, "bare.png")];
 
             // One untimed run of each warms the disk cache.
