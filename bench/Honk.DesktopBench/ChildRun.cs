@@ -19,14 +19,7 @@ internal static partial class ChildRun
     /// <summary>Measures one run of a command through a helper process.</summary>
     public static Result Run(IReadOnlyList<string> command)
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(typeof(ChildRun).Assembly.Location);
-        start.ArgumentList.Add("child");
-        foreach (var arg in command)
-        {
-            start.ArgumentList.Add(arg);
-        }
-
+        var start = new ProcessStartInfo("dotnet", [typeof(ChildRun).Assembly.Location, "child", .. command]) { RedirectStandardOutput = true, RedirectStandardError = true };
         using var helper = Process.Start(start)!;
         var errors = helper.StandardError.ReadToEndAsync();
         var report = helper.StandardOutput.ReadToEnd();
@@ -43,12 +36,7 @@ internal static partial class ChildRun
     /// <summary>The helper's side: start the command, wait, print "wall cpu peak-MiB exit-code".</summary>
     public static int Child(IReadOnlyList<string> command)
     {
-        var start = new ProcessStartInfo(command[0]) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var arg in command.Skip(1))
-        {
-            start.ArgumentList.Add(arg);
-        }
-
+        var start = new ProcessStartInfo(command[0], command.Skip(1)) { RedirectStandardOutput = true, RedirectStandardError = true };
         var clock = Stopwatch.StartNew();
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();

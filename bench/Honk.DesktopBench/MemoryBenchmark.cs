@@ -59,12 +59,7 @@ internal static class MemoryBenchmark
     /// <summary>Runs a command to its end and returns its shares (KiB) at the highest resident size seen, the sum last.</summary>
     private static long[] AtPeak(string[] command)
     {
-        var start = new ProcessStartInfo(command[0]) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var arg in command.Skip(1))
-        {
-            start.ArgumentList.Add(arg);
-        }
-
+        var start = new ProcessStartInfo(command[0], command.Skip(1)) { RedirectStandardOutput = true, RedirectStandardError = true };
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
@@ -101,9 +96,7 @@ internal static class MemoryBenchmark
 
     private static bool Stages(string bench)
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true };
-        start.ArgumentList.Add(bench);
-        start.ArgumentList.Add("memory-stages");
+        var start = new ProcessStartInfo("dotnet", [bench, "memory-stages"]) { RedirectStandardError = true };
         using var process = Process.Start(start)!;
         var errors = process.StandardError.ReadToEnd();
         process.WaitForExit();

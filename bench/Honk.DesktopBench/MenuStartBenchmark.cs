@@ -65,16 +65,7 @@ internal static class MenuStartBenchmark
         File.WriteAllText(Path.Combine(data, "prefs.json"), """{"FirstInstall": 1}""");
         File.WriteAllText(Path.Combine(data, "consent.json"), """{"answer": "given", "region": "EEA", "answeredUtc": "2026-12-01T00:00:00Z"}""");
         var log = Path.Combine(data, "honk.log");
-        var start = new ProcessStartInfo(command[0]) { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var arg in command.Skip(1))
-        {
-            start.ArgumentList.Add(arg);
-        }
-
-        start.ArgumentList.Add("--data-dir");
-        start.ArgumentList.Add(data);
-        start.ArgumentList.Add("--services");
-        start.ArgumentList.Add("offline");
+        var start = new ProcessStartInfo(command[0], [.. command.Skip(1), "--data-dir", data, "--services", "offline"]) { RedirectStandardOutput = true, RedirectStandardError = true };
         var clock = Stopwatch.StartNew();
         using var process = Process.Start(start)!;
         _ = process.StandardOutput.ReadToEndAsync();

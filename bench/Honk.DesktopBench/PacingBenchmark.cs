@@ -18,12 +18,7 @@ internal static class PacingBenchmark
         var folder = Directory.CreateTempSubdirectory("honk-pacing-");
         try
         {
-            var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-            foreach (var arg in (string[])[gamePath, "--data-dir", folder.FullName])
-            {
-                start.ArgumentList.Add(arg);
-            }
-
+            var start = new ProcessStartInfo("dotnet", [gamePath, "--data-dir", folder.FullName]) { RedirectStandardOutput = true, RedirectStandardError = true };
             using var game = Process.Start(start)!;
             _ = game.StandardOutput.ReadToEndAsync();
             _ = game.StandardError.ReadToEndAsync();
