@@ -25,10 +25,10 @@ internal static class PacingBenchmark
             try
             {
                 Wait(Settle);
-                var before = Cpu(game.Id);
+                var before = game.TotalProcessorTime;
                 var clock = Stopwatch.StartNew();
                 Wait(seconds);
-                var cores = (Cpu(game.Id) - before) / clock.Elapsed.TotalSeconds;
+                var cores = (game.TotalProcessorTime - before).TotalSeconds / clock.Elapsed.TotalSeconds;
                 var log = Path.Combine(folder.FullName, "honk.log");
                 var capped = File.Exists(log) && File.ReadAllText(log).Contains("capped at", StringComparison.Ordinal);
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"the idle window on level 1, {seconds:F0} s after {Settle:F0} s to settle: {cores:F2} cores of CPU; the window {(capped ? "capped its own rate (no vertical sync)" : "did not cap its rate")}"));
@@ -44,15 +44,6 @@ internal static class PacingBenchmark
         {
             folder.Delete(recursive: true);
         }
-    }
-
-    /// <summary>Seconds of CPU the process has used, from the kernel's account (user and system time, in clock ticks).</summary>
-    private static double Cpu(int process)
-    {
-        var stat = File.ReadAllText($"/proc/{process.ToString(CultureInfo.InvariantCulture)}/stat");
-        var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
-        const double TicksPerSecond = 100;
-        return (long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture)) / TicksPerSecond;
     }
 
     /// <summary>A benchmark may wait on the wall clock: it measures what happens meanwhile.</summary>
