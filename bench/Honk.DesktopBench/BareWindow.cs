@@ -10,6 +10,10 @@ namespace Honk.DesktopBench;
 /// </summary>
 internal static class BareWindow
 {
+    /// <summary>The command that runs the bare program, through this benchmark, saving its one frame as <paramref name="screenshot"/>.</summary>
+    public static string[] Command(string screenshot) =>
+        ["dotnet", typeof(BareWindow).Assembly.Location, "bare", Path.Combine(Repository.Root, "content", "sprites", "bg_tile.png"), "--screenshot", screenshot];
+
     public static int Run(string texturePath, string? screenshot)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);

@@ -20,7 +20,7 @@ internal static class MemoryBenchmark
         {
             var bench = typeof(MemoryBenchmark).Assembly.Location;
             string[] gamePlay = ["dotnet", gamePath, .. GameArguments(Path.Combine(folder.FullName, "play.png"), Path.Combine(folder.FullName, "data"))];
-            string[] bare = ["dotnet", bench, "bare", Path.Combine(Repository.Root, "content", "sprites", "bg_tile.png"), "--screenshot", Path.Combine(folder.FullName, "bare.png")];
+            var bare = BareWindow.Command(Path.Combine(folder.FullName, "bare.png"));
             var game = new List<long[]>();
             var reference = new List<long[]>();
             for (var i = 0; i < runs; i++)

@@ -21,10 +21,8 @@ internal static class MenuStartBenchmark
         var folder = Directory.CreateTempSubdirectory("honk-menu-start-");
         try
         {
-            var bench = typeof(MenuStartBenchmark).Assembly.Location;
-            var texture = Path.Combine(Repository.Root, "content", "sprites", "bg_tile.png");
             var project = Path.Combine(Repository.Root, "src", "Honk.Desktop");
-            string[] bare = ["dotnet", bench, "bare", texture, "--screenshot", Path.Combine(folder.FullName, "bare.png")];
+            var bare = BareWindow.Command(Path.Combine(folder.FullName, "bare.png"));
             string[] direct = ["dotnet", gamePath];
             string[] viaRun = ["dotnet", "run", "--project", project, "-c", Repository.Configuration, "--"];
 

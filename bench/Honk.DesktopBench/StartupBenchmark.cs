@@ -18,12 +18,10 @@ internal static class StartupBenchmark
         var folder = Directory.CreateTempSubdirectory("honk-startup-");
         try
         {
-            var bench = typeof(StartupBenchmark).Assembly.Location;
-            var texture = Path.Combine(Repository.Root, "content", "sprites", "bg_tile.png");
             var data = Path.Combine(folder.FullName, "data");
             string[] gameFirst = ["dotnet", gamePath, "--screenshot", Path.Combine(folder.FullName, "game.png"), "--frames", "1", "--data-dir", data];
             string[] gamePlay = ["dotnet", gamePath, .. MemoryBenchmark.GameArguments(Path.Combine(folder.FullName, "play.png"), data)];
-            string[] bare = ["dotnet", bench, "bare", texture, "--screenshot", Path.Combine(folder.FullName, "bare.png")];
+            var bare = BareWindow.Command(Path.Combine(folder.FullName, "bare.png"));
 
             // One untimed run of each warms the disk cache.
             ChildRun.Run(gameFirst);
