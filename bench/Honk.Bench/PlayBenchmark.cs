@@ -27,14 +27,14 @@ internal static class PlayBenchmark
     public static bool Run()
     {
         var levels = LevelCatalog.Shipped;
-        var solutions = Enumerable.Range(1, levels.Count).Select(n => SolutionFile.Load(SolutionFile.PathFor(n))).ToList();
-        var warm = WarmUp.Until(() => Rate(levels, solutions, 1, report: false));
+        var scripts = PlayScript.KeptSolutions(levels.Count).ToList();
+        var warm = WarmUp.Until(() => Rate(levels, scripts, 1, report: false));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"play: warmed up for {warm.TotalSeconds:F0} s, until nothing more was compiled for a while"));
         var walls = new List<double>();
         var cpus = new List<double>();
         for (var attempt = 0; attempt < Runs; attempt++)
         {
-            var rate = Rate(levels, solutions, Rounds, report: true);
+            var rate = Rate(levels, scripts, Rounds, report: true);
             walls.Add(rate.Wall);
             cpus.Add(rate.Cpu);
         }
@@ -50,7 +50,7 @@ internal static class PlayBenchmark
         return best.Wall >= 1000;
     }
 
-    private static (double Wall, double Cpu) Rate(IReadOnlyList<LevelDefinition> levels, IReadOnlyList<SolutionFile> solutions, int rounds, bool report)
+    private static (double Wall, double Cpu) Rate(IReadOnlyList<LevelDefinition> levels, IReadOnlyList<PlayScript> scripts, int rounds, bool report)
     {
         long frames = 0;
         long buildTicks = 0;
@@ -60,19 +60,14 @@ internal static class PlayBenchmark
         var wall = Stopwatch.StartNew();
         for (var round = 0; round < rounds; round++)
         {
-            for (var number = 1; number <= levels.Count; number++)
+            foreach (var script in scripts)
             {
-                var solution = solutions[number - 1];
                 var buildStart = Stopwatch.GetTimestamp();
                 var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-                var game = new HeadlessGame(levels, solution.Seed, new Dictionary<string, int>
-                {
-                    [PreferenceKeys.CurrentLevel] = number,
-                    [PreferenceKeys.TotalUnlockedLevels] = number,
-                });
+                var game = new HeadlessGame(levels, script.Seed, script.Preferences);
                 buildTicks += Stopwatch.GetTimestamp() - buildStart;
                 buildBytes += GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-                frames += Play(game, solution.Steps);
+                frames += Play(game, script.Steps);
             }
         }
 
@@ -80,7 +75,7 @@ internal static class PlayBenchmark
         var cpu = (ThreadClock.Nanoseconds() - cpuStart) / 1e9;
         var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesStart;
         var simulated = frames * HeadlessHost.FrameSeconds;
-        var plays = rounds * levels.Count;
+        var plays = rounds * scripts.Count;
         if (report)
         {
             var building = buildTicks / (double)Stopwatch.Frequency;
