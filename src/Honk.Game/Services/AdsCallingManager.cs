@@ -24,9 +24,6 @@ public static class AdsCallingManager
     /// <summary>Whether an app-open ad is on screen now.</summary>
     public static bool IsAppOpenShowing() => Wrapper?.IsAppOpenShowing ?? false;
 
-    /// <summary>Whether a full-screen ad is on screen now.</summary>
-    public static bool IsFullScreenAdShowing() => Wrapper?.IsFullScreenAdShowing ?? false;
-
     /// <summary>Shows the loaded app-open ad; false when it cannot be shown, so the splash moves on.</summary>
     public static bool ShowAppOpenAd() => Wrapper?.ShowAppOpen() ?? false;
 

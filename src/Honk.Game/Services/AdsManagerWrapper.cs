@@ -82,9 +82,6 @@ public sealed partial class AdsManagerWrapper : Singleton<AdsManagerWrapper>
         rewardedVideos?.Dispose();
     }
 
-    /// <summary>Whether a full-screen ad of any kind is on screen.</summary>
-    public bool IsFullScreenAdShowing => Ads?.Screen is not null;
-
     /// <summary>The ads remote tuning allows: on exactly when the store's EnableAds is 1; off also takes the banner down.</summary>
     public void FetchRemoteData()
     {

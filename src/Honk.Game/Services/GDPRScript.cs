@@ -18,9 +18,6 @@ public sealed class GDPRScript : Singleton<GDPRScript>
     /// <summary>The question's panel.</summary>
     public ConsentPrompt? ConsentForm { get; set; }
 
-    /// <summary>Whether the question is on screen.</summary>
-    public bool IsAsking => ConsentForm?.IsShowing == true;
-
     protected override void OnFirstRun()
     {
         if (GameServices.Of(Runtime).Consent is not null)

@@ -19,8 +19,6 @@ namespace Honk.Game.Ui;
 /// </summary>
 public sealed class AdOverlay : Singleton<AdOverlay>
 {
-    public const string EarlyCloseQuestion = "Close the video? You will give up your reward.";
-
     /// <summary>The colour of the overlay, which covers the whole window, margins and all.</summary>
     public static readonly Color Backdrop = Color.FromHex("#1d1633");
 
