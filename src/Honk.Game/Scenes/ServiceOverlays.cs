@@ -90,15 +90,7 @@ public static class ServiceOverlays
         dialog.StarDark = GameAssets.Sprite("ui_star_empty");
         dialog.StarGold = GameAssets.Sprite("ui_star");
         ui.Text(card, "Store", "Store review • stand-in", 18f, r => r.Anchor(Top, new Vector2(0f, 56f), new Vector2(380f, 30f), Top), UiFactory.Ink.WithAlpha(0.7f));
-        var stars = new UiImage[5];
-        for (var i = 0; i < stars.Length; i++)
-        {
-            var number = i + 1;
-            var x = (i - 2) * 74f;
-            stars[i] = ui.PictureButton(card, $"Star {number}", dialog.StarDark, r => r.Anchor(Top, new Vector2(x, 100f), new Vector2(68f, 68f), Top), () => dialog.Choose(number)).SceneObject.GetComponent<UiImage>()!;
-        }
-
-        dialog.Stars = stars;
+        dialog.Stars = SharedPanels.StarRow(ui, card, dialog.StarDark, 100f, dialog.Choose);
         ui.Text(card, "Ask", "How many stars would you give Honk?", 22f, r => r.Anchor(Top, new Vector2(0f, 184f), new Vector2(390f, 44f), Top), UiFactory.Ink);
         dialog.Submit = ui.Button(card, "Submit", "green", r => r.Anchor(Bottom, new Vector2(-96f, -46f), new Vector2(176f, 76f), Middle), dialog.SubmitChoice, "SUBMIT", null, 26f);
         ui.Button(card, "NotNow", "blue", r => r.Anchor(Bottom, new Vector2(96f, -46f), new Vector2(176f, 76f), Middle), dialog.NotNow, "NOT NOW", null, 26f);

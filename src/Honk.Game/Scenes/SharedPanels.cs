@@ -82,16 +82,22 @@ public static class SharedPanels
     {
         prompt.StarDark = GameAssets.Sprite("ui_star_empty");
         prompt.StarGold = GameAssets.Sprite("ui_star");
+        prompt.Stars = StarRow(ui, card, prompt.StarDark, top, prompt.RateNow);
+    }
+
+    /// <summary>A row of five star buttons across a card, <paramref name="top"/> from its top; a press passes the star's number, 1 to 5.</summary>
+    public static UiImage[] StarRow(UiFactory ui, Node card, Sprite? sprite, float top, Action<int> press)
+    {
         var stars = new UiImage[RateusManager.DefaultStars];
         for (var i = 0; i < stars.Length; i++)
         {
             var number = i + 1;
             var x = (i - 2) * 74f;
-            var star = ui.PictureButton(card, $"Star {number}", prompt.StarDark, r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(x, top), new Vector2(68f, 68f), new Vector2(0.5f, 0f)), () => prompt.RateNow(number));
+            var star = ui.PictureButton(card, $"Star {number}", sprite, r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(x, top), new Vector2(68f, 68f), new Vector2(0.5f, 0f)), () => press(number));
             stars[i] = star.SceneObject.GetComponent<UiImage>()!;
         }
 
-        prompt.Stars = stars;
+        return stars;
     }
 
     /// <summary>
