@@ -168,10 +168,6 @@ public sealed class UIManager : Component
                 return Wait.Seconds(reduced ? 0.25f : WinMomentSeconds);
             }
         }
-        else if (ripple.Board is null)
-        {
-            return EndWinMoment();
-        }
 
         if (ripple is { Board: { } rippled, Particles: { } bursts } && ripple.Next < ripple.Columns)
         {
