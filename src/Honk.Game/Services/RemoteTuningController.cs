@@ -97,19 +97,22 @@ public sealed class RemoteTuningController : Singleton<RemoteTuningController>
 
         Debug("RemoteConfigsUpdated");
         var store = GlobalDataManager.Instance;
-        if (Accept<AdStrategyData>(AdStrategyKey, primary.GetRemoteConfigText(AdStrategyKey, AdStrategyJson), TuningRecords.TryRead, out var adStrategy, out var adStrategyText))
+        var adStrategyText = primary.GetRemoteConfigText(AdStrategyKey, AdStrategyJson);
+        if (Accept<AdStrategyData>(AdStrategyKey, adStrategyText, TuningRecords.TryRead, out var adStrategy))
         {
             store.AdStrategyData = adStrategy;
             AdStrategyJson = adStrategyText;
         }
 
-        if (Accept<LevelBasedAdStrategy>(LevelBasedAdStrategyKey, primary.GetRemoteConfigText(LevelBasedAdStrategyKey, LevelBasedAdStrategyJson), TuningRecords.TryRead, out var levelBased, out var levelBasedText))
+        var levelBasedText = primary.GetRemoteConfigText(LevelBasedAdStrategyKey, LevelBasedAdStrategyJson);
+        if (Accept<LevelBasedAdStrategy>(LevelBasedAdStrategyKey, levelBasedText, TuningRecords.TryRead, out var levelBased))
         {
             store.LevelBasedAdStrategy = levelBased;
             LevelBasedAdStrategyJson = levelBasedText;
         }
 
-        if (Accept<GameEconomy>(GameEconomyKey, primary.GetRemoteConfigText(GameEconomyKey, GameEconomyJson), TuningRecords.TryRead, out var economy, out var economyText))
+        var economyText = primary.GetRemoteConfigText(GameEconomyKey, GameEconomyJson);
+        if (Accept<GameEconomy>(GameEconomyKey, economyText, TuningRecords.TryRead, out var economy))
         {
             if (TuningRecords.FirstNegative(economy) is { } negative)
             {
@@ -131,10 +134,9 @@ public sealed class RemoteTuningController : Singleton<RemoteTuningController>
 
     private delegate bool Reader<T>(string? text, out T? record, out string problem);
 
-    private bool Accept<T>(string key, string text, Reader<T> read, out T record, out string accepted)
+    private bool Accept<T>(string key, string text, Reader<T> read, out T record)
         where T : class
     {
-        accepted = text;
         if (read(text, out var value, out var problem))
         {
             record = value!;
