@@ -52,13 +52,10 @@ public static class TutorialBuilder
         {
             var step = tutorial.Steps[i];
             var button = step.Button is { } at ? ButtonAt(level, definition, at) : null;
-            var hints = new List<SceneObject>();
-            if (step.Button is { } pressed && button is not null)
-            {
-                hints.Add(BoardHints(runtime, holder.Node, level, definition, step, pressed, i));
-            }
-
-            steps[i] = new TutorialStep { Button = button, TutorialItems = [.. hints], Hint = step.Hint, VehicleName = step.Vehicle };
+            SceneObject[] hints = step.Button is { } pressed && button is not null
+                ? [BoardHints(runtime, holder.Node, level, definition, step, pressed, i)]
+                : [];
+            steps[i] = new TutorialStep { Button = button, TutorialItems = hints, Hint = step.Hint, VehicleName = step.Vehicle };
         }
 
         guide.TutorialSteps = steps;
