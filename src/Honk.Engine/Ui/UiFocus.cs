@@ -134,6 +134,22 @@ public sealed class UiFocus
         return Focused.Click();
     }
 
+    /// <summary>Whether a button the player can use now (of the top panel, or of the whole interface when none shows) lies partly inside an area, as the last layout placed it.</summary>
+    public bool HasUsableButtonIn(UiRectangle area)
+    {
+        Collect();
+        foreach (var candidate in candidates)
+        {
+            var rect = candidate.SceneObject.GetComponent<UiRect>()!.Computed;
+            if (rect.X < area.Right && area.X < rect.Right && rect.Y < area.Bottom && area.Y < rect.Bottom)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>The topmost modal panel showing, if any.</summary>
     public UiModal? TopModal()
     {

@@ -144,8 +144,9 @@ public sealed class PowerupSelection(GameManager game)
             PowerupStock.Rainbow.Refill(store, count);
         }
 
-        game.UIManager?.ShowNotification(PowerupGiven);
+        // The panel goes first, so the notice finds its place on the board the player returns to.
         CloseRewardedVideoPanel();
+        game.UIManager?.ShowNotification(PowerupGiven);
         FreePowerupToGive = PowerupTypes.None;
     }
 

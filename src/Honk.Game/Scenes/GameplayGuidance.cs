@@ -68,7 +68,7 @@ public static class GameplayGuidance
     {
         var holder = ui.Fill(canvas, "PowerupHints");
         var hints = holder.SceneObject.AddComponent<PowerupHints>();
-        var box = ui.Image(holder.Node, "Box", GameAssets.Sliced("ui_panel", 64f), r => r.Anchor(Vector2.One, new Vector2(-10f, -138f), new Vector2(196f, 84f), Vector2.One), sliced: true);
+        var box = ui.Image(holder.Node, "Box", GameAssets.Sliced("ui_panel", 64f), r => r.Anchor(Vector2.One, new Vector2(-10f, -PowerupHints.Above), new Vector2(196f, 84f), Vector2.One), sliced: true);
         hints.Box = box.SceneObject;
         hints.BoxRect = box.SceneObject.GetComponent<UiRect>();
         hints.Text = ui.Text(box.Node, "Text", "", 17f, r => r.Stretch(Vector2.Zero, Vector2.One, new Vector4(12f, 8f, 12f, 10f)), UiFactory.Ink);

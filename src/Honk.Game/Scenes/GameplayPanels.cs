@@ -36,7 +36,9 @@ public static class GameplayPanels
         manager.Panels.Entries = [.. panels];
         manager.EndOfContent = EndOfContent(ui, canvas, game);
         SharedPanels.Notification(ui, canvas, manager.Notifications);
-        manager.AdCountdown.AdsWaitText = ui.Text(canvas, "AdsWait", "SHOWING AD.", 34f, r => r.Anchor(new Vector2(0.5f, 1f), new Vector2(0f, -110f - GameplayHud.BottomMargin), new Vector2(440f, 60f), Middle), UiFactory.Gold, 4f);
+        // The countdown runs over the level-complete panel: it sits between the top bar and the
+        // panel's title, where it covers no button and no badge of the powerup bar.
+        manager.AdCountdown.AdsWaitText = ui.Text(canvas, "AdsWait", "SHOWING AD.", 34f, r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 112f), new Vector2(440f, 56f), new Vector2(0.5f, 0f)), UiFactory.Gold, 4f);
         manager.AdCountdown.AdsWaitText.SceneObject.SetActive(false);
     }
 
@@ -111,7 +113,7 @@ public static class GameplayPanels
         ui.Image(card, "Icon", GameAssets.Sprite("icon"), r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 64f), new Vector2(120f, 120f), new Vector2(0.5f, 0f)));
         ui.Text(card, "Done", "You have cleared every level of Honk!", 28f, r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 196f), new Vector2(400f, 80f), new Vector2(0.5f, 0f)), UiFactory.Ink);
         ui.Text(card, "More", "Go back for three stars on each, or watch out for new levels.", 21f, r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 276f), new Vector2(400f, 60f), new Vector2(0.5f, 0f)), new Color(110, 90, 140));
-        ui.Button(card, "Home", "green", r => r.Anchor(new Vector2(0.5f, 1f), new Vector2(0f, -46f), new Vector2(260f, 84f), SharedPanels.Middle), game.Navigation.GoToHome, "HOME", "ui_icon_home", 32f);
+        ui.Button(card, "Home", "green", SharedPanels.AlongCardBottom(0f, new Vector2(260f, 84f)), game.Navigation.GoToHome, "HOME", "ui_icon_home", 32f);
         return panel;
     }
 
@@ -125,7 +127,7 @@ public static class GameplayPanels
         manager.EconomyFigures.NumberOfCoinsToGetMovesText = ui.Text(coinsButton.Node, "Label", "", 21f, r => r.Stretch(Vector2.Zero, Vector2.One, new Vector4(58f, 0f, 8f, 10f)), Color.White, 3f);
         manager.EconomyFigures.MovesCountWithAd = ui.Image(card, "VideoMoves", null, r => r.Anchor(new Vector2(0f, 0f), new Vector2(22f, 262f), new Vector2(98f, 98f), Vector2.Zero));
         ui.Button(card, "VideoMoves", "blue", r => r.Anchor(new Vector2(1f, 0f), new Vector2(-22f, 270f), new Vector2(336f, 84f), new Vector2(1f, 0f)), game.MoveShop.WatchVideoForMoreMoves, "WATCH", "ui_icon_video", 28f);
-        ui.Button(card, "GiveUp", "red", r => r.Anchor(new Vector2(0.5f, 1f), new Vector2(0f, -36f), new Vector2(240f, 76f), new Vector2(0.5f, 1f)), game.Navigation.GiveUp, "GIVE UP", null, 28f);
+        ui.Button(card, "GiveUp", "red", SharedPanels.AlongCardBottom(0f, new Vector2(240f, 76f)), game.Navigation.GiveUp, "GIVE UP", null, 28f);
         return panel;
     }
 
@@ -137,8 +139,8 @@ public static class GameplayPanels
         manager.RefillPanel.Icon = ui.Image(card, "Icon", null, r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 64f), new Vector2(130f, 130f), new Vector2(0.5f, 0f)));
         manager.EconomyFigures.RewardPowerupCountText = ui.Text(card, "Reward", "+1", 40f, r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(96f, 150f), new Vector2(90f, 50f), new Vector2(0.5f, 0f)), UiFactory.Gold, 4f);
         manager.RefillPanel.Description = ui.Text(card, "Description", "", 24f, r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 206f), new Vector2(400f, 70f), new Vector2(0.5f, 0f)), UiFactory.Ink);
-        var video = ui.Button(card, "Video", "blue", r => r.Anchor(new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(320f, 80f), Middle), () => { }, "FREE", "ui_icon_video", 30f);
-        var coins = ui.Button(card, "Coins", "green", r => r.Anchor(new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(320f, 80f), Middle), () => { });
+        var video = ui.Button(card, "Video", "blue", r => r.Anchor(new Vector2(0.5f, 1f), new Vector2(0f, -SharedPanels.ButtonMargin - 80f - 14f), new Vector2(320f, 80f), new Vector2(0.5f, 1f)), () => { }, "FREE", "ui_icon_video", 30f);
+        var coins = ui.Button(card, "Coins", "green", SharedPanels.AlongCardBottom(0f, new Vector2(320f, 80f)), () => { });
         ui.Image(coins.Node, "Coin", GameAssets.Sprite("ui_coin"), r => r.Anchor(new Vector2(0f, 0.5f), new Vector2(14f, -4f), new Vector2(50f, 50f), new Vector2(0f, 0.5f)));
         manager.EconomyFigures.CoinsToGetPowerupText = ui.Text(coins.Node, "Label", "", 26f, r => r.Stretch(Vector2.Zero, Vector2.One, new Vector4(64f, 0f, 10f, 10f)), Color.White, 3f);
         video.OnClick.Clear();
