@@ -65,6 +65,7 @@ public sealed class UIManager : Component
         Listen(EventManager.OnVehicleInstantiate, OnVehicleInstantiate);
         Listen(EventManager.OnVehicleMove, OnVehicleMove);
         Listen(EventManager.OnPowerupTutorialStart, OnPowerupTutorialStart);
+        Listen(EventManager.OnPowerupUsed, OnPowerupUsed);
         Listen(EventManager.OnLevelComplete, OnLevelComplete);
         Listen(EventManager.OnLevelFail, OnLevelFail);
         Listen(EventManager.OnNoMovesLeft, OnNoMovesLeft);
@@ -99,6 +100,9 @@ public sealed class UIManager : Component
     public void OnVehicleMove() => Hud.HideNextVehicle();
 
     public void OnPowerupTutorialStart(PowerupTypes powerupType) => PowerupButtons.ShowTutorial(powerupType);
+
+    /// <summary>A powerup on its way can no longer be called back: its cancel button goes.</summary>
+    public void OnPowerupUsed(PowerupTypes powerupType) => PowerupButtons.HideCancelButtons();
 
     /// <summary>
     /// The win: the start text goes, the board celebrates for a moment so the last match is seen to
