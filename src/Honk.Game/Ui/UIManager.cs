@@ -106,13 +106,13 @@ public sealed class UIManager : Component
 
     /// <summary>
     /// The win: the start text goes, the board celebrates for a moment so the last match is seen to
-    /// clear, then the level-complete panel rises with the stars earned.
+    /// clear (and the goal strip its last count), then the strip goes and the level-complete panel
+    /// rises with the stars earned.
     /// </summary>
     public void OnLevelComplete()
     {
         AnalyticsController.Instance.CurrentOpenedScreen = CurrentScreen.LevelComplete;
         Panels.Disable(GamePlayPanelTypes.LevelObjective);
-        Hud.ObjectiveUI?.SetActive(false);
         PowerupButtons.HideCancelButtons();
         winMoment.Start(this, this);
     }
@@ -187,6 +187,7 @@ public sealed class UIManager : Component
     private Wait? EndWinMoment()
     {
         ripple = default;
+        Hud.ObjectiveUI?.SetActive(false);
         Popups.ShowLevelEnd(Level?.LevelCompleteText ?? "");
         ResultStars.Show(GameManager.Instance?.LastOutcome);
         Panels.Enable(GamePlayPanelTypes.LevelComplete, false);
