@@ -140,6 +140,18 @@ public abstract class GuidedTutorial : Component
     {
     }
 
+    /// <summary>
+    /// While the goal popup shows, before the first step: the first step's car already waits on the
+    /// next-vehicle badge, so the level never opens on an empty badge.
+    /// </summary>
+    protected virtual void Announce()
+    {
+        if (TutorialSteps.Length > 0)
+        {
+            Game?.UIManager?.Hud.ShowNextVehicle(VehicleSprite(TutorialSteps[0].VehicleName));
+        }
+    }
+
     /// <summary>Done: the buttons react again, the game decides again, and the tutorial's object goes.</summary>
     protected void CompleteTutorial()
     {
@@ -172,6 +184,7 @@ public abstract class GuidedTutorial : Component
         }
 
         SetButtons(false);
+        Announce();
         var panels = Game?.UIManager?.Panels;
         var popup = panels?.IsOpen(GamePlayPanelTypes.LevelObjective) == true;
         var until = Time.Time + StartDelaySeconds;
