@@ -84,6 +84,8 @@ public sealed class UiSystem
                 LayoutTree(canvas, node.GetChild(c).SceneObject, bounds, 1f, Vector2.Zero, 1f, null);
             }
         }
+
+        Focus.Follow();
     }
 
     /// <summary>The topmost widget under a canvas point that takes the pointer, or none; while the world is held, only the overlays' widgets count.</summary>

@@ -23,13 +23,13 @@ public static class GameplayGuidance
         var holder = runtime.CreateObject("Guidance", parent);
         var focus = holder.AddComponent<BoardFocus>();
         var cursor = runtime.CreateObject("Focus", holder.Node);
-        var glow = cursor.AddComponent<SpriteRenderer>();
-        glow.Sprite = GameAssets.Sprite("fx_launch_yellow");
-        glow.SortingLayer = SortingLayers.Board;
-        glow.Order = 2;
-        glow.Color = new Color(255, 255, 255, 200);
+        // A bold ring round the focused button, over it, so the focus is seen at a glance.
+        var ring = cursor.AddComponent<SpriteRenderer>();
+        ring.Sprite = GameAssets.Sprite("fx_focus");
+        ring.SortingLayer = SortingLayers.Board;
+        ring.Order = 2;
         var beat = cursor.AddComponent<SimpleAnimation>();
-        beat.PulseAmount = 0.15f;
+        beat.PulseAmount = 0.07f;
         beat.PulseSpeed = 4f;
         cursor.SetActive(false);
         focus.Cursor = cursor;
