@@ -19,6 +19,8 @@ namespace Honk.Game.Replay;
 /// preferences are kept in memory and discarded. It plays without outside services unless
 /// <c>--services</c> names a preset: then the stand-ins run in memory, and with <c>instant</c> ads
 /// fill at once and close themselves once watched, so the rewarded-video choices can be replayed.
+/// The outcome lists the full-screen ads shown and the step after which each showed, so the ad
+/// cadence and the gap between ads can be checked from the command line.
 /// </summary>
 public static class ReplayCommand
 {
@@ -53,6 +55,9 @@ public static class ReplayCommand
         preferences.TryAdd(PreferenceKeys.TotalUnlockedLevels, number);
         using var services = options.Services is { } preset ? ReplayServices(preset, options.Seed) : null;
         var game = new HeadlessGame(levels, options.Seed, preferences, beforeScene: services is null ? null : () => Connect(services));
+        var applied = 0;
+        var ads = new List<(AdPlacement Kind, int After)>();
+        AdsManagerWrapper.Registered?.Shown.Add(kind => ads.Add((kind, applied)));
         if (!game.RunUntilSettled(SettleSeconds))
         {
             errors.WriteLine("replay: the level never opened its first move");
@@ -68,9 +73,15 @@ public static class ReplayCommand
                 return 2;
             }
 
+            applied++;
             if (!ReplaySteps.Apply(game, step))
             {
                 refused.Add(step.Text);
+            }
+
+            if (step.Kind == ReplayStepKind.Wait)
+            {
+                game.Host.RunFor(step.Seconds);
             }
 
             if (!game.RunUntilSettled(SettleSeconds))
@@ -80,7 +91,7 @@ public static class ReplayCommand
             }
         }
 
-        Write(output, game, number, refused);
+        Write(output, game, number, refused, ads, options.Steps);
         return 0;
     }
 
@@ -135,7 +146,7 @@ public static class ReplayCommand
         }
     }
 
-    private static void Write(TextWriter output, HeadlessGame game, int number, List<string> refused)
+    private static void Write(TextWriter output, HeadlessGame game, int number, List<string> refused, List<(AdPlacement Kind, int After)> ads, IReadOnlyList<ReplayStep> steps)
     {
         var store = GlobalDataManager.Instance;
         using var buffer = new MemoryStream();
@@ -143,7 +154,7 @@ public static class ReplayCommand
         using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
         {
             json.WriteStartObject();
-            json.WriteNumber("level", number);
+            json.WriteNumber("level", game.Game.LevelManager?.CurrentLevelNumber ?? number);
             json.WriteString("result", game.Result.ToString());
             json.WriteNumber("movesLeft", game.MovesLeft);
             json.WriteNumber("propsCollected", game.PropsCollected);
@@ -156,11 +167,46 @@ public static class ReplayCommand
             Strings(json, "panels", OpenPanels(game));
             Strings(json, "board", game.Level is { } level ? BoardSnapshot.Take(level) : []);
             WriteTutorial(json, game.Level?.Tutorial);
+            WriteAds(json, ads, steps);
             json.WriteEndObject();
         }
 
         output.WriteLine(System.Text.Encoding.UTF8.GetString(buffer.ToArray()));
     }
+
+    /// <summary>The full-screen ads shown, in order: each one's kind and the step after which it showed (its number from 1, 0 before the first step, and its text).</summary>
+    private static void WriteAds(Utf8JsonWriter json, List<(AdPlacement Kind, int After)> ads, IReadOnlyList<ReplayStep> steps)
+    {
+        json.WriteStartArray("ads");
+        foreach (var (kind, after) in ads)
+        {
+            json.WriteStartObject();
+            json.WriteString("kind", KindName(kind));
+            json.WriteNumber("after", after);
+            if (after > 0)
+            {
+                json.WriteString("step", steps[after - 1].Text);
+            }
+            else
+            {
+                json.WriteNull("step");
+            }
+
+            json.WriteEndObject();
+        }
+
+        json.WriteEndArray();
+    }
+
+    /// <summary>An ad's kind as the outcome names it.</summary>
+    public static string KindName(AdPlacement kind) => kind switch
+    {
+        AdPlacement.AppOpen => "app-open",
+        AdPlacement.LevelComplete => "level-complete",
+        AdPlacement.LevelFail => "level-fail",
+        AdPlacement.Pause => "pause",
+        _ => "rewarded",
+    };
 
     /// <summary>The tutorial step on screen: its number (from 1), how many there are, the press it asks for and its hint; null when none shows.</summary>
     private static void WriteTutorial(Utf8JsonWriter json, GuidedTutorial? tutorial)

@@ -42,6 +42,9 @@ public abstract class GuidedTutorial : Component
 
     public bool IsTutorialCompleted { get; private set; }
 
+    /// <summary>Whether the tutorial teaches in this play of its level (a powerup tutorial done before completes at once and does not).</summary>
+    public bool RunsThisPlay { get; private set; }
+
     /// <summary>Whether a step is on screen, waiting for the player.</summary>
     public bool IsStepShowing { get; private set; }
 
@@ -132,6 +135,7 @@ public abstract class GuidedTutorial : Component
             return;
         }
 
+        RunsThisPlay = true;
         StartRoutine(Run());
     }
 
