@@ -2,6 +2,7 @@ using Honk.Engine.Logging;
 using Honk.Engine.Storage;
 using Honk.Engine.Ui;
 using Honk.Game.Board;
+using Honk.Game.Rules;
 using Honk.Game.Core;
 using Honk.Game.Levels;
 using Honk.Game.Powerups;
@@ -220,7 +221,7 @@ public sealed class TutorialTests
         }
 
         Assert.True(focus.Press());
-        Assert.Equal(4, game.Game.CurrentMoves);
+        Assert.Equal(4, game.Game.Session!.MovesLeft);
     }
 
     [Fact]
