@@ -57,7 +57,7 @@ public sealed class BoardModel
         kindCars = new short[rules.Kinds.Count * perKind];
         kindCount = new int[rules.Kinds.Count];
         kindLive = new bool[rules.Kinds.Count];
-        Script = new MoveScript();
+        Script = new MoveScript(rules.CellCount);
         moves = new MoveRules(this);
         Reset();
     }
