@@ -59,7 +59,11 @@ public sealed class MoveShop(GameManager game)
 
     private void GrantMoves(int moves)
     {
-        game.BoughtMoves = true;
+        if (game.Session is { } session)
+        {
+            session.BoughtMoves = true;
+        }
+
         game.ResetMoves(moves);
         // The panel goes first, so the notice finds its place on the board the player returns to.
         game.UIManager?.Panels.DisableAll();
