@@ -1,5 +1,6 @@
 using Honk.Game.Core;
 using Honk.Game.Replay;
+using Honk.Game.Rules;
 
 namespace Honk.Game.Tests;
 

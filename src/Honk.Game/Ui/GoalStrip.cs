@@ -90,7 +90,7 @@ public sealed class GoalStrip : Component
             AddKind(kind, present, ref kinds);
         }
 
-        var needed = Math.Max(0, (GameManager.Instance?.TotalPropCount ?? current.TotalPropCount) - (GameManager.Instance?.CurrentPropCount ?? current.CurrentPropCount));
+        var needed = current.Session is { } session ? Math.Max(0, session.PropGoal - session.PropsCollected) : Math.Max(0, current.TotalPropCount - current.CurrentPropCount);
         var sprites = GameManager.Instance?.PropsContainer;
         for (var i = 0; i < kinds; i++)
         {
