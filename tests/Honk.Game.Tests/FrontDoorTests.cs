@@ -133,6 +133,27 @@ public sealed class FrontDoorTests
     }
 
     [Fact]
+    public void The_loading_screen_between_the_menu_and_a_level_stays_its_floor_and_goes_with_the_scene_it_leaves()
+    {
+        var host = Start(progress: new() { [PreferenceKeys.FirstInstall] = 1 });
+        RunUntilScene(host, SceneKeys.MainMenu);
+        Menu.PlayButtonClicked();
+        Menu.LevelUIPanel!.Levels[0].LevelPressed();
+        Assert.True(Menu.LoadingPanel!.ActiveSelf);
+        var there = FramesUntil(host, SceneKeys.Gameplay);
+        host.RunUntil(() => GameManager.Instance?.CanStartMove() == true, 10, "the first move");
+        GameManager.Instance!.Navigation.GoToHome();
+        var back = FramesUntil(host, SceneKeys.MainMenu);
+
+        // The floor, the frame its component first runs in, and the frame the scene is built at the end of.
+        var floor = HeadlessHost.FramesIn(Ui.LoadingBar.FloorSeconds);
+        Assert.InRange(there, floor, floor + 2);
+        Assert.InRange(back, floor, floor + 2);
+    }
+
+    private static int FramesUntil(HeadlessHost host, string scene) => host.RunUntil(() => host.Runtime.Scenes.Active.Name == scene, 5, $"the {scene} scene");
+
+    [Fact]
     public void The_splash_loads_the_next_scene_once_and_ignores_an_ad_that_arrives_after_it_moved_on()
     {
         var host = Start(progress: new() { [PreferenceKeys.FirstInstall] = 1 });

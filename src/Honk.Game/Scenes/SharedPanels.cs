@@ -21,7 +21,7 @@ public static class SharedPanels
     public static Action<UiRect> AlongCardBottom(float x, Vector2 size)
         => r => r.Anchor(new Vector2(0.5f, 1f), new Vector2(x, -ButtonMargin), size, new Vector2(0.5f, 1f));
 
-    /// <summary>A full-screen loading screen whose bar fills in two seconds and then loads a scene.</summary>
+    /// <summary>A full-screen loading screen whose bar asks for a scene once the screen has been seen for a moment and goes with the scene it leaves.</summary>
     public static SceneObject Loading(UiFactory ui, Node canvas, SceneNames sceneToLoad)
     {
         var screen = ui.Image(canvas, "Loading", null, r => r.Stretch(Vector2.Zero, Vector2.One), UiFactory.Sky);
@@ -36,11 +36,9 @@ public static class SharedPanels
         var slider = track.SceneObject.AddComponent<UiSlider>();
         slider.Fill = fill;
         slider.Interactable = false;
-        var loader = screen.SceneObject.AddComponent<FakeLoading>();
+        var loader = screen.SceneObject.AddComponent<LoadingBar>();
         loader.Slider = slider;
-        loader.CanLoadScene = true;
         loader.SceneToLoad = sceneToLoad;
-        loader.Speed = 0.5f;
         screen.SceneObject.SetActive(false);
         return screen.SceneObject;
     }
