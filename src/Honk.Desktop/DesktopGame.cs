@@ -5,13 +5,15 @@ using Honk.Engine.Logging;
 using Honk.Engine.Storage;
 using Honk.Game.Assets;
 using Honk.Game.Levels;
+using Honk.Game.Progress;
 using Raylib_cs;
 
 namespace Honk.Desktop;
 
 /// <summary>
-/// The game in a window: opens it (portrait 540×960 by default, resizable, letterboxed, high-DPI
-/// aware) while the assets are decoded and the first scene is built beside it, uploads the assets
+/// The game in a window: opens it (portrait 540×960 by default, twice that on a display scaled 2×,
+/// resizable, letterboxed, where the player left it last time; <see cref="WindowPlacement"/>) while
+/// the assets are decoded and the first scene is built beside it, uploads the assets
 /// once, and runs the frame loop: input, one runtime step with the real frame time (clamped), then
 /// the world and the interface, at the display's rate. The outside services are the local
 /// stand-ins, set by services.json in the data folder and --services. With --screenshot it renders
@@ -69,7 +71,8 @@ internal static class DesktopGame
 
     private static int Play(DesktopOptions options, StartupWork work, GameLog log)
     {
-        Raylib.SetConfigFlags(options.Screenshot is null ? WindowFlags.Playing : WindowFlags.Common);
+        // A window to play in opens hidden and shows once it has its place and size (see WindowPlacement).
+        Raylib.SetConfigFlags(options.Screenshot is null ? WindowFlags.Playing | ConfigFlags.HiddenWindow : WindowFlags.Common);
         Raylib.InitWindow(options.Width, options.Height, GameVersion.Title);
         var refused = !Raylib.IsWindowReady() ? "the window could not be opened" : GpuLimits.Problem(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         if (refused is not null || work.WaitForPlayer() is not { } player)
@@ -114,7 +117,19 @@ internal static class DesktopGame
 
             var game = work.Game;
             using var services = game.Services;
-            return Loop(options, game, preferences, log, textures, font);
+            var settings = GameSettings.Of(game.Runtime);
+            if (options.Screenshot is null)
+            {
+                WindowPlacement.Open(options, settings);
+            }
+
+            var code = Loop(options, game, preferences, log, textures, font);
+            if (options.Screenshot is null)
+            {
+                WindowPlacement.Remember(settings);
+            }
+
+            return code;
         }
         catch
         {
@@ -134,6 +149,7 @@ internal static class DesktopGame
         var display = new DisplaySettings(runtime);
         var view = new GameView(runtime, fit, textures, font);
         var input = new InputBridge(runtime, fit.Layout);
+        var attention = new FocusWatch();
         var pacer = new FramePacer(Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
@@ -150,6 +166,7 @@ internal static class DesktopGame
                 if (options.Screenshot is null)
                 {
                     input.Poll();
+                    attention.Poll();
                 }
 
                 if (script.Tick())

@@ -5,7 +5,7 @@ using Honk.Platform.Settings;
 namespace Honk.Desktop;
 
 /// <summary>The window's command line: [--screenshot FILE --frames N] [--data-dir DIR] [--size WxH] [--level N] [--screen NAME] [--services PRESET].</summary>
-internal sealed record DesktopOptions(string? Screenshot, int Frames, string? DataFolder, int Width, int Height, int? Level, IReadOnlyList<ReplayStep> Taps, int? Seed, IReadOnlyDictionary<string, int> Preferences, string? LevelFile, string? Screen, ServicePreset? Services = null)
+internal sealed record DesktopOptions(string? Screenshot, int Frames, string? DataFolder, int Width, int Height, int? Level, IReadOnlyList<ReplayStep> Taps, int? Seed, IReadOnlyDictionary<string, int> Preferences, string? LevelFile, string? Screen, ServicePreset? Services = null, bool SizeAsked = false)
 {
     public const string Usage = "usage: honk [--screenshot FILE --frames N] [--data-dir DIR] [--size WIDTHxHEIGHT] [--level N | --level-file FILE | --screen NAME] [--taps STEP,...] [--seed N] [--prefs KEY=VALUE,...] [--services offline|instant|flaky]\n       honk replay LEVEL [--seed N] [--prefs KEY=VALUE,...] [--taps STEP,...] [--services offline|instant|flaky]";
 
@@ -30,6 +30,7 @@ internal sealed record DesktopOptions(string? Screenshot, int Frames, string? Da
         string? levelFile = null;
         string? screen = null;
         ServicePreset? services = null;
+        var sizeAsked = false;
         var taps = new List<ReplayStep>();
         var preferences = new Dictionary<string, int>(StringComparer.Ordinal);
         for (var i = 0; i < args.Count; i++)
@@ -85,6 +86,7 @@ internal sealed record DesktopOptions(string? Screenshot, int Frames, string? Da
 
                     width = Number(size[0], "--size", 200);
                     height = Number(size[1], "--size", 200);
+                    sizeAsked = true;
                     break;
                 default:
                     throw new FormatException($"unexpected argument '{args[i]}'");
@@ -96,7 +98,7 @@ internal sealed record DesktopOptions(string? Screenshot, int Frames, string? Da
             throw new FormatException("--screen shows a front-door screen; it does not go with --level, --level-file or --taps");
         }
 
-        return new DesktopOptions(screenshot, frames, data, width, height, levelFile is null ? level : 1, taps, seed, preferences, levelFile, screen, services);
+        return new DesktopOptions(screenshot, frames, data, width, height, levelFile is null ? level : 1, taps, seed, preferences, levelFile, screen, services, sizeAsked);
     }
 
     private static string Value(IReadOnlyList<string> args, ref int i)

@@ -214,10 +214,15 @@ public sealed class FrontDoorTests
         settings.MusicVolume = 0.2f;
         settings.Muted = true;
         settings.ReducedMotion = true;
+        settings.Window = new WindowGeometry { X = 40, Y = 30, Width = 720, Height = 1280 };
         Menu.SettingsPanelState(true);
         var panel = Menu.SettingsPanel!.GetComponent<Ui.Settings>()!;
         Assert.Equal(0.2f, panel.MusicSlider!.Value);
         Assert.Equal(Ui.Settings.On, panel.MuteLabel!.Text);
+
+        // A switch that is on is green, one that is off grey.
+        Assert.Equal("ui_button_green", panel.MuteLabel.SceneObject.Node.Parent!.SceneObject.GetComponent<Engine.Ui.UiImage>()!.Sprite!.Name);
+        Assert.Equal("ui_button_grey", panel.FullScreenLabel!.SceneObject.Node.Parent!.SceneObject.GetComponent<Engine.Ui.UiImage>()!.Sprite!.Name);
         Assert.Equal(0.2f, SoundManager.Registered!.MusicAudioSource!.Volume);
         Assert.True(host.Runtime.Audio.Muted);
 
@@ -225,6 +230,11 @@ public sealed class FrontDoorTests
         Assert.Equal(0.2f, GameSettings.Of(next.Runtime).MusicVolume);
         Assert.True(GameSettings.Of(next.Runtime).Muted);
         Assert.True(GameSettings.Of(next.Runtime).ReducedMotion);
+        Assert.Equal(new WindowGeometry { X = 40, Y = 30, Width = 720, Height = 1280 }, GameSettings.Of(next.Runtime).Window);
+
+        // A window of no size in the file is none: the next window opens centred.
+        File.WriteAllText(Path.Combine(folder.Path, GameSettings.FileName), """{"Window": {"X": 5, "Y": 5, "Width": 0, "Height": 900}}""");
+        Assert.Null(GameSettings.Of(new HeadlessHost(dataFolder: folder.Path).Runtime).Window);
     }
 
     [Fact]

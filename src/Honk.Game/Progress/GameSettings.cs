@@ -64,6 +64,13 @@ public sealed class GameSettings
         set => Change(values with { ReducedMotion = value });
     }
 
+    /// <summary>Where the window was and how large when the game last closed; none before the first run (the window then opens centred).</summary>
+    public WindowGeometry? Window
+    {
+        get => values.Window;
+        set => Change(values with { Window = value is { Width: > 0, Height: > 0 } ? value with { } : null });
+    }
+
     /// <summary>The settings of a runtime: read once from its data folder, then shared by every scene.</summary>
     public static GameSettings Of(Runtime runtime)
     {
@@ -86,7 +93,12 @@ public sealed class GameSettings
             var text = File.ReadAllText(path, Encoding.UTF8);
             if (JsonRecords.TryRead(text, SettingsJson.Default.SettingsValues, out var read, out var problem))
             {
-                return read with { MusicVolume = Volume(read.MusicVolume), SoundVolume = Volume(read.SoundVolume) };
+                return read with
+                {
+                    MusicVolume = Volume(read.MusicVolume),
+                    SoundVolume = Volume(read.SoundVolume),
+                    Window = read.Window is { Width: > 0, Height: > 0 } window ? window : null,
+                };
             }
 
             log.Warn($"The settings file '{path}' cannot be read ({problem}); the default settings are used.");
