@@ -97,6 +97,7 @@ public sealed class ReplayCommandTests
     [InlineData("1", "--taps", "right:1=Ambulance")]
     [InlineData("1", "--taps", "up:1=Police")]
     [InlineData("1", "--taps", "up:\u001b[2J")]
+    [InlineData("1", "--seed", "1", "--taps", "up:1,down:1,right:3,next,right:0=Yellow")]
     [InlineData("1", "--taps", "wait:0")]
     [InlineData("1", "--taps", "wait:601")]
     [InlineData("1", "--taps", "wait:soon")]

@@ -58,6 +58,10 @@ public static class ReplayCommand
         var applied = 0;
         var ads = new List<(AdPlacement Kind, int After)>();
         AdsManagerWrapper.Registered?.Shown.Add(kind => ads.Add((kind, applied)));
+
+        // The level on screen: the one replayed, or the one a NEXT went on to (the stored number runs ahead at a win).
+        var playing = number;
+        EventManager.OnLevelStart.Add(_ => playing = game.Game.LevelManager?.CurrentLevelNumber ?? playing);
         if (!game.RunUntilSettled(SettleSeconds))
         {
             errors.WriteLine("replay: the level never opened its first move");
@@ -74,6 +78,12 @@ public static class ReplayCommand
             }
 
             applied++;
+            if (playing >= 1 && playing <= levels.Count && ForcedKindProblem(step, levels[playing - 1]) is { } problem)
+            {
+                errors.WriteLine($"replay: {SafeText.OneLine(problem)}");
+                return 2;
+            }
+
             if (!ReplaySteps.Apply(game, step))
             {
                 refused.Add(step.Text);
@@ -91,7 +101,7 @@ public static class ReplayCommand
             }
         }
 
-        Write(output, game, number, refused, ads, options.Steps);
+        Write(output, game, playing, refused, ads, options.Steps);
         return 0;
     }
 
@@ -135,16 +145,27 @@ public static class ReplayCommand
     }
 
     /// <summary>A tap may force only a kind the level uses: any other would drive a car the level never tracks.</summary>
+    /// <summary>Checked before anything is played for the steps up to the first NEXT; the steps after one are checked against the level they reach, as they come.</summary>
     private static void CheckForcedKinds(IReadOnlyList<ReplayStep> steps, LevelDefinition level)
     {
         foreach (var step in steps)
         {
-            if (step.Vehicle is { } kind && !level.Vehicles.Contains(kind))
+            if (step.Kind == ReplayStepKind.Next)
             {
-                throw new FormatException($"'{step.Text}': the level does not use {kind}; it uses {string.Join(", ", level.Vehicles)}");
+                return;
+            }
+
+            if (ForcedKindProblem(step, level) is { } problem)
+            {
+                throw new FormatException(problem);
             }
         }
     }
+
+    private static string? ForcedKindProblem(ReplayStep step, LevelDefinition level)
+        => step.Vehicle is { } kind && !level.Vehicles.Contains(kind)
+            ? $"'{step.Text}': the level does not use {kind}; it uses {string.Join(", ", level.Vehicles)}"
+            : null;
 
     private static void Write(TextWriter output, HeadlessGame game, int number, List<string> refused, List<(AdPlacement Kind, int After)> ads, IReadOnlyList<ReplayStep> steps)
     {
@@ -154,7 +175,7 @@ public static class ReplayCommand
         using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
         {
             json.WriteStartObject();
-            json.WriteNumber("level", game.Game.LevelManager?.CurrentLevelNumber ?? number);
+            json.WriteNumber("level", number);
             json.WriteString("result", game.Result.ToString());
             json.WriteNumber("movesLeft", game.MovesLeft);
             json.WriteNumber("propsCollected", game.PropsCollected);
