@@ -55,7 +55,7 @@ internal static class DesktopGame
         var work = StartupWork.Begin(options, folder, log);
         try
         {
-            return Play(options, work, log);
+            return Play(options, work, folder, log);
         }
         catch (Exception error) when (error is AssetException or LevelFileException)
         {
@@ -69,11 +69,16 @@ internal static class DesktopGame
         }
     }
 
-    private static int Play(DesktopOptions options, StartupWork work, GameLog log)
+    private static int Play(DesktopOptions options, StartupWork work, string folder, GameLog log)
     {
         // A window to play in opens hidden and shows once it has its place and size (see WindowPlacement).
         Raylib.SetConfigFlags(options.Screenshot is null ? WindowFlags.Playing | ConfigFlags.HiddenWindow : WindowFlags.Common);
         Raylib.InitWindow(options.Width, options.Height, GameVersion.Title);
+        if (options.Screenshot is null && Raylib.IsWindowReady())
+        {
+            WindowPlacement.Open(options, GameSettings.StoredWindow(folder));
+        }
+
         var refused = !Raylib.IsWindowReady() ? "the window could not be opened" : GpuLimits.Problem(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         if (refused is not null || work.WaitForPlayer() is not { } player)
         {
@@ -117,16 +122,10 @@ internal static class DesktopGame
 
             var game = work.Game;
             using var services = game.Services;
-            var settings = GameSettings.Of(game.Runtime);
-            if (options.Screenshot is null)
-            {
-                WindowPlacement.Open(options, settings);
-            }
-
             var code = Loop(options, game, preferences, log, textures, font);
             if (options.Screenshot is null)
             {
-                WindowPlacement.Remember(settings);
+                WindowPlacement.Remember(GameSettings.Of(game.Runtime));
             }
 
             return code;

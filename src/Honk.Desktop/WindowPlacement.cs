@@ -18,13 +18,13 @@ internal static class WindowPlacement
     /// <summary>The share of a monitor's height a new window may take, leaving room for the window's title and the desktop's panels.</summary>
     private const float MonitorShare = 0.92f;
 
-    /// <summary>Places and sizes the window, which was opened hidden, then shows it.</summary>
-    public static void Open(DesktopOptions options, GameSettings settings)
+    /// <summary>Places and sizes the window, which was opened hidden, then shows it; <paramref name="stored"/> is where the player left it last time.</summary>
+    public static void Open(DesktopOptions options, WindowGeometry? stored)
     {
         var monitor = Raylib.GetCurrentMonitor();
         var origin = Raylib.GetMonitorPosition(monitor);
         var screen = new Vector2(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
-        var kept = options.SizeAsked ? null : settings.Window;
+        var kept = options.SizeAsked ? null : stored;
         Vector2 size;
         if (kept is not null)
         {

@@ -28,7 +28,7 @@ public sealed class GameSettings
         this.log = log;
         this.progress = progress;
         path = folder is null ? null : Path.Combine(folder, FileName);
-        values = Load();
+        values = Load(path, log);
     }
 
     /// <summary>Raised after any setting has changed.</summary>
@@ -81,7 +81,11 @@ public sealed class GameSettings
 
     private static float Volume(float value) => float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
 
-    private SettingsValues Load()
+    /// <summary>Where the window was when the game last closed, read from a data folder's settings file before the game is built (the window opens first); none when there is no such file or it cannot be read.</summary>
+    public static WindowGeometry? StoredWindow(string? folder)
+        => folder is null ? null : Load(Path.Combine(folder, FileName), null).Window;
+
+    private static SettingsValues Load(string? path, GameLog? log)
     {
         if (path is null || !File.Exists(path))
         {
@@ -101,11 +105,11 @@ public sealed class GameSettings
                 };
             }
 
-            log.Warn($"The settings file '{path}' cannot be read ({problem}); the default settings are used.");
+            log?.Warn($"The settings file '{path}' cannot be read ({problem}); the default settings are used.");
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            log.Warn($"The settings file '{path}' cannot be read ({error.Message}); the default settings are used.");
+            log?.Warn($"The settings file '{path}' cannot be read ({error.Message}); the default settings are used.");
         }
 
         return new SettingsValues();

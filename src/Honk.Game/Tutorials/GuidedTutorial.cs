@@ -206,10 +206,10 @@ public abstract class GuidedTutorial : Component
             button.Interactable = true;
 
             // A player on the keyboard or a gamepad finds the focus on the button to press, at
-            // once or at their first key.
+            // once while the keys are in use, or else at their first key.
             if (Game?.BoardFocus is { } focus)
             {
-                focus.Set(button, show: focus.IsVisible);
+                focus.Set(button, show: focus.IsVisible || Runtime.Ui.Focus.KeysInUse);
             }
         }
 
