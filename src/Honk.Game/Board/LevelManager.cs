@@ -144,7 +144,7 @@ public sealed class LevelManager : Component
     {
         if (IsLastLevel)
         {
-            GameManager.Instance?.UIManager?.ShowEndOfContent();
+            Game?.UIManager?.ShowEndOfContent();
             return;
         }
 

@@ -47,7 +47,7 @@ public sealed class LevelObjectiveManager : Component
         {
             case LevelObjectives.None or LevelObjectives.Simple or LevelObjectives.Transportable:
                 EventManager.OnClearMatchedVehicles.Raise();
-                GameManager.Instance?.MatchingManager?.MoveCurrentLevelVehiclesWithPath();
+                level?.Session?.Game?.MatchingManager?.MoveCurrentLevelVehiclesWithPath();
                 break;
             case LevelObjectives.Collectable or LevelObjectives.CollectAndTransport:
                 GetObjective(LevelObjectives.Collectable)?.DoObjectiveAction();

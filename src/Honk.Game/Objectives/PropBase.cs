@@ -13,6 +13,9 @@ public abstract class PropBase : Component, IProp
 {
     public bool IsDoingAction { get; protected set; }
 
+    /// <summary>Where the prop flies when collected (the goal strip's icon); given when it is placed.</summary>
+    public Node? Target { get; set; }
+
     public abstract void Collect();
 
     protected void BeginCollection()
@@ -28,5 +31,5 @@ public abstract class PropBase : Component, IProp
     protected Tween Swell() => Runtime.Tweens.Scale(Node, PropMotion.Swell, PropMotion.SwellSeconds);
 
     /// <summary>Flies to the prop target, read now, without snapping, then runs the arrival.</summary>
-    protected Tween FlyToTarget(Action arrived) => Runtime.Tweens.Move(Node, PropMotion.Target(), PropMotion.FlightSeconds).OnComplete(arrived);
+    protected Tween FlyToTarget(Action arrived) => Runtime.Tweens.Move(Node, PropMotion.Target(Target), PropMotion.FlightSeconds).OnComplete(arrived);
 }

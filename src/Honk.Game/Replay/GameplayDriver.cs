@@ -36,7 +36,13 @@ public sealed class GameplayDriver
 
     public Runtime Runtime { get; }
 
-    public GameManager Game => GameManager.Instance ?? throw new InvalidOperationException("The gameplay scene is not running.");
+    /// <summary>The controller of the gameplay scene running in the driver's runtime.</summary>
+    public GameManager Game => Running ?? throw new InvalidOperationException("The gameplay scene is not running.");
+
+    private GameManager? game;
+
+    /// <summary>The running scene's controller, looked up in the runtime again only once the one known has gone.</summary>
+    private GameManager? Running => game is { } known && known.Exists() ? known : game = Runtime.FindComponent<GameManager>();
 
     public Level? Level => Game.LevelManager?.CurrentLevel;
 
@@ -49,7 +55,7 @@ public sealed class GameplayDriver
     {
         get
         {
-            if (restarting || Runtime.Hold.IsHeld || Runtime.Scenes.HasPendingLoads || GameManager.Instance is not { } game)
+            if (restarting || Runtime.Hold.IsHeld || Runtime.Scenes.HasPendingLoads || Running is not { } game)
             {
                 return false;
             }

@@ -61,6 +61,6 @@ public static class GameplayDecorations
 
     public static void Controllers(Runtime runtime, GameManager game, Node parent)
     {
-        runtime.CreateObject("PropsManager", parent).AddComponent<PropsManager>();
+        runtime.CreateObject("PropsManager", parent).AddComponent<PropsManager>().Game = game;
     }
 }

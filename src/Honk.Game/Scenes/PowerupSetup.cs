@@ -15,7 +15,7 @@ public static class PowerupSetup
 {
     public static readonly VehicleName[] Converted = [VehicleName.Red, VehicleName.Blue, VehicleName.Yellow, VehicleName.Green, VehicleName.Cyan, VehicleName.Taxi];
 
-    public static PowerupsManager Build(Runtime runtime, Node parent)
+    public static PowerupsManager Build(Runtime runtime, Node parent, Board.GameManager game)
     {
         var holder = runtime.CreateObject("PowerupsManager", parent);
         holder.SetActive(false);
@@ -39,8 +39,10 @@ public static class PowerupSetup
                 })],
             },
         ];
+        rainbow.Game = game;
         manager.RainbowPowerManager = rainbow;
         var clown = runtime.CreateObject("Clown", holder.Node).AddComponent<ClownPowerManager>();
+        clown.Game = game;
         manager.ClownPowerManager = clown;
         manager.PolicePowerManager = runtime.CreateObject("Police", holder.Node).AddComponent<PolicePowerManager>();
         manager.TowTruckPowerManager = TowTruck(runtime, holder.Node);

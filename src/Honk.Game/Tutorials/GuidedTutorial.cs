@@ -48,7 +48,8 @@ public abstract class GuidedTutorial : Component
     /// <summary>The step on screen, or none.</summary>
     public TutorialStep? CurrentStep => IsStepShowing && StepCounter < TutorialSteps.Length ? TutorialSteps[StepCounter] : null;
 
-    protected static GameManager? Game => GameManager.Instance;
+    /// <summary>The controller of the scene the tutorial's level plays in.</summary>
+    protected GameManager? Game => Level?.Session?.Game;
 
     protected override void OnEnable()
     {
