@@ -67,7 +67,12 @@ public sealed class MainMenuManager : Component
 
     protected override void OnCreate() => Instance ??= this;
 
-    protected override void OnEnable() => Listen(Runtime.Ui.BackPressed, OnBack);
+    protected override void OnEnable()
+    {
+        Listen(Runtime.Ui.BackPressed, OnBack);
+        Listen(GlobalDataManager.Instance.SaveProblemBegan, Notifications.Show);
+        Notifications.ShowUntoldSaveProblem();
+    }
 
     protected override void OnDisable()
     {

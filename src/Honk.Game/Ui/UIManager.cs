@@ -61,6 +61,8 @@ public sealed class UIManager : Component
 
     protected override void OnEnable()
     {
+        Listen(GlobalDataManager.Instance.SaveProblemBegan, Notifications.Show);
+        Notifications.ShowUntoldSaveProblem();
         Listen(EventManager.OnLevelStart, OnLevelStart);
         Listen(EventManager.OnVehicleInstantiate, OnVehicleInstantiate);
         Listen(EventManager.OnVehicleMove, OnVehicleMove);
@@ -196,4 +198,5 @@ public sealed class UIManager : Component
         RefillPanel.Show(title, description, sprite);
         Panels.Enable(GamePlayPanelTypes.RewardedVideoPanel, false);
     }
+
 }
