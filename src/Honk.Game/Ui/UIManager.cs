@@ -66,6 +66,8 @@ public sealed class UIManager : Component
     {
         Listen(GlobalDataManager.Instance.SaveProblemBegan, Notifications.Show);
         Notifications.ShowUntoldSaveProblem();
+        Listen(ShopManager.Notice, Notifications.Show);
+        Listen(ShopManager.CoinsRewarded, Hud.ShowCoins);
         Listen(EventManager.OnLevelStart, OnLevelStart);
         Listen(EventManager.OnVehicleInstantiate, OnVehicleInstantiate);
         Listen(EventManager.OnVehicleMove, OnVehicleMove);
