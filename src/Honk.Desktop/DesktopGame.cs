@@ -148,7 +148,7 @@ internal static class DesktopGame
         var display = new DisplaySettings(runtime);
         var view = new GameView(runtime, fit, textures, font);
         var input = new InputBridge(runtime, fit.Layout);
-        var attention = new FocusWatch();
+        var attention = new FocusWatch(runtime);
         var pacer = new FramePacer(Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;

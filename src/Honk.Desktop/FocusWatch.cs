@@ -1,4 +1,4 @@
-using Honk.Game.Board;
+using Honk.Engine;
 using Raylib_cs;
 
 namespace Honk.Desktop;
@@ -8,8 +8,9 @@ namespace Honk.Desktop;
 /// focus, or it is minimised); the pause panel is there when the player comes back. The player did
 /// not ask for that pause, so it asks for no ad.
 /// </summary>
-internal sealed class FocusWatch
+internal sealed class FocusWatch(Runtime runtime)
 {
+    private readonly PlayDoor door = new(runtime);
     private bool focused = true;
 
     public void Poll()
@@ -17,7 +18,7 @@ internal sealed class FocusWatch
         var now = Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
         if (focused && !now)
         {
-            GameManager.Instance?.Navigation.PauseWhileAway();
+            door.Controls?.PauseWhileAway();
         }
 
         focused = now;

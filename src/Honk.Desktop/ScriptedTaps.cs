@@ -1,5 +1,4 @@
 using System.Globalization;
-using Honk.Game.Board;
 using Honk.Game.Replay;
 
 namespace Honk.Desktop;
@@ -24,7 +23,7 @@ internal sealed class ScriptedTaps(GameplayDriver driver, IReadOnlyList<ReplaySt
     /// <summary>Applies the next step when the game rests; true on the frame a step was applied.</summary>
     public bool Tick()
     {
-        if (next >= steps.Count || Problem is not null || GameManager.Instance is null || !driver.IsSettled || driver.Runtime.Time.UnscaledTime < waitUntil)
+        if (next >= steps.Count || Problem is not null || !driver.IsSettled || driver.Runtime.Time.UnscaledTime < waitUntil)
         {
             return false;
         }

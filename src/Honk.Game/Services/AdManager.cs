@@ -32,6 +32,9 @@ public sealed class AdManager : Component
     public const float LevelCompleteAdDelaySeconds = 4f;
     public const float PauseAdDelaySeconds = 1f;
 
+    /// <summary>The scene's controller: the rate prompt and the interface the strategy works with.</summary>
+    public GameManager? Game { get; set; }
+
     private readonly Action showPauseInterstitial;
     private readonly Action levelFailInterstitialAction;
     private int firstAd;
@@ -77,8 +80,8 @@ public sealed class AdManager : Component
             return;
         }
 
-        var levelNumber = GameManager.Instance?.RateusManager?.LevelNo ?? 0;
-        GameManager.Instance?.UIManager?.StartAdWaitTimer();
+        var levelNumber = Game?.RateusManager?.LevelNo ?? 0;
+        Game?.UIManager?.StartAdWaitTimer();
         ScheduleLevelCompleteInterstitial(levelNumber);
     }
 
@@ -93,7 +96,7 @@ public sealed class AdManager : Component
 
     public void OnLevelPause()
     {
-        if (GameManager.Instance?.Navigation.LastPauseAsked != false)
+        if (Game?.Navigation.LastPauseAsked != false)
         {
             Invoke(showPauseInterstitial, PauseAdDelaySeconds);
         }
@@ -113,7 +116,7 @@ public sealed class AdManager : Component
     /// <summary>An interstitial with nothing to do when it closes (the pause ad).</summary>
     public void ShowInterstitial() => AdsCallingManager.ShowInterstitial(null, null, AdPlacement.Pause);
 
-    public void LevelCompleteInterstitialAction(int completedLevelNumber) => GameManager.Instance?.CheckForRateUs(completedLevelNumber);
+    public void LevelCompleteInterstitialAction(int completedLevelNumber) => Game?.CheckForRateUs(completedLevelNumber);
 
     /// <summary>The failure was logged when it happened; its interstitial's closing has nothing left to do.</summary>
     public void LevelFailInterstitialAction()
@@ -126,12 +129,12 @@ public sealed class AdManager : Component
 
     /// <summary>Whether an interstitial may show now: the gap since the last full-screen ad has passed and no tutorial is teaching.</summary>
     public bool MayShowNow()
-        => GameManager.Instance?.Level?.Tutorial is not { RunsThisPlay: true } && AdsCallingManager.IsGapOver(secondsBetweenInterstitials);
+        => Game?.Level?.Tutorial is not { RunsThisPlay: true } && AdsCallingManager.IsGapOver(secondsBetweenInterstitials);
 
     /// <summary>The pause's interstitial, a second after the pause, when the gap allows and the game is still paused (a player back within the second gets none).</summary>
     private void ShowPauseInterstitial()
     {
-        if (GameManager.Instance?.IsPaused != false && MayShowNow())
+        if (Game?.IsPaused != false && MayShowNow())
         {
             ShowInterstitial();
         }

@@ -33,6 +33,9 @@ public sealed class GoalStrip : Component
     private bool stale;
     private Level? level;
 
+    /// <summary>The scene's controller, for the props' pictures; set by the scene's builder.</summary>
+    public GameManager? Game { get; set; }
+
     /// <summary>One icon and its count per kind, in the order they are laid out.</summary>
     public (UiImage Icon, UiText Count)[] Chips { get; set; } = [];
 
@@ -91,7 +94,7 @@ public sealed class GoalStrip : Component
         }
 
         var needed = current.Session is { } session ? Math.Max(0, session.PropGoal - session.PropsCollected) : Math.Max(0, current.TotalPropCount - current.CurrentPropCount);
-        var sprites = GameManager.Instance?.PropsContainer;
+        var sprites = Game?.PropsContainer;
         for (var i = 0; i < kinds; i++)
         {
             var left = Math.Min(counts[Array.IndexOf(Kinds, shown[i])], needed);

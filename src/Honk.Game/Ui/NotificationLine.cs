@@ -38,6 +38,15 @@ public sealed class NotificationLine
     /// <summary>Every text shown on the line during this scene, in order.</summary>
     public IReadOnlyList<string> Shown => shown;
 
+    /// <summary>Shows the notice of a problem saving progress that no line has told yet, if there is one.</summary>
+    public void ShowUntoldSaveProblem()
+    {
+        if (Progress.GlobalDataManager.Instance.TakeSaveNotice() is { } notice)
+        {
+            Show(notice);
+        }
+    }
+
     public void Show(string message)
     {
         shown.Add(message);
