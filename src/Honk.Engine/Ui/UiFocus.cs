@@ -21,7 +21,8 @@ namespace Honk.Engine.Ui;
 public sealed class UiFocus
 {
     private readonly UiSystem ui;
-    private readonly List<UiButton> candidates = [];
+    // Room from the start for a screen's buttons, so a look at them mid-play allocates nothing.
+    private readonly List<UiButton> candidates = new(64);
 
     internal UiFocus(UiSystem ui) => this.ui = ui;
 

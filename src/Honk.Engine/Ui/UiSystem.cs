@@ -13,7 +13,9 @@ namespace Honk.Engine.Ui;
 public sealed class UiSystem
 {
     private readonly List<UiCanvas> canvases = [];
-    private readonly List<UiRect> drawList = [];
+    // Room for a screen's widgets from the start, so a layout asked for mid-frame (a notification
+    // finding its place) never grows the list during play.
+    private readonly List<UiRect> drawList = new(256);
     private readonly WorldHold hold;
     private bool sorted = true;
 
