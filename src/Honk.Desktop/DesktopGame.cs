@@ -30,20 +30,20 @@ internal static class DesktopGame
         }
         catch (FormatException error)
         {
-            Console.Error.WriteLine($"honk: {error.Message}");
+            Complaint.Say(error.Message);
             Console.Error.WriteLine(DesktopOptions.Usage);
             return 2;
         }
 
         if (options.Screenshot is { } shot && ScreenshotFile.Problem(shot) is { } unwritable)
         {
-            Console.Error.WriteLine($"honk: {unwritable}");
+            Complaint.Say(unwritable);
             return 2;
         }
 
         if (DisplayCheck.Problem(options.Width, options.Height) is { } problem)
         {
-            Console.Error.WriteLine($"honk: {problem}");
+            Complaint.Say(problem);
             return 1;
         }
 
@@ -58,7 +58,7 @@ internal static class DesktopGame
         catch (Exception error) when (error is AssetException or LevelFileException)
         {
             log.Error(error.Message);
-            Console.Error.WriteLine($"honk: {error.Message}");
+            Complaint.Say(error.Message);
             return 1;
         }
         finally
@@ -78,7 +78,7 @@ internal static class DesktopGame
             work.Abandon();
             if (refused is not null)
             {
-                Console.Error.WriteLine($"honk: {refused}");
+                Complaint.Say(refused);
             }
 
             if (Raylib.IsWindowReady())
@@ -109,7 +109,7 @@ internal static class DesktopGame
             if (audio is null)
             {
                 log.Warn("Audio: no sound device could be opened; the game runs without sound.");
-                Console.Error.WriteLine("honk: no sound device could be opened; playing without sound");
+                Complaint.Say("no sound device could be opened; playing without sound");
             }
 
             var game = work.Game;
@@ -160,7 +160,7 @@ internal static class DesktopGame
 
             if (script.Problem is { } problem)
             {
-                Console.Error.WriteLine($"honk: {problem}");
+                Complaint.Say(problem);
                 return 2;
             }
 
@@ -195,7 +195,7 @@ internal static class DesktopGame
         foreach (var problem in problems)
         {
             log.Warn(problem);
-            Console.Error.WriteLine($"honk: {problem}");
+            Complaint.Say(problem);
         }
     }
 

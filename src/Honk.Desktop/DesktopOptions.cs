@@ -1,4 +1,5 @@
 using System.Globalization;
+using Honk.Game.Levels;
 using Honk.Game.Replay;
 using Honk.Platform.Settings;
 
@@ -49,9 +50,20 @@ internal sealed record DesktopOptions(string? Screenshot, int Frames, string? Da
                     break;
                 case "--data-dir":
                     data = Value(args, ref i);
+                    if (data.Trim().Length == 0)
+                    {
+                        // An empty name would fall back to the player's own folder, which a run asking for another never means.
+                        throw new FormatException("--data-dir: the folder name is empty");
+                    }
+
                     break;
                 case "--level":
                     level = Number(Value(args, ref i), "--level", 1);
+                    if (level > LevelCatalog.ShippedCount)
+                    {
+                        throw new FormatException($"--level: there is no level {level}; the game has levels 1 to {LevelCatalog.ShippedCount}");
+                    }
+
                     break;
                 case "--level-file":
                     levelFile = Value(args, ref i);

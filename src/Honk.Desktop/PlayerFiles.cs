@@ -41,7 +41,7 @@ internal sealed class PlayerFiles : IDisposable
         var logFile = preferences.HoldsFolder || claim is not null ? OpenLog(folder, log) : null;
         if (preferences.Problem != SaveProblem.None)
         {
-            Console.Error.WriteLine($"honk: progress is not saved this run: {preferences.ProblemDetail}");
+            Complaint.Say($"progress is not saved this run: {preferences.ProblemDetail}");
         }
 
         return new PlayerFiles(preferences, claim, logFile);
@@ -64,7 +64,7 @@ internal sealed class PlayerFiles : IDisposable
         catch (LevelFileException error)
         {
             log.Error(error.Message);
-            Console.Error.WriteLine($"honk: {error.Message}");
+            Complaint.Say(error.Message);
             return false;
         }
     }
@@ -95,7 +95,7 @@ internal sealed class PlayerFiles : IDisposable
         var file = LogFile.Open(folder, out var problem);
         if (file is null)
         {
-            Console.Error.WriteLine($"honk: the log file cannot be written in '{folder}': {problem}");
+            Complaint.Say($"the log file cannot be written in '{folder}': {problem}");
             return null;
         }
 
@@ -120,7 +120,7 @@ internal sealed class PlayerFiles : IDisposable
     {
         try
         {
-            Directory.CreateDirectory(folder);
+            PrivateFolder.Create(folder);
         }
         catch (Exception error) when (StorageErrors.IsFileSystem(error))
         {

@@ -13,7 +13,8 @@ namespace Honk.Desktop;
 /// --screen, --prefs) writes none of the services' files either: its stand-ins keep everything in
 /// memory, and it takes the player's stored privacy answer as it stands — where none is stored and
 /// the region asks, it plays as a player who said no, since no one is there to ask (--screen
-/// consent shows the question).
+/// consent shows the question). So does a second copy of the game on a data folder another copy
+/// holds: it saves nothing, and its events would interleave with the first copy's lines.
 /// </summary>
 internal static class WindowServices
 {
@@ -25,7 +26,7 @@ internal static class WindowServices
             settings = settings.With(preset);
         }
 
-        var scratch = options.UsesScratchProgress;
+        var scratch = options.UsesScratchProgress || !runtime.Preferences.HoldsFolder;
         var loop = new ServiceLoop(log);
         var seed = options.Seed ?? Environment.TickCount;
         var services = new LocalServices(settings, scratch ? null : folder, loop, seed, TimeProvider.System, log);

@@ -4,6 +4,8 @@ namespace Honk.Engine.Logging;
 /// The game's log. Diagnostic lines can be switched off for the rest of the run (the player data
 /// store does so when it loads); warnings and errors are always written. The last lines are kept in
 /// memory for tests and bug reports; a host may also send every line to a file or the console.
+/// Every message is made safe for one line first (<see cref="SafeText"/>): text from a file or the
+/// command line can neither forge a second line nor send escape sequences to a terminal.
 /// Writing a line never throws: a sink that fails (a full disk, a closed console) loses that line
 /// and nothing else, because the log is called from inside error reporting, where a throw would end
 /// the game with its progress unsaved.
@@ -46,7 +48,7 @@ public sealed class GameLog
 
     private void Write(string level, string message)
     {
-        var line = $"[{level}] {message}";
+        var line = $"[{level}] {SafeText.OneLine(message)}";
         lock (gate)
         {
             recent.Enqueue(line);
