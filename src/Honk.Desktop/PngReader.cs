@@ -6,8 +6,8 @@ namespace Honk.Desktop;
 /// <summary>
 /// Decodes the PNGs the art generator writes (8-bit RGBA, not interlaced) without the graphics
 /// library, so the sprites can be decoded on another thread while the window opens, straight into
-/// the memory they are uploaded from. Anything else, or a damaged file (a chunk whose checksum does
-/// not match, the header's included), is refused with the reason.
+/// the memory they are uploaded from. Anything else, or a damaged file (a header or another chunk
+/// whose checksum does not match, pixel data that fails zlib's own check), is refused with the reason.
 /// </summary>
 internal static class PngReader
 {
@@ -66,12 +66,15 @@ internal static class PngReader
                 throw new InvalidDataException("a chunk runs past the end of the file (truncated or damaged)");
             }
 
-            if (!ChecksumMatches(file.Span, at, (int)length))
+            // The pixel data's own zlib checksum already guards it, and checking its chunks' too would add
+            // milliseconds to every start; every other chunk, the header first, must match its checksum.
+            var isData = type.SequenceEqual("IDAT"u8);
+            if (!isData && !ChecksumMatches(file.Span, at, (int)length))
             {
                 throw new InvalidDataException($"its '{ChunkTag.Text(type)}' chunk does not match its checksum (damaged)");
             }
 
-            if (type.SequenceEqual("IDAT"u8))
+            if (isData)
             {
                 data.Add(file.Slice(at + 8, (int)length));
             }

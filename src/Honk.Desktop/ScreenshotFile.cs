@@ -69,7 +69,7 @@ internal static unsafe class ScreenshotFile
                 return false;
             }
 
-            DurableFile.Replace(full, new ReadOnlySpan<byte>(png, size));
+            DurableFile.Replace(full, new ReadOnlySpan<byte>(png, size), DurableFile.Shareable);
             return true;
         }
         catch (Exception error) when (StorageErrors.IsFileSystem(error))

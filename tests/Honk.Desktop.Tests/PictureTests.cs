@@ -88,7 +88,7 @@ public sealed class PictureTests
     [InlineData("a grey picture", "it is not an 8-bit RGBA PNG")]
     [InlineData("a corrupt stream", "")]
     [InlineData("a wrong header checksum", "its header chunk is damaged")]
-    [InlineData("a wrong pixel data checksum", "its 'IDAT' chunk does not match its checksum")]
+    [InlineData("a wrong end checksum", "its 'IEND' chunk does not match its checksum")]
     public void A_damaged_png_is_refused(string damage, string reason)
     {
         var png = File.ReadAllBytes(Path.Combine(Sprites, "bg_tile.png"));
@@ -99,7 +99,7 @@ public sealed class PictureTests
             "cut inside a chunk" => png[..(png.Length / 2)],
             "a grey picture" => WithColourType(png, 0),
             "a wrong header checksum" => Flipped(png, 8 + 8 + 13),
-            "a wrong pixel data checksum" => Flipped(png, Repacked(png, raw => raw).Length - 12 - 1),
+            "a wrong end checksum" => Flipped(png, Repacked(png, raw => raw).Length - 1),
             _ => Corrupted(png),
         };
 

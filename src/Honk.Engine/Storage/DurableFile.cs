@@ -13,7 +13,13 @@ public static class DurableFile
 {
     public const string TemporaryMarker = ".tmp-";
 
-    public static void Replace(string path, ReadOnlySpan<byte> bytes)
+    /// <summary>The mode of a file the player may share, such as a screenshot (the system's mask still applies).</summary>
+    public const UnixFileMode Shareable = OwnFile.PlayerOnly | UnixFileMode.GroupRead | UnixFileMode.OtherRead;
+
+    /// <param name="path">The file to replace (or the link to it).</param>
+    /// <param name="bytes">Its new bytes.</param>
+    /// <param name="mode">The mode of the new file: the player's alone unless said otherwise.</param>
+    public static void Replace(string path, ReadOnlySpan<byte> bytes, UnixFileMode mode = OwnFile.PlayerOnly)
     {
         path = WrittenPath(Path.GetFullPath(path));
         var folder = Path.GetDirectoryName(path)!;
@@ -21,7 +27,7 @@ public static class DurableFile
         var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
         if (!OperatingSystem.IsWindows())
         {
-            options.UnixCreateMode = OwnFile.PlayerOnly;
+            options.UnixCreateMode = mode;
         }
 
         try
