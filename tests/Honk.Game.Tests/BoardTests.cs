@@ -4,6 +4,7 @@ using Honk.Engine.Scenes;
 using Honk.Game.Board;
 using Honk.Game.Core;
 using Honk.Game.Replay;
+using Honk.Game.Rules;
 
 namespace Honk.Game.Tests;
 
@@ -24,15 +25,19 @@ public sealed class BoardTests
     private static string Names(IEnumerable<Node> path) => string.Join(" ", path.Select(n => n.SceneObject.Name));
 
     [Fact]
-    public void A_line_with_an_occupied_first_cell_gives_no_path_unless_every_cell_is_asked_for()
+    public void A_line_with_an_occupied_first_cell_sends_no_car_but_the_police_which_drives_the_whole_line()
     {
-        var (_, board) = Board("R> . B< .", "\"Red\", \"Blue\"");
-        Assert.Equal("", Names(board.GetCells(0, Direction.Right, 0, getAllCells: false)));
-        Assert.Equal("Cell 0,0 Cell 0,1 Cell 0,2 Cell 0,3 Button Left 0", Names(board.GetCells(0, Direction.Right, 0, getAllCells: true)));
-        Assert.Equal("Cell 0,3", Names(board.GetCells(0, Direction.Left, 0, getAllCells: false)));
-        Assert.Equal("", Names(board.GetCells(0, Direction.Right, 5, getAllCells: true)));
-        Assert.Equal("", Names(board.GetCells(0, Direction.None, 0, getAllCells: true)));
-        Assert.Equal("", Names(board.GetCells(7, Direction.Right, 0, getAllCells: true)));
+        var (game, board) = Board("R> . B< .", "\"Red\", \"Blue\"");
+        var model = game.Game.Session!.Model;
+        Assert.False(model.TryStop(VehicleName.Red, Direction.Right, 0, out _, out _));
+        Assert.True(model.TryStop(VehicleName.Police, Direction.Right, 0, out _, out var leaves));
+        Assert.True(leaves);
+        Assert.Equal("Cell 0,0 Cell 0,1 Cell 0,2 Cell 0,3 Button Left 0", Names(board.Path(Direction.Right, 0, 0, 5)));
+        Assert.True(model.TryStop(VehicleName.Red, Direction.Left, 0, out var stop, out leaves));
+        Assert.Equal((3, false), (stop, leaves));
+        Assert.Equal("", Names(board.Path(Direction.Right, 0, 5, 1)));
+        Assert.Equal("", Names(board.Path(Direction.None, 0, 0, 1)));
+        Assert.Equal("", Names(board.Path(Direction.Right, 7, 0, 1)));
     }
 
     [Fact]
@@ -50,19 +55,13 @@ public sealed class BoardTests
     }
 
     [Fact]
-    public void A_resting_vehicle_s_path_starts_after_its_cell_and_off_its_line_after_the_first_node()
+    public void A_resting_vehicle_drives_on_from_the_cell_after_its_own()
     {
-        var (_, board) = Board(". R> B< .", "\"Red\", \"Blue\"");
-        var red = board.Rows[0].RowCells[1];
-        Assert.False(board.HasThisVehiclePath(Direction.Right, 0, 1, red));
-        Assert.Equal("", Names(board.ThisVehiclePath));
-        Assert.True(board.HasThisVehiclePath(Direction.Left, 0, 1, red));
-        Assert.Equal("Cell 0,0 Button Right 0", Names(board.ThisVehiclePath));
-
-        var (_, open) = Board(". R> . .");
-        var offTheLine = open.Columns[0].ColumnCells[^1];
-        Assert.True(open.HasThisVehiclePath(Direction.Left, 0, 3, offTheLine));
-        Assert.Equal("Cell 0,2", Names(open.ThisVehiclePath));
+        var (game, board) = Board(". R> . B<\n. . . .", "\"Red\", \"Blue\"");
+        var script = game.Game.Session!.Model.Play(VehicleName.Red, Direction.Downward, 0);
+        var drive = script[script.Find(BeatKind.Drive)];
+        Assert.Equal((Direction.Right, 0, 2), (drive.Direction, drive.Line, drive.From));
+        Assert.Equal("Cell 0,2", Names(board.Path(drive.Direction, drive.Line, drive.From, drive.Count)));
     }
 
     [Fact]
@@ -102,15 +101,17 @@ public sealed class BoardTests
     }
 
     [Fact]
-    public void A_new_vehicle_that_enters_no_cell_keeps_its_entry_button_and_destroying_a_resting_vehicle_frees_its_cell_at_once()
+    public void A_car_the_rules_remove_frees_its_cell_at_once_and_a_vehicle_driven_onto_its_button_keeps_it()
     {
         var (game, board) = Board("R> B< .\n. . .", "\"Red\", \"Blue\"");
+        var session = game.Game.Session!;
         var blue = game.Level!.LevelVehicles[1].Vehicles[0];
         var cell = blue.VehicleCurrentCell!.SceneObject.GetComponent<Cell>()!;
         Assert.Equal(CellState.Occupied, cell.CellState);
-        game.Runtime.Destroy(blue.SceneObject);
-        game.Host.Step();
+        game.Game.PowerupSelection.PickPolice();
+        Assert.True(game.Tap(Direction.Left, 0));
         Assert.Equal(CellState.Vacant, cell.CellState);
+        Assert.True(game.RunUntilSettled());
 
         var button = board.Rows[1].RowCells[^1];
         var car = game.Runtime.Instantiate(game.Game.VehicleContainer!.GetVehicleFace(VehicleName.Red, Direction.Right)!.SceneObject, button.Position, 0f).GetComponent<Vehicle>()!;
@@ -119,5 +120,6 @@ public sealed class BoardTests
         car.MoveVehicleWithPath([button], VehicleState.Moving);
         game.Host.Step(FramesForFirstRunAndArrival);
         Assert.Same(button, car.VehicleCurrentCell);
+        Assert.Equal([". . .", ". . ."], session.Model.Render());
     }
 }

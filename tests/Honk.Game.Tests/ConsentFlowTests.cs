@@ -42,7 +42,7 @@ public sealed class ConsentFlowTests
     private static void WinWithAFailFirst(HeadlessHost host)
     {
         var game = GameManager.Instance!;
-        game.CurrentVehicleName = VehicleName.Red;
+        game.ChangeCurrentVehicle(VehicleName.Red, null);
         host.Tap(game.LevelManager!.CurrentLevel!.BoardManager!.SceneObject.FindChild("Button Right 0")!);
         host.RunUntil(() => game.LevelManager.LevelState == LevelState.Completed, 10, "the completion");
     }

@@ -122,7 +122,7 @@ public sealed class FrontDoorTests
         RunUntilScene(host, SceneKeys.Gameplay);
         host.RunUntil(() => GameManager.Instance?.CanStartMove() == true, 10, "the first move");
         game = GameManager.Instance!;
-        game.CurrentVehicleName = VehicleName.Red;
+        game.ChangeCurrentVehicle(VehicleName.Red, null);
         var button = game.LevelManager!.CurrentLevel!.BoardManager!.SceneObject.FindChild("Button Left 0")!;
         host.Tap(button);
         host.RunUntil(() => game.UIManager!.Panels.IsOpen(GamePlayPanelTypes.LevelComplete), 10, "the level-complete panel");

@@ -2,6 +2,7 @@ using System.Numerics;
 using Honk.Engine.Scenes;
 using Honk.Engine.Ui;
 using Honk.Game.Board;
+using Honk.Game.Rules;
 using Honk.Game.Core;
 using Honk.Game.Guidance;
 using Honk.Game.Progress;
@@ -129,7 +130,7 @@ public sealed class GameFeelTests
         var game = Fixtures.Play(level);
         var edge = game.Level!.BoardManager!.SceneObject.FindChild("Button " + button)!.GetComponent<DirectionButton>()!;
         var first = level.Vehicles[0];
-        game.Game.CurrentVehicleName = first;
+        game.Game.ChangeCurrentVehicle(first, null);
         var focus = game.Game.BoardFocus!;
         focus.Set(edge);
         game.Host.Step();

@@ -1,5 +1,6 @@
 using Honk.Engine.Hosting;
 using Honk.Game.Board;
+using Honk.Game.Rules;
 using Honk.Game.Core;
 using Honk.Game.Progress;
 using Honk.Game.Replay;

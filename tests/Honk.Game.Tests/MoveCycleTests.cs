@@ -1,5 +1,6 @@
 using Honk.Engine.Scenes;
 using Honk.Game.Board;
+using Honk.Game.Rules;
 using Honk.Game.Core;
 using Honk.Game.Progress;
 using Honk.Game.Replay;
@@ -119,7 +120,7 @@ public sealed class MoveCycleTests
         game.Game.MoveShop.BuyMovesWithCoins();
         Assert.True(game.RunUntilSettled());
         Assert.Equal(LevelResult.Playing, game.Result);
-        Assert.Equal(5, game.Game.CurrentMoves);
+        Assert.Equal(5, game.Game.Session!.MovesLeft);
         Assert.Equal(7, GlobalDataManager.Instance.Coins);
         Assert.Contains("5 Moves are Given", game.Game.UIManager.Notifications.Shown);
         Assert.False(game.Game.UIManager.Panels.IsOpen(GamePlayPanelTypes.NoMovesLeftPanel));
@@ -131,7 +132,7 @@ public sealed class MoveCycleTests
         var game = Fixtures.Play(Fixtures.Level("R> B<", "\"Red\", \"Blue\""), preferences: new() { [PreferenceKeys.Coins] = 3 });
         game.Game.MoveShop.BuyMovesWithCoins();
         Assert.Equal(3, GlobalDataManager.Instance.Coins);
-        Assert.Equal(5, game.Game.CurrentMoves);
+        Assert.Equal(5, game.Game.Session!.MovesLeft);
         Assert.Equal(["You don't have enough Coins"], game.Game.UIManager!.Notifications.Shown);
         Assert.True(game.Game.UIManager.Panels.IsOpen(GamePlayPanelTypes.Shop));
     }
@@ -141,7 +142,7 @@ public sealed class MoveCycleTests
     {
         var game = Fixtures.Play(Fixtures.Level(". . .", moves: 2), preferences: new() { [PreferenceKeys.Coins] = 12 });
         game.Game.MoveShop.BuyMovesWithCoins();
-        Assert.Equal(5, game.Game.CurrentMoves);
+        Assert.Equal(5, game.Game.Session!.MovesLeft);
         Assert.True(game.RunUntilSettled());
         Assert.True(game.Tap(Direction.Right, 0, VehicleName.Red));
         Assert.True(game.RunUntilSettled());
@@ -155,7 +156,7 @@ public sealed class MoveCycleTests
         var game = Fixtures.Play("R> B<", "\"Red\", \"Blue\"");
         game.Game.MoveShop.WatchVideoForMoreMoves();
         Assert.Equal(["Video Ad Not Available"], game.Game.UIManager!.Notifications.Shown);
-        Assert.Equal(5, game.Game.CurrentMoves);
+        Assert.Equal(5, game.Game.Session!.MovesLeft);
     }
 
     [Fact]
@@ -166,15 +167,15 @@ public sealed class MoveCycleTests
         game.Host.RunUntil(() => game.Game.IsAnyVehicleMoving, 2, "the vehicle to start");
         game.Game.MoveAllowed = true;
         Assert.False(game.Tap(Direction.Right, 1, VehicleName.Red));
-        Assert.Equal(4, game.Game.CurrentMoves);
+        Assert.Equal(4, game.Game.Session!.MovesLeft);
     }
 
     [Fact]
     public void With_no_simple_kind_left_the_green_vehicle_with_the_default_picture_is_offered()
     {
-        var game = Fixtures.Play("R> R> . B<\n. . g .", "\"Red\", \"Blue\"");
-        game.Level!.LevelVehicles.Clear();
-        EventManager.OnNextMove.Raise();
+        var game = Fixtures.Play(Fixtures.Level("R> R> . .\nA^ . . .", "\"Red\", \"Ambulance\"", 5, "\"objective\": \"Simple\", \"prop\": \"Ambulance\", \"propGoal\": 1"));
+        Assert.True(game.Tap(Direction.Left, 0, VehicleName.Red));
+        Assert.True(game.RunUntilSettled());
         Assert.Equal(VehicleName.Green, game.Game.CurrentVehicleName);
         Assert.Same(game.Game.VehicleContainer!.DefaultVehicleMoveSprite, game.Game.CurrentVehicleSprite);
         Assert.True(game.Game.MoveAllowed);
@@ -256,7 +257,7 @@ public sealed class MoveCycleTests
         Assert.NotSame(failed, game.Level);
         Assert.True(game.RunUntilSettled(5));
         Assert.Equal(LevelResult.Playing, game.Result);
-        Assert.Equal(1, game.Game.CurrentMoves);
+        Assert.Equal(1, game.Game.Session!.MovesLeft);
         Assert.Equal(["R> B<", ". ."], BoardSnapshot.Take(game.Level!));
         Assert.False(game.Game.UIManager!.Panels.IsOpen(GamePlayPanelTypes.NoMovesLeftPanel));
     }

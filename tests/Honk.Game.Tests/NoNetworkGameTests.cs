@@ -37,7 +37,7 @@ public sealed class NoNetworkGameTests
         rig.Services.Ads.Close();
         host.RunUntil(() => GameManager.Instance?.CanStartMove() == true, 10, "the first move");
         var game = GameManager.Instance!;
-        game.CurrentVehicleName = VehicleName.Red;
+        game.ChangeCurrentVehicle(VehicleName.Red, null);
         host.Tap(game.LevelManager!.CurrentLevel!.BoardManager!.SceneObject.FindChild("Button Right 0")!);
         host.RunFor(2);
         game.Navigation.StartNextLevel();

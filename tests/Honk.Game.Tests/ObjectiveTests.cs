@@ -1,4 +1,5 @@
 using Honk.Game.Core;
+using Honk.Game.Rules;
 using Honk.Game.Replay;
 
 namespace Honk.Game.Tests;

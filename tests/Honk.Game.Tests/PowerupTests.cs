@@ -1,4 +1,5 @@
 using Honk.Game.Board;
+using Honk.Game.Rules;
 using Honk.Game.Core;
 using Honk.Game.Progress;
 using Honk.Game.Replay;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Honk.Game.Replay;
+using Honk.Game.Rules;
 
 namespace Honk.Game.Tests;
 

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Honk.Game.Core;
+using Honk.Game.Rules;
 using Honk.Game.Replay;
 using Honk.Game.Services;
 using Honk.Platform.Ads;
@@ -32,12 +33,12 @@ public sealed class RewardedVideoTests
     {
         using var play = OutOfMoves();
         var movesInsideCallback = -1;
-        play.Ads.RewardEarned.Add(_ => movesInsideCallback = play.Manager.CurrentMoves);
+        play.Ads.RewardEarned.Add(_ => movesInsideCallback = play.Manager.Session!.MovesLeft);
         play.Manager.MoveShop.WatchVideoForMoreMoves();
         Assert.Equal(AdFormat.Rewarded, play.OnScreen);
         play.RunUntil(() => movesInsideCallback >= 0, 5, "the reward");
         Assert.Equal(0, movesInsideCallback);
-        Assert.Equal(5, play.Manager.CurrentMoves);
+        Assert.Equal(5, play.Manager.Session!.MovesLeft);
         Assert.Equal(AdFormat.Rewarded, play.OnScreen);
 
         play.CloseAd();
@@ -63,7 +64,7 @@ public sealed class RewardedVideoTests
         play.Overlay.GiveUpReward();
         Assert.Null(play.Ads.Screen);
         play.Host.RunFor(1);
-        Assert.Equal(0, play.Manager.CurrentMoves);
+        Assert.Equal(0, play.Manager.Session!.MovesLeft);
         Assert.True(play.Manager.UIManager!.Panels.IsOpen(GamePlayPanelTypes.NoMovesLeftPanel));
 
         var paid = 0;
@@ -72,7 +73,7 @@ public sealed class RewardedVideoTests
         play.RunUntil(() => play.Ads.Screen is { RewardEarned: true }, 5, "the reward");
         play.CloseAd();
         Assert.Equal(1, paid);
-        Assert.Equal(0, play.Manager.CurrentMoves);
+        Assert.Equal(0, play.Manager.Session!.MovesLeft);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using Honk.Engine.Logging;
 using Honk.Engine.Storage;
 using Honk.Game.Assets;
+using Honk.Game.Rules;
 using Honk.Game.Core;
 using Honk.Game.Levels;
 using Honk.Game.Progress;

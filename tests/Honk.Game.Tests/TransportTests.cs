@@ -1,5 +1,6 @@
 using Honk.Engine.Hosting;
 using Honk.Game.Assets;
+using Honk.Game.Rules;
 using Honk.Game.Core;
 using Honk.Game.Objectives;
 using Honk.Game.Replay;

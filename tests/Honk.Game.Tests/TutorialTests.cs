@@ -2,6 +2,7 @@ using Honk.Engine.Logging;
 using Honk.Engine.Storage;
 using Honk.Engine.Ui;
 using Honk.Game.Board;
+using Honk.Game.Rules;
 using Honk.Game.Core;
 using Honk.Game.Levels;
 using Honk.Game.Powerups;
@@ -220,7 +221,7 @@ public sealed class TutorialTests
         }
 
         Assert.True(focus.Press());
-        Assert.Equal(4, game.Game.CurrentMoves);
+        Assert.Equal(4, game.Game.Session!.MovesLeft);
     }
 
     [Fact]
@@ -292,11 +293,11 @@ public sealed class TutorialTests
     public void The_loader_s_board_agrees_with_the_game_after_every_scripted_move(string what, string board, string vehicles, string objective, string taps)
     {
         var level = Fixtures.Level(board, vehicles, moves: 9, extra: objective);
-        var model = new TutorialBoard(level.Objective, level.Vehicles, level.Board);
+        var model = new BoardModel(level);
         var game = Fixtures.Play(level);
         foreach (var step in ReplayOptions.ReadSteps(taps))
         {
-            model.Send(new EdgeButton(step.Direction, step.Line), step.Vehicle!.Value);
+            model.Play(step.Vehicle!.Value, step.Direction, step.Line);
             Assert.True(game.Tap(step.Direction, step.Line, step.Vehicle), $"{what}: {step.Text} was refused");
             Assert.True(game.RunUntilSettled());
             Assert.True(model.Render().SequenceEqual(BoardSnapshot.Take(game.Level!)), $"{what}, after {step.Text}: the model has {string.Join(" / ", model.Render())}, the game {string.Join(" / ", BoardSnapshot.Take(game.Level!))}");
@@ -311,7 +312,7 @@ public sealed class TutorialTests
     public void The_loader_s_board_agrees_with_the_game_at_every_step_of_a_shipped_tutorial(int number)
     {
         var level = LevelCatalog.Shipped[number - 1];
-        var model = new TutorialBoard(level.Objective, level.Vehicles, level.Board);
+        var model = new BoardModel(level);
         var game = Shipped(number);
         Assert.True(game.RunUntilSettled(5));
         foreach (var step in level.Tutorial!.Steps)
@@ -319,7 +320,7 @@ public sealed class TutorialTests
             Assert.Equal(model.Render(), BoardSnapshot.Take(game.Level!));
             if (step.Button is { } button)
             {
-                model.Send(button, step.Vehicle);
+                model.Play(step.Vehicle, button.Sends, button.Line);
                 Assert.True(game.Tap(button.Sends, button.Line));
             }
             else

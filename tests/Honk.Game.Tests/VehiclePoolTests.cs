@@ -1,6 +1,7 @@
 using Honk.Game.Board;
 using Honk.Game.Core;
 using Honk.Game.Levels;
+using Honk.Game.Rules;
 using Honk.Game.Replay;
 
 namespace Honk.Game.Tests;

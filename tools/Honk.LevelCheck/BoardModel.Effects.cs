@@ -1,5 +1,5 @@
 using Honk.Game.Core;
-using Honk.Game.Replay;
+using Honk.Game.Rules;
 
 namespace Honk.LevelCheck;
 

@@ -1,7 +1,7 @@
 using Honk.Engine.Randomness;
 using Honk.Game.Core;
+using Honk.Game.Rules;
 using Honk.Game.Levels;
-using Honk.Game.Replay;
 
 namespace Honk.LevelCheck;
 

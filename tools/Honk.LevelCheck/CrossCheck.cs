@@ -1,6 +1,7 @@
 using System.Globalization;
 using Honk.Engine.Randomness;
 using Honk.Game.Levels;
+using Honk.Game.Rules;
 using Honk.Game.Replay;
 
 namespace Honk.LevelCheck;

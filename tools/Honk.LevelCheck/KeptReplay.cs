@@ -1,5 +1,6 @@
 using System.Globalization;
 using Honk.Game.Levels;
+using Honk.Game.Rules;
 using Honk.Game.Replay;
 
 namespace Honk.LevelCheck;

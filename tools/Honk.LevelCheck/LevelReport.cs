@@ -1,5 +1,6 @@
 using System.Globalization;
 using Honk.Game.Core;
+using Honk.Game.Rules;
 using Honk.Game.Levels;
 using Honk.Game.Replay;
 

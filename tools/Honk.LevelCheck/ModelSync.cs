@@ -1,5 +1,6 @@
 using Honk.Engine.Scenes;
 using Honk.Game.Board;
+using Honk.Game.Rules;
 using Honk.Game.Core;
 using Honk.Game.Levels;
 using Honk.Game.Objectives;

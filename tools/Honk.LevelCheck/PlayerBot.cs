@@ -1,5 +1,6 @@
 using Honk.Engine.Randomness;
 using Honk.Game.Core;
+using Honk.Game.Rules;
 using Honk.Game.Levels;
 using Honk.Game.Replay;
 

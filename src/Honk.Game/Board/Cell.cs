@@ -1,19 +1,14 @@
-using Honk.Engine;
-using Honk.Engine.Physics;
 using Honk.Engine.Scenes;
 using Honk.Game.Core;
+using Honk.Game.Objectives;
 
 namespace Honk.Game.Board;
 
 /// <summary>
-/// A square of the board (or the boundary node under an edge button). It knows whether something
-/// stands on it, following the last trigger notification (it is not a count of what overlaps it),
-/// and when its level starts it places the vehicle or prop its author put on it.
-/// <para>
-/// A stopped train car or a landed helicopter holds its cell: a held cell stays occupied whatever
-/// passes over it (a Police sweep drives through it and leaves), so nothing drives through a train
-/// at rest or onto a pad in use. The holder releases the cell when it moves on.
-/// </para>
+/// A square of the board (or the boundary node under an edge button). Whether something stands on it
+/// is the rules' answer for its row and column (the ring around the board is always free at rest),
+/// and when its level starts it places the vehicle or prop its author put on it, bound to the car or
+/// prop the rules keep there.
 /// </summary>
 public sealed class Cell : Component
 {
@@ -25,14 +20,20 @@ public sealed class Cell : Component
 
     public PropsNames PropName { get; set; } = PropsNames.None;
 
-    public CellState CellState { get; set; } = CellState.Vacant;
-
     public int Row { get; set; }
 
     public int Column { get; set; }
 
-    /// <summary>Whether a stopped train car or a landed helicopter holds the cell.</summary>
-    public bool IsHeld { get; private set; }
+    /// <summary>The board the cell belongs to.</summary>
+    public BoardManager? Board { get; set; }
+
+    /// <summary>Whether something stands on the cell, as the rules of the play under way say.</summary>
+    public CellState CellState
+        => Session?.Model is { } model && Row >= 0 && Row < model.Rows && Column >= 0 && Column < model.Columns && model.IsTaken(Row, Column)
+            ? CellState.Occupied
+            : CellState.Vacant;
+
+    private LevelSession? Session => Board?.Level?.Session;
 
     protected override void OnFirstRun()
     {
@@ -47,23 +48,6 @@ public sealed class Cell : Component
         }
     }
 
-    protected override void OnTriggerEnter(Collider other) => CellState = CellState.Occupied;
-
-    protected override void OnTriggerLeave(Collider other) => MarkVacant();
-
-    /// <summary>Something has left the cell: it reads vacant unless it is held.</summary>
-    public void MarkVacant() => CellState = IsHeld ? CellState.Occupied : CellState.Vacant;
-
-    /// <summary>Holds the cell occupied until <see cref="Release"/>.</summary>
-    public void Hold()
-    {
-        IsHeld = true;
-        CellState = CellState.Occupied;
-    }
-
-    /// <summary>Ends a hold; the cell reads what the next trigger notification says.</summary>
-    public void Release() => IsHeld = false;
-
     private void PlaceVehicle()
     {
         if (VehicleName == VehicleName.None || Direction == Direction.None)
@@ -71,36 +55,40 @@ public sealed class Cell : Component
             return;
         }
 
-        var game = GameManager.Instance;
-        var level = game?.LevelManager?.CurrentLevel;
-        var template = game?.VehicleContainer?.GetVehicleFace(VehicleName, Direction);
-        if (level is null || template is null)
+        var session = Session;
+        var level = Board?.Level;
+        var container = session?.Game?.VehicleContainer;
+        var template = container?.GetVehicleFace(VehicleName, Direction);
+        if (session is null || level is null || template is null)
         {
             Runtime.Log.Error($"{SceneObject.Name}: no {VehicleName} vehicle facing {Direction} can be placed (no level or template).");
             return;
         }
 
-        CellState = CellState.Occupied;
-        var vehicle = game!.VehicleContainer!.PlaceVehicle(template, Node.Position, level.VehiclesParent);
+        var vehicle = container!.PlaceVehicle(template, Node.Position, level.VehiclesParent);
         vehicle.VehicleDirection = Direction;
         vehicle.Row = Row;
         vehicle.Column = Column;
         vehicle.VehicleCurrentCell = Node;
+        session.Bind(session.Model.CarAt(Row, Column), vehicle);
         level.AddVehicleToCurrentLevel(VehicleName, vehicle);
     }
 
     private void PlaceProp()
     {
-        var game = GameManager.Instance;
-        var level = game?.LevelManager?.CurrentLevel;
-        var template = game?.PropsContainer?.GetProp(PropName);
-        CellState = CellState.Occupied;
-        if (level is null || template is null)
+        var session = Session;
+        var level = Board?.Level;
+        var template = session?.Game?.PropsContainer?.GetProp(PropName);
+        if (session is null || level is null || template is null)
         {
             Runtime.Log.Error($"{SceneObject.Name}: no {PropName} prop can be placed (no level or template).");
             return;
         }
 
-        Runtime.Instantiate(template, Node.Position, 0f, level.PropsParent);
+        var prop = Runtime.Instantiate(template, Node.Position, 0f, level.PropsParent);
+        if (prop.GetComponent<IProp>() is { } collectable)
+        {
+            session.BindProp(session.Rules.Index(Row, Column), collectable);
+        }
     }
 }

@@ -13,9 +13,10 @@ using Honk.Game.Ui;
 namespace Honk.Game.Board;
 
 /// <summary>
-/// The controller of the gameplay scene and the door to its other controllers. It keeps the move
-/// and prop counters of the running level and the vehicle the next tap sends, and after each move
-/// decides between the next move, level complete and no moves left. Its collaborators do the rest,
+/// The controller of the gameplay scene and the door to its other controllers. The running level's
+/// play (<see cref="Session"/>) keeps its moves, props and the vehicle the next tap sends; the game
+/// manager opens each move, and after each move decides between the next move, level complete and
+/// no moves left. Its collaborators do the rest,
 /// one job each: <see cref="Launcher"/> sends the vehicle onto the board, <see cref="MoveShop"/>
 /// sells moves, <see cref="PowerupSelection"/> picks and refills powerups, <see cref="Navigation"/>
 /// answers the panels' pause, restart, home and next buttons, and <see cref="Wallet"/> pays and earns
@@ -68,10 +69,13 @@ public sealed class GameManager : Component
     /// <summary>The economy as it stood when the scene started; tuning that arrives later applies from the next scene on.</summary>
     public GameEconomy Economy { get; private set; } = new();
 
-    /// <summary>The vehicle the next tap sends.</summary>
-    public VehicleName CurrentVehicleName { get; set; } = VehicleName.Blue;
+    /// <summary>The play of the running level; none before the first level starts.</summary>
+    public LevelSession? Session => Level?.Session;
 
-    public Sprite? CurrentVehicleSprite { get; set; }
+    /// <summary>The vehicle the next tap sends.</summary>
+    public VehicleName CurrentVehicleName => Session?.CurrentCar ?? VehicleName.Blue;
+
+    public Sprite? CurrentVehicleSprite => Session?.CurrentCarSprite;
 
     /// <summary>
     /// Whether the game lets a move start; <see cref="CanStartMove"/> adds the other conditions.
@@ -96,19 +100,8 @@ public sealed class GameManager : Component
 
     public bool IsInPowerupTutorial { get; set; }
 
-    public int CurrentMoves { get; set; }
-
-    public int TotalMoves { get; set; }
-
-    public int TotalPropCount { get; set; }
-
-    public int CurrentPropCount { get; set; }
-
     /// <summary>The running level, as its start announced it.</summary>
     public Level? Level { get; private set; }
-
-    /// <summary>Whether moves were bought (coins or a video) in the running level.</summary>
-    public bool BoughtMoves { get; set; }
 
     /// <summary>How the last level ended, frozen when it ended; none while the first level runs.</summary>
     public LevelOutcome? LastOutcome { get; private set; }
@@ -178,12 +171,13 @@ public sealed class GameManager : Component
     }
 
     /// <summary>Moves are left: some remain and no more than were granted.</summary>
-    public bool HasAnyMove() => CurrentMoves > 0 && TotalMoves >= CurrentMoves;
+    public bool HasAnyMove() => Session?.HasAnyMove == true;
 
-    public bool HasAnyVehicle() => LevelManager?.CurrentLevel is { } current && current.HasAnyVehicle();
+    /// <summary>The board still holds a vehicle the level tracks.</summary>
+    public bool HasAnyVehicle() => Session?.Model.HasAnyCar == true;
 
     /// <summary>Props are still to be collected (always, in a level without a prop goal).</summary>
-    public bool HasPropsLeft() => Level is null || Level.LevelObjective == LevelObjectives.None || CurrentPropCount < TotalPropCount;
+    public bool HasPropsLeft() => Session?.HasPropsLeft ?? true;
 
     /// <summary>Whether a tap may start a move now.</summary>
     public bool CanStartMove() => MoveAllowed && HasAnyMove() && HasPropsLeft() && !IsAnyPropDoingAction && !IsAnyVehicleMoving;
@@ -191,16 +185,14 @@ public sealed class GameManager : Component
     /// <summary>Grants a number of moves: the move counter starts again from it.</summary>
     public void ResetMoves(int moves)
     {
-        TotalMoves = moves;
-        CurrentMoves = moves;
+        Session?.GrantMoves(moves);
         UIManager?.ShowCurrentMoves();
     }
 
     /// <summary>Makes a vehicle the one the next tap sends, and shows it.</summary>
     public void ChangeCurrentVehicle(VehicleName name, Sprite? sprite)
     {
-        CurrentVehicleName = name;
-        CurrentVehicleSprite = sprite;
+        Session?.ChangeCurrentCar(name, sprite);
         UIManager?.Hud.ShowNextVehicle(sprite);
     }
 
@@ -216,10 +208,7 @@ public sealed class GameManager : Component
     /// <summary>Clears the counters and the selection of a level that has ended.</summary>
     public void ResetLevelData()
     {
-        TotalMoves = 0;
-        CurrentMoves = 0;
-        TotalPropCount = 0;
-        CurrentPropCount = 0;
+        Session?.Close();
         MoveAllowed = false;
         PowerupSelection.Clear();
     }
@@ -228,20 +217,18 @@ public sealed class GameManager : Component
     {
         Level = startedLevel;
         IsPaused = false;
-        BoughtMoves = false;
 
         // A tutorial left unfinished by the level before is not this level's; its own sets them again.
         IsInTutorial = false;
         IsInPowerupTutorial = false;
-        ResetMoves(startedLevel.TotalMoves);
-        TotalPropCount = startedLevel.TotalPropCount;
+        UIManager?.ShowCurrentMoves();
     }
 
-    /// <summary>Chooses the next vehicle among the level's remaining simple kinds, and allows the move.</summary>
+    /// <summary>Chooses the next vehicle among the kinds the level still holds, and allows the move.</summary>
     public void ChooseNextVehicle()
     {
-        var current = LevelManager?.CurrentLevel;
-        var simple = current?.SimpleVariationCount() ?? 0;
+        var session = Session;
+        var simple = session?.Model.SimpleKindCount ?? 0;
         if (simple == 0)
         {
             if (HasAnyMove() && HasPropsLeft())
@@ -252,8 +239,8 @@ public sealed class GameManager : Component
         }
         else
         {
-            var entry = current!.LevelVehicles[Runtime.Random.Below(simple)];
-            ChangeCurrentVehicle(entry.VehicleName, current.GetVehicleSprite(entry.VehicleName));
+            var name = session!.Model.KindAt(Runtime.Random.Below(simple));
+            ChangeCurrentVehicle(name, session.Level.GetVehicleSprite(name));
             MoveAllowed = true;
         }
 
@@ -266,7 +253,6 @@ public sealed class GameManager : Component
     public void OnVehicleInstantiate()
     {
         MoveAllowed = false;
-        CurrentMoves--;
         if (PowerupSelection.IsPowerupSelected && !IsInPowerupTutorial)
         {
             EventManager.OnPowerupUsed.Raise(PowerupSelection.CurrentSelectedPowerup);
@@ -275,9 +261,14 @@ public sealed class GameManager : Component
 
     public void OnPropCollected()
     {
-        CurrentPropCount++;
-        UIManager?.UpdateLevelProgressBar(TotalPropCount > 0 ? (float)CurrentPropCount / TotalPropCount : 1f);
-        UIManager?.Hud.ShowCollectedProps(CurrentPropCount);
+        if (Session is not { } session)
+        {
+            return;
+        }
+
+        session.PropArrived();
+        UIManager?.UpdateLevelProgressBar(session.PropGoal > 0 ? (float)session.PropsCollected / session.PropGoal : 1f);
+        UIManager?.Hud.ShowCollectedProps(session.PropsCollected);
         SoundManager.Registered?.PlayPropCollectionEndSound();
     }
 
@@ -332,7 +323,7 @@ public sealed class GameManager : Component
 
         if (Level is null || Level.LevelObjective != LevelObjectives.None)
         {
-            if (CurrentPropCount >= TotalPropCount)
+            if (Session is not { } session || session.PropsCollected >= session.PropGoal)
             {
                 CompleteLevel();
             }
@@ -376,9 +367,17 @@ public sealed class GameManager : Component
 
     public void OnLevelComplete()
     {
-        var levelMoves = Level?.TotalMoves ?? TotalMoves;
-        var stars = StarRating.For(CurrentMoves, levelMoves, BoughtMoves);
-        LastOutcome = new LevelOutcome(LevelManager?.CurrentLevelNumber ?? 0, true, CurrentMoves, levelMoves, BoughtMoves, stars);
+        var session = Session;
+        var levelMoves = Level?.TotalMoves ?? session?.TotalMoves ?? 0;
+        var movesLeft = session?.MovesLeft ?? 0;
+        var bought = session?.BoughtMoves == true;
+        var stars = StarRating.For(movesLeft, levelMoves, bought);
+        LastOutcome = new LevelOutcome(LevelManager?.CurrentLevelNumber ?? 0, true, movesLeft, levelMoves, bought, stars);
+        if (session is not null)
+        {
+            session.Outcome = LastOutcome;
+        }
+
         ResetLevelData();
         GlobalDataManager.Instance.RecordStars(LastOutcome.Value.LevelNumber, stars);
         Wallet.Earn(Economy.CoinsOnLevelComplete);
@@ -386,7 +385,13 @@ public sealed class GameManager : Component
 
     public void OnLevelFail()
     {
-        LastOutcome = new LevelOutcome(LevelManager?.CurrentLevelNumber ?? 0, false, CurrentMoves, Level?.TotalMoves ?? TotalMoves, BoughtMoves, 0);
+        var session = Session;
+        LastOutcome = new LevelOutcome(LevelManager?.CurrentLevelNumber ?? 0, false, session?.MovesLeft ?? 0, Level?.TotalMoves ?? session?.TotalMoves ?? 0, session?.BoughtMoves == true, 0);
+        if (session is not null)
+        {
+            session.Outcome = LastOutcome;
+        }
+
         ResetLevelData();
     }
 

@@ -1,6 +1,7 @@
 using Honk.Engine.Rendering;
 using Honk.Engine.Scenes;
 using Honk.Game.Core;
+using Honk.Game.Rules;
 using Honk.Game.Tutorials;
 
 namespace Honk.Game.Board;
@@ -37,6 +38,12 @@ public sealed class Level : Component
     public string LevelFailText { get; set; } = "";
 
     public List<LevelVehicles> LevelVehicles { get; set; } = [];
+
+    /// <summary>The level's rules, made once from its file and shared by every copy of it.</summary>
+    public LevelRules? Rules { get; set; }
+
+    /// <summary>The play under way; the level manager starts one when it loads the level.</summary>
+    public LevelSession? Session { get; set; }
 
     /// <summary>The tutorial the level's file gives it, or none.</summary>
     public GuidedTutorial? Tutorial { get; set; }

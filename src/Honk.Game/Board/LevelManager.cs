@@ -3,6 +3,7 @@ using Honk.Engine;
 using Honk.Engine.Scenes;
 using Honk.Game.Core;
 using Honk.Game.Progress;
+using Honk.Game.Rules;
 using Honk.Game.Services;
 
 namespace Honk.Game.Board;
@@ -25,6 +26,9 @@ public sealed class LevelManager : Component
     public LevelState LevelState { get; set; } = LevelState.NotStarted;
 
     public LevelTemplates Levels { get; set; } = LevelTemplates.None;
+
+    /// <summary>The scene's controller, whose play each level's session serves.</summary>
+    public GameManager? Game { get; set; }
 
     public bool IsTesting { get; set; }
 
@@ -77,6 +81,7 @@ public sealed class LevelManager : Component
         }
 
         var level = Levels.Load(levelIndex);
+        level.Session = new LevelSession(level, new BoardModel(level.Rules ?? throw new InvalidOperationException($"Level {levelIndex} was built without its rules.")), Game);
         CurrentLevelNumber = levelIndex;
         events = (levelIndex, LevelEvent(levelIndex, "S"), LevelEvent(levelIndex, "C"), LevelEvent(levelIndex, "F"));
 

@@ -1,47 +1,36 @@
-using System.Numerics;
-using Honk.Engine;
-using Honk.Engine.Physics;
 using Honk.Engine.Scenes;
 using Honk.Engine.Timing;
 using Honk.Game.Core;
 using Honk.Game.Objectives;
+using Honk.Game.Rules;
 using Honk.Game.Services;
 
 namespace Honk.Game.Board;
 
 /// <summary>
-/// Handles every vehicle that comes to rest: a simple vehicle is tested for a straight line of three
-/// or more of its name through it, a prop vehicle for having reached the boundary, a powerup vehicle
-/// is handed to its effect. After a vehicle without a match, the first vehicle of the level that can
-/// drive on does so, one at a time; when none can, OnAllVehiclesStopped is raised.
+/// Plays back what the rules decided for every vehicle that comes to rest: a simple vehicle's match
+/// (or its rest, or its leaving by the far edge), an ambulance's collection at the edge, a powerup
+/// vehicle handed to its effect. After each stop the next vehicle the rules let drive on does so,
+/// one at a time; when none can, OnAllVehiclesStopped is raised.
 /// </summary>
 public sealed class MatchingManager : Component
 {
-    private static readonly Vector2[] UpDown = [new(0, 1), new(0, -1)];
-    private static readonly Vector2[] RightLeft = [new(1, 0), new(-1, 0)];
-
-    public LayerMask MatchingLayer { get; set; } = LayerMask.Everything;
-
-    public Vector2[] UpDownDirections { get; set; } = UpDown;
-
-    public Vector2[] RightLeftDirections { get; set; } = RightLeft;
-
-    private List<Vehicle> upDownMatch = new(Capacity);
-
-    private List<Vehicle> rightLeftMatch = new(Capacity);
-
-    private readonly List<Vehicle> predicted = new(Capacity);
-
-    private readonly StepRoutine<Vehicle> vehicleTask;
-
-    public MatchingManager() => vehicleTask = new StepRoutine<Vehicle>(VehicleTaskStep);
-
     /// <summary>The longest line the board holds, and so the most vehicles one match takes, many times over.</summary>
     private const int Capacity = 32;
 
-    public List<Vehicle> MatchingVehicles { get; set; } = new(Capacity);
+    private readonly StepRoutine<Vehicle> vehicleTask;
 
     private Level? level;
+
+    public MatchingManager() => vehicleTask = new StepRoutine<Vehicle>(VehicleTaskStep);
+
+    /// <summary>The vehicles of the match being cleared, in the order the rules found them.</summary>
+    public List<Vehicle> MatchingVehicles { get; } = new(Capacity);
+
+    /// <summary>The match being cleared, as the rules wrote it (its props are the collectable objective's).</summary>
+    public Beat CurrentMatch { get; private set; }
+
+    private LevelSession? Session => level?.Session;
 
     protected override void OnEnable()
     {
@@ -59,117 +48,57 @@ public sealed class MatchingManager : Component
 
     public void OnVehicleNotMatched() => MoveCurrentLevelVehiclesWithPath();
 
+    /// <summary>A simple vehicle at rest: its match, its rest, or its leaving by the far edge, as the rules decided.</summary>
     public void CheckForMatchingPair(Vehicle vehicle)
     {
-        CheckForMatchingPairInDirections(vehicle, UpDownDirections, upDownMatch);
-        CheckForMatchingPairInDirections(vehicle, RightLeftDirections, rightLeftMatch);
-        if (MatchingVehicles.Count < 3)
+        if (Session is not { Playback.IsPlaying: true } session)
         {
-            CheckIfVehicleReachedEndPoint(vehicle);
+            // A vehicle moved by no move of the player's is none of the rules' business.
+            return;
         }
-        else
+
+        var beat = session.Playback.TakeNext();
+        if (beat.Kind != BeatKind.Match)
         {
-            EventManager.OnVehiclesMatched.Raise();
+            EndOfStop(vehicle, beat.Kind);
+            return;
         }
-    }
 
-    /// <summary>One pass along two opposite directions; a run of three or more joins the matched set.</summary>
-    public void CheckForMatchingPairInDirections(Vehicle vehicle, Vector2[] directions, List<Vehicle> scratch)
-    {
-        scratch.Add(vehicle);
-        CollectLine(vehicle.Node.Position2, vehicle.VehicleName, directions, scratch);
-
-        if (scratch.Count > 2)
+        CurrentMatch = beat;
+        MatchingVehicles.Clear();
+        foreach (var car in session.Playback.CarsOf(beat))
         {
-            foreach (var matched in scratch)
+            if (session.VehicleOf(car) is { } matched)
             {
-                if (matched.SceneObject.Exists() && !MatchingVehicles.Contains(matched))
-                {
-                    MatchingVehicles.Add(matched);
-                }
+                MatchingVehicles.Add(matched);
             }
         }
 
-        scratch.Clear();
+        EventManager.OnVehiclesMatched.Raise();
     }
 
-    /// <summary>
-    /// The vehicles of a name standing in an unbroken line from a point along two opposite
-    /// directions (one cell at a time, each found from the one before): the line a vehicle of that
-    /// name joins by coming to rest there. A vehicle already in <paramref name="into"/> ends a walk.
-    /// </summary>
-    public void CollectLine(Vector2 from, VehicleName name, Vector2[] directions, List<Vehicle> into)
-    {
-        foreach (var direction in directions)
-        {
-            var at = from;
-            while (true)
-            {
-                var hit = Runtime.Physics.Raycast(at, direction, 1f, MatchingLayer);
-                if (!hit.Hit || hit.SceneObject!.GetComponent<Vehicle>() is not { } next || next.VehicleName != name || into.Contains(next))
-                {
-                    break;
-                }
-
-                into.Add(next);
-                at = next.Node.Position2;
-            }
-        }
-    }
-
-    /// <summary>
-    /// The vehicles a simple vehicle of a name would clear by coming to rest at a point, by the rule
-    /// above: every line of three or more it completes, across and along. Nothing on the board changes.
-    /// </summary>
-    public void PredictMatch(Vector2 at, VehicleName name, List<Vehicle> into)
-    {
-        PredictLine(at, name, UpDownDirections, into);
-        PredictLine(at, name, RightLeftDirections, into);
-    }
-
-    private void PredictLine(Vector2 at, VehicleName name, Vector2[] directions, List<Vehicle> into)
-    {
-        predicted.Clear();
-        CollectLine(at, name, directions, predicted);
-        if (predicted.Count + 1 > 2)
-        {
-            foreach (var vehicle in predicted)
-            {
-                if (!into.Contains(vehicle))
-                {
-                    into.Add(vehicle);
-                }
-            }
-        }
-
-        predicted.Clear();
-    }
-
+    /// <summary>An ambulance at rest: collected at the board's edge, or resting where it stopped.</summary>
     public void CheckIfVehicleReachedEndPoint(Vehicle vehicle)
     {
-        if (!vehicle.Exists())
+        if (!vehicle.Exists() || Session is not { Playback.IsPlaying: true } session)
         {
             return;
         }
 
-        if (vehicle.VehicleCurrentCell?.SceneObject.CompareTag(Tags.Boundary) == true)
+        var beat = session.Playback.TakeNext();
+        if (beat.Kind == BeatKind.AmbulanceOut)
         {
-            if (vehicle.VehicleType == VehicleType.PropVehicle)
+            PlayVehicleEndPointSound();
+            if (vehicle.SceneObject.GetComponent<IProp>() is { } prop)
             {
-                PlayVehicleEndPointSound();
-                if (vehicle.SceneObject.GetComponent<IProp>() is { } prop)
-                {
-                    EventManager.OnAddNewProp.Raise(prop);
-                }
-
-                EventManager.OnDoPropsAction.Raise();
-                return;
+                EventManager.OnAddNewProp.Raise(prop);
             }
 
-            vehicle.ReachEndPoint();
+            EventManager.OnDoPropsAction.Raise();
+            return;
         }
 
-        EventManager.OnVehicleNotMatched.Raise();
+        EndOfStop(vehicle, beat.Kind);
     }
 
     public void ClearMatchedVehicles()
@@ -177,35 +106,33 @@ public sealed class MatchingManager : Component
         foreach (var vehicle in MatchingVehicles)
         {
             EventManager.OnRemoveCurrentLevelVehicle.Raise(vehicle.VehicleName, vehicle);
-            GameManager.Instance?.ParticlesManager?.EnableMatchingParticle(vehicle.Node.Position);
+            Session?.Game?.ParticlesManager?.EnableMatchingParticle(vehicle.Node.Position);
             Runtime.Destroy(vehicle.SceneObject);
         }
 
         PlayMatch3Sound();
-        upDownMatch.Clear();
-        rightLeftMatch.Clear();
         MatchingVehicles.Clear();
         EventManager.OnAllMatchedVehiclesCleared.Raise();
     }
 
-    /// <summary>Lets the first vehicle of the level (in list order) that has a free path drive on.</summary>
+    /// <summary>The next pass: the vehicle the rules let drive on starts along its path, or everything rests.</summary>
     public void MoveCurrentLevelVehiclesWithPath()
     {
-        var current = GameManager.Instance?.LevelManager?.CurrentLevel;
-        var board = current?.BoardManager;
-        if (current is not null && board is not null)
+        if (Session is not { } session || !session.Playback.IsPlaying)
         {
-            foreach (var entry in current.LevelVehicles)
-            {
-                foreach (var vehicle in entry.Vehicles)
-                {
-                    if (vehicle.Exists() && board.HasThisVehiclePath(vehicle.VehicleDirection, vehicle.Row, vehicle.Column, vehicle.VehicleCurrentCell))
-                    {
-                        vehicle.MoveVehicleWithPath(board.ThisVehiclePath, VehicleState.Moving);
-                        return;
-                    }
-                }
-            }
+            return;
+        }
+
+        var beat = session.Playback.TakeNext();
+        if (beat.Kind == BeatKind.Drive && session.VehicleOf(beat.Car) is { } vehicle && level?.BoardManager is { } board)
+        {
+            vehicle.MoveVehicleWithPath(board.Path(beat.Direction, beat.Line, beat.From, beat.Count), VehicleState.Moving);
+            return;
+        }
+
+        if (beat.Kind != BeatKind.AllStopped)
+        {
+            throw new InvalidOperationException($"The scene ends a pass where the rules have {beat.Kind}.");
         }
 
         EventManager.OnAllVehiclesStopped.Raise();
@@ -215,6 +142,10 @@ public sealed class MatchingManager : Component
     {
         switch (powerup)
         {
+            case PowerupTypes.Rainbow when powerupVehicle.VehicleType == VehicleType.Powerup:
+                // A JOKER with nothing to become ends its stop as a car that matched nothing.
+                EndOfStop(powerupVehicle, powerupVehicle.VehicleCurrentCell?.SceneObject.CompareTag(Tags.Boundary) == true ? BeatKind.Leave : BeatKind.Rest);
+                break;
             case PowerupTypes.Rainbow:
                 CheckForMatchingPair(powerupVehicle);
                 break;
@@ -229,9 +160,29 @@ public sealed class MatchingManager : Component
         }
     }
 
-    public void PlayVehicleEndPointSound() => SoundManager.Registered?.PlayVehicleEndPointSound();
+    public static void PlayVehicleEndPointSound() => SoundManager.Registered?.PlayVehicleEndPointSound();
 
-    public void PlayMatch3Sound() => SoundManager.Registered?.PlayMatch3Sound();
+    public static void PlayMatch3Sound() => SoundManager.Registered?.PlayMatch3Sound();
+
+    /// <summary>A stop without a match: a vehicle at the far edge leaves, and the next pass follows.</summary>
+    private void EndOfStop(Vehicle vehicle, BeatKind kind)
+    {
+        if (!vehicle.Exists())
+        {
+            return;
+        }
+
+        if (kind == BeatKind.Leave)
+        {
+            vehicle.ReachEndPoint();
+        }
+        else if (kind != BeatKind.Rest)
+        {
+            throw new InvalidOperationException($"The scene ends a stop where the rules have {kind}.");
+        }
+
+        EventManager.OnVehicleNotMatched.Raise();
+    }
 
     private void FinishPowerupVehicle(Vehicle powerupVehicle)
     {
@@ -240,7 +191,7 @@ public sealed class MatchingManager : Component
             return;
         }
 
-        GameManager.Instance?.ParticlesManager?.EnableMatchingParticle(powerupVehicle.Node.Position);
+        Session?.Game?.ParticlesManager?.EnableMatchingParticle(powerupVehicle.Node.Position);
         Runtime.Destroy(powerupVehicle.SceneObject);
     }
 

@@ -59,7 +59,11 @@ public sealed class MoveShop(GameManager game)
 
     private void GrantMoves(int moves)
     {
-        game.BoughtMoves = true;
+        if (game.Session is { } session)
+        {
+            session.BoughtMoves = true;
+        }
+
         game.ResetMoves(moves);
         game.UIManager?.ShowNotification(GivenText(moves));
         game.UIManager?.Panels.DisableAll();

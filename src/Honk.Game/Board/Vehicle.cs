@@ -1,6 +1,5 @@
 using System.Numerics;
 using Honk.Engine;
-using Honk.Engine.Physics;
 using Honk.Engine.Rendering;
 using Honk.Engine.Scenes;
 using Honk.Game.Core;
@@ -10,9 +9,8 @@ namespace Honk.Game.Board;
 
 /// <summary>
 /// A vehicle on the board. While <see cref="VehicleState"/> is Moving it drives each frame towards the
-/// next node of its path; the frame after it reaches the last node it stops, takes the cell it last
-/// entered as its current cell and hands itself to matching through OnDoVehicleTask. Disabling or
-/// destroying a vehicle frees its current cell at once (and re-arms the edge button it stood on).
+/// next node of the path the rules gave it; the frame after it reaches the last node it stops there,
+/// takes that node as its current cell and hands itself to matching through OnDoVehicleTask.
 /// </summary>
 public sealed class Vehicle : Component
 {
@@ -57,8 +55,6 @@ public sealed class Vehicle : Component
 
     private int pathIndex;
 
-    private Collider? lastEntered;
-
     protected override void OnFrame()
     {
         if (VehicleState != VehicleState.Moving || pathNodes is null)
@@ -81,23 +77,6 @@ public sealed class Vehicle : Component
         }
     }
 
-    protected override void OnTriggerEnter(Collider other) => lastEntered = other;
-
-    protected override void OnDisable()
-    {
-        if (VehicleCurrentCell is null || VehicleCurrentCell.SceneObject.IsDestroyed)
-        {
-            return;
-        }
-
-        if (VehicleCurrentCell.SceneObject.GetComponent<DirectionButton>() is { } button)
-        {
-            button.CanDestroyVehicle = true;
-        }
-
-        VehicleCurrentCell.SceneObject.GetComponent<Cell>()?.MarkVacant();
-    }
-
     /// <inheritdoc cref="MoveVehicleWithPath(ArraySegment{Node}, VehicleState)"/>
     public void MoveVehicleWithPath(Node[] vehiclePath, VehicleState vehicleState)
         => MoveVehicleWithPath(vehiclePath is null ? ArraySegment<Node>.Empty : new ArraySegment<Node>(vehiclePath), vehicleState);
@@ -107,12 +86,24 @@ public sealed class Vehicle : Component
     {
         VehiclePath = vehiclePath;
         VehicleState = vehicleState;
-        if (GameManager.Instance is { } game)
+        if (Game is { } game)
         {
             game.IsAnyVehicleMoving = true;
         }
 
         EventManager.OnVehicleMove.Raise();
+    }
+
+    /// <summary>Drives a path the rules chose; with no path at all the vehicle counts as stopped where it is.</summary>
+    public void Drive(ArraySegment<Node> path)
+    {
+        if (path.Count == 0)
+        {
+            EventManager.OnDoVehicleTask.Raise(this);
+            return;
+        }
+
+        MoveVehicleWithPath(path, VehicleState.Moving);
     }
 
     /// <summary>Puts the vehicle on a cell (or an edge button's node) of a row and column.</summary>
@@ -123,15 +114,12 @@ public sealed class Vehicle : Component
         Column = column;
     }
 
-    /// <summary>Leaves the board when the vehicle rests on an armed edge button; otherwise it stays.</summary>
+    /// <summary>Leaves the board by the edge button it stopped on.</summary>
     public void ReachEndPoint()
     {
-        if (VehicleCurrentCell?.SceneObject.GetComponent<DirectionButton>() is { CanDestroyVehicle: true })
-        {
-            PlayVehicleEndPointSound();
-            EventManager.OnRemoveCurrentLevelVehicle.Raise(VehicleName, this);
-            Runtime.Destroy(SceneObject);
-        }
+        PlayVehicleEndPointSound();
+        EventManager.OnRemoveCurrentLevelVehicle.Raise(VehicleName, this);
+        Runtime.Destroy(SceneObject);
     }
 
     public void ChangeSprite(Sprite? sprite)
@@ -144,19 +132,23 @@ public sealed class Vehicle : Component
 
     public void PlayVehicleEndPointSound() => SoundManager.Registered?.PlayVehicleEndPointSound();
 
+    /// <summary>The scene's controller, told by the level the vehicle stands in.</summary>
+    private GameManager? Game => GameManager.Instance;
+
     private void Arrive()
     {
+        var stop = pathNodes![pathStart + pathCount - 1];
         VehicleState = VehicleState.Idle;
         VehiclePath = ArraySegment<Node>.Empty;
         pathIndex = 0;
-        if (lastEntered.Exists() && lastEntered.SceneObject.GetComponent<Cell>() is { } cell)
+        if (stop.SceneObject.GetComponent<Cell>() is { } cell)
         {
-            VehicleCurrentCell = cell.Node;
+            VehicleCurrentCell = stop;
             Row = cell.Row;
             Column = cell.Column;
         }
 
-        if (GameManager.Instance is { } game)
+        if (Game is { } game)
         {
             game.IsAnyVehicleMoving = false;
         }

@@ -70,8 +70,8 @@ public sealed class VehicleContainer : Component
         return null;
     }
 
-    /// <summary>A new vehicle of that name facing that way, at the position, under the current level's vehicles.</summary>
-    public SceneObject? CreateVehicle(VehicleName vehicleName, Vector3 position, Direction direction)
+    /// <summary>A new vehicle of that name facing that way, at the position, under a level's vehicles.</summary>
+    public SceneObject? CreateVehicle(VehicleName vehicleName, Vector3 position, Direction direction, Node? parent)
     {
         var face = GetVehicleFace(vehicleName, direction);
         if (face is null)
@@ -80,7 +80,6 @@ public sealed class VehicleContainer : Component
             return null;
         }
 
-        var parent = GameManager.Instance?.LevelManager?.CurrentLevel?.VehiclesParent;
         return Pool.Take(face.SceneObject, position, face.Node.Rotation, parent);
     }
 

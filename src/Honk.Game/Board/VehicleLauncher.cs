@@ -1,14 +1,15 @@
 using Honk.Engine.Scenes;
 using Honk.Game.Core;
-using Honk.Game.Powerups;
+using Honk.Game.Rules;
 using Honk.Game.Services;
 
 namespace Honk.Game.Board;
 
 /// <summary>
-/// A tap's way onto the board: the move is counted (OnVehicleInstantiate), the launch glow flies from
-/// the launch point to the pressed button in a quarter of a second, and the current vehicle is then
-/// created on the button, joins the level and starts along the free cells of its line.
+/// A tap's way onto the board: the rules play the whole move at once, the move is counted
+/// (OnVehicleInstantiate), the launch glow flies from the launch point to the pressed button in a
+/// quarter of a second, and the current vehicle is then created on the button, joins the level and
+/// starts along the path the rules gave it.
 /// <para>
 /// Launches in flight wait in a queue, placed in the order they were sent as their glows land, so
 /// that a launch costs no closure.
@@ -29,44 +30,33 @@ public sealed class VehicleLauncher
     }
 
     /// <summary>Sends the current vehicle in at an edge button (called by the button).</summary>
-    public void SendVehicle(Node button, Direction direction, int row, int column, int line)
+    public void SendVehicle(DirectionButton button)
     {
+        if (game.Session is not { } session)
+        {
+            return;
+        }
+
         SoundManager.Registered?.PlayVehicleInitSound();
+        session.Send(button.Direction, button.Line);
         EventManager.OnVehicleInstantiate.Raise();
         var particles = game.ParticlesManager;
-        var particle = particles?.GetVehicleInitParticle(game.CurrentVehicleName);
+        var particle = particles?.GetVehicleInitParticle(session.CurrentCar);
+        var launch = new Launch(button, session, session.CurrentCar);
         if (particle is null || particles!.VehicleInitParticlePos is null)
         {
-            Place(new Launch(button, direction, row, column, line));
+            Place(launch);
             return;
         }
 
         var flight = particle.SceneObject;
         flight.Node.Position = particles.VehicleInitParticlePos.Position;
         flight.SetActive(true);
-        inFlight.Enqueue(new Launch(button, direction, row, column, line));
-        game.Runtime.Tweens.Move(flight.Node, button.Position, LaunchSeconds).OnComplete(landed);
-    }
-
-    /// <summary>Gives a new vehicle its path and starts it; an empty path counts as an immediate stop.</summary>
-    public void StartOnLine(int line, Direction direction, Vehicle vehicle)
-    {
-        var board = game.LevelManager?.CurrentLevel?.BoardManager;
-        var path = board?.GetCells(line, direction, 0, DrivesWholeLine(vehicle)) ?? ArraySegment<Node>.Empty;
-        if (path.Count == 0)
-        {
-            EventManager.OnDoVehicleTask.Raise(vehicle);
-            return;
-        }
-
-        vehicle.MoveVehicleWithPath(path, VehicleState.Moving);
+        inFlight.Enqueue(launch);
+        game.Runtime.Tweens.Move(flight.Node, button.Node.Position, LaunchSeconds).OnComplete(landed);
     }
 
     /// <summary>Only a Police vehicle drives the whole line, through whatever stands on it.</summary>
-    public static bool DrivesWholeLine(Vehicle vehicle)
-        => vehicle.VehicleType == VehicleType.Powerup && vehicle.SceneObject.GetComponent<VehiclePowerup>() is { PowerupType: PowerupTypes.Police };
-
-    /// <inheritdoc cref="DrivesWholeLine(Vehicle)"/>
     public static bool DrivesWholeLine(VehicleName name) => name == VehicleName.Police;
 
     private void Landed()
@@ -80,24 +70,28 @@ public sealed class VehicleLauncher
     private void Place(Launch launch)
     {
         SoundManager.Registered?.PlayVehicleOnBoardSound();
-        if (!launch.Button.Exists() || game.VehicleContainer is not { } container)
+        var button = launch.Button;
+        if (!button.Exists() || game.VehicleContainer is not { } container || !launch.Session.Playback.IsPlaying)
         {
             return;
         }
 
-        var created = container.CreateVehicle(game.CurrentVehicleName, launch.Button.Position, launch.Direction);
+        var created = container.CreateVehicle(launch.Car, button.Node.Position, button.Direction, launch.Session.Level.VehiclesParent);
         if (created?.GetComponent<Vehicle>() is not { } vehicle)
         {
-            game.Runtime.Log.Error($"The {game.CurrentVehicleName} vehicle could not be sent in; the move ends here.");
+            game.Runtime.Log.Error($"The {launch.Car} vehicle could not be sent in; the move ends here.");
+            launch.Session.Playback.Stop();
             EventManager.OnAllVehiclesStopped.Raise();
             return;
         }
 
-        vehicle.PlaceOn(launch.Row, launch.Column, launch.Button);
-        vehicle.VehicleDirection = launch.Direction;
+        var beat = launch.Session.Playback.Take(BeatKind.Launch);
+        launch.Session.Bind(beat.Car, vehicle);
+        vehicle.PlaceOn(button.Cell!.Row, button.Cell.Column, button.Node);
+        vehicle.VehicleDirection = button.Direction;
         EventManager.OnAddCurrentLevelVehicle.Raise(vehicle.VehicleName, vehicle);
-        StartOnLine(launch.Line, launch.Direction, vehicle);
+        vehicle.Drive(button.Board!.Path(beat.Direction, beat.Line, beat.From, beat.Count));
     }
 
-    private readonly record struct Launch(Node Button, Direction Direction, int Row, int Column, int Line);
+    private readonly record struct Launch(DirectionButton Button, LevelSession Session, VehicleName Car);
 }

@@ -11,9 +11,9 @@ namespace Honk.Game.Guidance;
 /// Shows, before the player commits, what a tap on the edge button under the pointer (or under the
 /// keyboard focus) would do: a ghost of the current car where it would come to rest — red, at the
 /// far edge, when it would drive off the board — and a glow under every car it would clear. It asks
-/// the board and the matching rules themselves (the line's free cells, the lines a car completes),
-/// changes nothing, and works only when the button, the car or the board has changed, so it costs
-/// nothing while the player hovers.
+/// the rules themselves (where the car would stop, the lines it would complete there), changes
+/// nothing, and works only when the button, the car or the board has changed, so it costs nothing
+/// while the player hovers.
 /// </summary>
 public sealed class PathPreview : Component
 {
@@ -21,6 +21,7 @@ public sealed class PathPreview : Component
     private static readonly Color Leaving = new(255, 120, 120, 120);
 
     private readonly List<Vehicle> matched = [];
+    private int[] clears = [];
     private DirectionButton? shownFor;
     private VehicleName shownName;
     private int shownVersion = -1;
@@ -87,19 +88,21 @@ public sealed class PathPreview : Component
     {
         Hide();
         shownFor = target;
-        if (target is null || !target.CanSend || GameManager.Instance is not { LevelManager.CurrentLevel.BoardManager: { } board } game)
+        if (target is null || !target.CanSend || target.Board is not { Level.Session: { } session } board
+            || !session.Model.TryStop(name, target.Direction, target.Line, out var stopCell, out var leaves))
         {
             return;
         }
 
-        var wholeLine = VehicleLauncher.DrivesWholeLine(name);
-        if (board.GetStopCell(target.Line, target.Direction, wholeLine) is not { } stop)
+        var rules = session.Rules;
+        var stop = leaves ? board.NodeOf(target.Direction, target.Line, rules.LineLength(target.Direction)) : board.CellNode(stopCell / rules.Columns, stopCell % rules.Columns);
+        if (stop is null)
         {
             return;
         }
 
         StopNode = stop;
-        LeavesBoard = wholeLine || stop.SceneObject.GetComponent<DirectionButton>() is { CanDestroyVehicle: true };
+        LeavesBoard = leaves;
         if (GhostRenderer is not null)
         {
             GhostRenderer.Sprite = GameAssets.Vehicle(name, target.Direction);
@@ -110,7 +113,19 @@ public sealed class PathPreview : Component
 
         if (!LeavesBoard && VehicleKinds.TypeOf(name) == VehicleType.Simple)
         {
-            game.MatchingManager?.PredictMatch(stop.Position2, name, matched);
+            if (clears.Length < rules.CellCount)
+            {
+                clears = new int[rules.CellCount];
+            }
+
+            var count = session.Model.WouldClear(stopCell, name, clears);
+            for (var i = 0; i < count; i++)
+            {
+                if (session.VehicleOf(clears[i]) is { } vehicle)
+                {
+                    matched.Add(vehicle);
+                }
+            }
         }
 
         for (var i = 0; i < matched.Count && i < Markers.Length; i++)

@@ -7,6 +7,7 @@ using Honk.Engine.Scenes;
 using Honk.Game.Assets;
 using Honk.Game.Board;
 using Honk.Game.Core;
+using Honk.Game.Rules;
 using Honk.Game.Scenes;
 
 namespace Honk.Game.Levels;
@@ -38,6 +39,7 @@ public static class LevelTemplateBuilder
         }
 
         var level = root.AddComponent<Level>();
+        level.Rules = new LevelRules(definition);
         level.LevelObjective = definition.Objective;
         level.PropName = definition.Prop;
         level.TotalMoves = definition.Moves;
@@ -62,14 +64,15 @@ public static class LevelTemplateBuilder
         var boardObject = runtime.CreateObject("Board", root.Node);
         var board = boardObject.AddComponent<BoardManager>();
         level.BoardManager = board;
-        var cells = BuildCells(runtime, boardObject.Node, definition, geometry);
-        BuildLines(runtime, boardObject.Node, board, cells, geometry);
+        board.Level = level;
+        var cells = BuildCells(runtime, board, definition, geometry);
+        BuildLines(runtime, board, cells, geometry);
         level.PropsParent = runtime.CreateObject("Props", root.Node).Node;
         level.VehiclesParent = runtime.CreateObject("Vehicles", root.Node).Node;
         return level;
     }
 
-    private static Cell[,] BuildCells(Runtime runtime, Node parent, LevelDefinition definition, BoardGeometry geometry)
+    private static Cell[,] BuildCells(Runtime runtime, BoardManager board, LevelDefinition definition, BoardGeometry geometry)
     {
         var cells = new Cell[geometry.Rows, geometry.Columns];
         for (var r = 0; r < geometry.Rows; r++)
@@ -77,7 +80,7 @@ public static class LevelTemplateBuilder
             for (var c = 0; c < geometry.Columns; c++)
             {
                 var token = definition.Board[r][c];
-                var cell = CreateCell(runtime, parent, BoardNames.Cell(r, c), geometry.At(r, c), r, c);
+                var cell = CreateCell(runtime, board, BoardNames.Cell(r, c), geometry.At(r, c), r, c);
                 cell.CellItem = token.Item;
                 cell.VehicleName = token.Vehicle;
                 cell.Direction = token.Direction;
@@ -92,14 +95,14 @@ public static class LevelTemplateBuilder
         return cells;
     }
 
-    private static void BuildLines(Runtime runtime, Node parent, BoardManager board, Cell[,] cells, BoardGeometry geometry)
+    private static void BuildLines(Runtime runtime, BoardManager board, Cell[,] cells, BoardGeometry geometry)
     {
         var rows = geometry.Rows;
         var columns = geometry.Columns;
         for (var r = 0; r < rows; r++)
         {
-            var leftEnd = CreateButton(runtime, parent, geometry, r, -1, Direction.Right, r, cells[r, 0]);
-            var rightEnd = CreateButton(runtime, parent, geometry, r, columns, Direction.Left, r, cells[r, columns - 1]);
+            var leftEnd = CreateButton(runtime, board, geometry, r, -1, Direction.Right, r, cells[r, 0]);
+            var rightEnd = CreateButton(runtime, board, geometry, r, columns, Direction.Left, r, cells[r, columns - 1]);
             var toRight = new List<Node>();
             var toLeft = new List<Node>();
             for (var c = 0; c < columns; c++)
@@ -116,8 +119,8 @@ public static class LevelTemplateBuilder
 
         for (var c = 0; c < columns; c++)
         {
-            var topEnd = CreateButton(runtime, parent, geometry, -1, c, Direction.Downward, c, cells[0, c]);
-            var bottomEnd = CreateButton(runtime, parent, geometry, rows, c, Direction.Upward, c, cells[rows - 1, c]);
+            var topEnd = CreateButton(runtime, board, geometry, -1, c, Direction.Downward, c, cells[0, c]);
+            var bottomEnd = CreateButton(runtime, board, geometry, rows, c, Direction.Upward, c, cells[rows - 1, c]);
             var upward = new List<Node>();
             var downward = new List<Node>();
             for (var r = 0; r < rows; r++)
@@ -133,24 +136,27 @@ public static class LevelTemplateBuilder
         }
     }
 
-    private static Cell CreateCell(Runtime runtime, Node parent, string name, Vector3 position, int row, int column)
+    private static Cell CreateCell(Runtime runtime, BoardManager board, string name, Vector3 position, int row, int column)
     {
-        var obj = runtime.CreateObject(name, parent);
+        var obj = runtime.CreateObject(name, board.Node);
         obj.Layer = Layers.Cell;
         obj.Node.LocalPosition = position;
-        var trigger = obj.AddComponent<BoxCollider>();
-        trigger.Size = new Vector2(CellSize, CellSize);
-        trigger.IsTrigger = true;
         var cell = obj.AddComponent<Cell>();
         cell.Row = row;
         cell.Column = column;
+        cell.Board = board;
         return cell;
     }
 
-    private static DirectionButton CreateButton(Runtime runtime, Node parent, BoardGeometry geometry, int row, int column, Direction sends, int number, Cell first)
+    private static DirectionButton CreateButton(Runtime runtime, BoardManager board, BoardGeometry geometry, int row, int column, Direction sends, int number, Cell first)
     {
-        var cell = CreateCell(runtime, parent, BoardNames.Button(sends, number), geometry.At(row, column), row, column);
+        var cell = CreateCell(runtime, board, BoardNames.Button(sends, number), geometry.At(row, column), row, column);
         var obj = cell.SceneObject;
+
+        // The button is pressed by pointing at it.
+        var target = obj.AddComponent<BoxCollider>();
+        target.Size = new Vector2(CellSize, CellSize);
+        target.IsTrigger = true;
         obj.Tag = Tags.Boundary;
         var renderer = obj.AddComponent<SpriteRenderer>();
         renderer.Sprite = GameAssets.Button(sends, pressed: false);
@@ -163,6 +169,7 @@ public static class LevelTemplateBuilder
         pressed.SetActive(false);
         var button = obj.AddComponent<DirectionButton>();
         button.Cell = first;
+        button.Board = board;
         button.Direction = sends;
         button.Line = number;
         button.PressedSprite = pressedRenderer;

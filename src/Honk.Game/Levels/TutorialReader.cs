@@ -1,4 +1,5 @@
 using Honk.Game.Core;
+using Honk.Game.Rules;
 
 namespace Honk.Game.Levels;
 
@@ -7,7 +8,7 @@ namespace Honk.Game.Levels;
 /// could leave the player stuck is refused: only its step's button reacts while a step shows, so a
 /// step whose button cannot be pressed then (its first square taken, no move left, the goal already
 /// reached) would hold the level for ever. The board at each step is worked out by playing the
-/// earlier steps on a <see cref="TutorialBoard"/>.
+/// earlier steps on the game's own rules (<see cref="BoardModel"/>).
 /// </summary>
 internal static class TutorialReader
 {
@@ -109,7 +110,9 @@ internal static class TutorialReader
     {
         var rows = board.Length;
         var columns = board[0].Length;
-        var play = new TutorialBoard(objective, vehicles, board);
+
+        // A tutorial's level has no helipad or train, so its board, kinds and goal are all the rules need.
+        var play = new BoardModel(new LevelDefinition { Source = "tutorial", Objective = objective, Moves = steps.Count + 1, PropGoal = propGoal, Vehicles = vehicles, Board = board });
         for (var i = 0; i < steps.Count; i++)
         {
             if (steps[i].Button is not { } button)
@@ -124,12 +127,12 @@ internal static class TutorialReader
             }
 
             var first = button.Cells(rows, columns)[0];
-            if (!play.IsVacant(first))
+            if (play.IsTaken(first.Row, first.Column))
             {
                 throw tutorial.Error(where, $"\"{button}\" cannot be pressed when this step shows: its first cell (row {first.Row}, column {first.Column}) is taken then");
             }
 
-            play.Send(button, steps[i].Vehicle);
+            play.Play(steps[i].Vehicle, button.Sends, button.Line);
         }
     }
 

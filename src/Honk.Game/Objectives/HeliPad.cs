@@ -4,12 +4,13 @@ using Honk.Engine.Timing;
 using Honk.Engine.Tweens;
 using Honk.Game.Board;
 using Honk.Game.Core;
+using Honk.Game.Rules;
 
 namespace Honk.Game.Objectives;
 
 /// <summary>
-/// The helipad objective: after every move it checks its cells, and as soon as all are free the
-/// helicopter flies in along its path and lands. The landing counts as one collected prop and
+/// The helipad objective: after every move the rules look at its cells, and as soon as all are free
+/// the helicopter flies in along its path and lands. The landing counts as one collected prop and
 /// completes the objective; from then on the pad cells stay taken, so vehicles stop in front of it.
 /// It reports once per move: at once while the pad is blocked or after landing, at the end of the
 /// flight in the move that brings the helicopter in.
@@ -40,7 +41,14 @@ public sealed class HeliPad : Objective, IBoardHolder
 
     public IEnumerable<Vector2> HeldPoints => IsDone ? PadCells.Select(c => c.Node.Position2) : [];
 
-    public override void DoObjectiveAction() => objectiveRoutine.Start(this, this);
+    /// <summary>Whether the rules have the helicopter land in this move.</summary>
+    private bool lands;
+
+    public override void DoObjectiveAction()
+    {
+        lands = Level?.Session is { } session && session.Playback.Take(BeatKind.Helipad).Flag;
+        objectiveRoutine.Start(this, this);
+    }
 
     private Wait? ObjectiveRoutine(int step)
     {
@@ -61,30 +69,9 @@ public sealed class HeliPad : Objective, IBoardHolder
         return Wait.NextFrame;
     }
 
-    private bool CanMoveHelicopter()
-    {
-        foreach (var cell in PadCells)
-        {
-            if (cell.CellState == CellState.Occupied)
-            {
-                return false;
-            }
-        }
-
-        return true;
-    }
-
-    private void HoldPad()
-    {
-        foreach (var cell in PadCells)
-        {
-            cell.Hold();
-        }
-    }
-
     private void MoveHelicopter()
     {
-        if (!CanMoveHelicopter() || Helicopter is null)
+        if (!lands || Helicopter is null)
         {
             EventManager.OnOtherObjectivePerformed.Raise();
             return;
@@ -98,7 +85,6 @@ public sealed class HeliPad : Objective, IBoardHolder
     private void OnHelicopterReachedPad()
     {
         Invoke(stopAnimation, AnimationStopSeconds);
-        HoldPad();
         EventManager.OnPropCollected.Raise();
         EventManager.OnOtherObjectivePerformed.Raise();
         IsDone = true;

@@ -1,5 +1,4 @@
 using Honk.Engine;
-using Honk.Engine.Physics;
 using Honk.Engine.Rendering;
 using Honk.Engine.Scenes;
 using Honk.Engine.Tweens;
@@ -7,13 +6,11 @@ using Honk.Engine.Tweens;
 namespace Honk.Game.Objectives;
 
 /// <summary>
-/// What the prop kinds share: starting a collection (mark it under way, switch the collider off so
-/// later searches no longer find it) and the swell and flight to the prop target.
+/// What the prop kinds share: starting a collection (mark it under way, lift it above the interface)
+/// and the swell and flight to the prop target.
 /// </summary>
 public abstract class PropBase : Component, IProp
 {
-    public Collider? Collider { get; set; }
-
     public bool IsDoingAction { get; protected set; }
 
     public abstract void Collect();
@@ -26,10 +23,6 @@ public abstract class PropBase : Component, IProp
             renderer.SortingLayer = Scenes.SortingLayers.OverInterface;
         }
 
-        if (Collider is not null)
-        {
-            Collider.Enabled = false;
-        }
     }
 
     protected Tween Swell() => Runtime.Tweens.Scale(Node, PropMotion.Swell, PropMotion.SwellSeconds);

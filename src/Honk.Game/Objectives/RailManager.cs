@@ -5,12 +5,13 @@ using Honk.Engine.Rendering;
 using Honk.Engine.Scenes;
 using Honk.Game.Board;
 using Honk.Game.Core;
+using Honk.Game.Rules;
 
 namespace Honk.Game.Objectives;
 
 /// <summary>
 /// The train objective. After every move the train advances along its track over the free cells
-/// ahead and stops in front of the first taken one. When the engine stops on the track's last cell
+/// ahead (as far as the rules let it) and stops in front of the first taken one. When the engine stops on the track's last cell
 /// (on the board's edge) it is collected like a prop, the cabins roll out after it and vanish one by
 /// one, and the objective is done. It reports once per move: at once when done or blocked, after
 /// the stop when the train stops short of the end, after the last cabin when it reaches the end.
@@ -20,6 +21,12 @@ public sealed class RailManager : Objective
     public List<Cell> TrainTrack { get; set; } = [];
 
     public Train? Train { get; set; }
+
+    /// <summary>The turn pieces laid along the track.</summary>
+    public TrainTurn[] Turns { get; set; } = [];
+
+    /// <summary>The ring node at the track's end, where the train leaves the board.</summary>
+    public Node? EndNode => TrainTrack.Count > 0 ? TrainTrack[^1].Node : null;
 
     public TrainCabin[] TrainCabins { get; set; } = [];
 
@@ -35,7 +42,7 @@ public sealed class RailManager : Objective
 
     public float TrainSpeed { get; set; } = 2f;
 
-    private List<Node> trainPath = [];
+    private readonly List<Node> trainPath = [];
 
     private int rolledOutCabins;
 
@@ -63,15 +70,15 @@ public sealed class RailManager : Objective
 
     public override void DoObjectiveAction()
     {
-        if (IsDone || Train is null)
+        var drive = Level?.Session?.Playback.Take(BeatKind.Train);
+        if (IsDone || Train is null || drive is not { } beat)
         {
             EventManager.OnOtherObjectivePerformed.Raise();
             return;
         }
 
-        var start = Train.EngineCell is { } current ? TrainTrack.IndexOf(current) : -1;
         trainPath.Clear();
-        for (var i = start + 1; i < TrainTrack.Count && TrainTrack[i].CellState == CellState.Vacant; i++)
+        for (var i = beat.From + 1; i <= beat.Count && i < TrainTrack.Count; i++)
         {
             trainPath.Add(TrainTrack[i].Node);
         }
@@ -82,7 +89,6 @@ public sealed class RailManager : Objective
             return;
         }
 
-        ReleaseHeldCells();
         Train.Drive(trainPath);
         if (TrainAudioSource is not null && TrainMoveSound is not null && !TrainAudioSource.IsPlaying)
         {
@@ -98,8 +104,6 @@ public sealed class RailManager : Objective
         {
             cabin.CanBeDisabled = true;
         }
-
-        ReleaseHeldCells();
 
         if (Train is not null)
         {
@@ -127,16 +131,6 @@ public sealed class RailManager : Objective
         {
             IsDone = true;
             EventManager.OnOtherObjectivePerformed.Raise();
-        }
-    }
-
-    /// <summary>The train is about to move: the cells its cars stand on read what their triggers say again.</summary>
-    private void ReleaseHeldCells()
-    {
-        Train?.EngineCell?.Release();
-        foreach (var cabin in TrainCabins)
-        {
-            cabin.CurrentCell?.Release();
         }
     }
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Honk.Engine;
-using Honk.Engine.Physics;
 using Honk.Engine.Rendering;
 using Honk.Engine.Scenes;
 using Honk.Game.Board;
@@ -11,7 +10,8 @@ namespace Honk.Game.Objectives;
 /// <summary>
 /// The engine: it drives along the path it is given, hands each point it reaches to the first cabin,
 /// and stops at the path's end (OnTrainStopped). Stopping on the track's last cell, on the board's
-/// edge, it swells, flies to the prop target and counts as a collected prop.
+/// edge, it swells, flies to the prop target and counts as a collected prop. Its picture turns as it
+/// drives over a turn piece, at the moment its body first covers the piece.
 /// </summary>
 public sealed class Train : Component, IBoardHolder
 {
@@ -30,9 +30,11 @@ public sealed class Train : Component, IBoardHolder
 
     public VehicleState TrainState { get; set; } = VehicleState.Idle;
 
-    public Collider? Collider { get; set; }
-
+    /// <summary>The track cell the engine stands on (the last cell of its last path).</summary>
     public Cell? EngineCell { get; set; }
+
+    /// <summary>The engine has been collected and has left the board.</summary>
+    public bool IsCollected { get; private set; }
 
     private int pathIndex;
 
@@ -41,6 +43,8 @@ public sealed class Train : Component, IBoardHolder
     public float Speed { get; set; } = 2f;
 
     private Node? own;
+
+    private readonly TurnWatch turns = new();
 
     private readonly Action moveToPropLocation;
 
@@ -52,7 +56,7 @@ public sealed class Train : Component, IBoardHolder
         moveToPropLocationCompleted = MoveToPropLocationCompleted;
     }
 
-    public bool HoldsCell => SceneObject.ActiveInHierarchy && Collider is { Enabled: true };
+    public bool HoldsCell => SceneObject.ActiveInHierarchy && !IsCollected;
 
     public IEnumerable<Vector2> HeldPoints => [Node.Position2];
 
@@ -60,14 +64,18 @@ public sealed class Train : Component, IBoardHolder
     {
         own = Node;
         Speed = RailManager?.TrainSpeed ?? Speed;
+        turns.Watch(RailManager?.Turns ?? [], Node.Position2);
         Listen(RailManager.OnTrainStopped, OnTrainStopped);
     }
 
-    /// <summary>A train waiting on its track holds the cell it stands on.</summary>
-    protected override void OnFirstRun() => EngineCell?.Hold();
-
     protected override void OnFrame()
     {
+        // Where the engine stood after the last frame decides the turn pieces it has come over.
+        if (!IsCollected && turns.Entered(own!.Position2) is { } turn && EngineSprite is not null)
+        {
+            EngineSprite.Sprite = RailManager?.GetEngineDirectionSprite(turn.Direction) ?? EngineSprite.Sprite;
+        }
+
         if (TrainState != VehicleState.Moving || TrainPath.Count == 0)
         {
             return;
@@ -98,20 +106,6 @@ public sealed class Train : Component, IBoardHolder
         }
     }
 
-    protected override void OnTriggerEnter(Collider other)
-    {
-        var obj = other.SceneObject;
-        if (obj.GetComponent<Cell>() is { } cell)
-        {
-            EngineCell = cell;
-        }
-
-        if (obj.CompareTag(Tags.RailTrack) && obj.GetComponent<TrainTurn>() is { } turn && EngineSprite is not null)
-        {
-            EngineSprite.Sprite = RailManager?.GetEngineDirectionSprite(turn.Direction) ?? EngineSprite.Sprite;
-        }
-    }
-
     public void Drive(List<Node> path)
     {
         TrainPath = path;
@@ -120,9 +114,11 @@ public sealed class Train : Component, IBoardHolder
 
     public void OnTrainStopped()
     {
+        var stop = TrainPath.Count > 0 ? TrainPath[^1].SceneObject.GetComponent<Cell>() : null;
         TrainPath = noPath;
         TrainState = VehicleState.Idle;
         pathIndex = 0;
+        EngineCell = stop ?? EngineCell;
         if (EngineCell is null)
         {
             EventManager.OnOtherObjectivePerformed.Raise();
@@ -131,12 +127,10 @@ public sealed class Train : Component, IBoardHolder
 
         if (EngineCell.SceneObject.CompareTag(Tags.Boundary))
         {
-            EngineCell.CellState = CellState.Occupied;
             Collect();
         }
         else
         {
-            EngineCell.Hold();
             EventManager.OnOtherObjectivePerformed.Raise();
         }
     }
@@ -148,11 +142,7 @@ public sealed class Train : Component, IBoardHolder
             EngineSprite.SortingLayer = Scenes.SortingLayers.OverInterface;
         }
 
-        if (Collider is not null)
-        {
-            Collider.Enabled = false;
-        }
-
+        IsCollected = true;
         Runtime.Tweens.Scale(Node, PropMotion.Swell, PropMotion.SwellSeconds).OnComplete(moveToPropLocation);
     }
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Honk.Engine.Physics;
 using Honk.Engine.Rendering;
 using Honk.Engine.Scenes;
 using Honk.Game.Board;
@@ -10,7 +9,8 @@ namespace Honk.Game.Objectives;
 /// <summary>
 /// A cabin: while the engine moves it heads for the latest point its leader has reached, one step
 /// behind it, and hands the points on to its own follower. After the engine has been collected, a
-/// cabin that touches the board's edge vanishes 0.75 s later.
+/// cabin that reaches the ring node its track leaves by vanishes 0.75 s after its body first covers
+/// that node.
 /// </summary>
 public sealed class TrainCabin : Component, IBoardHolder
 {
@@ -33,11 +33,13 @@ public sealed class TrainCabin : Component, IBoardHolder
 
     public bool HasTarget { get; set; }
 
-    public Cell? CurrentCell { get; set; }
-
     public float Speed { get; set; } = 2f;
 
     private Node? own;
+
+    private bool coversEnd;
+
+    private readonly TurnWatch turns = new();
 
     private readonly Action disableTrainCabin;
 
@@ -51,21 +53,33 @@ public sealed class TrainCabin : Component, IBoardHolder
     {
         own = Node;
         Speed = RailManager?.TrainSpeed ?? Speed;
-        Listen(RailManager.OnTrainStopped, OnTrainStopped);
+        turns.Watch(RailManager?.Turns ?? [], Node.Position2);
+        coversEnd = RailManager?.EndNode is { } end && TurnWatch.Covers(Node.Position2, end.Position2, TurnWatch.CellReach);
     }
-
-    /// <summary>A cabin waiting on its track holds the cell it stands on.</summary>
-    protected override void OnFirstRun() => CurrentCell?.Hold();
 
     protected override void OnFrame()
     {
+        // Where the cabin stood after the last frame decides what it has come over.
+        var at = own!.Position2;
+        if (turns.Entered(at) is { } turn)
+        {
+            OnTrainCabinTurn(turn.Direction);
+        }
+
+        var covers = RailManager?.EndNode is { } end && TurnWatch.Covers(at, end.Position2, TurnWatch.CellReach);
+        if (covers && !coversEnd)
+        {
+            Invoke(disableTrainCabin, RollOutSeconds);
+        }
+
+        coversEnd = covers;
         if (RailManager?.Train is not { TrainState: VehicleState.Moving } || Target is null)
         {
             return;
         }
 
         var target = Target.Position2;
-        var next = Motion.Towards(own!.Position2, target, Speed * Time.DeltaTime);
+        var next = Motion.Towards(at, target, Speed * Time.DeltaTime);
         own.Position = new Vector3(next, 0f);
         if (Vector2.Distance(next, target) <= ArrivalDistance)
         {
@@ -80,27 +94,6 @@ public sealed class TrainCabin : Component, IBoardHolder
             }
 
             Target = NextTarget;
-        }
-    }
-
-    protected override void OnTriggerEnter(Collider other)
-    {
-        var obj = other.SceneObject;
-        if (obj.GetComponent<Cell>() is { } cell)
-        {
-            CurrentCell = cell;
-        }
-
-        if (obj.CompareTag(Tags.RailTrack))
-        {
-            if (obj.GetComponent<TrainTurn>() is { } turn)
-            {
-                OnTrainCabinTurn(turn.Direction);
-            }
-        }
-        else if (obj.CompareTag(Tags.Boundary))
-        {
-            Invoke(disableTrainCabin, RollOutSeconds);
         }
     }
 
@@ -122,8 +115,6 @@ public sealed class TrainCabin : Component, IBoardHolder
             CabinSprite.Sprite = RailManager?.GetCabinDirectionSprite(direction) ?? CabinSprite.Sprite;
         }
     }
-
-    public void OnTrainStopped() => CurrentCell?.Hold();
 
     private void DisableTrainCabin()
     {

@@ -1,37 +1,33 @@
-using System.Numerics;
-using Honk.Engine;
-using Honk.Engine.Physics;
 using Honk.Engine.Scenes;
 using Honk.Game.Board;
 using Honk.Game.Core;
-using Honk.Game.Objectives;
+using Honk.Game.Rules;
 using Honk.Game.Services;
 
 namespace Honk.Game.Powerups;
 
 /// <summary>
-/// The Clown: a quarter of a second after it comes to rest it looks one cell right, left, up and
-/// down, removes every ordinary vehicle it sees, sends every prop it sees (prop vehicles included)
-/// to collection, and disappears. It also keeps the Clown's lock and stock.
+/// The Clown: a quarter of a second after it comes to rest it removes every ordinary vehicle beside
+/// it (right, left, up and down), sends every prop there (ambulances too) to collection, and
+/// disappears, as the rules decided. It also keeps the Clown's lock and stock.
 /// </summary>
 public sealed class ClownPowerManager : Component, IPowerups
 {
     public const float TaskDelay = 0.25f;
-    private static readonly Vector2[] Around = [new(1, 0), new(-1, 0), new(0, 1), new(0, -1)];
 
-    public LayerMask FindingLayer { get; set; } = LayerMask.Everything;
-
-    public Vector2[] Directions { get; set; } = Around;
-
-    public Vehicle? PowerupVehicle { get; set; }
-
-    private List<Vehicle> foundVehicles = new(4);
-
-    private List<IProp> foundProps = new(4);
+    private readonly List<Vehicle> foundVehicles = new(4);
 
     private readonly Action taskAfterDelay;
 
+    private LevelSession? session;
+
+    private Beat effect;
+
     public ClownPowerManager() => taskAfterDelay = DoPowerupTaskDelay;
+
+    public PowerupTypes PowerupType => PowerupTypes.Clown;
+
+    public Vehicle? PowerupVehicle { get; set; }
 
     public bool IsUnlocked { get; set; }
 
@@ -39,7 +35,12 @@ public sealed class ClownPowerManager : Component, IPowerups
 
     protected override void OnEnable() => ReadStock();
 
-    public void DoPowerupTask() => Invoke(taskAfterDelay, TaskDelay);
+    public void DoPowerupTask(LevelSession play)
+    {
+        session = play;
+        effect = play.Playback.Take(BeatKind.Clown);
+        Invoke(taskAfterDelay, TaskDelay);
+    }
 
     public bool CanUsePowerup() => IsUnlocked && PowerupCount > 0;
 
@@ -62,47 +63,23 @@ public sealed class ClownPowerManager : Component, IPowerups
 
     private void DoPowerupTaskDelay()
     {
-        if (PowerupVehicle is not { } clown || !clown.Exists())
+        if (PowerupVehicle is not { } clown || !clown.Exists() || session is not { } play)
         {
             return;
         }
 
-        CheckForVehicleAndProp(clown);
-        EventManager.OnPowerupVehicleTaskDone.Raise(PowerupTypes.Clown, clown);
-        RemoveAddedVehicles();
-        RemoveAddedProps();
-    }
-
-    private void CheckForVehicleAndProp(Vehicle clown)
-    {
-        foreach (var direction in Directions)
+        PowerupRemoval.Collect(play, play.Playback.CarsOf(effect), foundVehicles);
+        foreach (var found in play.Playback.PropsOf(effect))
         {
-            var obj = Runtime.Physics.Raycast(clown.Node.Position2, direction, 1f, FindingLayer).SceneObject;
-            if (obj is null)
+            if (play.PropOf(found) is { } prop)
             {
-                continue;
-            }
-
-            if (obj.CompareTag(Tags.Vehicle) && obj.GetComponent<Vehicle>() is { } vehicle)
-            {
-                foundVehicles.Add(vehicle);
-            }
-
-            if (obj.GetComponent<IProp>() is { } prop)
-            {
-                foundProps.Add(prop);
                 EventManager.OnAddNewProp.Raise(prop);
             }
         }
 
         SoundManager.Registered?.PlayClownCarSound();
-    }
-
-    private void RemoveAddedVehicles() => PowerupRemoval.RemoveAll(foundVehicles);
-
-    private void RemoveAddedProps()
-    {
+        EventManager.OnPowerupVehicleTaskDone.Raise(PowerupTypes.Clown, clown);
+        PowerupRemoval.RemoveAll(foundVehicles, play);
         EventManager.OnDoPropsAction.Raise();
-        foundProps.Clear();
     }
 }

@@ -1,70 +1,40 @@
-using Honk.Engine;
-using Honk.Engine.Events;
 using Honk.Engine.Scenes;
 using Honk.Game.Board;
 using Honk.Game.Core;
-using Honk.Game.Objectives;
+using Honk.Game.Rules;
 
 namespace Honk.Game.Powerups;
 
 /// <summary>
-/// The Police: its vehicle drives its whole line, through whatever stands on it, noting every
-/// ordinary vehicle and every prop within one cell ahead; at the far end the noted vehicles are
-/// removed, the noted props go to collection, and the Police disappears.
+/// The Police: its vehicle drives its whole line, through whatever stands on it; at the far end every
+/// ordinary vehicle of the line is removed, every prop of it (ambulances too) goes to collection,
+/// and the Police disappears.
 /// </summary>
 public sealed class PolicePowerManager : Component, IPowerups
 {
-    private List<Vehicle> foundVehicles = new(16);
+    private readonly List<Vehicle> foundVehicles = new(16);
 
-    private List<IProp> foundProps = new(16);
+    public PowerupTypes PowerupType => PowerupTypes.Police;
 
     public Vehicle? PowerupVehicle { get; set; }
 
-    /// <summary>The Police vehicle has seen an ordinary vehicle ahead.</summary>
-    public static Signal<Vehicle> OnAddFoundVehicle => Signals.Vehicle;
-
-    /// <summary>The Police vehicle has seen a prop (or a prop vehicle) ahead.</summary>
-    public static Signal<IProp> OnAddFoundProp => Signals.Prop;
-
-    private static PoliceSignals Signals => RuntimeLocal<PoliceSignals>.Value;
-
-    protected override void OnEnable()
+    public void DoPowerupTask(LevelSession session)
     {
-        Listen(OnAddFoundVehicle, AddFoundVehicle);
-        Listen(OnAddFoundProp, AddFoundProp);
-    }
-
-    public void AddFoundVehicle(Vehicle vehicle)
-    {
-        if (!foundVehicles.Contains(vehicle))
+        var beat = session.Playback.Take(BeatKind.Police);
+        PowerupRemoval.Collect(session, session.Playback.CarsOf(beat), foundVehicles);
+        foreach (var found in session.Playback.PropsOf(beat))
         {
-            foundVehicles.Add(vehicle);
+            if (session.PropOf(found) is { } prop)
+            {
+                EventManager.OnAddNewProp.Raise(prop);
+            }
         }
-    }
 
-    public void AddFoundProp(IProp prop)
-    {
-        if (!foundProps.Contains(prop))
-        {
-            foundProps.Add(prop);
-            EventManager.OnAddNewProp.Raise(prop);
-        }
-    }
-
-    public void DoPowerupTask()
-    {
-        PowerupRemoval.RemoveAll(foundVehicles);
+        PowerupRemoval.RemoveAll(foundVehicles, session);
         EventManager.OnDoPropsAction.Raise();
-        foundProps.Clear();
         if (PowerupVehicle is not null)
         {
             EventManager.OnPowerupVehicleTaskDone.Raise(PowerupTypes.Police, PowerupVehicle);
         }
-    }
-
-    private sealed class PoliceSignals
-    {
-        public readonly Signal<Vehicle> Vehicle = new();
-        public readonly Signal<IProp> Prop = new();
     }
 }

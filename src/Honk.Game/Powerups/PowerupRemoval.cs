@@ -7,9 +7,22 @@ namespace Honk.Game.Powerups;
 /// <summary>How powerups take vehicles off the board: the level stops tracking each, a match burst shows where it stood, and it is destroyed.</summary>
 public static class PowerupRemoval
 {
-    public static void RemoveAll(List<Vehicle> vehicles)
+    /// <summary>The vehicles of the cars a powerup's step names, into a list.</summary>
+    public static void Collect(LevelSession session, ReadOnlySpan<int> cars, List<Vehicle> into)
     {
-        var particles = GameManager.Instance?.ParticlesManager;
+        into.Clear();
+        foreach (var car in cars)
+        {
+            if (session.VehicleOf(car) is { } vehicle && !into.Contains(vehicle))
+            {
+                into.Add(vehicle);
+            }
+        }
+    }
+
+    public static void RemoveAll(List<Vehicle> vehicles, LevelSession session)
+    {
+        var particles = session.Game?.ParticlesManager;
         foreach (var vehicle in vehicles)
         {
             if (!vehicle.Exists())

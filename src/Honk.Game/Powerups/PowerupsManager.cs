@@ -22,35 +22,36 @@ public sealed class PowerupsManager : Component
 
     public PowerupVehicleSprite[] PowerupVehicleSprites { get; set; } = [];
 
+    private Level? level;
+
     protected override void OnEnable()
     {
+        Listen(EventManager.OnLevelStart, started => level = started);
         Listen(EventManager.OnDoPowerupVehicleTask, DoPowerupVehicleTask);
         Listen(EventManager.OnPowerupUsed, OnPowerupUsed);
         Listen(EventManager.OnPowerupTutorialComplete, OnPowerupTutorialComplete);
     }
 
+    /// <summary>Hands a powerup vehicle at rest to the handler of its powerup.</summary>
     public void DoPowerupVehicleTask(Vehicle vehicle)
     {
-        switch (vehicle.SceneObject.GetComponent<VehiclePowerup>()?.PowerupType)
+        var type = vehicle.SceneObject.GetComponent<VehiclePowerup>()?.PowerupType ?? PowerupTypes.None;
+        if (HandlerOf(type) is { } handler && level?.Session is { } session)
         {
-            case PowerupTypes.Rainbow when RainbowPowerManager is not null:
-                RainbowPowerManager.PowerupVehicle = vehicle;
-                RainbowPowerManager.StartTask();
-                break;
-            case PowerupTypes.Clown when ClownPowerManager is not null:
-                ClownPowerManager.PowerupVehicle = vehicle;
-                ClownPowerManager.DoPowerupTask();
-                break;
-            case PowerupTypes.Police when PolicePowerManager is not null:
-                PolicePowerManager.PowerupVehicle = vehicle;
-                PolicePowerManager.DoPowerupTask();
-                break;
-            case PowerupTypes.TowTruck when TowTruckPowerManager is not null:
-                TowTruckPowerManager.PowerupVehicle = vehicle;
-                TowTruckPowerManager.DoPowerupTask();
-                break;
+            handler.PowerupVehicle = vehicle;
+            handler.DoPowerupTask(session);
         }
     }
+
+    /// <summary>The effect handler of a powerup, or none.</summary>
+    public IPowerups? HandlerOf(PowerupTypes type) => type switch
+    {
+        PowerupTypes.Rainbow => RainbowPowerManager,
+        PowerupTypes.Clown => ClownPowerManager,
+        PowerupTypes.Police => PolicePowerManager,
+        PowerupTypes.TowTruck => TowTruckPowerManager,
+        _ => null,
+    };
 
     public void OnPowerupUsed(PowerupTypes powerupType)
     {

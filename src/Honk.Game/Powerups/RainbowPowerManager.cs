@@ -1,20 +1,19 @@
-using System.Numerics;
-using Honk.Engine;
-using Honk.Engine.Physics;
 using Honk.Engine.Rendering;
 using Honk.Engine.Scenes;
 using Honk.Engine.Timing;
 using Honk.Game.Assets;
 using Honk.Game.Board;
 using Honk.Game.Core;
+using Honk.Game.Rules;
 using Honk.Game.Services;
 
 namespace Honk.Game.Powerups;
 
 /// <summary>
-/// The Rainbow (shown as JOKER): when it comes to rest it turns into the colour that completes a
-/// line of three next to it, else into its first neighbour's colour, else into the first kind the
-/// level uses, and is then matched like any vehicle. It also keeps the Rainbow's lock and stock.
+/// The Rainbow (shown as JOKER): when it comes to rest it turns into the colour the rules chose (the
+/// colour that completes a line of three next to it, else its first neighbour's, else the first kind
+/// the level holds), and after a moment is matched like any vehicle. It also keeps the Rainbow's lock
+/// and stock.
 /// <para>
 /// A Rainbow with no neighbour in a level that has no kind left to turn into has nothing to become:
 /// it leaves the board (with a match burst) and the move goes on.
@@ -22,19 +21,17 @@ namespace Honk.Game.Powerups;
 /// </summary>
 public sealed class RainbowPowerManager : Component, IPowerups
 {
-    private static readonly Vector2[] Around = [new(1, 0), new(-1, 0), new(0, 1), new(0, -1)];
-
     public float Delay { get; set; } = 0.5f;
-
-    public LayerMask MatchingLayer { get; set; } = LayerMask.Everything;
 
     public PowerupVehicles[] PowerupVehicles { get; set; } = [];
 
-    public Vector2[] Directions { get; set; } = Around;
-
     public Vehicle? PowerupVehicle { get; set; }
 
+    public PowerupTypes PowerupType => PowerupTypes.Rainbow;
+
     private readonly StepRoutine<Vehicle> task;
+
+    private LevelSession? session;
 
     /// <summary>The colour the running task turned the JOKER into; none when it had nothing to become.</summary>
     private VehicleName? chosen;
@@ -47,10 +44,9 @@ public sealed class RainbowPowerManager : Component, IPowerups
 
     protected override void OnEnable() => ReadStock();
 
-    public void DoPowerupTask() => StartTask();
-
-    public void StartTask()
+    public void DoPowerupTask(LevelSession play)
     {
+        session = play;
         if (PowerupVehicle is { } vehicle)
         {
             task.Start(this, vehicle);
@@ -113,7 +109,8 @@ public sealed class RainbowPowerManager : Component, IPowerups
     {
         if (step == 0)
         {
-            chosen = ChooseColour(vehicle);
+            var turn = session!.Playback.Take(BeatKind.Joker);
+            chosen = turn.Name == VehicleName.None ? null : turn.Name;
             if (chosen is { } colour)
             {
                 ChangeRainbowVehicle(vehicle, colour);
@@ -129,41 +126,12 @@ public sealed class RainbowPowerManager : Component, IPowerups
 
         if (chosen is null && vehicle.Exists())
         {
-            GameManager.Instance?.ParticlesManager?.EnableMatchingParticle(vehicle.Node.Position);
+            session?.Game?.ParticlesManager?.EnableMatchingParticle(vehicle.Node.Position);
             Runtime.Destroy(vehicle.SceneObject);
         }
 
         EventManager.OnPowerupVehicleTaskDone.Raise(PowerupTypes.Rainbow, vehicle);
         return null;
-    }
-
-    private VehicleName? ChooseColour(Vehicle rainbow)
-    {
-        foreach (var direction in Directions)
-        {
-            if (Neighbour(rainbow, direction) is { } first && Neighbour(first, direction) is { } second && second.VehicleName == first.VehicleName)
-            {
-                return first.VehicleName;
-            }
-        }
-
-        foreach (var direction in Directions)
-        {
-            if (Neighbour(rainbow, direction) is { } first)
-            {
-                return first.VehicleName;
-            }
-        }
-
-        var level = GameManager.Instance?.LevelManager?.CurrentLevel;
-        return level is { LevelVehicles.Count: > 0 } ? level.LevelVehicles[0].VehicleName : null;
-    }
-
-    private Vehicle? Neighbour(Vehicle from, Vector2 direction)
-    {
-        var hit = Runtime.Physics.Raycast(from.Node.Position2, direction, 1f, MatchingLayer);
-        var obj = hit.SceneObject;
-        return obj is not null && obj.CompareTag(Tags.Vehicle) ? obj.GetComponent<Vehicle>() : null;
     }
 
     private void ChangeRainbowVehicle(Vehicle vehicle, VehicleName name)

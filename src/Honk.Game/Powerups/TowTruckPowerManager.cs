@@ -1,27 +1,21 @@
-using System.Numerics;
-using Honk.Engine;
-using Honk.Engine.Physics;
 using Honk.Engine.Scenes;
 using Honk.Engine.Timing;
 using Honk.Game.Board;
 using Honk.Game.Core;
+using Honk.Game.Rules;
 using Honk.Game.Services;
 
 namespace Honk.Game.Powerups;
 
 /// <summary>
-/// The Tow truck: when it comes to rest it picks an ordinary vehicle next to it (the one straight
-/// ahead first, then right, left, up, down) and takes away every vehicle of the level with that
-/// name: it shrinks, sends a shower to each of them, spins away, and after <see cref="Delay"/> the
+/// The Tow truck: when it comes to rest it takes away every vehicle of the kind the rules chose (the
+/// kind of the ordinary vehicle next to it, the one straight ahead first, then right, left, up,
+/// down): it shrinks, sends a shower to each of them, spins away, and after <see cref="Delay"/> the
 /// vehicles vanish and the rest drive on. With no ordinary neighbour it is done at once.
 /// </summary>
 public sealed class TowTruckPowerManager : Component, IPowerups
 {
     public const float ShrinkSeconds = 0.5f;
-    private static readonly Vector2[] Around = [new(1, 0), new(-1, 0), new(0, 1), new(0, -1)];
-
-    public LayerMask MatchingLayer { get; set; } = LayerMask.Everything;
-
     public SceneObject? RotationParticle { get; set; }
 
     public SceneObject? ShowerParticles { get; set; }
@@ -32,12 +26,14 @@ public sealed class TowTruckPowerManager : Component, IPowerups
 
     public Vehicle? PowerupVehicle { get; set; }
 
-    private Vector2 foundDirection;
+    public PowerupTypes PowerupType => PowerupTypes.TowTruck;
 
-    /// <summary>The neighbour the truck picked as it came to rest; taken by the tow that follows.</summary>
-    private Vehicle? foundVehicle;
+    /// <summary>The kind the rules had the truck tow, and the play it tows in.</summary>
+    private (VehicleName Kind, LevelSession? Session) tow;
 
-    private List<Vehicle> allSameVehicles = new(16);
+    private readonly List<Vehicle> allSameVehicles = new(16);
+
+    private readonly List<Vehicle> same = new(16);
 
     private readonly StepRoutine<Vehicle> removal;
 
@@ -52,21 +48,20 @@ public sealed class TowTruckPowerManager : Component, IPowerups
         shrunk = Shrunk;
     }
 
-    public Vector2[] Directions { get; set; } = Around;
-
     /// <summary>The pool the tow truck's effects are copied through (showers, the spin and the impacts).</summary>
     public CopyPool? Effects { get; private set; }
 
 
-    public void DoPowerupTask()
+    public void DoPowerupTask(LevelSession session)
     {
+        var beat = session.Playback.Take(BeatKind.Tow);
         if (PowerupVehicle is not { } truck)
         {
             return;
         }
 
-        FindingDirection(truck.VehicleDirection);
-        CheckForVehicle(truck);
+        PowerupRemoval.Collect(session, session.Playback.CarsOf(beat), same);
+        tow = (beat.Name, session);
         removal.Start(this, truck);
     }
 
@@ -131,47 +126,17 @@ public sealed class TowTruckPowerManager : Component, IPowerups
         return null;
     }
 
-    private void FindingDirection(Direction direction)
-    {
-        foundDirection = direction switch
-        {
-            Direction.Right => new Vector2(1, 0),
-            Direction.Left => new Vector2(-1, 0),
-            Direction.Upward => new Vector2(0, 1),
-            Direction.Downward => new Vector2(0, -1),
-            _ => foundDirection,
-        };
-    }
-
-    private void CheckForVehicle(Vehicle truck)
-    {
-        var chosen = Qualifying(truck, foundDirection);
-        for (var i = 0; chosen is null && i < Directions.Length; i++)
-        {
-            chosen = Qualifying(truck, Directions[i]);
-        }
-
-        foundVehicle = chosen;
-    }
-
-    private Vehicle? Qualifying(Vehicle truck, Vector2 direction)
-    {
-        var obj = Runtime.Physics.Raycast(truck.Node.Position2, direction, 1f, MatchingLayer).SceneObject;
-        return obj is not null && obj.CompareTag(Tags.Vehicle) ? obj.GetComponent<Vehicle>() : null;
-    }
-
     private Wait? Removal(Vehicle truck, int step)
     {
         if (step == 0)
         {
-            if (foundVehicle is not { } chosen)
+            if (tow.Kind == VehicleName.None)
             {
                 EventManager.OnPowerupVehicleTaskDone.Raise(PowerupTypes.TowTruck, truck);
                 return null;
             }
 
-            foundVehicle = null;
-            GetAllSameVehicle(truck, chosen);
+            GetAllSameVehicle(truck, tow.Kind);
             return Wait.Seconds(Delay);
         }
 
@@ -184,11 +149,9 @@ public sealed class TowTruckPowerManager : Component, IPowerups
         return null;
     }
 
-    private void GetAllSameVehicle(Vehicle truck, Vehicle chosen)
+    private void GetAllSameVehicle(Vehicle truck, VehicleName kind)
     {
-        var level = GameManager.Instance?.LevelManager?.CurrentLevel;
-        var same = level?.VehiclesOf(chosen.VehicleName) ?? [chosen];
-        towing = (truck, same, GetImpactParticle(chosen.VehicleName));
+        towing = (truck, same, GetImpactParticle(kind));
         SoundManager.Registered?.PlayTowTruckSound();
         Runtime.Tweens.Scale(truck.Node, 0.4f, ShrinkSeconds).OnComplete(shrunk);
     }
@@ -225,5 +188,13 @@ public sealed class TowTruckPowerManager : Component, IPowerups
         Runtime.Tweens.Scale(truck.Node, 0f, ShrinkSeconds);
     }
 
-    private void RemoveAllSameVehicles() => PowerupRemoval.RemoveAll(allSameVehicles);
+    private void RemoveAllSameVehicles()
+    {
+        if (tow.Session is { } session)
+        {
+            PowerupRemoval.RemoveAll(allSameVehicles, session);
+        }
+
+        tow = default;
+    }
 }

@@ -1,6 +1,7 @@
 using Honk.Engine;
 using Honk.Engine.Scenes;
 using Honk.Game.Assets;
+using Honk.Game.Rules;
 using Honk.Game.Board;
 using Honk.Game.Core;
 
@@ -75,7 +76,9 @@ public sealed class GameplayDriver
     public int PropsCollected => propsCollected;
 
     /// <summary>Moves left: the game's count while the level runs, the count at its end afterwards.</summary>
-    public int MovesLeft => completed && movesAtEnd >= 0 ? movesAtEnd : Game.CurrentMoves;
+    public int MovesLeft => completed && movesAtEnd >= 0 ? movesAtEnd : MovesNow;
+
+    private int MovesNow => Game.Session?.MovesLeft ?? 0;
 
     /// <summary>The edge button that sends vehicles in a direction along a line; none when the level has no such line.</summary>
     public DirectionButton? Button(Direction sends, int line)
@@ -115,9 +118,7 @@ public sealed class GameplayDriver
         var button = Button(sends, line) ?? throw new ArgumentOutOfRangeException(nameof(line), line, $"The level has no button sending {sends} on line {line}.");
         if (current is { } name)
         {
-            Game.CurrentVehicleName = name;
-            Game.CurrentVehicleSprite = Level?.GetVehicleSprite(name) ?? GameAssets.Vehicle(name, Direction.Upward);
-            Game.UIManager?.Hud.ShowNextVehicle(Game.CurrentVehicleSprite);
+            Game.ChangeCurrentVehicle(name, Level?.GetVehicleSprite(name) ?? GameAssets.Vehicle(name, Direction.Upward));
         }
 
         var before = launches;
@@ -144,7 +145,7 @@ public sealed class GameplayDriver
         EventManager.OnLevelComplete.Add(() =>
         {
             completed = true;
-            movesAtEnd = Game.CurrentMoves;
+            movesAtEnd = MovesNow;
         });
         EventManager.OnPropCollected.Add(() => propsCollected++);
         EventManager.OnNoMovesLeft.Add(() => noMovesLeft = true);

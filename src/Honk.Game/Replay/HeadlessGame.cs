@@ -2,6 +2,7 @@ using Honk.Engine;
 using Honk.Engine.Hosting;
 using Honk.Engine.Storage;
 using Honk.Game.Board;
+using Honk.Game.Rules;
 using Honk.Game.Core;
 using Honk.Game.Levels;
 using Honk.Game.Scenes;

@@ -1,5 +1,4 @@
 using Honk.Engine;
-using Honk.Engine.Physics;
 using Honk.Engine.Scenes;
 using Honk.Game.Board;
 using Honk.Game.Core;
@@ -20,7 +19,6 @@ public static class GameplayDecorations
         if (name == VehicleName.Ambulance)
         {
             var ambulance = template.AddComponent<Ambulance>();
-            ambulance.Collider = template.GetComponent<BoxCollider>();
             ambulance.Vehicle = template.GetComponent<Board.Vehicle>();
         }
 
@@ -37,22 +35,19 @@ public static class GameplayDecorations
 
         if (name == VehicleName.Police)
         {
-            var lookout = template.AddComponent<PoliceVehicle>();
-            lookout.Direction = direction;
-            lookout.FindingLayers = LayerMask.Of(Layers.Vehicle, Layers.Prop);
+            template.AddComponent<PoliceVehicle>();
         }
     }
 
     public static void Prop(SceneObject template, PropsNames name)
     {
-        var collider = template.GetComponent<BoxCollider>();
         if (name == PropsNames.Flowerbed)
         {
-            template.AddComponent<CollectableProp>().Collider = collider;
+            template.AddComponent<CollectableProp>();
         }
         else
         {
-            template.AddComponent<Garbage>().Collider = collider;
+            template.AddComponent<Garbage>();
         }
     }
 

@@ -36,8 +36,8 @@ public static class GameplayScene
         var controllers = runtime.CreateObject("Gameplay");
         var game = controllers.AddComponent<GameManager>();
         game.LevelManager = runtime.CreateObject("LevelManager", controllers.Node).AddComponent<LevelManager>();
+        game.LevelManager.Game = game;
         game.MatchingManager = runtime.CreateObject("MatchingManager", controllers.Node).AddComponent<MatchingManager>();
-        game.MatchingManager.MatchingLayer = LayerMask.Of(Layers.Vehicle);
         game.VehicleContainer = runtime.CreateObject("VehicleContainer", controllers.Node).AddComponent<VehicleContainer>();
         game.VehicleContainer.Vehicles = VehicleTemplates.Build(runtime, GameplayDecorations.Vehicle);
         game.VehicleContainer.DefaultVehicleMoveSprite = GameAssets.Vehicle(VehicleName.Green, Direction.Upward);
@@ -90,17 +90,9 @@ public static class GameplayScene
 
     private static void ConfigurePhysics(Runtime runtime)
     {
-        var physics = runtime.Physics;
-        physics.SetLayersMeet(Layers.Cell, Layers.Cell, false);
-        physics.SetLayersMeet(Layers.Prop, Layers.Prop, false);
-        physics.SetLayersMeet(Layers.Train, Layers.Train, false);
-        physics.SetLayersMeet(Layers.Train, Layers.Vehicle, false);
-        physics.SetLayersMeet(Layers.Train, Layers.Prop, false);
-        for (var layer = 0; layer < 32; layer++)
-        {
-            physics.SetLayersMeet(Layers.Rail, layer, layer == Layers.Train);
-        }
-
+        // The edge buttons are the only colliders of the board: the pointer picks them, and they
+        // never report one another.
+        runtime.Physics.SetLayersMeet(Layers.Cell, Layers.Cell, false);
         runtime.Pointer.WorldLayers = LayerMask.Of(Layers.Cell);
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Honk.Engine;
-using Honk.Engine.Physics;
 using Honk.Engine.Rendering;
 using Honk.Engine.Scenes;
 using Honk.Engine.Tweens;
@@ -33,6 +32,7 @@ public static class ObjectiveBuilder
                 TrainDefinition train => TrainBuilder.Build(runtime, level, train, geometry, parent),
                 _ => throw new InvalidOperationException($"unknown objective {objective}"),
             };
+            handler.Level = level;
             entries.Add(new CurrentLevelObjectives { LevelObjective = objective.Kind, Objective = handler });
         }
 
@@ -63,9 +63,7 @@ public static class ObjectiveBuilder
 
     private static CollectableObjectiveManager Collectable(Runtime runtime, Node parent)
     {
-        var search = runtime.CreateObject("Prop search", parent).AddComponent<CollectableObjectiveManager>();
-        search.PropsLayer = LayerMask.Of(Layers.Prop);
-        return search;
+        return runtime.CreateObject("Prop search", parent).AddComponent<CollectableObjectiveManager>();
     }
 
     private static HeliPad Helipad(Runtime runtime, Level level, HelipadDefinition definition, BoardGeometry geometry, Node parent)

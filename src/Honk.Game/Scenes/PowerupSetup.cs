@@ -1,6 +1,5 @@
 using System.Numerics;
 using Honk.Engine;
-using Honk.Engine.Physics;
 using Honk.Engine.Rendering;
 using Honk.Engine.Scenes;
 using Honk.Engine.Ui;
@@ -28,7 +27,6 @@ public static class PowerupSetup
         ];
 
         var rainbow = runtime.CreateObject("Rainbow", holder.Node).AddComponent<RainbowPowerManager>();
-        rainbow.MatchingLayer = LayerMask.Of(Layers.Vehicle);
         rainbow.PowerupVehicles =
         [
             new PowerupVehicles
@@ -43,7 +41,6 @@ public static class PowerupSetup
         ];
         manager.RainbowPowerManager = rainbow;
         var clown = runtime.CreateObject("Clown", holder.Node).AddComponent<ClownPowerManager>();
-        clown.FindingLayer = LayerMask.Of(Layers.Vehicle, Layers.Prop);
         manager.ClownPowerManager = clown;
         manager.PolicePowerManager = runtime.CreateObject("Police", holder.Node).AddComponent<PolicePowerManager>();
         manager.TowTruckPowerManager = TowTruck(runtime, holder.Node);
@@ -54,7 +51,6 @@ public static class PowerupSetup
     private static TowTruckPowerManager TowTruck(Runtime runtime, Node parent)
     {
         var truck = runtime.CreateObject("TowTruck", parent).AddComponent<TowTruckPowerManager>();
-        truck.MatchingLayer = LayerMask.Of(Layers.Vehicle);
 
         var shower = Effect(runtime, "Shower", "fx_shower", 0.8f, spin: 540f);
         shower.AddComponent<TowTruckShowerParticle>();

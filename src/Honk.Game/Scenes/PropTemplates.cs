@@ -1,6 +1,4 @@
-using System.Numerics;
 using Honk.Engine;
-using Honk.Engine.Physics;
 using Honk.Engine.Rendering;
 using Honk.Engine.Scenes;
 using Honk.Game.Assets;
@@ -12,8 +10,6 @@ namespace Honk.Game.Scenes;
 /// <summary>Builds the templates of the props that board cells place.</summary>
 public static class PropTemplates
 {
-    public const float ColliderSize = 0.8f;
-
     public static PropEntry[] Build(Runtime runtime, Action<SceneObject, PropsNames>? decorate = null) =>
     [
         new PropEntry { PropName = PropsNames.Garbage, Prop = Create(runtime, PropsNames.Garbage, "prop_garbage", decorate) },
@@ -32,13 +28,10 @@ public static class PropTemplates
     private static SceneObject Create(Runtime runtime, PropsNames name, string sprite, Action<SceneObject, PropsNames>? decorate)
     {
         var obj = runtime.CreateTemplate(name.ToString());
-        obj.Layer = Layers.Prop;
         obj.Tag = Tags.Props;
         var renderer = obj.AddComponent<SpriteRenderer>();
         renderer.Sprite = GameAssets.Sprite(sprite);
         renderer.SortingLayer = SortingLayers.Props;
-        var collider = obj.AddComponent<BoxCollider>();
-        collider.Size = new Vector2(ColliderSize, ColliderSize);
         decorate?.Invoke(obj, name);
         return obj;
     }

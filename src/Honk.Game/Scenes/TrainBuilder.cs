@@ -1,7 +1,6 @@
 using System.Numerics;
 using Honk.Engine;
 using Honk.Engine.Audio;
-using Honk.Engine.Physics;
 using Honk.Engine.Rendering;
 using Honk.Engine.Scenes;
 using Honk.Game.Assets;
@@ -19,9 +18,6 @@ namespace Honk.Game.Scenes;
 /// </summary>
 public static class TrainBuilder
 {
-    public const float CarSize = 0.8f;
-    public const float TurnMarkerSize = 0.3f;
-
     public static RailManager Build(Runtime runtime, Level level, TrainDefinition definition, BoardGeometry geometry, Node parent)
     {
         var holder = runtime.CreateObject("Railway", parent);
@@ -36,6 +32,7 @@ public static class TrainBuilder
         rail.TrainMoveSound = GameAssets.Clip("train_move");
         rail.TrainStopSound = GameAssets.Clip("train_stop");
         var track = definition.Track;
+        var turns = new List<TrainTurn>();
         for (var i = 0; i < track.Count; i++)
         {
             var at = geometry.At(track[i].Row, track[i].Column);
@@ -51,15 +48,14 @@ public static class TrainBuilder
             {
                 var turn = runtime.CreateObject($"Turn {i}", holder.Node);
                 turn.Tag = Tags.RailTrack;
-                turn.Layer = Layers.Rail;
                 turn.Node.LocalPosition = at;
-                var marker = turn.AddComponent<BoxCollider>();
-                marker.Size = new Vector2(TurnMarkerSize, TurnMarkerSize);
-                marker.IsTrigger = true;
-                turn.AddComponent<TrainTurn>().Direction = outOf;
+                var piece = turn.AddComponent<TrainTurn>();
+                piece.Direction = outOf;
+                turns.Add(piece);
             }
         }
 
+        rail.Turns = [.. turns];
         var engine = definition.Engine;
         rail.Train = Engine(runtime, holder.Node, rail, track, engine, geometry);
         var cabins = new TrainCabin[definition.Cabins];
@@ -96,7 +92,6 @@ public static class TrainBuilder
         var train = obj.AddComponent<Train>();
         train.RailManager = rail;
         train.EngineSprite = renderer;
-        train.Collider = obj.GetComponent<BoxCollider>();
         train.EngineCell = rail.TrainTrack[index];
         return train;
     }
@@ -110,20 +105,15 @@ public static class TrainBuilder
         var cabin = obj.AddComponent<TrainCabin>();
         cabin.RailManager = rail;
         cabin.CabinSprite = renderer;
-        cabin.CurrentCell = rail.TrainTrack[index];
         return cabin;
     }
 
     private static SceneObject Car(Runtime runtime, Node parent, string name, Vector3 at)
     {
         var obj = runtime.CreateObject(name, parent);
-        obj.Layer = Layers.Train;
         obj.Node.LocalPosition = at;
         var renderer = obj.AddComponent<SpriteRenderer>();
         renderer.SortingLayer = SortingLayers.Train;
-        var collider = obj.AddComponent<BoxCollider>();
-        collider.Size = new Vector2(CarSize, CarSize);
-        collider.IsTrigger = true;
         return obj;
     }
 

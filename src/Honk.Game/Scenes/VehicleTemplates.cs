@@ -1,6 +1,4 @@
-using System.Numerics;
 using Honk.Engine;
-using Honk.Engine.Physics;
 using Honk.Engine.Rendering;
 using Honk.Engine.Scenes;
 using Honk.Game.Assets;
@@ -17,8 +15,6 @@ namespace Honk.Game.Scenes;
 /// </summary>
 public static class VehicleTemplates
 {
-    public const float ColliderSize = 0.8f;
-
     public static readonly VehicleName[] Names =
     [
         VehicleName.Blue, VehicleName.Red, VehicleName.Yellow, VehicleName.Green, VehicleName.Cyan, VehicleName.Taxi,
@@ -51,7 +47,6 @@ public static class VehicleTemplates
     {
         var type = VehicleKinds.TypeOf(name);
         var obj = runtime.CreateTemplate($"{name} {direction}");
-        obj.Layer = Layers.Vehicle;
         obj.Tag = type switch
         {
             VehicleType.PropVehicle => Tags.PropVehicle,
@@ -62,9 +57,6 @@ public static class VehicleTemplates
         var renderer = obj.AddComponent<SpriteRenderer>();
         renderer.Sprite = GameAssets.Vehicle(name, direction);
         renderer.SortingLayer = SortingLayers.Vehicles;
-        var collider = obj.AddComponent<BoxCollider>();
-        collider.Size = new Vector2(ColliderSize, ColliderSize);
-        collider.IsTrigger = true;
         var vehicle = obj.AddComponent<Vehicle>();
         vehicle.VehicleType = type;
         vehicle.VehicleName = name;

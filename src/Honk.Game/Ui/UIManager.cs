@@ -136,7 +136,7 @@ public sealed class UIManager : Component
 
     public void OnLevelResume() => Panels.Disable(GamePlayPanelTypes.Pause);
 
-    public void ShowCurrentMoves() => Hud.ShowMoves(GameManager.Instance?.CurrentMoves ?? 0);
+    public void ShowCurrentMoves() => Hud.ShowMoves(GameManager.Instance?.Session?.MovesLeft ?? 0);
 
     /// <summary>Fills the goal strip's progress bar towards a fraction, over half a second.</summary>
     public void UpdateLevelProgressBar(float progress)

@@ -1,4 +1,4 @@
-namespace Honk.Game.Replay;
+namespace Honk.Game.Rules;
 
 /// <summary>Where a level stands once a move has settled; the replay command prints the name.</summary>
 public enum LevelResult
