@@ -20,7 +20,7 @@ public sealed class ArgumentTests(ScreenFixture screen) : IClassFixture<ScreenFi
         { "an argument with a terminal escape", "unexpected argument '\\u001b[2J'" },
     };
 
-    [Theory]
+    [WindowTheory]
     [MemberData(nameof(Arguments))]
     public void A_bad_window_argument_is_one_line_and_exit_code_2(string argument, string said)
     {

@@ -23,7 +23,7 @@ public sealed class DamagedSoundAndFontTests(ScreenFixture screen) : IClassFixtu
         { "sounds/music_menu.wav", "a link to a device", "the music '{0}' is not played (it cannot be read: it is a device, not a regular file)" },
     };
 
-    [Theory]
+    [WindowTheory]
     [MemberData(nameof(Survivable))]
     public void A_damaged_sound_or_font_is_one_line_and_the_game_plays_on(string file, string damage, string said)
     {
@@ -55,7 +55,7 @@ public sealed class DamagedSpriteTests(ScreenFixture screen) : IClassFixture<Scr
         { "sprites/atlas.txt", "a link to a device", "the sprite atlas index '{0}' cannot be read: it is a device, not a regular file" },
     };
 
-    [Theory]
+    [WindowTheory]
     [MemberData(nameof(Fatal))]
     public void A_damaged_sprite_file_is_one_line_and_exit_code_1(string file, string damage, string said)
     {
