@@ -30,9 +30,18 @@ internal static class DesktopGame
         }
         catch (FormatException error)
         {
-            Complaint.Say(error.Message);
-            Console.Error.WriteLine(DesktopOptions.Usage);
+            Complaint.Say(error.Message + " (honk --help lists the options)");
             return 2;
+        }
+
+        switch (options.Asked)
+        {
+            case DesktopOptions.Ask.Help:
+                Console.Out.Write(DesktopOptions.HelpText);
+                return 0;
+            case DesktopOptions.Ask.Version:
+                Console.Out.WriteLine(DesktopOptions.VersionText);
+                return 0;
         }
 
         if (options.Screenshot is { } shot && ScreenshotFile.Problem(shot) is { } unwritable)
