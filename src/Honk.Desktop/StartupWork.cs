@@ -5,6 +5,7 @@ using Honk.Engine.Hosting;
 using Honk.Engine.Logging;
 using Honk.Engine.Storage;
 using Honk.Game.Assets;
+using Honk.Game.Progress;
 using Honk.Game.Replay;
 using Honk.Game.Services;
 using Honk.Platform;
@@ -34,10 +35,10 @@ internal sealed class StartupWork
     private bool audioTaken;
     private bool abandoned;
 
-    private StartupWork(DesktopOptions options, string folder, GameLog log)
+    private StartupWork(DesktopOptions options, PlayerFolders folders, GameLog log)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        player = Task.Run(() => PlayerFiles.Open(options, folder, log));
+        player = Task.Run(() => PlayerFiles.Open(options, folders, log));
         sprites = Task.Run(() => SpriteSheet.Read(ContentFolder.Sprites));
         glyphs = Task.Run(() => FontGlyphs.Read(Path.Combine(ContentFolder.Fonts, "Quicksand-Bold.ttf")));
         audio = Task.Run(() =>
@@ -47,12 +48,12 @@ internal sealed class StartupWork
         });
         // The game needs the player's progress, and the scene may start its music as it is built.
         game = Task.Run(() => player.GetAwaiter().GetResult() is { } files
-            ? BuildGame(options, folder, files.Preferences, log, audio.GetAwaiter().GetResult().Backend)
+            ? BuildGame(options, folders, files, log, audio.GetAwaiter().GetResult().Backend)
             : null);
         drawing = DrawingWarmUp.Begin();
     }
 
-    public static StartupWork Begin(DesktopOptions options, string folder, GameLog log) => new(options, folder, log);
+    public static StartupWork Begin(DesktopOptions options, PlayerFolders folders, GameLog log) => new(options, folders, log);
 
     /// <summary>The run's files, once opened; null before, or when the shipped content was incomplete.</summary>
     public PlayerFiles? Player => player.IsCompletedSuccessfully ? player.Result : null;
@@ -122,7 +123,14 @@ internal sealed class StartupWork
         }
     }
 
+    /// <summary>The game on the player's files, everything in one folder.</summary>
     internal static StartedGame BuildGame(DesktopOptions options, string folder, PreferenceStore preferences, GameLog log, RaylibAudioBackend? audio)
+        => BuildGame(options, PlayerFolders.One(folder), preferences, null, log, audio);
+
+    private static StartedGame BuildGame(DesktopOptions options, PlayerFolders folders, PlayerFiles files, GameLog log, RaylibAudioBackend? audio)
+        => BuildGame(options, folders, files.Preferences, files.UntoldCrash, log, audio);
+
+    private static StartedGame BuildGame(DesktopOptions options, PlayerFolders folders, PreferenceStore preferences, string? untoldCrash, GameLog log, RaylibAudioBackend? audio)
     {
         var runtime = new Runtime(new RuntimeOptions
         {
@@ -130,10 +138,17 @@ internal sealed class StartupWork
             Preferences = preferences,
             AudioBackend = audio is null ? new SilentAudioBackend() : audio,
             Seed = options.Seed ?? Environment.TickCount,
-            DataFolder = folder,
+            DataFolder = folders.Data,
+            ConfigFolder = folders.Config,
         });
         GameServices.Of(runtime).Links = new SystemLinkOpener();
-        var services = WindowServices.Connect(runtime, options, folder, log);
+        if (untoldCrash is not null)
+        {
+            // The whole path is in the log and was said on standard error; the line has room for the name.
+            StartNotice.Set(runtime, $"Honk stopped on an error last time. Its report is {Path.GetFileName(untoldCrash)}, beside honk.log");
+        }
+
+        var services = WindowServices.Connect(runtime, options, folders, log);
         StartScenes.Begin(runtime, options);
 
         // The first frame as the window loop takes it, for a window of the size asked for.

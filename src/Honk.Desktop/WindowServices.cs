@@ -1,5 +1,6 @@
 using Honk.Engine;
 using Honk.Engine.Logging;
+using Honk.Engine.Storage;
 using Honk.Game.Services;
 using Honk.Platform.Consent;
 using Honk.Platform.Services;
@@ -18,9 +19,9 @@ namespace Honk.Desktop;
 /// </summary>
 internal static class WindowServices
 {
-    public static LocalServices Connect(Runtime runtime, DesktopOptions options, string folder, GameLog log)
+    public static LocalServices Connect(Runtime runtime, DesktopOptions options, PlayerFolders folders, GameLog log)
     {
-        var settings = ServiceSettings.Load(folder, log);
+        var settings = ServiceSettings.Load(folders.Config, log, folders.Data);
         if (options.Services is { } preset)
         {
             settings = settings.With(preset);
@@ -29,12 +30,12 @@ internal static class WindowServices
         var scratch = options.UsesScratchProgress || !runtime.Preferences.HoldsFolder;
         var loop = new ServiceLoop(log);
         var seed = options.Seed ?? Environment.TickCount;
-        var services = new LocalServices(settings, scratch ? null : folder, loop, seed, TimeProvider.System, log);
+        var services = new LocalServices(settings, scratch ? null : folders.Data, loop, seed, TimeProvider.System, log, scratch ? null : folders.Config);
         var game = GameServices.Of(runtime);
         game.Use(runtime, services);
         if (scratch && options.Screen != "consent")
         {
-            var stored = new LocalConsentService(settings.Consent, folder, loop, TimeProvider.System, log);
+            var stored = new LocalConsentService(settings.Consent, folders.Config, loop, TimeProvider.System, log, folders.Data);
             if (stored.HasAnswer || stored.MustAsk)
             {
                 game.AnswerConsent(stored.State == ConsentState.Given);

@@ -27,6 +27,6 @@ public sealed class SecondCopyTests
     private static Honk.Platform.Services.LocalServices Connect(PreferenceStore store, string folder, GameLog log)
     {
         var runtime = new Runtime(new RuntimeOptions { Log = log, Preferences = store, DataFolder = folder });
-        return WindowServices.Connect(runtime, DesktopOptions.Parse([]), folder, log);
+        return WindowServices.Connect(runtime, DesktopOptions.Parse([]), PlayerFolders.One(folder), log);
     }
 }

@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace Honk.Tests;
 
@@ -64,10 +64,17 @@ internal static class SpecialFiles
         return path;
     }
 
+    /// <summary>A named pipe, made by a system call rather than a child process: a child forked while another test reopens a locked file would hold that lock for a moment.</summary>
     public static void MakePipe(string path)
     {
-        using var mkfifo = Process.Start("mkfifo", [path]);
-        mkfifo.WaitForExit();
-        Assert.Equal(0, mkfifo.ExitCode);
+        if (MakeFifo(path, 0x180) != 0)
+        {
+            throw new IOException($"mkfifo '{path}' failed (error {Marshal.GetLastPInvokeError()})");
+        }
     }
+
+#pragma warning disable SYSLIB1054 // Shared by test projects that do not allow the unsafe code the generated form needs.
+    [DllImport("libc", EntryPoint = "mkfifo", SetLastError = true, CharSet = CharSet.Ansi, BestFitMapping = false, ThrowOnUnmappableChar = true)]
+    private static extern int MakeFifo(string path, uint mode);
+#pragma warning restore SYSLIB1054
 }

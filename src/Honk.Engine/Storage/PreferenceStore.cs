@@ -163,7 +163,7 @@ public sealed class PreferenceStore : IDisposable
         saving = false;
     }
 
-    internal void EndChange()
+    internal void EndChange(bool write)
     {
         if (openChanges == 0)
         {
@@ -173,7 +173,10 @@ public sealed class PreferenceStore : IDisposable
         if (--openChanges == 0 && flushHeldBack)
         {
             flushHeldBack = false;
-            Save();
+            if (write)
+            {
+                Save();
+            }
         }
     }
 

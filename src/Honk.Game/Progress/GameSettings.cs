@@ -23,15 +23,19 @@ public sealed class GameSettings
     public const int MaxBytes = 64 * 1024;
 
     private readonly string? path;
+    private readonly string? readPath;
     private readonly GameLog log;
     private readonly PreferenceStore progress;
     private SettingsValues values;
 
-    private GameSettings(string? folder, GameLog log, PreferenceStore progress)
+    // The settings are written in the config folder and read from the data folder, where an older
+    // version kept them, until they have moved.
+    private GameSettings(string? folder, string? dataFolder, GameLog log, PreferenceStore progress)
     {
         this.log = log;
         this.progress = progress;
         path = folder is null ? null : Path.Combine(folder, FileName);
+        readPath = folder is null ? null : PlayerFolders.Readable(folder, dataFolder, FileName);
         values = Load();
     }
 
@@ -73,13 +77,14 @@ public sealed class GameSettings
     {
         ArgumentNullException.ThrowIfNull(runtime);
         var slot = runtime.Local<Slot>();
-        return slot.Settings ??= new GameSettings(runtime.DataFolder, runtime.Log, runtime.Preferences);
+        return slot.Settings ??= new GameSettings(runtime.ConfigFolder, runtime.DataFolder, runtime.Log, runtime.Preferences);
     }
 
     private static float Volume(float value) => float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
 
     private SettingsValues Load()
     {
+        var path = readPath;
         if (path is null || !RegularFile.Exists(path))
         {
             return new SettingsValues();

@@ -156,14 +156,21 @@ public sealed class GlobalDataManager : Singleton<GlobalDataManager>
 
     protected override void OnFrame()
     {
-        if (problemsShown == Store.ProblemsBegun || SaveNotice is not { } notice
+        var waiting = StartNotice.IsWaiting(Runtime);
+        if ((!waiting && (problemsShown == Store.ProblemsBegun || SaveNotice is null))
             || (GameManager.Instance?.UIManager?.Notifications ?? Menu.MainMenuManager.Instance?.Notifications) is not { } line)
         {
             return;
         }
 
+        if (waiting)
+        {
+            line.Show(StartNotice.Take(Runtime)!);
+            return;
+        }
+
         problemsShown = Store.ProblemsBegun;
-        line.Show(notice);
+        line.Show(SaveNotice!);
     }
 
     /// <summary>Stores the first-install key; the flag of this run stays as it was read.</summary>

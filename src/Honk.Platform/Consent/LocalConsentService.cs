@@ -29,7 +29,13 @@ public sealed class LocalConsentService : IConsentService
     private readonly string? path;
     private bool? answer;
 
-    public LocalConsentService(ConsentServiceSettings settings, string? folder, ServiceLoop loop, TimeProvider clock, GameLog log)
+    /// <param name="settings">The region and the stand-in's timing.</param>
+    /// <param name="folder">Where the answer is kept; none keeps it for the run only.</param>
+    /// <param name="loop">The loop answers come through.</param>
+    /// <param name="clock">The UTC clock of the answer's time.</param>
+    /// <param name="log">The game's log.</param>
+    /// <param name="oldFolder">Where an older version kept the answer: read from there until it has moved.</param>
+    public LocalConsentService(ConsentServiceSettings settings, string? folder, ServiceLoop loop, TimeProvider clock, GameLog log, string? oldFolder = null)
     {
         ArgumentNullException.ThrowIfNull(settings);
         this.settings = settings;
@@ -37,7 +43,7 @@ public sealed class LocalConsentService : IConsentService
         this.clock = clock;
         this.log = log;
         path = folder is null ? null : Path.Combine(folder, FileName);
-        answer = ReadAnswer();
+        answer = ReadAnswer(folder is null ? null : PlayerFolders.Readable(folder, oldFolder, FileName));
     }
 
     public bool IsRequired => settings.Region != ConsentServiceSettings.NotRequiredRegion;
@@ -98,7 +104,7 @@ public sealed class LocalConsentService : IConsentService
         }
     }
 
-    private bool? ReadAnswer()
+    private bool? ReadAnswer(string? path)
     {
         if (path is null || !RegularFile.Exists(path))
         {

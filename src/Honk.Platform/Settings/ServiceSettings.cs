@@ -29,15 +29,15 @@ public sealed record ServiceSettings
 
     public AttributionServiceSettings Attribution { get; set; } = new();
 
-    /// <summary>Reads the settings file of <paramref name="folder"/>; defaults (with one log line) when it is missing or damaged.</summary>
-    public static ServiceSettings Load(string folder, GameLog log)
+    /// <summary>Reads the settings file of <paramref name="folder"/> (or of <paramref name="oldFolder"/>, where an older version kept it, until it has moved); defaults (with one log line) when it is missing or damaged.</summary>
+    public static ServiceSettings Load(string folder, GameLog log, string? oldFolder = null)
     {
         ArgumentNullException.ThrowIfNull(folder);
         ArgumentNullException.ThrowIfNull(log);
-        var path = Path.Combine(folder, FileName);
+        var path = PlayerFolders.Readable(folder, oldFolder, FileName);
         if (!RegularFile.Exists(path))
         {
-            log.Info($"No {FileName} in the data folder; the services use their defaults.");
+            log.Info($"No {FileName} in '{folder}'; the services use their defaults.");
             return new ServiceSettings();
         }
 
