@@ -3,8 +3,9 @@ using Honk.DesktopBench;
 
 // The window's benchmarks; run them under Xvfb (see docs/performance.md):
 //   frames              every frame of level 10 at rest and played to the win, against a bare Raylib loop
-//   startup [--runs N] [--game HONK.DLL]   process start to the first frame and peak memory, against a
-//                       bare Raylib program (--game measures another build of the game, an older one say)
+//   startup [--runs N] [--game HONK.DLL] [--before HONK.DLL]   process start to the first level frame and
+//                       to the splash, and peak memory, against a bare Raylib program, N rounds (--game
+//                       measures another build of the game; --before measures a second build in the same rounds)
 //   menu [--runs N]     a returning player's cold start to the first interactive menu frame, through
 //                       `dotnet run` and straight, against the bare program's first frame
 //   pacing [--seconds N] [--game HONK.DLL]   the CPU the idle window uses, in cores
@@ -19,7 +20,7 @@ switch (which)
     case "frames":
         return FrameBenchmark.Run() ? 0 : 1;
     case "startup":
-        return StartupBenchmark.Run((int)Option("--runs", 10), Game()) ? 0 : 1;
+        return StartupBenchmark.Run((int)Option("--runs", 9), Game(), Before()) ? 0 : 1;
     case "menu":
         return MenuStartBenchmark.Run((int)Option("--runs", 5), Game()) ? 0 : 1;
     case "pacing":
@@ -33,7 +34,7 @@ switch (which)
     case "child":
         return ChildRun.Child(args[1..]);
     default:
-        Console.Error.WriteLine("usage: Honk.DesktopBench [frames | startup [--runs N] [--game HONK.DLL] | menu [--runs N] | pacing [--seconds N] [--game HONK.DLL] | memory [--runs N] [--game HONK.DLL] | bare TEXTURE [--screenshot FILE] | child COMMAND...]");
+        Console.Error.WriteLine("usage: Honk.DesktopBench [frames | startup [--runs N] [--game HONK.DLL] [--before HONK.DLL] | menu [--runs N] | pacing [--seconds N] [--game HONK.DLL] | memory [--runs N] [--game HONK.DLL] | bare TEXTURE [--screenshot FILE] | child COMMAND...]");
         return 2;
 }
 
@@ -44,5 +45,7 @@ string? Named(string name)
 }
 
 double Option(string name, double fallback) => Named(name) is { } text ? double.Parse(text, CultureInfo.InvariantCulture) : fallback;
+
+string? Before() => Named("--before") is { } path ? Path.GetFullPath(path) : null;
 
 string Game() => Named("--game") is { } path ? Path.GetFullPath(path) : Repository.Game;

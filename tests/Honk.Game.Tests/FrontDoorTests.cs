@@ -130,6 +130,10 @@ public sealed class FrontDoorTests
         Assert.True(game.UIManager!.EndOfContent!.ActiveSelf);
         game.Navigation.GoToHome();
         RunUntilScene(host, SceneKeys.MainMenu);
+
+        // Splash, menu, two plays and the way home: every long-lived service was made as the game
+        // started, none when first asked for.
+        Assert.Empty(ServicesMadeOnDemand.Of(host.Runtime));
     }
 
     [Fact]

@@ -190,6 +190,25 @@ public sealed class StoredProgressTests : IDisposable
     }
 
     [Fact]
+    public void Of_several_missing_or_broken_levels_the_first_in_order_is_named()
+    {
+        // The files are read side by side; which one fails first must not depend on the threads.
+        var levels = Path.Combine(folder, "levels");
+        Directory.CreateDirectory(levels);
+        foreach (var shipped in Directory.GetFiles(ContentFolder.Levels, "*.json"))
+        {
+            File.Copy(shipped, Path.Combine(levels, Path.GetFileName(shipped)));
+        }
+
+        File.Delete(Path.Combine(levels, "049.json"));
+        File.WriteAllText(Path.Combine(levels, "020.json"), """{"moves": 0, "vehicles": ["Red"], "board": ["."]}""");
+        File.Delete(Path.Combine(levels, "021.json"));
+
+        var error = Assert.Throws<LevelFileException>(() => LevelCatalog.Load(levels, LevelCatalog.ShippedCount));
+        Assert.StartsWith("020.json: moves: must be at least 1", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void The_content_folder_holds_exactly_the_levels_the_game_ships()
     {
         var files = Directory.GetFiles(ContentFolder.Levels, "*.json").Select(Path.GetFileName).Order(StringComparer.Ordinal);

@@ -1,4 +1,6 @@
 using Honk.Game.Levels;
+using Honk.Game.Replay;
+using Honk.Game.Rules;
 
 namespace Honk.LevelCheck.Tests;
 
@@ -48,10 +50,21 @@ public sealed class PlayerBotTests
     }
 
     [Fact]
-    public void The_bot_varies_its_play_with_the_seed_and_its_model_foresees_every_move()
+    public void The_bot_varies_its_play_with_the_seed_and_the_game_plays_its_steps_to_the_same_end()
     {
         var games = DifficultyReport.Measure([(20, Level(Busy))], 12, new BotSettings())[0].Games;
         Assert.True(games.Select(g => string.Join(",", g.Steps)).Distinct().Count() > 1, "every seed played the same taps");
-        Assert.All(games, g => Assert.Equal(g.Moves, g.Foreseen));
+        foreach (var played in games)
+        {
+            var game = new HeadlessGame([Level(Busy)], played.Seed, PlayState.Preferences(20));
+            Assert.True(game.RunUntilSettled(10));
+            foreach (var step in played.Steps)
+            {
+                Assert.True(ReplaySteps.Apply(game, ReplayStep.Parse(step)), $"seed {played.Seed}: the game refused {step}");
+                Assert.True(game.RunUntilSettled());
+            }
+
+            Assert.Equal(played.Won, game.Result == LevelResult.Completed);
+        }
     }
 }

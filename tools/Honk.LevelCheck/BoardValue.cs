@@ -12,15 +12,18 @@ internal static class BoardValue
 {
     public const double Win = 1000;
 
-    public static double Of(BoardModel board)
+    private static readonly (int Row, int Column)[] Around = [(0, 1), (0, -1), (-1, 0), (1, 0)];
+
+    public static double Of(PlayState state)
     {
+        var board = state.Board;
         if (board.Outcome == LevelResult.Completed)
         {
             return Win + (5 * board.MovesLeft);
         }
 
         var value = 0.0;
-        if (board.Objective == LevelObjectives.None)
+        if (board.Rules.Objective == LevelObjectives.None)
         {
             value -= 12 * board.CarsOnBoard;
         }
@@ -29,8 +32,8 @@ internal static class BoardValue
             value += 60.0 * board.PropsCollected;
         }
 
-        value += board.Potential();
-        if (board.HasTrain && !board.TrainDone)
+        value += Potential(board);
+        if (board.Rules.HasTrain && !board.TrainDone)
         {
             value += 40 * board.TrainProgress;
         }
@@ -44,5 +47,119 @@ internal static class BoardValue
         PowerupTypes.Police or PowerupTypes.TowTruck => 8,
         PowerupTypes.Rainbow or PowerupTypes.Clown => 15,
         _ => 0,
+    };
+
+    /// <summary>Pairs of a colour (side by side, or with one gap), props next to cars, a blocked helipad, track or ambulance road, and the buttons still open.</summary>
+    public static double Potential(BoardModel board)
+    {
+        var rules = board.Rules;
+        var value = 0.0;
+        for (var r = 0; r < board.Rows; r++)
+        {
+            for (var c = 0; c < board.Columns; c++)
+            {
+                var content = board.ContentAt(r, c);
+                if (IsPlain(board, r, c))
+                {
+                    value += Pairs(board, r, c, board[board.CarAt(r, c)].Name);
+                }
+                else if (rules.Collects && content is CellContent.Garbage or CellContent.Flowerbed && Touched(board, r, c))
+                {
+                    value += 3;
+                }
+            }
+        }
+
+        if (rules.HasPad && !board.Landed)
+        {
+            foreach (var cell in rules.PadCells)
+            {
+                value -= board.IsTaken(cell / rules.Columns, cell % rules.Columns) ? 8 : 0;
+            }
+        }
+
+        if (rules.HasTrain && !board.TrainDone)
+        {
+            for (var i = board.TrainEngine + 1; i < rules.Track.Count; i++)
+            {
+                var p = rules.Track[i];
+                value -= p.IsOnBoard(board.Rows, board.Columns) && board.IsTaken(p.Row, p.Column) ? 5 : 0;
+            }
+        }
+
+        foreach (var id in board.CarsOf(VehicleName.Ambulance))
+        {
+            var car = board[id];
+            if (!car.IsOnBoard)
+            {
+                continue;
+            }
+
+            var (line, position) = LineOf(car, rules);
+            for (var i = position + 1; i < rules.LineLength(car.Direction); i++)
+            {
+                var cell = rules.CellOfLine(car.Direction, line, i);
+                value -= board.IsTaken(cell / rules.Columns, cell % rules.Columns) ? 4 : 0;
+            }
+        }
+
+        for (var line = 0; line < board.Rows; line++)
+        {
+            value += board.CanSend(Direction.Right, line) ? 0.3 : 0;
+            value += board.CanSend(Direction.Left, line) ? 0.3 : 0;
+        }
+
+        for (var line = 0; line < board.Columns; line++)
+        {
+            value += board.CanSend(Direction.Upward, line) ? 0.3 : 0;
+            value += board.CanSend(Direction.Downward, line) ? 0.3 : 0;
+        }
+
+        return value;
+    }
+
+    private static double Pairs(BoardModel board, int r, int c, VehicleName name)
+    {
+        var value = 0.0;
+        foreach (var (dr, dc) in new[] { (0, 1), (1, 0) })
+        {
+            if (Same(board, r + dr, c + dc, name))
+            {
+                value += 4;
+            }
+            else if (Same(board, r + (2 * dr), c + (2 * dc), name) && OnBoard(board, r + dr, c + dc) && !board.IsTaken(r + dr, c + dc))
+            {
+                value += 1.5;
+            }
+        }
+
+        return value;
+    }
+
+    private static bool OnBoard(BoardModel board, int r, int c) => r >= 0 && r < board.Rows && c >= 0 && c < board.Columns;
+
+    private static bool IsPlain(BoardModel board, int r, int c) => OnBoard(board, r, c) && board.CarAt(r, c) is > 0 and var id && board[id].Type == VehicleType.Simple;
+
+    private static bool Same(BoardModel board, int r, int c, VehicleName name) => IsPlain(board, r, c) && board[board.CarAt(r, c)].Name == name;
+
+    private static bool Touched(BoardModel board, int r, int c)
+    {
+        foreach (var (dr, dc) in Around)
+        {
+            if (IsPlain(board, r + dr, c + dc))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static (int Line, int Position) LineOf(Car car, LevelRules rules) => car.Direction switch
+    {
+        Direction.Right => (car.Row, car.Column),
+        Direction.Left => (car.Row, rules.Columns - 1 - car.Column),
+        Direction.Upward => (car.Column, rules.Rows - 1 - car.Row),
+        _ => (car.Column, car.Row),
     };
 }

@@ -3,6 +3,6 @@ namespace Honk.LevelCheck;
 /// <summary>
 /// One level played by the bot with one seed: whether it won, the moves it had left, how many
 /// powerups it used and whether the winning move was one, the replay steps it pressed, and how many
-/// of its moves the board model foresaw exactly.
+/// moves it made.
 /// </summary>
-internal sealed record BotGame(int Seed, bool Won, int MovesLeft, int PowerupsUsed, bool PowerupWon, IReadOnlyList<string> Steps, int Moves, int Foreseen);
+internal sealed record BotGame(int Seed, bool Won, int MovesLeft, int PowerupsUsed, bool PowerupWon, IReadOnlyList<string> Steps, int Moves);

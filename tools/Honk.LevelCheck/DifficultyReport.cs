@@ -7,8 +7,8 @@ using Honk.Game.Levels;
 namespace Honk.LevelCheck;
 
 /// <summary>
-/// Plays every level with many seeds on every core (one headless game per worker, each run its own
-/// and repeatable by its seed) and writes what the bot measured: a table and a plot of the win rate
+/// Plays every level with many seeds on every core (each play on the game's rules, repeatable by its
+/// seed) and writes what the bot measured: a table and a plot of the win rate
 /// by level against the target band.
 /// </summary>
 internal static class DifficultyReport
@@ -27,7 +27,7 @@ internal static class DifficultyReport
 
     /// <summary>One line per level, as the design loop prints it.</summary>
     public static string Line(LevelFigures f) => string.Create(CultureInfo.InvariantCulture,
-        $"{f.Number,3} {f.Level.Objective,-19} win {100 * f.WinRate,5:F1}% (band {Band(f.Number)}{(TargetBand.Holds(f.Number, f.WinRate) ? "" : " MISSED")}) median left {f.MedianMovesLeft,4:F1} powerup-decided {100 * f.PowerupDecided,5:F1}% powerups/game {f.PowerupsPerGame:F2} foreseen {100 * f.Foreseen:F1}%{(f.FreeWin is { } free ? $" FREE WIN: {free}" : "")}");
+        $"{f.Number,3} {f.Level.Objective,-19} win {100 * f.WinRate,5:F1}% (band {Band(f.Number)}{(TargetBand.Holds(f.Number, f.WinRate) ? "" : " MISSED")}) median left {f.MedianMovesLeft,4:F1} powerup-decided {100 * f.PowerupDecided,5:F1}% powerups/game {f.PowerupsPerGame:F2}{(f.FreeWin is { } free ? $" FREE WIN: {free}" : "")}");
 
     /// <summary>Measures the shipped levels and writes docs/levels/report.md and docs/levels/winrate.png.</summary>
     public static int Write(string levelsFolder, string outputFolder, int seeds, BotSettings settings)
@@ -65,14 +65,14 @@ internal static class DifficultyReport
         text.AppendLine();
         text.AppendLine("![Win rate by level](winrate.png)");
         text.AppendLine();
-        text.AppendLine("| Level | Objective | Win rate | Band | Median moves left on a win | Wins decided by a powerup | Powerups per game | Moves the model foresaw | One free powerup wins at the start |");
-        text.AppendLine("|---:|---|---:|---|---:|---:|---:|---:|---|");
+        text.AppendLine("| Level | Objective | Win rate | Band | Median moves left on a win | Wins decided by a powerup | Powerups per game | One free powerup wins at the start |");
+        text.AppendLine("|---:|---|---:|---|---:|---:|---:|---|");
         foreach (var f in figures)
         {
             var breather = TargetBand.Breathers.Contains(f.Number) ? " (breather)" : "";
             var held = TargetBand.Holds(f.Number, f.WinRate) ? "" : " **missed**";
             text.AppendLine(string.Create(CultureInfo.InvariantCulture,
-                $"| {f.Number}{breather} | {f.Level.Objective} | {100 * f.WinRate:F1}%{held} | {Band(f.Number)} | {(f.MedianMovesLeft < 0 ? "–" : f.MedianMovesLeft.ToString("0.#", CultureInfo.InvariantCulture))} | {100 * f.PowerupDecided:F1}% | {f.PowerupsPerGame:F2} | {100 * f.Foreseen:F1}% | {(f.FreeWin is { } free ? "**yes**: " + free : "no")} |"));
+                $"| {f.Number}{breather} | {f.Level.Objective} | {100 * f.WinRate:F1}%{held} | {Band(f.Number)} | {(f.MedianMovesLeft < 0 ? "–" : f.MedianMovesLeft.ToString("0.#", CultureInfo.InvariantCulture))} | {100 * f.PowerupDecided:F1}% | {f.PowerupsPerGame:F2} | {(f.FreeWin is { } free ? "**yes**: " + free : "no")} |"));
         }
 
         text.AppendLine();
@@ -87,10 +87,6 @@ internal static class DifficultyReport
             }
         }
 
-        var moves = figures.Sum(f => f.Games.Sum(g => g.Moves));
-        var foreseen = figures.Sum(f => f.Games.Sum(g => g.Foreseen));
-        text.AppendLine();
-        text.AppendLine(string.Create(CultureInfo.InvariantCulture, $"Over all {moves} moves the bot played, the board model foresaw the game's board, props, moves and result exactly {100.0 * foreseen / Math.Max(1, moves):F2}% of the time."));
         return text.ToString();
     }
 }

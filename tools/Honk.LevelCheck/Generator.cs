@@ -54,7 +54,7 @@ internal static class Generator
                 continue;
             }
 
-            var solution = new Solver().Solve(new BoardModel(level, 1));
+            var solution = new Solver().Solve(new PlayState(level, 1));
             if (solution is null || solution.Count != depth)
             {
                 continue;
@@ -63,7 +63,7 @@ internal static class Generator
             var fair = 0;
             for (var s = 2; s <= 21; s++)
             {
-                fair += new Solver().Solve(new BoardModel(level, s)) is null ? 0 : 1;
+                fair += new Solver().Solve(new PlayState(level, s)) is null ? 0 : 1;
             }
 
             if (fair < 19)
@@ -78,7 +78,7 @@ internal static class Generator
 
     private static bool AllBlocked(LevelDefinition level)
     {
-        var model = new BoardModel(level, 1);
+        var model = new PlayState(level, 1);
         return model.Taps().Any() && !model.AnyCarCanDrive();
     }
 

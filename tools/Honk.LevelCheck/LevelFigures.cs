@@ -1,7 +1,6 @@
 using Honk.Game.Core;
 using Honk.Game.Rules;
 using Honk.Game.Levels;
-using Honk.Game.Replay;
 
 namespace Honk.LevelCheck;
 
@@ -27,31 +26,13 @@ internal sealed record LevelFigures(int Number, LevelDefinition Level, IReadOnly
 
     public double PowerupsPerGame => Games.Average(g => g.PowerupsUsed);
 
-    public double Foreseen => Games.Sum(g => g.Foreseen) / (double)Math.Max(1, Games.Sum(g => g.Moves));
+    /// <summary>A move with one free powerup (Police or tow truck) that wins the level from its start position; none when there is none.</summary>
+    public static string? FindFreeWin(LevelDefinition level) => FreeWinsOnModel(level).Select(m => m.ToString()).FirstOrDefault();
 
-    /// <summary>
-    /// A move with one free powerup (Police or tow truck) that wins the level from its start
-    /// position, found on the board model and confirmed in the real game; none when there is none.
-    /// </summary>
-    public static string? FindFreeWin(LevelDefinition level)
-    {
-        foreach (var move in FreeWinsOnModel(level))
-        {
-            var game = new HeadlessGame([level], 1);
-            game.RunUntilSettled(10);
-            if (ModelSync.Play(game, move) && game.Result == LevelResult.Completed)
-            {
-                return move.ToString();
-            }
-        }
-
-        return null;
-    }
-
-    /// <summary>The moves with one free powerup (Police or tow truck) that win the level from its start position on the board model.</summary>
+    /// <summary>The moves with one free powerup (Police or tow truck) that win the level from its start position.</summary>
     public static IEnumerable<ModelMove> FreeWinsOnModel(LevelDefinition level)
     {
-        var start = new BoardModel(level, 1);
+        var start = new PlayState(level, 1);
         foreach (var move in start.Moves())
         {
             if (move.Powerup is not (PowerupTypes.Police or PowerupTypes.TowTruck))

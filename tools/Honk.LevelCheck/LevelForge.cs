@@ -11,8 +11,8 @@ namespace Honk.LevelCheck;
 /// Proposes a level from a designer's recipe (board size, colours, pairs and single cars, props,
 /// ambulances, a helipad or a train, moves and the win rate wanted): random boards in which every
 /// car waits for the player (pairs face each other, single cars face a neighbour), kept when no
-/// single free powerup wins at the start and the bot, played on the board model, wins about as
-/// often as wanted. The level is then measured in the real game like every other.
+/// single free powerup wins at the start and the bot wins about as
+/// often as wanted.
 /// </summary>
 internal static class LevelForge
 {
@@ -70,7 +70,7 @@ internal static class LevelForge
                 wins = 0;
                 for (var seed = 1; seed <= FirstLook; seed++)
                 {
-                    wins += bot.PlayOnModel(level, number, seed) ? 1 : 0;
+                    wins += bot.Play(level, number, seed).Won ? 1 : 0;
                 }
 
                 var quick = (double)wins / FirstLook;
@@ -100,7 +100,7 @@ internal static class LevelForge
 
             for (var seed = FirstLook + 1; seed <= seeds; seed++)
             {
-                wins += bot.PlayOnModel(level, number, seed) ? 1 : 0;
+                wins += bot.Play(level, number, seed).Won ? 1 : 0;
             }
 
             var gap = Math.Abs(((double)wins / seeds) - target);

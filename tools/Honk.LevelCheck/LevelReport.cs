@@ -22,13 +22,8 @@ internal static class LevelReport
             return false;
         }
 
-        if (level.Objective != LevelObjectives.None)
-        {
-            return ReplayKept(file, level);
-        }
-
         var solver = new Solver(5_000_000);
-        var model = new BoardModel(level, seed);
+        var model = new PlayState(level, seed);
         var solution = solver.Solve(model);
         if (solution is null)
         {
@@ -37,7 +32,7 @@ internal static class LevelReport
         }
 
         var taps = solution.Select(t => new ModelMove(PowerupTypes.None, t.Direction, t.Line).TapStep).ToList();
-        var (wins, plays) = solver.Count(new BoardModel(level, seed), 100_000);
+        var (wins, plays) = solver.Count(new PlayState(level, seed), 100_000);
         var game = new HeadlessGame([level], seed);
         game.RunUntilSettled();
         foreach (var tap in taps)
@@ -53,7 +48,7 @@ internal static class LevelReport
         for (var other = 1; other <= Seeds; other++)
         {
             var search = new Solver(150_000);
-            var won = search.Solve(new BoardModel(level, seed + (other * 7919))) is not null;
+            var won = search.Solve(new PlayState(level, seed + (other * 7919))) is not null;
             fair += won ? 1 : 0;
             unknown += !won && search.GaveUp ? 1 : 0;
         }
@@ -73,33 +68,5 @@ internal static class LevelReport
         }
 
         return true;
-    }
-
-    /// <summary>The board model knows only plain levels; a level with props or transports is checked by replaying its kept taps.</summary>
-    private static bool ReplayKept(string file, LevelDefinition level)
-    {
-        var kept = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(file))!, "solutions", Path.GetFileNameWithoutExtension(file) + ".txt");
-        if (!File.Exists(kept))
-        {
-            Console.WriteLine($"{file}: objective {level.Objective}: the search covers plain levels only, and {kept} does not exist");
-            return false;
-        }
-
-        var solution = SolutionFile.Load(kept);
-        var game = new HeadlessGame([level], solution.Seed);
-        game.RunUntilSettled();
-        var refused = new List<string>();
-        foreach (var step in solution.Steps)
-        {
-            if (!ReplaySteps.Apply(game, step))
-            {
-                refused.Add(step.Text);
-            }
-
-            game.RunUntilSettled();
-        }
-
-        Console.WriteLine($"{file}: the kept taps give {game.Result} after {solution.Steps.Count} steps{(refused.Count > 0 ? $" ({string.Join(",", refused)} refused)" : "")}; board: {string.Join(" / ", BoardSnapshot.Take(game.Level!))}");
-        return game.Result == LevelResult.Completed && refused.Count == 0;
     }
 }

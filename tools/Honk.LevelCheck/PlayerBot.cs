@@ -2,17 +2,16 @@ using Honk.Engine.Randomness;
 using Honk.Game.Core;
 using Honk.Game.Rules;
 using Honk.Game.Levels;
-using Honk.Game.Replay;
 
 namespace Honk.LevelCheck;
 
 /// <summary>
 /// Stands in for a reasonable player: it looks at the board, the current car and the powerups at
-/// hand, weighs every move one step ahead on the board model, looks a second step ahead (over the
+/// hand, weighs every move one step ahead on the game's rules, looks a second step ahead (over the
 /// cars that may come next) for the most promising few, and then picks among those with a seeded
-/// temperature, so that it mostly plays well and now and then does not. Every move is played in the
-/// real game headless, through the same driver and steps as the replay command; no moves are bought
-/// and no videos watched.
+/// temperature, so that it mostly plays well and now and then does not. It plays on the rules the
+/// game plays by, with the game's draw of the next cars for its seed, so its replay steps replay in
+/// the game; no moves are bought and no videos watched.
 /// </summary>
 internal sealed class PlayerBot(BotSettings settings)
 {
@@ -22,68 +21,34 @@ internal sealed class PlayerBot(BotSettings settings)
     public BotGame Play(LevelDefinition level, int levelNumber, int seed)
     {
         var noise = Noise(seed);
-        var game = new HeadlessGame([level], seed, ModelSync.Preferences(levelNumber));
-        game.RunUntilSettled(10);
-        var stock = ModelSync.Stock(levelNumber);
+        var state = new PlayState(level, seed, levelNumber);
         var steps = new List<string>();
-        var (moves, foreseen, powerups) = (0, 0, 0);
+        var (moves, powerups) = (0, 0);
         var lastWasPowerup = false;
-        while (game.Result == LevelResult.Playing && moves < level.Moves + 5)
+        while (state.Outcome == LevelResult.Playing && moves < level.Moves + 5)
         {
-            var board = ModelSync.FromGame(game, level, stock.Rainbow, stock.Clown);
-            var ranked = Rank(board, noise);
-            var played = false;
-            foreach (var (move, next) in ranked)
-            {
-                if (!ModelSync.Play(game, move))
-                {
-                    continue;
-                }
-
-                played = true;
-                moves++;
-                steps.AddRange(move.PowerupStep is { } press ? [press, move.TapStep] : [move.TapStep]);
-                lastWasPowerup = move.Powerup != PowerupTypes.None;
-                powerups += lastWasPowerup ? 1 : 0;
-                stock = (next.RainbowStock, next.ClownStock);
-                foreseen += ModelSync.Foresaw(next, game) ? 1 : 0;
-                break;
-            }
-
-            if (!played)
-            {
-                break;
-            }
-        }
-
-        var won = game.Result == LevelResult.Completed;
-        return new BotGame(seed, won, won ? game.MovesLeft : 0, powerups, won && lastWasPowerup, steps, moves, foreseen);
-    }
-
-    /// <summary>Plays one level on the board model alone (no game): a quick first measure for a level's designer.</summary>
-    public bool PlayOnModel(LevelDefinition level, int levelNumber, int seed)
-    {
-        var noise = Noise(seed);
-        var (rainbow, clown) = ModelSync.Stock(levelNumber);
-        var board = new BoardModel(level, seed) { RainbowStock = rainbow, ClownStock = clown };
-        while (board.Outcome == LevelResult.Playing)
-        {
-            var ranked = Rank(board, noise);
+            var ranked = Rank(state, noise);
             if (ranked.Count == 0)
             {
-                return false;
+                break;
             }
 
-            board = ranked[0].Next;
+            var (move, next) = ranked[0];
+            moves++;
+            steps.AddRange(move.PowerupStep is { } press ? [press, move.TapStep] : [move.TapStep]);
+            lastWasPowerup = move.Powerup != PowerupTypes.None;
+            powerups += lastWasPowerup ? 1 : 0;
+            state = next;
         }
 
-        return board.Outcome == LevelResult.Completed;
+        var won = state.Outcome == LevelResult.Completed;
+        return new BotGame(seed, won, won ? state.MovesLeft : 0, powerups, won && lastWasPowerup, steps, moves);
     }
 
     /// <summary>The moves in the order the bot would try them: its pick first, then the rest best first.</summary>
-    public List<(ModelMove Move, BoardModel Next)> Rank(BoardModel board, SeededRandom noise)
+    public List<(ModelMove Move, PlayState Next)> Rank(PlayState board, SeededRandom noise)
     {
-        var scored = new List<(ModelMove Move, BoardModel Next, double Value)>();
+        var scored = new List<(ModelMove Move, PlayState Next, double Value)>();
         foreach (var move in board.Moves(settings.FreePowerups))
         {
             var next = board.Copy();
@@ -105,7 +70,7 @@ internal sealed class PlayerBot(BotSettings settings)
         var top = scored.Take(width).OrderByDescending(s => s.Value).ToList();
         var rest = scored.Skip(width).ToList();
         var chosen = Pick(top, rest, noise);
-        var order = new List<(ModelMove, BoardModel)> { (chosen.Move, chosen.Next) };
+        var order = new List<(ModelMove, PlayState)> { (chosen.Move, chosen.Next) };
         foreach (var (move, next, _) in top.Concat(rest))
         {
             if (move != chosen.Move)
@@ -118,7 +83,7 @@ internal sealed class PlayerBot(BotSettings settings)
     }
 
     /// <summary>The value of the best next move, averaged over the cars that may come next.</summary>
-    private double LookAhead(BoardModel board)
+    private double LookAhead(PlayState board)
     {
         var colours = board.NextColours();
         var total = 0.0;
@@ -141,7 +106,7 @@ internal sealed class PlayerBot(BotSettings settings)
     }
 
     /// <summary>A soft choice among the best few: the better a move looks the likelier it is; and now and then a careless plain tap.</summary>
-    private (ModelMove Move, BoardModel Next, double Value) Pick(List<(ModelMove Move, BoardModel Next, double Value)> top, List<(ModelMove Move, BoardModel Next, double Value)> rest, SeededRandom noise)
+    private (ModelMove Move, PlayState Next, double Value) Pick(List<(ModelMove Move, PlayState Next, double Value)> top, List<(ModelMove Move, PlayState Next, double Value)> rest, SeededRandom noise)
     {
         if (noise.Below(1000) < settings.Careless * 1000)
         {

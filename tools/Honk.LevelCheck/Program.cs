@@ -2,10 +2,10 @@ using System.Globalization;
 using Honk.Game.Levels;
 using Honk.LevelCheck;
 
-// Checks level files: reads them as the game does, searches for a winning sequence of taps on a
-// model of the board, replays that sequence in the real game headless, and (with --write) keeps it
-// in content/levels/solutions/NNN.txt. Usage: Honk.LevelCheck [--write] [--seed N] FILE...
-// Levels with props or transports: Honk.LevelCheck --search FILE SEED BUDGET plays the real game.
+// Checks level files: reads them as the game does, searches for a winning sequence of taps on the
+// game's rules, replays that sequence in the game headless, and (with --write) keeps it in
+// content/levels/solutions/NNN.txt. Usage: Honk.LevelCheck [--write] [--seed N] FILE...
+// Honk.LevelCheck --search FILE SEED BUDGET searches one seed's draw within a budget of positions.
 // The player bot: --report [SEEDS] measures every shipped level and writes docs/levels/;
 // --play SEEDS FILE... prints the same figures for level files; --keep FILE finds and keeps a
 // winning replay played by the bot without powerups.
@@ -66,31 +66,15 @@ if (args.Length > 0 && args[0] == "--generate")
     return 0;
 }
 
-if (args.Length > 0 && args[0] == "--cross-check")
-{
-    // --cross-check GAMES FILE...: random moves, powerups included, foreseen by the model and played by the game
-    var games = int.Parse(args[1], CultureInfo.InvariantCulture);
-    var (all, agreed) = (0, 0);
-    foreach (var file in args[2..])
-    {
-        var (moves, same) = CrossCheck.Run(LevelLoader.LoadFile(file), LevelNumber(file), games, 5);
-        all += moves;
-        agreed += same;
-    }
-
-    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"all: {agreed} of {all} moves foreseen exactly ({100.0 * agreed / Math.Max(1, all):F1}%)"));
-    return 0;
-}
-
 if (args.Length > 0 && args[0] == "--search")
 {
-    // --search FILE SEED BUDGET: winning taps found by playing the real game, for any objective
+    // --search FILE SEED BUDGET: a shortest winning sequence of plain taps for the seed's draw of cars, within a budget of positions
     var level = LevelLoader.LoadFile(args[1]);
-    var search = new GameSearch(level, int.Parse(args[2], CultureInfo.InvariantCulture), int.Parse(args[3], CultureInfo.InvariantCulture));
-    var found = search.Solve();
+    var solver = new Solver(long.Parse(args[3], CultureInfo.InvariantCulture));
+    var found = solver.Solve(new PlayState(level, int.Parse(args[2], CultureInfo.InvariantCulture)));
     Console.WriteLine(found is null
-        ? $"{args[1]}: no win found ({search.Played} plays{(search.GaveUp ? ", budget spent" : "")})"
-        : $"{args[1]}: win in {found.Count} of {level.Moves} moves: {string.Join(", ", found)} ({search.Played} plays)");
+        ? $"{args[1]}: no win found ({solver.Visited} positions{(solver.GaveUp ? ", budget spent" : "")})"
+        : $"{args[1]}: win in {found.Count} of {level.Moves} moves: {string.Join(", ", found.Select(t => new ModelMove(Honk.Game.Core.PowerupTypes.None, t.Direction, t.Line).TapStep))} ({solver.Visited} positions)");
     return found is null ? 1 : 0;
 }
 

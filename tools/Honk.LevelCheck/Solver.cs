@@ -3,10 +3,10 @@ using Honk.Game.Rules;
 
 namespace Honk.LevelCheck;
 
-/// <summary>Searches tap sequences on the board model for ways to win, and measures how forgiving a level is.</summary>
+/// <summary>Searches tap sequences on the game's rules for ways to win, and measures how forgiving a level is.</summary>
 internal sealed class Solver
 {
-    private readonly Dictionary<string, int> losing = [];
+    private readonly Dictionary<UInt128, int> losing = [];
     private readonly long budget;
     private long visited;
 
@@ -18,7 +18,7 @@ internal sealed class Solver
     public long Visited => visited;
 
     /// <summary>A shortest winning sequence, trying deeper only when shallower ones fail.</summary>
-    public List<(Direction Direction, int Line)>? Solve(BoardModel start)
+    public List<(Direction Direction, int Line)>? Solve(PlayState start)
     {
         for (var depth = 1; depth <= start.MovesLeft; depth++)
         {
@@ -33,11 +33,11 @@ internal sealed class Solver
     }
 
     /// <summary>Of the sequences of taps a player could make (up to a budget), how many win.</summary>
-    public (long Wins, long Plays) Count(BoardModel start, long budget)
+    public (long Wins, long Plays) Count(PlayState start, long budget)
     {
         long wins = 0;
         long plays = 0;
-        void Walk(BoardModel state)
+        void Walk(PlayState state)
         {
             if (plays >= budget)
             {
@@ -63,7 +63,7 @@ internal sealed class Solver
         return (wins, plays);
     }
 
-    private bool Search(BoardModel state, int depth, List<(Direction, int)> path)
+    private bool Search(PlayState state, int depth, List<(Direction, int)> path)
     {
         if (++visited >= budget)
         {
@@ -87,7 +87,7 @@ internal sealed class Solver
         }
 
         // Taps that take the most cars off the board are tried first: wins are found sooner.
-        var options = new List<((Direction Direction, int Line) Tap, BoardModel Next)>();
+        var options = new List<((Direction Direction, int Line) Tap, PlayState Next)>();
         foreach (var tap in state.Taps())
         {
             var next = state.Copy();
@@ -95,7 +95,7 @@ internal sealed class Solver
             options.Add((tap, next));
         }
 
-        options.Sort((a, b) => a.Next.CarsOnBoard.CompareTo(b.Next.CarsOnBoard));
+        options.Sort((a, b) => a.Next.Board.CarsOnBoard.CompareTo(b.Next.Board.CarsOnBoard));
         foreach (var (tap, next) in options)
         {
             path.Add(tap);

@@ -1,6 +1,8 @@
 using System.Text;
 using Honk.Engine.Logging;
 
+using Honk.Engine.Events;
+
 namespace Honk.Engine.Storage;
 
 /// <summary>
@@ -64,6 +66,9 @@ public sealed class PreferenceStore : IDisposable
 
     /// <summary>How many problems have begun so far, so that a screen can show each new one once.</summary>
     public int ProblemsBegun { get; private set; }
+
+    /// <summary>Raised when a problem begins (the values stop reaching the disk, or stop for a new reason).</summary>
+    public Signal ProblemBegan { get; } = new();
 
     /// <summary>Whether this store holds the data folder's lock, so the host may keep its log there.</summary>
     public bool HoldsFolder => folderLock is not null;
@@ -224,6 +229,7 @@ public sealed class PreferenceStore : IDisposable
         Problem = problem;
         ProblemDetail = detail;
         ProblemsBegun++;
+        ProblemBegan.Raise();
     }
 
     private void OpenFolder()

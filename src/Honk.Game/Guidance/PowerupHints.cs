@@ -11,6 +11,9 @@ namespace Honk.Game.Guidance;
 /// </summary>
 public sealed class PowerupHints : Component
 {
+    /// <summary>The scene's controller: which powerup is picked.</summary>
+    public Board.GameManager? Game { get; set; }
+
     public const float FirstUseSeconds = 3.5f;
 
     private readonly Dictionary<UiButton, PowerupTypes> buttons = [];
@@ -76,7 +79,7 @@ public sealed class PowerupHints : Component
 
     protected override void OnFrame()
     {
-        var picked = Board.GameManager.Instance is { PowerupSelection: { IsPowerupSelected: true } selection, IsInPowerupTutorial: false } ? selection.CurrentSelectedPowerup : PowerupTypes.None;
+        var picked = Game is { PowerupSelection: { IsPowerupSelected: true } selection, IsInPowerupTutorial: false } ? selection.CurrentSelectedPowerup : PowerupTypes.None;
         if (picked != lastPicked)
         {
             lastPicked = picked;

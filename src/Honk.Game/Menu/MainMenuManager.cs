@@ -67,7 +67,14 @@ public sealed class MainMenuManager : Component
 
     protected override void OnCreate() => Instance ??= this;
 
-    protected override void OnEnable() => Listen(Runtime.Ui.BackPressed, OnBack);
+    protected override void OnEnable()
+    {
+        Listen(Runtime.Ui.BackPressed, OnBack);
+        Listen(GlobalDataManager.Instance.SaveProblemBegan, Notifications.Show);
+        Notifications.ShowUntoldSaveProblem();
+        Listen(ShopManager.Notice, Notifications.Show);
+        Listen(ShopManager.CoinsRewarded, _ => UpdateCoinsTextUI());
+    }
 
     protected override void OnDisable()
     {

@@ -146,7 +146,7 @@ public sealed class Train : Component, IBoardHolder
         Runtime.Tweens.Scale(Node, PropMotion.Swell, PropMotion.SwellSeconds).OnComplete(moveToPropLocation);
     }
 
-    private void MoveToPropLocation() => Runtime.Tweens.Move(Node, PropMotion.Target(), PropMotion.FlightSeconds).OnComplete(moveToPropLocationCompleted);
+    private void MoveToPropLocation() => Runtime.Tweens.Move(Node, PropMotion.Target(RailManager?.Level?.Session?.Game?.PropsContainer?.PropTargetPosition), PropMotion.FlightSeconds).OnComplete(moveToPropLocationCompleted);
 
     private void MoveToPropLocationCompleted()
     {

@@ -136,12 +136,12 @@ public sealed class PowerupSelection(GameManager game)
         if (FreePowerupToGive == PowerupTypes.Clown && Clown is { } clown)
         {
             clown.PowerupCount = count;
-            PowerupStock.Clown.Refill(store, count);
+            PowerupStock.Clown.Refill(store, count, game.UIManager?.PowerupButtons);
         }
         else if (FreePowerupToGive == PowerupTypes.Rainbow && Rainbow is { } rainbow)
         {
             rainbow.PowerupCount = count;
-            PowerupStock.Rainbow.Refill(store, count);
+            PowerupStock.Rainbow.Refill(store, count, game.UIManager?.PowerupButtons);
         }
 
         game.UIManager?.ShowNotification(PowerupGiven);

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Honk.Engine;
+using Honk.Engine.Events;
 using Honk.Engine.Storage;
-using Honk.Game.Board;
 using Honk.Game.Core;
 using Honk.Game.Services;
 
@@ -25,8 +25,9 @@ namespace Honk.Game.Progress;
 /// </para>
 /// <para>
 /// When the preference store cannot save (a full disk, a folder that cannot be written, another
-/// copy of the game on the same folder), <see cref="SaveNotice"/> says so and the notification line
-/// of the gameplay interface shows it once per problem; play goes on with the values in memory.
+/// copy of the game on the same folder), <see cref="SaveNotice"/> says so: each problem is told once,
+/// through <see cref="SaveProblemBegan"/> to the notification line listening then, or else to the first
+/// line that asks (<see cref="TakeSaveNotice"/>); play goes on with the values in memory.
 /// </para>
 /// </summary>
 public sealed class GlobalDataManager : Singleton<GlobalDataManager>
@@ -150,27 +151,35 @@ public sealed class GlobalDataManager : Singleton<GlobalDataManager>
 
     private PreferenceStore Store => Runtime.Preferences;
 
-    protected override void OnEnable() => Listen(RemoteTuningController.OnRemoteDataFetched, OnRemoteDataFetched);
+    /// <summary>A problem saving progress has begun: its notice, for the notification line of the screen on show.</summary>
+    public Signal<string> SaveProblemBegan { get; } = new();
+
+    protected override void OnEnable()
+    {
+        Listen(RemoteTuningController.OnRemoteDataFetched, OnRemoteDataFetched);
+        Listen(Store.ProblemBegan, OnSaveProblem);
+    }
 
     protected override void OnFirstRun() => EnsureLoaded();
 
-    protected override void OnFrame()
+    /// <summary>The notice of a problem not told yet, taken by a notification line as its screen opens; none when all have been told.</summary>
+    public string? TakeSaveNotice()
     {
-        var waiting = StartNotice.IsWaiting(Runtime);
-        if ((!waiting && (problemsShown == Store.ProblemsBegun || SaveNotice is null))
-            || (GameManager.Instance?.UIManager?.Notifications ?? Menu.MainMenuManager.Instance?.Notifications) is not { } line)
+        if (problemsShown == Store.ProblemsBegun || SaveNotice is not { } notice)
         {
-            return;
-        }
-
-        if (waiting)
-        {
-            line.Show(StartNotice.Take(Runtime)!);
-            return;
+            return null;
         }
 
         problemsShown = Store.ProblemsBegun;
-        line.Show(SaveNotice!);
+        return notice;
+    }
+
+    private void OnSaveProblem()
+    {
+        if (SaveProblemBegan.HandlerCount > 0 && TakeSaveNotice() is { } notice)
+        {
+            SaveProblemBegan.Raise(notice);
+        }
     }
 
     /// <summary>Stores the first-install key; the flag of this run stays as it was read.</summary>

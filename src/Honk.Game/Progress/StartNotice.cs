@@ -22,7 +22,4 @@ public sealed class StartNotice
         slot.text = null;
         return notice;
     }
-
-    /// <summary>Whether a notice waits to be shown.</summary>
-    public static bool IsWaiting(Runtime runtime) => runtime.Local<StartNotice>().text is not null;
 }

@@ -57,7 +57,7 @@ public sealed class BoardModel
         kindCars = new short[rules.Kinds.Count * perKind];
         kindCount = new int[rules.Kinds.Count];
         kindLive = new bool[rules.Kinds.Count];
-        Script = new MoveScript();
+        Script = new MoveScript(rules.CellCount);
         moves = new MoveRules(this);
         Reset();
     }
@@ -284,6 +284,25 @@ public sealed class BoardModel
 
         moves.Play(car, direction, line);
         return Script;
+    }
+
+    /// <summary>Whether a car at rest has a free cell ahead, so that it drives on at the next pass of drives (the next move's stop).</summary>
+    public bool CanDriveOn(int car)
+    {
+        var slot = cars[car];
+        if (slot.Row < 0 || slot.Direction == Direction.None)
+        {
+            return false;
+        }
+
+        var (line, position) = slot.Direction switch
+        {
+            Direction.Right => (slot.Row, slot.Column),
+            Direction.Left => (slot.Row, Columns - 1 - slot.Column),
+            Direction.Upward => (slot.Column, Rows - 1 - slot.Row),
+            _ => (slot.Column, slot.Row),
+        };
+        return Walk(slot.Direction, line, position + 1, everything: false).Count > 0;
     }
 
     /// <summary>

@@ -8,9 +8,16 @@ namespace Honk.Game.Rules;
 /// </summary>
 public sealed class MoveScript
 {
-    private Beat[] beats = new Beat[64];
-    private int[] items = new int[256];
+    private Beat[] beats;
+    private int[] items;
     private int itemCount;
+
+    /// <summary>A script with room for the moves of a board of that many cells: each car may drive on a few times in one move, and each step names a handful of cars.</summary>
+    public MoveScript(int cells = 80)
+    {
+        beats = new Beat[(cells * 6) + 16];
+        items = new int[(cells * 12) + 32];
+    }
 
     public int Count { get; private set; }
 

@@ -4,6 +4,7 @@ using Honk.Engine.Rendering;
 using Honk.Engine.Scenes;
 using Honk.Engine.Ui;
 using Honk.Game.Assets;
+using Honk.Game.Board;
 using Honk.Game.Guidance;
 
 namespace Honk.Game.Scenes;
@@ -18,7 +19,7 @@ public static class GameplayGuidance
     /// <summary>Enough glows for the longest lines a board can hold, across and along.</summary>
     public const int Markers = 24;
 
-    public static BoardFocus Build(Runtime runtime, Node parent)
+    public static BoardFocus Build(Runtime runtime, Node parent, GameManager game)
     {
         var holder = runtime.CreateObject("Guidance", parent);
         var focus = holder.AddComponent<BoardFocus>();
@@ -37,6 +38,7 @@ public static class GameplayGuidance
         holder.AddComponent<BlockedTapFeedback>();
         var preview = holder.AddComponent<PathPreview>();
         preview.Focus = focus;
+        preview.Game = game;
         var ghost = runtime.CreateObject("Ghost", holder.Node).AddComponent<SpriteRenderer>();
         ghost.SortingLayer = SortingLayers.Vehicles;
         ghost.Order = 5;
@@ -64,10 +66,11 @@ public static class GameplayGuidance
     }
 
     /// <summary>The powerup hint box, beside the next-car badge above the powerup bar.</summary>
-    public static PowerupHints Hints(UiFactory ui, Node canvas)
+    public static PowerupHints Hints(UiFactory ui, Node canvas, GameManager game)
     {
         var holder = ui.Fill(canvas, "PowerupHints");
         var hints = holder.SceneObject.AddComponent<PowerupHints>();
+        hints.Game = game;
         var box = ui.Image(holder.Node, "Box", GameAssets.Sliced("ui_panel", 64f), r => r.Anchor(Vector2.One, new Vector2(-10f, -138f), new Vector2(196f, 84f), Vector2.One), sliced: true);
         hints.Box = box.SceneObject;
         hints.BoxRect = box.SceneObject.GetComponent<UiRect>();

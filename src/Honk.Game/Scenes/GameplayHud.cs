@@ -22,7 +22,7 @@ public static class GameplayHud
     public static void Build(UiFactory ui, Node canvas, UIManager manager, GameManager game)
     {
         BuildTopBar(ui, canvas, manager, game);
-        BuildObjectiveStrip(ui, canvas, manager);
+        BuildObjectiveStrip(ui, canvas, manager, game);
         var board = ui.Group(canvas, "BoardArea", r => r.Stretch(Vector2.Zero, Vector2.One, new Vector4(6f, 196f, 6f, 240f + BottomMargin)));
         board.SceneObject.AddComponent<BoardViewport>();
         BuildLaunchPoint(ui, canvas, manager, game);
@@ -61,13 +61,13 @@ public static class GameplayHud
         ui.RoundButton(node, "Pause", "ui_icon_pause", r => r.Anchor(new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(68f, 68f), new Vector2(1f, 0.5f)), game.Navigation.Pause);
     }
 
-    private static void BuildObjectiveStrip(UiFactory ui, Node canvas, UIManager manager)
+    private static void BuildObjectiveStrip(UiFactory ui, Node canvas, UIManager manager, GameManager game)
     {
         var strip = ui.Image(canvas, "Objective", GameAssets.Sliced("ui_panel", 64f), r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 118f), new Vector2(420f, 70f), new Vector2(0.5f, 0f)), sliced: true);
         manager.Hud.ObjectiveUI = strip.SceneObject;
         var node = strip.Node;
         manager.Hud.PropImage = ui.Image(node, "Prop", null, r => r.Anchor(new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(58f, 58f), new Vector2(0f, 0.5f)));
-        if (GameManager.Instance?.PropsContainer?.PropTargetPosition?.SceneObject.GetComponent<ScreenAnchor>() is { } target)
+        if (game.PropsContainer?.PropTargetPosition?.SceneObject.GetComponent<ScreenAnchor>() is { } target)
         {
             target.ScreenTarget = manager.Hud.PropImage.SceneObject.GetComponent<UiRect>();
         }

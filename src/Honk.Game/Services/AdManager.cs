@@ -25,6 +25,9 @@ public sealed class AdManager : Component
     public const float LevelCompleteAdDelaySeconds = 4f;
     public const float PauseAdDelaySeconds = 1f;
 
+    /// <summary>The scene's controller: the rate prompt and the interface the strategy works with.</summary>
+    public GameManager? Game { get; set; }
+
     private readonly Action showInterstitial;
     private readonly Action levelFailInterstitialAction;
     private int firstAd;
@@ -69,8 +72,8 @@ public sealed class AdManager : Component
             return;
         }
 
-        var levelNumber = GameManager.Instance?.RateusManager?.LevelNo ?? 0;
-        GameManager.Instance?.UIManager?.StartAdWaitTimer();
+        var levelNumber = Game?.RateusManager?.LevelNo ?? 0;
+        Game?.UIManager?.StartAdWaitTimer();
         ScheduleLevelCompleteInterstitial(levelNumber);
     }
 
@@ -91,7 +94,7 @@ public sealed class AdManager : Component
     /// <summary>An interstitial with nothing to do when it closes (the pause ad).</summary>
     public void ShowInterstitial() => AdsCallingManager.ShowInterstitial(null);
 
-    public void LevelCompleteInterstitialAction(int completedLevelNumber) => GameManager.Instance?.CheckForRateUs(completedLevelNumber);
+    public void LevelCompleteInterstitialAction(int completedLevelNumber) => Game?.CheckForRateUs(completedLevelNumber);
 
     /// <summary>The failure was logged when it happened; its interstitial's closing has nothing left to do.</summary>
     public void LevelFailInterstitialAction()

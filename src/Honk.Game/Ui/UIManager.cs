@@ -25,6 +25,9 @@ public sealed class UIManager : Component
         AdCountdown = new AdCountdown(this);
     }
 
+    /// <summary>The scene's controller.</summary>
+    public GameManager? Game { get; set; }
+
     public Hud Hud { get; } = new();
 
     public PowerupButtons PowerupButtons { get; } = new();
@@ -61,6 +64,10 @@ public sealed class UIManager : Component
 
     protected override void OnEnable()
     {
+        Listen(GlobalDataManager.Instance.SaveProblemBegan, Notifications.Show);
+        Notifications.ShowUntoldSaveProblem();
+        Listen(ShopManager.Notice, Notifications.Show);
+        Listen(ShopManager.CoinsRewarded, Hud.ShowCoins);
         Listen(EventManager.OnLevelStart, OnLevelStart);
         Listen(EventManager.OnVehicleInstantiate, OnVehicleInstantiate);
         Listen(EventManager.OnVehicleMove, OnVehicleMove);
@@ -79,7 +86,7 @@ public sealed class UIManager : Component
     {
         Level = level;
         ResultStars.Prepare(level.TotalMoves);
-        Hud.ShowLevel(level, GlobalDataManager.Instance.CurrentLevel, GameManager.Instance?.PropsContainer?.GetPropSprite(level.PropName));
+        Hud.ShowLevel(level, GlobalDataManager.Instance.CurrentLevel, Game?.PropsContainer?.GetPropSprite(level.PropName));
         if (level.LevelObjective != LevelObjectives.None)
         {
             Popups.LevelStartImage?.SceneObject.SetActive(true);
@@ -93,7 +100,7 @@ public sealed class UIManager : Component
         UpdateLevelProgressBar(0f);
     }
 
-    /// <summary>The move counter shows the count the game manager has just lowered (its handler runs first).</summary>
+    /// <summary>The move counter shows the count the rules lowered as the move was sent.</summary>
     public void OnVehicleInstantiate() => ShowCurrentMoves();
 
     public void OnVehicleMove() => Hud.HideNextVehicle();
@@ -136,7 +143,7 @@ public sealed class UIManager : Component
 
     public void OnLevelResume() => Panels.Disable(GamePlayPanelTypes.Pause);
 
-    public void ShowCurrentMoves() => Hud.ShowMoves(GameManager.Instance?.Session?.MovesLeft ?? 0);
+    public void ShowCurrentMoves() => Hud.ShowMoves(Game?.Session?.MovesLeft ?? 0);
 
     /// <summary>Fills the goal strip's progress bar towards a fraction, over half a second.</summary>
     public void UpdateLevelProgressBar(float progress)
@@ -157,7 +164,7 @@ public sealed class UIManager : Component
         if (step == 0)
         {
             var reduced = GameSettings.Of(Runtime).ReducedMotion;
-            if (GameManager.Instance is { ParticlesManager: { } particles, LevelManager.CurrentLevel.BoardManager: { } board } && !reduced)
+            if (Game is { ParticlesManager: { } particles, LevelManager.CurrentLevel.BoardManager: { } board } && !reduced)
             {
                 // A ripple of bursts across the board, left to right.
                 ripple = (0, board.Columns.Count, board, particles);
@@ -184,7 +191,7 @@ public sealed class UIManager : Component
     {
         ripple = default;
         Popups.ShowLevelEnd(Level?.LevelCompleteText ?? "");
-        ResultStars.Show(GameManager.Instance?.LastOutcome);
+        ResultStars.Show(Game?.LastOutcome);
         Panels.Enable(GamePlayPanelTypes.LevelComplete, false);
         Popups.LevelEndImage?.SceneObject.SetActive(false);
         return null;
@@ -196,4 +203,5 @@ public sealed class UIManager : Component
         RefillPanel.Show(title, description, sprite);
         Panels.Enable(GamePlayPanelTypes.RewardedVideoPanel, false);
     }
+
 }
