@@ -205,7 +205,7 @@ public sealed class StoredProgressTests : IDisposable
         File.Delete(Path.Combine(levels, "021.json"));
 
         var error = Assert.Throws<LevelFileException>(() => LevelCatalog.Load(levels, LevelCatalog.ShippedCount));
-        Assert.StartsWith("020.json: moves: must be at least 1", error.Message, StringComparison.Ordinal);
+        Assert.StartsWith("020.json: moves: must be from 1 to 999", error.Message, StringComparison.Ordinal);
     }
 
     [Fact]
