@@ -12,13 +12,7 @@ public sealed class ArtGeneratorTests
     public async Task The_art_generator_reproduces_the_packages_icons()
     {
         using var folder = new ScratchFolder();
-        var start = new ProcessStartInfo("dotnet", [RepositoryFolder.Program("tools/Honk.ArtGen", "Honk.ArtGen.dll", "Release"), "--icons", folder.Path]) { RedirectStandardOutput = true, RedirectStandardError = true };
-        using var process = Process.Start(start)!;
-        var errors = process.StandardError.ReadToEndAsync();
-        _ = process.StandardOutput.ReadToEndAsync();
-        using var limit = new CancellationTokenSource(TimeSpan.FromMinutes(2));
-        await process.WaitForExitAsync(limit.Token);
-        Assert.True(process.ExitCode == 0, await errors);
+        await ChildProcess.Run("dotnet", RepositoryFolder.Program("tools/Honk.ArtGen", "Honk.ArtGen.dll", "Release"), "--icons", folder.Path);
         var committed = Path.Combine(RepositoryFolder.Root, "packaging", "icons");
         Assert.Equal(Directory.GetFiles(committed).Select(Path.GetFileName).Order(StringComparer.Ordinal), Directory.GetFiles(folder.Path).Select(Path.GetFileName).Order(StringComparer.Ordinal));
         foreach (var file in Directory.GetFiles(folder.Path))

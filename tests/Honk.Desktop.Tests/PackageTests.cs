@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Honk.Desktop.Tests;
 
 /// <summary>
@@ -35,13 +33,13 @@ public sealed class PackageTests
         using var folder = new ScratchFolder();
         var deb = await Build(folder);
 
-        var listing = (await Run("dpkg-deb", "--contents", deb)).Split('\n', StringSplitOptions.RemoveEmptyEntries)
+        var listing = (await ChildProcess.Run("dpkg-deb", "--contents", deb)).Split('\n', StringSplitOptions.RemoveEmptyEntries)
             .Select(line => line.Split(' ', StringSplitOptions.RemoveEmptyEntries)).Where(f => !f[0].StartsWith('d')).Select(f => f[5]).ToHashSet(StringComparer.Ordinal);
         string[] release = ["./usr/lib/honk/honk", "./usr/lib/honk/honk.dll", "./usr/lib/honk/Honk.Game.dll", "./usr/lib/honk/libraylib.so", "./usr/lib/honk/content/levels/001.json", "./usr/lib/honk/content/sprites/icon.png"];
         Assert.Equal([.. Installed.Concat(release).Order(StringComparer.Ordinal)], listing.Order(StringComparer.Ordinal).ToArray(), StringComparer.Ordinal);
-        Assert.Contains("usr/bin/honk -> ../lib/honk/honk", await Run("dpkg-deb", "--contents", deb), StringComparison.Ordinal);
+        Assert.Contains("usr/bin/honk -> ../lib/honk/honk", await ChildProcess.Run("dpkg-deb", "--contents", deb), StringComparison.Ordinal);
 
-        var control = await Run("dpkg-deb", "--field", deb, "Package", "Version", "Architecture", "Depends");
+        var control = await ChildProcess.Run("dpkg-deb", "--field", deb, "Package", "Version", "Architecture", "Depends");
         Assert.Contains("Package: honk", control, StringComparison.Ordinal);
         Assert.Contains("Architecture: amd64", control, StringComparison.Ordinal);
         Assert.Contains("libgl1", control, StringComparison.Ordinal);
@@ -63,16 +61,16 @@ public sealed class PackageTests
         File.WriteAllText(Path.Combine(root, "var", "lib", "dpkg", "status"), "");
 
         // The scratch root has none of the libraries the package depends on.
-        await Run("dpkg", $"--root={root}", "--force-depends", "--force-not-root", "--install", deb);
-        Assert.Equal("the stand-in release ran\n", await Run(Path.Combine(root, "usr", "bin", "honk")));
+        await ChildProcess.Run("dpkg", $"--root={root}", "--force-depends", "--force-not-root", "--install", deb);
+        Assert.Equal("the stand-in release ran\n", await ChildProcess.Run(Path.Combine(root, "usr", "bin", "honk")));
         foreach (var file in Installed)
         {
             Assert.True(File.Exists(Path.Combine(root, file)), file);
         }
 
-        Assert.Contains("install ok installed", await Run("dpkg-query", $"--root={root}", "--status", "honk"), StringComparison.Ordinal);
+        Assert.Contains("install ok installed", await ChildProcess.Run("dpkg-query", $"--root={root}", "--status", "honk"), StringComparison.Ordinal);
 
-        await Run("dpkg", $"--root={root}", "--force-not-root", "--remove", "honk");
+        await ChildProcess.Run("dpkg", $"--root={root}", "--force-not-root", "--remove", "honk");
         Assert.Equal(["var"], Directory.GetFileSystemEntries(root).Select(Path.GetFileName));
     }
 
@@ -98,22 +96,10 @@ public sealed class PackageTests
             File.WriteAllText(path, name == "honk" ? "#!/bin/sh\necho 'the stand-in release ran'\n" : name);
         }
 
-        await Run("chmod", "755", Path.Combine(folder["release"], "honk"));
+        await ChildProcess.Run("chmod", "755", Path.Combine(folder["release"], "honk"));
         var deb = folder["honk.deb"];
-        await Run("bash", Path.Combine(RepositoryFolder.Root, "packaging", "build-deb"), "--from-release", folder["release"], "--out", deb);
+        await ChildProcess.Run("bash", Path.Combine(RepositoryFolder.Root, "packaging", "build-deb"), "--from-release", folder["release"], "--out", deb);
         return deb;
-    }
-
-    private static async Task<string> Run(string program, params string[] args)
-    {
-        var start = new ProcessStartInfo(program, args) { RedirectStandardOutput = true, RedirectStandardError = true };
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        using var limit = new CancellationTokenSource(TimeSpan.FromMinutes(2));
-        await process.WaitForExitAsync(limit.Token);
-        Assert.True(process.ExitCode == 0, $"{program} {string.Join(' ', args)} exited {process.ExitCode}: {await errors}");
-        return await output;
     }
 }
 
