@@ -98,6 +98,20 @@ public sealed class CommandLineTests
         Assert.Equal(meaning, read);
     }
 
+    [Theory]
+    [InlineData(new[] { "--help" }, "usage: honk [OPTION...]\n")]
+    [InlineData(new[] { "-h" }, "usage: honk [OPTION...]\n")]
+    [InlineData(new[] { "replay", "--help" }, "usage: honk replay LEVEL [OPTION...]\n")]
+    [InlineData(new[] { "--version" }, "honk 1.0.0\n")]
+    [InlineData(new[] { "-V" }, "honk 1.0.0\n")]
+    public void Help_and_version_go_to_standard_output_with_exit_code_0_and_need_no_display(string[] args, string start)
+    {
+        var run = GameRun.Start(null, args);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.StartsWith(start, run.Output.ReplaceLineEndings("\n"), StringComparison.Ordinal);
+        Assert.Empty(run.Errors);
+    }
+
     [Fact]
     public void The_help_names_every_option_with_its_meaning()
     {
