@@ -21,6 +21,9 @@ namespace Honk.Desktop;
 /// </summary>
 internal static class DesktopGame
 {
+    /// <summary>The window's class on the desktop, the same in every version.</summary>
+    public const string WindowClass = "honk";
+
     private const double LongestFrame = 0.1;
 
     public static int Run(IReadOnlyList<string> args)
@@ -32,36 +35,51 @@ internal static class DesktopGame
         }
         catch (FormatException error)
         {
-            Console.Error.WriteLine($"honk: {error.Message}");
-            Console.Error.WriteLine(DesktopOptions.Usage);
+            Complaint.Say(error.Message + " (honk --help lists the options)");
             return 2;
+        }
+
+        switch (options.Asked)
+        {
+            case DesktopOptions.Ask.Help:
+                Console.Out.Write(DesktopOptions.HelpText);
+                return 0;
+            case DesktopOptions.Ask.Version:
+                Console.Out.WriteLine(DesktopOptions.VersionText);
+                return 0;
         }
 
         if (options.Screenshot is { } shot && ScreenshotFile.Problem(shot) is { } unwritable)
         {
-            Console.Error.WriteLine($"honk: {unwritable}");
+            Complaint.Say(unwritable);
             return 2;
         }
 
         if (DisplayCheck.Problem(options.Width, options.Height) is { } problem)
         {
-            Console.Error.WriteLine($"honk: {problem}");
+            Complaint.Say(problem);
             return 1;
         }
 
-        var log = new GameLog();
-        var folder = DataLocation.Resolve(options.DataFolder, Environment.GetEnvironmentVariable);
+        var log = new GameLog { Clock = TimeProvider.System };
+        var folders = DataLocation.ResolveAll(options.DataFolder, Environment.GetEnvironmentVariable);
+        LogHeader.Begin(log, folders);
+        var crash = new CrashGuard(folders, log);
         NativeHeap.KeepLargeBlocksApart();
-        var work = StartupWork.Begin(options, folder, log);
+        var work = StartupWork.Begin(options, folders, log);
         try
         {
-            return Play(options, work, folder, log);
+            return Play(options, work, folders, log, crash);
         }
         catch (Exception error) when (error is AssetException or LevelFileException)
         {
             log.Error(error.Message);
-            Console.Error.WriteLine($"honk: {error.Message}");
+            Complaint.Say(error.Message);
             return 1;
+        }
+        catch (Exception error)
+        {
+            return crash.Report(error);
         }
         finally
         {
@@ -69,16 +87,19 @@ internal static class DesktopGame
         }
     }
 
-    private static int Play(DesktopOptions options, StartupWork work, string folder, GameLog log)
+    private static int Play(DesktopOptions options, StartupWork work, PlayerFolders folders, GameLog log, CrashGuard crash)
     {
         // A window to play in opens hidden and shows once it has its place and size (see WindowPlacement).
         Raylib.SetConfigFlags(options.Screenshot is null ? WindowFlags.Playing | ConfigFlags.HiddenWindow : WindowFlags.Common);
-        Raylib.InitWindow(options.Width, options.Height, GameVersion.Title);
+
+        // The window system takes the window's class from its first title: "honk", which the desktop
+        // entry names (StartupWMClass) whatever the version; the title the player sees follows at once.
+        Raylib.InitWindow(options.Width, options.Height, WindowClass);
+        Raylib.SetWindowTitle(GameVersion.Title);
         if (options.Screenshot is null && Raylib.IsWindowReady())
         {
-            WindowPlacement.Open(options, GameSettings.StoredWindow(folder));
+            WindowPlacement.Open(options, GameSettings.StoredWindow(folders.Config, folders.Data));
         }
-
         var refused = !Raylib.IsWindowReady() ? "the window could not be opened" : GpuLimits.Problem(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         if (refused is not null || work.WaitForPlayer() is not { } player)
         {
@@ -86,7 +107,7 @@ internal static class DesktopGame
             work.Abandon();
             if (refused is not null)
             {
-                Console.Error.WriteLine($"honk: {refused}");
+                Complaint.Say(refused);
             }
 
             if (Raylib.IsWindowReady())
@@ -97,6 +118,7 @@ internal static class DesktopGame
             return 1;
         }
 
+        LogHeader.Window(log, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         var preferences = player.Preferences;
         if (preferences.Problem != SaveProblem.None)
         {
@@ -117,12 +139,12 @@ internal static class DesktopGame
             if (audio is null)
             {
                 log.Warn("Audio: no sound device could be opened; the game runs without sound.");
-                Console.Error.WriteLine("honk: no sound device could be opened; playing without sound");
+                Complaint.Say("no sound device could be opened; playing without sound");
             }
 
             var game = work.Game;
             using var services = game.Services;
-            var code = Loop(options, game, preferences, log, textures, font);
+            var code = Loop(options, game, preferences, log, textures, font, crash);
             if (options.Screenshot is null)
             {
                 WindowPlacement.Remember(GameSettings.Of(game.Runtime));
@@ -142,7 +164,7 @@ internal static class DesktopGame
         }
     }
 
-    private static int Loop(DesktopOptions options, StartedGame game, PreferenceStore preferences, GameLog log, TextureStore textures, GameFont font)
+    private static int Loop(DesktopOptions options, StartedGame game, PreferenceStore preferences, GameLog log, TextureStore textures, GameFont font, CrashGuard crash)
     {
         var (runtime, fit, script, _) = game;
         var display = new DisplaySettings(runtime);
@@ -176,7 +198,7 @@ internal static class DesktopGame
 
             if (script.Problem is { } problem)
             {
-                Console.Error.WriteLine($"honk: {problem}");
+                Complaint.Say(problem);
                 return 2;
             }
 
@@ -194,6 +216,7 @@ internal static class DesktopGame
 
             last = now;
             stepped = false;
+            crash.TestFrame(frames);
             view.Draw();
             frames++;
             if (options.Screenshot is { } path && frames >= options.Frames && (script.Done || frames > 36_000))
@@ -211,7 +234,7 @@ internal static class DesktopGame
         foreach (var problem in problems)
         {
             log.Warn(problem);
-            Console.Error.WriteLine($"honk: {problem}");
+            Complaint.Say(problem);
         }
     }
 

@@ -242,6 +242,16 @@ public sealed class FrontDoorTests
     }
 
     [Fact]
+    public void A_word_from_the_host_is_shown_once_on_the_first_notification_line()
+    {
+        var host = Start(progress: new() { [PreferenceKeys.FirstInstall] = 1 });
+        StartNotice.Set(host.Runtime, "Honk stopped on an error last time.");
+        RunUntilScene(host, SceneKeys.MainMenu);
+        host.RunFor(5);
+        Assert.Equal(["Honk stopped on an error last time."], Menu.Notifications.Shown);
+    }
+
+    [Fact]
     public void A_link_opens_through_the_opener_and_without_a_browser_the_player_is_shown_the_address()
     {
         var host = Start(progress: new() { [PreferenceKeys.FirstInstall] = 1 });
