@@ -1,6 +1,5 @@
 using System.Numerics;
 using Honk.Engine;
-using Honk.Game.Board;
 using Honk.Game.Core;
 using Honk.Game.Progress;
 using Raylib_cs;
@@ -18,6 +17,8 @@ namespace Honk.Desktop;
 /// </summary>
 internal sealed class InputBridge(Runtime runtime, ScreenLayout layout)
 {
+    private readonly PlayDoor door = new(runtime);
+
     /// <summary>The shoulder buttons pick the powerups in the order of the bar.</summary>
     private static readonly GamepadButton[] Shoulders = [GamepadButton.LeftTrigger1, GamepadButton.RightTrigger1, GamepadButton.LeftTrigger2, GamepadButton.RightTrigger2];
 
@@ -77,7 +78,7 @@ internal sealed class InputBridge(Runtime runtime, ScreenLayout layout)
     private void PointerUsed()
     {
         runtime.Ui.Focus.Hide();
-        GameManager.Instance?.BoardFocus?.Hide();
+        door.Controls?.Focus?.Hide();
     }
 
     private void PollKeys()
@@ -104,7 +105,7 @@ internal sealed class InputBridge(Runtime runtime, ScreenLayout layout)
 
         if (Pressed(KeyboardKey.Tab))
         {
-            GameManager.Instance?.BoardFocus?.Hide();
+            door.Controls?.Focus?.Hide();
             runtime.Ui.Focus.Next(Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift));
         }
 
@@ -227,18 +228,18 @@ internal sealed class InputBridge(Runtime runtime, ScreenLayout layout)
 
     private void PickPowerup(int index)
     {
-        if (BoardInPlay() is null || GameManager.Instance is not { } game)
+        if (BoardInPlay() is null || door.Controls is not { } play)
         {
             return;
         }
 
         // Keys 1 to 4 follow the bar: JOKER, CLOWN, POLICE, TOW.
-        game.PowerupSelection.Pick(PowerupTypes.Rainbow + index);
+        play.Pick(PowerupTypes.Rainbow + index);
     }
 
     /// <summary>The board's ring takes the keys while a level is in play with no panel and no overlay (an ad, the review dialog) over it.</summary>
     private Game.Guidance.BoardFocus? BoardInPlay()
-        => !runtime.Hold.IsHeld && runtime.Ui.Focus.TopModal() is null && GameManager.Instance is { BoardFocus: { } focus } ? focus : null;
+        => !runtime.Hold.IsHeld && runtime.Ui.Focus.TopModal() is null && door.Controls?.Focus is { } focus ? focus : null;
 
     private static Vector2 Snap(Vector2 stick) => MathF.Abs(stick.X) > MathF.Abs(stick.Y)
         ? new Vector2(MathF.Sign(stick.X), 0f)

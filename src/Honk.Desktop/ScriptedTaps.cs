@@ -1,5 +1,4 @@
 using System.Globalization;
-using Honk.Game.Board;
 using Honk.Game.Replay;
 
 namespace Honk.Desktop;
@@ -23,7 +22,7 @@ internal sealed class ScriptedTaps(GameplayDriver driver, IReadOnlyList<ReplaySt
     /// <summary>Applies the next step when the game rests; true on the frame a step was applied.</summary>
     public bool Tick()
     {
-        if (next >= steps.Count || Problem is not null || GameManager.Instance is null || !driver.IsSettled)
+        if (next >= steps.Count || Problem is not null || !driver.IsSettled)
         {
             return false;
         }

@@ -5,6 +5,7 @@ using Honk.Engine.Hosting;
 using Honk.Engine.Logging;
 using Honk.Engine.Storage;
 using Honk.Game.Assets;
+using Honk.Game.Progress;
 using Honk.Game.Replay;
 using Honk.Game.Services;
 using Honk.Platform;
@@ -32,13 +33,13 @@ internal sealed class StartupWork
     private bool audioTaken;
     private bool abandoned;
 
-    private StartupWork(DesktopOptions options, string folder, GameLog log)
+    private StartupWork(DesktopOptions options, PlayerFolders folders, GameLog log)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        jobs = Task.Run(() => new Jobs(options, folder, log));
+        jobs = Task.Run(() => new Jobs(options, folders, log));
     }
 
-    public static StartupWork Begin(DesktopOptions options, string folder, GameLog log) => new(options, folder, log);
+    public static StartupWork Begin(DesktopOptions options, PlayerFolders folders, GameLog log) => new(options, folders, log);
 
     /// <summary>The run's files, once opened; null before, or when the shipped content was incomplete.</summary>
     public PlayerFiles? Player => jobs.IsCompletedSuccessfully && jobs.Result.Player.IsCompletedSuccessfully ? jobs.Result.Player.Result : null;
@@ -111,7 +112,11 @@ internal sealed class StartupWork
         }
     }
 
+    /// <summary>The game on the player's files, everything in one folder.</summary>
     internal static StartedGame BuildGame(DesktopOptions options, string folder, PreferenceStore preferences, GameLog log, RaylibAudioBackend? audio)
+        => BuildGame(options, PlayerFolders.One(folder), preferences, null, log, audio);
+
+    private static StartedGame BuildGame(DesktopOptions options, PlayerFolders folders, PreferenceStore preferences, string? untoldCrash, GameLog log, RaylibAudioBackend? audio)
     {
         var runtime = new Runtime(new RuntimeOptions
         {
@@ -119,10 +124,17 @@ internal sealed class StartupWork
             Preferences = preferences,
             AudioBackend = audio is null ? new SilentAudioBackend() : audio,
             Seed = options.Seed ?? Environment.TickCount,
-            DataFolder = folder,
+            DataFolder = folders.Data,
+            ConfigFolder = folders.Config,
         });
         GameServices.Of(runtime).Links = new SystemLinkOpener();
-        var services = WindowServices.Connect(runtime, options, folder, log);
+        if (untoldCrash is not null)
+        {
+            // The whole path is in the log and was said on standard error; the line has room for the name.
+            StartNotice.Set(runtime, $"Honk stopped on an error last time. Its report is {Path.GetFileName(untoldCrash)}, beside honk.log");
+        }
+
+        var services = WindowServices.Connect(runtime, options, folders, log);
         StartScenes.Begin(runtime, options);
 
         // The first frame as the window loop takes it, for a window of the size asked for.
@@ -137,10 +149,10 @@ internal sealed class StartupWork
     /// <summary>The pieces of the work, each on a thread of its own.</summary>
     private sealed class Jobs
     {
-        public Jobs(DesktopOptions options, string folder, GameLog log)
+        public Jobs(DesktopOptions options, PlayerFolders folders, GameLog log)
         {
             WarmUp = GameWarmUp.Begin(options);
-            Player = Task.Run(() => PlayerFiles.Open(options, folder, log));
+            Player = Task.Run(() => PlayerFiles.Open(options, folders, log));
             Sprites = Task.Run(() => SpriteSheet.Read(ContentFolder.Sprites));
             Glyphs = Task.Run(() => FontGlyphs.Read(Path.Combine(ContentFolder.Fonts, "Quicksand-Bold.ttf")));
             Audio = Task.Run(() =>
@@ -150,7 +162,7 @@ internal sealed class StartupWork
             });
             // The game needs the player's progress, and the scene may start its music as it is built.
             Game = Task.Run(() => Player.GetAwaiter().GetResult() is { } files
-                ? BuildGame(options, folder, files.Preferences, log, Audio.GetAwaiter().GetResult().Backend)
+                ? BuildGame(options, folders, files.Preferences, files.UntoldCrash, log, Audio.GetAwaiter().GetResult().Backend)
                 : null);
             Drawing = DrawingWarmUp.Begin();
         }

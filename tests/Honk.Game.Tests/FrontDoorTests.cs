@@ -130,6 +130,10 @@ public sealed class FrontDoorTests
         Assert.True(game.UIManager!.EndOfContent!.ActiveSelf);
         game.Navigation.GoToHome();
         RunUntilScene(host, SceneKeys.MainMenu);
+
+        // Splash, menu, two plays and the way home: every long-lived service was made as the game
+        // started, none when first asked for.
+        Assert.Empty(ServicesMadeOnDemand.Of(host.Runtime));
     }
 
     [Fact]
@@ -204,6 +208,16 @@ public sealed class FrontDoorTests
         Assert.Equal(0.2f, GameSettings.Of(next.Runtime).MusicVolume);
         Assert.True(GameSettings.Of(next.Runtime).Muted);
         Assert.True(GameSettings.Of(next.Runtime).ReducedMotion);
+    }
+
+    [Fact]
+    public void A_word_from_the_host_is_shown_once_on_the_first_notification_line()
+    {
+        var host = Start(progress: new() { [PreferenceKeys.FirstInstall] = 1 });
+        StartNotice.Set(host.Runtime, "Honk stopped on an error last time.");
+        RunUntilScene(host, SceneKeys.MainMenu);
+        host.RunFor(5);
+        Assert.Equal(["Honk stopped on an error last time."], Menu.Notifications.Shown);
     }
 
     [Fact]

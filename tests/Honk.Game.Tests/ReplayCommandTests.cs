@@ -107,7 +107,7 @@ public sealed class ReplayCommandTests
         {
             var (code, _, errors) = Run(path);
             Assert.Equal(2, code);
-            Assert.Equal($"replay: {Path.GetFileName(path)}: moves: must be at least 1, not 0\n", errors.ReplaceLineEndings("\n"));
+            Assert.Equal($"replay: {Path.GetFileName(path)}: moves: must be from 1 to 999, not 0\n", errors.ReplaceLineEndings("\n"));
         }
         finally
         {

@@ -166,7 +166,7 @@ public sealed class StoredProgressTests : IDisposable
     [Theory]
     [InlineData("005.json", "005.json: the level file is missing")]
     [InlineData("001.json", "001.json: the level file is missing")]
-    [InlineData("003.json", "003.json: moves: must be at least 1")]
+    [InlineData("003.json", "003.json: moves: must be from 1 to 999")]
     public void A_missing_or_broken_shipped_level_stops_the_start_with_one_line_naming_it(string file, string expected)
     {
         var levels = Path.Combine(folder, "levels");
@@ -205,7 +205,7 @@ public sealed class StoredProgressTests : IDisposable
         File.Delete(Path.Combine(levels, "021.json"));
 
         var error = Assert.Throws<LevelFileException>(() => LevelCatalog.Load(levels, LevelCatalog.ShippedCount));
-        Assert.StartsWith("020.json: moves: must be at least 1", error.Message, StringComparison.Ordinal);
+        Assert.StartsWith("020.json: moves: must be from 1 to 999", error.Message, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -73,7 +73,7 @@ public sealed class GameplayNavigation
     {
         PlayButtonSound();
         game.UIManager?.Popups.ShowLevelFail(game.Level?.LevelFailText is { Length: > 0 } text ? text : "Try again!");
-        EventManager.OnLevelFail.Raise();
+        game.FailLevel();
         game.Invoke(restartLevelOnFail, RestartAfterFailSeconds);
     }
 

@@ -22,7 +22,6 @@ public sealed class GameplayDriver
     private bool restarting;
     private int launches;
     private int propsCollected;
-    private int movesAtEnd = -1;
 
     /// <summary>The edge buttons of the running level by the direction they send and their line, read once as it starts, so a tap looks nothing up by text.</summary>
     private readonly Dictionary<(Direction Sends, int Line), DirectionButton> buttons = [];
@@ -82,7 +81,7 @@ public sealed class GameplayDriver
     public int PropsCollected => propsCollected;
 
     /// <summary>Moves left: the game's count while the level runs, the count at its end afterwards.</summary>
-    public int MovesLeft => completed && movesAtEnd >= 0 ? movesAtEnd : MovesNow;
+    public int MovesLeft => completed ? Game.LastOutcome?.MovesLeft ?? 0 : MovesNow;
 
     private int MovesNow => Game.Session?.MovesLeft ?? 0;
 
@@ -146,13 +145,8 @@ public sealed class GameplayDriver
             noMovesLeft = false;
             restarting = false;
             propsCollected = 0;
-            movesAtEnd = -1;
         });
-        EventManager.OnLevelComplete.Add(() =>
-        {
-            completed = true;
-            movesAtEnd = MovesNow;
-        });
+        EventManager.OnLevelComplete.Add(() => completed = true);
         EventManager.OnPropCollected.Add(() => propsCollected++);
         EventManager.OnNoMovesLeft.Add(() => noMovesLeft = true);
         EventManager.OnLevelFail.Add(() => restarting = true);

@@ -33,18 +33,22 @@ public static class ReplayCommand
         try
         {
             options = ReplayOptions.Parse(args);
-            (levels, number) = ResolveLevel(options.Level);
-            CheckForcedKinds(options.Steps, levels[number - 1]);
+            (levels, number) = options.Help ? ([], 0) : ResolveLevel(options.Level);
+            if (!options.Help)
+            {
+                CheckForcedKinds(options.Steps, levels[number - 1]);
+            }
         }
         catch (Exception error) when (error is FormatException or LevelFileException)
         {
             errors.WriteLine($"replay: {SafeText.OneLine(error.Message)}");
-            if (error is FormatException)
-            {
-                errors.WriteLine(ReplayOptions.Usage);
-            }
-
             return 2;
+        }
+
+        if (options.Help)
+        {
+            output.Write(ReplayOptions.HelpText);
+            return 0;
         }
 
         var preferences = new Dictionary<string, int>(options.Preferences, StringComparer.Ordinal)

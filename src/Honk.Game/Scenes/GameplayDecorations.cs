@@ -55,6 +55,7 @@ public static class GameplayDecorations
     {
         var holder = runtime.CreateObject("Objectives", template.Node);
         var coordinator = holder.AddComponent<LevelObjectiveManager>();
+        template.Objectives = coordinator;
         coordinator.CurrentLevelObjectives = ObjectiveBuilder.Build(runtime, template, definition, holder.Node);
         TutorialBuilder.Build(runtime, template, definition);
     }

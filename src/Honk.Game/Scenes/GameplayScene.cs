@@ -35,6 +35,7 @@ public static class GameplayScene
 
         var controllers = runtime.CreateObject("Gameplay");
         var game = controllers.AddComponent<GameManager>();
+        controllers.AddComponent<PlayControls>().Game = game;
         game.LevelManager = runtime.CreateObject("LevelManager", controllers.Node).AddComponent<LevelManager>();
         game.LevelManager.Game = game;
         game.MatchingManager = runtime.CreateObject("MatchingManager", controllers.Node).AddComponent<MatchingManager>();

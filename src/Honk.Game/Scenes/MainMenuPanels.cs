@@ -104,18 +104,20 @@ public static class MainMenuPanels
     private static SceneObject Privacy(UiFactory ui, Node canvas, MainMenuManager menu)
     {
         var (panel, card) = ui.ModalPanel(canvas, "Privacy", "PRIVACY", new Vector2(480f, 620f), () => menu.PrivacyPanelState(false));
-        ui.Text(card, "Stored", PrivacyText(ui.Runtime.DataFolder), 19f, r => r.Stretch(Vector2.Zero, Vector2.One, new Vector4(30f, 66f, 30f, 130f)), UiFactory.Ink, 0f, TextAlign.Left);
+        ui.Text(card, "Stored", PrivacyText(ui.Runtime.DataFolder, ui.Runtime.ConfigFolder), 19f, r => r.Stretch(Vector2.Zero, Vector2.One, new Vector4(30f, 66f, 30f, 130f)), UiFactory.Ink, 0f, TextAlign.Left);
         ui.Button(card, "Policy", "blue", r => r.Anchor(new Vector2(0.5f, 1f), new Vector2(0f, -46f), new Vector2(300f, 80f), SharedPanels.Middle), menu.GoToPrivacyPolicy, "PRIVACY POLICY", null, 26f);
         SharedPanels.CloseButton(ui, card, () => menu.PrivacyPanelState(false));
         return panel;
     }
 
     /// <summary>What the game keeps about the player, and where.</summary>
-    public static string PrivacyText(string? dataFolder)
+    public static string PrivacyText(string? dataFolder, string? configFolder)
     {
         var where = dataFolder is null
             ? "This run keeps everything in memory; nothing is written to disk."
-            : $"It is kept on this computer, in {dataFolder}: your progress in {Engine.Storage.PreferenceStore.FileName}, your settings in {GameSettings.FileName}, your privacy choice in {Platform.Consent.LocalConsentService.FileName}, and the log of the last runs.";
+            : configFolder is null || configFolder == dataFolder
+                ? $"It is kept on this computer, in {dataFolder}: your progress in {Engine.Storage.PreferenceStore.FileName}, your settings in {GameSettings.FileName}, your privacy choice in {Platform.Consent.LocalConsentService.FileName}, and the log of the last runs."
+                : $"It is kept on this computer: your progress in {dataFolder}, your settings and privacy choice in {configFolder}, and the log of the last runs in the game's log folder.";
         return "Honk keeps your coins, the levels you have unlocked, your stars, your powerups and your settings. "
             + where
             + " Only if you allow it (Settings, SHARE PLAY DATA) does it record how you play, in "

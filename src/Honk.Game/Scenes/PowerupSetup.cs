@@ -60,7 +60,9 @@ public static class PowerupSetup
         truck.ShowerParticles = shower;
 
         var spin = Effect(runtime, "Spin", "fx_spin", 1.1f, spin: -720f);
-        spin.AddComponent<DestroyAfter>().Seconds = 0.7f;
+        var spinEnd = spin.AddComponent<DeactivateDelay>();
+        spinEnd.DeactivateTime = 0.7f;
+        spinEnd.DestroysObject = true;
         truck.RotationParticle = spin;
 
         truck.ImpactParticles =
@@ -72,7 +74,9 @@ public static class PowerupSetup
                 var pulse = impact.AddComponent<SimpleAnimation>();
                 pulse.PulseAmount = 0.4f;
                 pulse.PulseSpeed = 2f;
-                impact.AddComponent<DestroyAfter>().Seconds = 0.5f;
+                var impactEnd = impact.AddComponent<DeactivateDelay>();
+                impactEnd.DeactivateTime = 0.5f;
+                impactEnd.DestroysObject = true;
                 return new ImpactParticle { ParticleName = name, Particle = impact };
             }),
         ];

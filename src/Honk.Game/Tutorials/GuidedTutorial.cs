@@ -157,7 +157,14 @@ public abstract class GuidedTutorial : Component
     }
 
     /// <summary>Tells the game the tutorial is over (OnAllObjectivesDone, and what else the kind of tutorial announces).</summary>
-    protected virtual void OnCompleted() => EventManager.OnAllObjectivesDone.Raise();
+    protected virtual void OnCompleted() => AllObjectivesDone();
+
+    /// <summary>The tutorial's moves are over: the game decides again (the bus hears OnAllObjectivesDone).</summary>
+    protected void AllObjectivesDone()
+    {
+        EventManager.OnAllObjectivesDone.Raise();
+        Game?.CheckIfAllObjectivesDone();
+    }
 
     /// <summary>The picture of the step's vehicle on the next-vehicle display.</summary>
     protected abstract Sprite? VehicleSprite(VehicleName name);

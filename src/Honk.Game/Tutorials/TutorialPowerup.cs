@@ -58,7 +58,7 @@ public sealed class TutorialPowerup : GuidedTutorial
             store.Flush();
         }
 
-        EventManager.OnAllObjectivesDone.Raise();
+        AllObjectivesDone();
         EventManager.OnPowerupTutorialComplete.Raise(PowerupType);
     }
 

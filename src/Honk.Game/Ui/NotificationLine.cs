@@ -28,9 +28,14 @@ public sealed class NotificationLine
     /// <summary>Every text shown on the line during this scene, in order.</summary>
     public IReadOnlyList<string> Shown => shown;
 
-    /// <summary>Shows the notice of a problem saving progress that no line has told yet, if there is one.</summary>
+    /// <summary>Shows what no line has told yet: the host's word as the game starts (<see cref="Progress.StartNotice"/>), then the notice of a problem saving progress, where there are any.</summary>
     public void ShowUntoldSaveProblem()
     {
+        if (Progress.StartNotice.Take(owner.Runtime) is { } word)
+        {
+            Show(word);
+        }
+
         if (Progress.GlobalDataManager.Instance.TakeSaveNotice() is { } notice)
         {
             Show(notice);

@@ -66,6 +66,8 @@ public sealed class UIManager : Component
     {
         Listen(GlobalDataManager.Instance.SaveProblemBegan, Notifications.Show);
         Notifications.ShowUntoldSaveProblem();
+        Listen(ShopManager.Notice, Notifications.Show);
+        Listen(ShopManager.CoinsRewarded, Hud.ShowCoins);
         Listen(EventManager.OnLevelStart, OnLevelStart);
         Listen(EventManager.OnVehicleInstantiate, OnVehicleInstantiate);
         Listen(EventManager.OnVehicleMove, OnVehicleMove);
@@ -98,7 +100,7 @@ public sealed class UIManager : Component
         UpdateLevelProgressBar(0f);
     }
 
-    /// <summary>The move counter shows the count the game manager has just lowered (its handler runs first).</summary>
+    /// <summary>The move counter shows the count the rules lowered as the move was sent.</summary>
     public void OnVehicleInstantiate() => ShowCurrentMoves();
 
     public void OnVehicleMove() => Hud.HideNextVehicle();
