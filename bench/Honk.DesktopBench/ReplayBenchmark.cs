@@ -37,35 +37,21 @@ internal static class ReplayBenchmark
             contenders.Add(new(build, "whole", [.. Start(path), "replay", "50", "--seed", seed, "--taps", taps]));
         }
 
-        // One untimed run of each warms the disk cache.
-        foreach (var contender in contenders)
-        {
-            ChildRun.Run(contender.Command);
-        }
-
-        for (var round = 0; round < rounds; round++)
-        {
-            for (var i = 0; i < contenders.Count; i++)
-            {
-                var contender = contenders[(i + round) % contenders.Count];
-                contender.Runs.Add(ChildRun.Run(contender.Command));
-            }
-        }
+        Contender.RunRounds(contenders, rounds);
 
         var hello = contenders[0];
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"replay, {rounds} rounds, each contender once a round in turned order; medians, ratios the median of each round's ratio to the hello-world (lowest–highest)"));
         Console.WriteLine($"hello-world: {string.Join(' ', hello.Command)}");
         Console.WriteLine("| figure | build | wall | CPU, all threads | ratio to hello-world | goal |");
         Console.WriteLine("|---|---|---|---|---|---|");
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| hello-world | — | {Median(hello, r => r.WallSeconds) * 1000:F0} ms | {Median(hello, r => r.CpuSeconds) * 1000:F0} ms | 1 | — |"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| hello-world | — | {hello.Median(r => r.WallSeconds) * 1000:F0} ms | {hello.Median(r => r.CpuSeconds) * 1000:F0} ms | 1 | — |"));
         var ok = true;
         foreach (var contender in contenders.Skip(1))
         {
-            double[] ratios = [.. contender.Runs.Zip(hello.Runs, (g, h) => g.WallSeconds / h.WallSeconds)];
-            var ratio = Stats.Median(ratios);
+            var (ratio, lowest, highest) = contender.Ratio(hello, r => r.WallSeconds);
             var goal = contender.What == "fixed" ? string.Create(CultureInfo.InvariantCulture, $"at most {GoalRatio:F1}") : "—";
             var figure = contender.What == "fixed" ? "`replay 50`, no taps (the fixed cost)" : "`replay 50` played whole with its kept taps";
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| {figure} | {contender.Build} | {Median(contender, r => r.WallSeconds) * 1000:F0} ms | {Median(contender, r => r.CpuSeconds) * 1000:F0} ms | **{ratio:F2}** ({ratios.Min():F2}–{ratios.Max():F2}) | {goal} |"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| {figure} | {contender.Build} | {contender.Median(r => r.WallSeconds) * 1000:F0} ms | {contender.Median(r => r.CpuSeconds) * 1000:F0} ms | **{ratio:F2}** ({lowest:F2}–{highest:F2}) | {goal} |"));
             if (contender.What == "fixed" && contender.Build == "now")
             {
                 ok = ratio <= GoalRatio;
@@ -76,11 +62,4 @@ internal static class ReplayBenchmark
     }
 
     private static string[] Start(string path) => path.EndsWith(".dll", StringComparison.OrdinalIgnoreCase) ? ["dotnet", path] : [path];
-
-    private static double Median(Contender contender, Func<ChildRun.Result, double> figure) => Stats.Median([.. contender.Runs.Select(figure)]);
-
-    private sealed record Contender(string Build, string What, string[] Command)
-    {
-        public List<ChildRun.Result> Runs { get; } = [];
-    }
 }
