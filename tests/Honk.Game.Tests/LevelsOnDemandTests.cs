@@ -27,7 +27,7 @@ public sealed class LevelsOnDemandTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1, "002.json: moves: must be at least 1")]
+    [InlineData(1, "002.json: moves: must be from 1 to 999")]
     [InlineData(2, "003.json: the level file is missing from '")]
     public void A_broken_or_missing_level_is_named_when_it_is_asked_for(int index, string expected)
     {
