@@ -12,6 +12,8 @@ using Honk.DesktopBench;
 //   memory [--runs N] [--game HONK.DLL]   where the resident memory goes at the peak, share by share,
 //                       against the bare program, then what each piece of the start costs
 //   memory-stages       the start one piece at a time (used by memory)
+//   replay --hello PROGRAM [--runs N] [--game HONK] [--before HONK]   one `honk replay` process, its fixed
+//                       cost and a whole level, against a hello-world (no window needed)
 //   bare TEXTURE [--screenshot FILE]   the bare reference program itself
 //   child COMMAND...    measures one run of COMMAND (used by startup)
 var which = args.Length > 0 ? args[0] : "frames";
@@ -27,6 +29,8 @@ switch (which)
         return PacingBenchmark.Run(Game(), Option("--seconds", 5)) ? 0 : 1;
     case "memory":
         return MemoryBenchmark.Run((int)Option("--runs", 3), Game()) ? 0 : 1;
+    case "replay":
+        return ReplayBenchmark.Run((int)Option("--runs", 9), Game(), Before(), Named("--hello") is { } hello ? Path.GetFullPath(hello) : null) ? 0 : 1;
     case "memory-stages":
         return MemoryStages.Run();
     case "bare":
@@ -34,7 +38,7 @@ switch (which)
     case "child":
         return ChildRun.Child(args[1..]);
     default:
-        Console.Error.WriteLine("usage: Honk.DesktopBench [frames | startup [--runs N] [--game HONK.DLL] [--before HONK.DLL] | menu [--runs N] | pacing [--seconds N] [--game HONK.DLL] | memory [--runs N] [--game HONK.DLL] | bare TEXTURE [--screenshot FILE] | child COMMAND...]");
+        Console.Error.WriteLine("usage: Honk.DesktopBench [frames | startup [--runs N] [--game HONK.DLL] [--before HONK.DLL] | menu [--runs N] | pacing [--seconds N] [--game HONK.DLL] | memory [--runs N] [--game HONK.DLL] | replay --hello PROGRAM [--runs N] [--game HONK] [--before HONK] | bare TEXTURE [--screenshot FILE] | child COMMAND...]");
         return 2;
 }
 

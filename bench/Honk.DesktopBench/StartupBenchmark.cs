@@ -33,21 +33,9 @@ internal static class StartupBenchmark
                 contenders.Add(new(build, "play", ["dotnet", path, .. MemoryBenchmark.GameArguments(Path.Combine(folder.FullName, build + "-play.png"), data)]));
             }
 
-            // One untimed run of each warms the disk cache.
-            foreach (var contender in contenders)
+            // A fresh first launch every round: the splash's run must not find the last one's progress.
+            Contender.RunRounds(contenders, rounds, () =>
             {
-                ChildRun.Run(contender.Command);
-            }
-
-            for (var round = 0; round < rounds; round++)
-            {
-                for (var i = 0; i < contenders.Count; i++)
-                {
-                    var contender = contenders[(i + round) % contenders.Count];
-                    contender.Runs.Add(ChildRun.Run(contender.Command));
-                }
-
-                // A fresh first launch every round: the splash's run must not find the last one's progress.
                 foreach (var (build, _) in builds)
                 {
                     var first = Path.Combine(folder.FullName, build + "-first");
@@ -56,7 +44,7 @@ internal static class StartupBenchmark
                         Directory.Delete(first, recursive: true);
                     }
                 }
-            }
+            });
 
             var bare = contenders[0];
             var textures = TextureBytes.Game() / 1048576.0;
@@ -71,13 +59,13 @@ internal static class StartupBenchmark
                 var level = contenders.Single(c => c.Build == build && c.What == "level");
                 var splash = contenders.Single(c => c.Build == build && c.What == "splash");
                 var play = contenders.Single(c => c.Build == build && c.What == "play");
-                var start = Ratio(level, bare, r => r.WallSeconds);
-                Row("process start to exit, first level frame saved (`--level 1`)", build, $"{Median(level, r => r.WallSeconds):F3} s", $"{Median(bare, r => r.WallSeconds):F3} s", start, $"at most {StartGoal:F2}");
-                Row("process start to exit, the splash saved (first launch)", build, $"{Median(splash, r => r.WallSeconds):F3} s", $"{Median(bare, r => r.WallSeconds):F3} s", Ratio(splash, bare, r => r.WallSeconds), "—");
-                Row("CPU time of the level run, all threads", build, $"{Median(level, r => r.CpuSeconds):F3} s", $"{Median(bare, r => r.CpuSeconds):F3} s", Ratio(level, bare, r => r.CpuSeconds), "—");
-                Row("peak resident memory, first level frame", build, $"{Median(level, r => r.PeakMiB):F1} MiB", $"{Median(bare, r => r.PeakMiB):F1} MiB", Ratio(level, bare, r => r.PeakMiB), "—");
-                Row("peak resident memory, level 10 played to its end", build, $"{Median(play, r => r.PeakMiB):F1} MiB", $"{Median(bare, r => r.PeakMiB):F1} MiB", Ratio(play, bare, r => r.PeakMiB), "—");
-                var over = Median(play, r => r.PeakMiB) - Median(bare, r => r.PeakMiB);
+                var start = level.Ratio(bare, r => r.WallSeconds);
+                Row("process start to exit, first level frame saved (`--level 1`)", build, $"{level.Median(r => r.WallSeconds):F3} s", $"{bare.Median(r => r.WallSeconds):F3} s", start, $"at most {StartGoal:F2}");
+                Row("process start to exit, the splash saved (first launch)", build, $"{splash.Median(r => r.WallSeconds):F3} s", $"{bare.Median(r => r.WallSeconds):F3} s", splash.Ratio(bare, r => r.WallSeconds), "—");
+                Row("CPU time of the level run, all threads", build, $"{level.Median(r => r.CpuSeconds):F3} s", $"{bare.Median(r => r.CpuSeconds):F3} s", level.Ratio(bare, r => r.CpuSeconds), "—");
+                Row("peak resident memory, first level frame", build, $"{level.Median(r => r.PeakMiB):F1} MiB", $"{bare.Median(r => r.PeakMiB):F1} MiB", level.Ratio(bare, r => r.PeakMiB), "—");
+                Row("peak resident memory, level 10 played to its end", build, $"{play.Median(r => r.PeakMiB):F1} MiB", $"{bare.Median(r => r.PeakMiB):F1} MiB", play.Ratio(bare, r => r.PeakMiB), "—");
+                var over = play.Median(r => r.PeakMiB) - bare.Median(r => r.PeakMiB);
                 var rest = over - (textures - bareTexture);
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| peak memory over bare, level 10: textures {textures - bareTexture:F1} MiB (the game's {textures:F1} less the bare program's {bareTexture:F1}), the rest | {build} | {rest:F1} MiB | — | {over:F1} MiB in all | at most {RestGoalMiB:F0} MiB |"));
                 ok &= start.Median <= StartGoal && rest <= RestGoalMiB;
@@ -96,20 +84,6 @@ internal static class StartupBenchmark
         }
     }
 
-    private static double Median(Contender contender, Func<ChildRun.Result, double> figure) => Stats.Median([.. contender.Runs.Select(figure)]);
-
-    /// <summary>The median, lowest and highest of each round's ratio of one contender's run to the bare program's.</summary>
-    private static (double Median, double Lowest, double Highest) Ratio(Contender game, Contender bare, Func<ChildRun.Result, double> figure)
-    {
-        double[] ratios = [.. game.Runs.Zip(bare.Runs, (g, b) => figure(g) / figure(b))];
-        return (Stats.Median(ratios), ratios.Min(), ratios.Max());
-    }
-
     private static void Row(string figure, string build, string game, string bare, (double Median, double Lowest, double Highest) ratio, string goal)
         => Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| {figure} | {build} | {game} | {bare} | **{ratio.Median:F2}** ({ratio.Lowest:F2}–{ratio.Highest:F2}) | {goal} |"));
-
-    private sealed record Contender(string Build, string What, string[] Command)
-    {
-        public List<ChildRun.Result> Runs { get; } = [];
-    }
 }

@@ -35,13 +35,9 @@ public static class LevelCatalog
         var faults = new LevelFileException?[count];
         Parallel.For(0, count, i =>
         {
-            var number = i + 1;
-            var file = Path.Combine(path, FileName(number));
             try
             {
-                levels[i] = File.Exists(file)
-                    ? LevelLoader.LoadFile(file)
-                    : throw new LevelFileException($"{FileName(number)}: the level file is missing from '{path}'; the game has {count} levels, {FileName(1)} to {FileName(count)}");
+                levels[i] = ReadOne(path, i + 1, count);
             }
             catch (LevelFileException fault)
             {
@@ -53,4 +49,15 @@ public static class LevelCatalog
     });
 
     public static string FileName(int number) => number.ToString("000", CultureInfo.InvariantCulture) + ".json";
+
+    /// <summary>Level <paramref name="number"/> of a folder holding <paramref name="count"/>, read and checked.</summary>
+    internal static LevelDefinition ReadOne(string folder, int number, int count)
+    {
+        var file = Path.Combine(folder, FileName(number));
+        return File.Exists(file)
+            ? LevelLoader.LoadFile(file)
+            : throw new LevelFileException(Directory.Exists(folder)
+                ? $"{FileName(number)}: the level file is missing from '{folder}'; the game has {count} levels, {FileName(1)} to {FileName(count)}"
+                : $"The level folder '{folder}' does not exist.");
+    }
 }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Honk.Engine.Logging;
+using Honk.Game.Assets;
 using Honk.Game.Core;
 using Honk.Game.Levels;
 using Honk.Game.Progress;
@@ -131,13 +132,13 @@ public static class ReplayCommand
     {
         if (int.TryParse(level, NumberStyles.None, CultureInfo.InvariantCulture, out var number))
         {
-            var shipped = LevelCatalog.Shipped;
-            if (number < 1 || number > shipped.Count)
+            if (number < 1 || number > LevelCatalog.ShippedCount)
             {
-                throw new FormatException($"there is no level {number}; the game has levels 1 to {shipped.Count}");
+                throw new FormatException($"there is no level {number}; the game has levels 1 to {LevelCatalog.ShippedCount}");
             }
 
-            return (shipped, number);
+            // Only the level played is read: a replay keeps no progress, so the others need no check.
+            return (new LevelsOnDemand(ContentFolder.Levels, LevelCatalog.ShippedCount), number);
         }
 
         if (!File.Exists(level))
