@@ -5,13 +5,15 @@ using Honk.Engine.Logging;
 using Honk.Engine.Storage;
 using Honk.Game.Assets;
 using Honk.Game.Levels;
+using Honk.Game.Progress;
 using Raylib_cs;
 
 namespace Honk.Desktop;
 
 /// <summary>
-/// The game in a window: opens it (portrait 540×960 by default, resizable, letterboxed, high-DPI
-/// aware) while the assets are decoded and the first scene is built beside it, uploads the assets
+/// The game in a window: opens it (portrait 540×960 by default, twice that on a display scaled 2×,
+/// resizable, letterboxed, where the player left it last time; <see cref="WindowPlacement"/>) while
+/// the assets are decoded and the first scene is built beside it, uploads the assets
 /// once, and runs the frame loop: input, one runtime step with the real frame time (clamped), then
 /// the world and the interface, at the display's rate. The outside services are the local
 /// stand-ins, set by services.json in the data folder and --services. With --screenshot it renders
@@ -67,7 +69,7 @@ internal static class DesktopGame
         var work = StartupWork.Begin(options, folders, log);
         try
         {
-            return Play(options, work, log, crash);
+            return Play(options, work, folders, log, crash);
         }
         catch (Exception error) when (error is AssetException or LevelFileException)
         {
@@ -85,14 +87,19 @@ internal static class DesktopGame
         }
     }
 
-    private static int Play(DesktopOptions options, StartupWork work, GameLog log, CrashGuard crash)
+    private static int Play(DesktopOptions options, StartupWork work, PlayerFolders folders, GameLog log, CrashGuard crash)
     {
-        Raylib.SetConfigFlags(options.Screenshot is null ? WindowFlags.Playing : WindowFlags.Common);
+        // A window to play in opens hidden and shows once it has its place and size (see WindowPlacement).
+        Raylib.SetConfigFlags(options.Screenshot is null ? WindowFlags.Playing | ConfigFlags.HiddenWindow : WindowFlags.Common);
 
         // The window system takes the window's class from its first title: "honk", which the desktop
         // entry names (StartupWMClass) whatever the version; the title the player sees follows at once.
         Raylib.InitWindow(options.Width, options.Height, WindowClass);
         Raylib.SetWindowTitle(GameVersion.Title);
+        if (options.Screenshot is null && Raylib.IsWindowReady())
+        {
+            WindowPlacement.Open(options, GameSettings.StoredWindow(folders.Config, folders.Data));
+        }
         var refused = !Raylib.IsWindowReady() ? "the window could not be opened" : GpuLimits.Problem(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         if (refused is not null || work.WaitForPlayer() is not { } player)
         {
@@ -137,7 +144,13 @@ internal static class DesktopGame
 
             var game = work.Game;
             using var services = game.Services;
-            return Loop(options, game, preferences, log, textures, font, crash);
+            var code = Loop(options, game, preferences, log, textures, font, crash);
+            if (options.Screenshot is null)
+            {
+                WindowPlacement.Remember(GameSettings.Of(game.Runtime));
+            }
+
+            return code;
         }
         catch
         {
@@ -157,6 +170,7 @@ internal static class DesktopGame
         var display = new DisplaySettings(runtime);
         var view = new GameView(runtime, fit, textures, font);
         var input = new InputBridge(runtime, fit.Layout);
+        var attention = new FocusWatch(runtime);
         var pacer = new FramePacer(Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
@@ -173,6 +187,7 @@ internal static class DesktopGame
                 if (options.Screenshot is null)
                 {
                     input.Poll();
+                    attention.Poll();
                 }
 
                 if (script.Tick())

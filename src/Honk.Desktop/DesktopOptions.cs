@@ -10,7 +10,7 @@ namespace Honk.Desktop;
 /// The window's command line (every option is in <see cref="Options"/>, with its meaning, as --help
 /// prints it); --help and --version ask for their text instead of a game.
 /// </summary>
-internal sealed record DesktopOptions(string? Screenshot, int Frames, string? DataFolder, int Width, int Height, int? Level, IReadOnlyList<ReplayStep> Taps, int? Seed, IReadOnlyDictionary<string, int> Preferences, string? LevelFile, string? Screen, ServicePreset? Services = null, DesktopOptions.Ask Asked = DesktopOptions.Ask.Play)
+internal sealed record DesktopOptions(string? Screenshot, int Frames, string? DataFolder, int Width, int Height, int? Level, IReadOnlyList<ReplayStep> Taps, int? Seed, IReadOnlyDictionary<string, int> Preferences, string? LevelFile, string? Screen, ServicePreset? Services = null, DesktopOptions.Ask Asked = DesktopOptions.Ask.Play, bool SizeAsked = false)
 {
     /// <summary>What the command line asks for.</summary>
     public enum Ask
@@ -27,7 +27,7 @@ internal sealed record DesktopOptions(string? Screenshot, int Frames, string? Da
     [
         new("--help", null, "show this help and exit", "-h"),
         new("--version", null, "show the version and exit", "-V"),
-        new("--size", "WIDTHxHEIGHT", "the window's size in pixels (default 540x960; the game keeps its portrait shape)"),
+        new("--size", "WIDTHxHEIGHT", "the window's size (default 540x960, or where you left it; twice that on a display scaled 2x; the game keeps its portrait shape)"),
         new("--data-dir", "DIR", $"keep every file (progress, settings, logs) in DIR; also the setting {Honk.Engine.Storage.DataLocation.Setting}"),
         new("--level", "N", $"play level N (1 to {LevelCatalog.ShippedCount}) in a scratch copy of the progress"),
         new("--level-file", "FILE", "play the level in FILE in a scratch copy of the progress"),
@@ -65,6 +65,7 @@ internal sealed record DesktopOptions(string? Screenshot, int Frames, string? Da
         string? levelFile = null;
         string? screen = null;
         ServicePreset? services = null;
+        var sizeAsked = false;
         var taps = new List<ReplayStep>();
         var preferences = new Dictionary<string, int>(StringComparer.Ordinal);
         var reader = new ArgumentReader(args, Options);
@@ -114,6 +115,7 @@ internal sealed record DesktopOptions(string? Screenshot, int Frames, string? Da
                     break;
                 case "--size":
                     (width, height) = OptionValues.Size(value, "--size", 200);
+                    sizeAsked = true;
                     break;
                 default:
                     throw new FormatException($"unexpected argument '{value}'");
@@ -125,7 +127,7 @@ internal sealed record DesktopOptions(string? Screenshot, int Frames, string? Da
             throw new FormatException("--screen shows a front-door screen; it does not go with --level, --level-file or --taps");
         }
 
-        return new DesktopOptions(screenshot, frames, data, width, height, levelFile is null ? level : 1, taps, seed, preferences, levelFile, screen, services);
+        return new DesktopOptions(screenshot, frames, data, width, height, levelFile is null ? level : 1, taps, seed, preferences, levelFile, screen, services, SizeAsked: sizeAsked);
     }
 
     private static DesktopOptions Empty(Ask asked) => new(null, 60, null, 540, 960, null, [], null, new Dictionary<string, int>(), null, null, null, asked);

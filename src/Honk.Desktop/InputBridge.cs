@@ -13,7 +13,8 @@ namespace Honk.Desktop;
 /// ring of edge buttons, Enter (A) sends, 1 to 4 (the shoulder buttons) pick a powerup; elsewhere
 /// the arrows and Tab move the focus between buttons and Enter presses it. Esc (B, Start) goes back:
 /// it closes the top panel, and in a level with none open it pauses. F11 switches full screen and M
-/// mutes, both remembered in the player's settings.
+/// mutes, both remembered in the player's settings. Which of the keys and the pointer was used last
+/// is told to the interface's focus, which shows a panel's focus at once while the keys are in use.
 /// </summary>
 internal sealed class InputBridge(Runtime runtime, ScreenLayout layout)
 {
@@ -77,6 +78,7 @@ internal sealed class InputBridge(Runtime runtime, ScreenLayout layout)
 
     private void PointerUsed()
     {
+        runtime.Ui.Focus.KeysInUse = false;
         runtime.Ui.Focus.Hide();
         door.Controls?.Focus?.Hide();
     }
@@ -105,6 +107,7 @@ internal sealed class InputBridge(Runtime runtime, ScreenLayout layout)
 
         if (Pressed(KeyboardKey.Tab))
         {
+            runtime.Ui.Focus.KeysInUse = true;
             door.Controls?.Focus?.Hide();
             runtime.Ui.Focus.Next(Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift));
         }
@@ -116,6 +119,7 @@ internal sealed class InputBridge(Runtime runtime, ScreenLayout layout)
 
         if (Raylib.IsKeyPressed(KeyboardKey.Escape))
         {
+            runtime.Ui.Focus.KeysInUse = true;
             runtime.Ui.Back();
         }
 
@@ -202,6 +206,7 @@ internal sealed class InputBridge(Runtime runtime, ScreenLayout layout)
     /// <summary>In a level with no panel open the arrows walk the board's ring; elsewhere they move the interface's focus.</summary>
     private void Navigate(Vector2 screenDirection)
     {
+        runtime.Ui.Focus.KeysInUse = true;
         if (BoardInPlay() is { } focus)
         {
             // One focus shows at a time: the ring takes over from a HUD button reached with Tab.
@@ -215,6 +220,7 @@ internal sealed class InputBridge(Runtime runtime, ScreenLayout layout)
 
     private void Confirm()
     {
+        runtime.Ui.Focus.KeysInUse = true;
         // In play, Enter belongs to the ring (its first press shows the focus) unless Tab has
         // put the focus on a HUD button.
         if (BoardInPlay() is { } focus && !runtime.Ui.Focus.IsOnUsableButton)

@@ -7,7 +7,8 @@ namespace Honk.Game.Board;
 
 /// <summary>
 /// What a window's host may do with a level in play, and all it needs to see of it: walk and press
-/// the ring of edge buttons (keys and a gamepad), pick a powerup, and where the board, the launch
+/// the ring of edge buttons (keys and a gamepad), pick a powerup, pause it when the window loses the
+/// player's attention, and where the board, the launch
 /// point and the goal's icon are, to point the camera. The gameplay scene carries one; a host finds
 /// it in the runtime and reaches play through nothing else.
 /// </summary>
@@ -18,6 +19,9 @@ public sealed class PlayControls : Component
 
     /// <summary>The keyboard's and gamepad's focus on the ring of edge buttons.</summary>
     public BoardFocus? Focus => Game?.BoardFocus;
+
+    /// <summary>The window lost the player's attention: a level in play pauses, asking for no ad (see <see cref="GameplayNavigation.PauseWhileAway"/>).</summary>
+    public void PauseWhileAway() => Game?.Navigation.PauseWhileAway();
 
     /// <summary>Picks a powerup, as its button in the bar would.</summary>
     public void Pick(PowerupTypes powerup) => Game?.PowerupSelection.Pick(powerup);

@@ -72,6 +72,13 @@ public sealed class GameSettings
         set => Change(values with { ReducedMotion = value });
     }
 
+    /// <summary>Where the window was and how large when the game last closed; none before the first run (the window then opens centred).</summary>
+    public WindowGeometry? Window
+    {
+        get => values.Window;
+        set => Change(values with { Window = value is { Width: > 0, Height: > 0 } ? value with { } : null });
+    }
+
     /// <summary>The settings of a runtime: read once from its data folder, then shared by every scene.</summary>
     public static GameSettings Of(Runtime runtime)
     {
@@ -80,7 +87,35 @@ public sealed class GameSettings
         return slot.Settings ??= new GameSettings(runtime.ConfigFolder, runtime.DataFolder, runtime.Log, runtime.Preferences);
     }
 
+    /// <summary>
+    /// Where the window was when the game last closed, read before the game is built (the window
+    /// opens first); none when there is no settings file or it cannot be read (the game itself then
+    /// deals with the file as it loads).
+    /// </summary>
+    public static WindowGeometry? StoredWindow(string? folder, string? dataFolder)
+        => folder is not null && PlayerFolders.Readable(folder, dataFolder, FileName) is { } path && RegularFile.Exists(path) && TryRead(path, out var read, out _)
+            ? read.Window
+            : null;
+
     private static float Volume(float value) => float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
+
+    private static bool TryRead(string path, out SettingsValues values, out string problem)
+    {
+        if (RegularFile.TryRead(path, MaxBytes, out var bytes, out problem)
+            && JsonRecords.TryRead<SettingsValues>(bytes, SettingsJson.Default.SettingsValues, out var read, out problem))
+        {
+            values = read with
+            {
+                MusicVolume = Volume(read.MusicVolume),
+                SoundVolume = Volume(read.SoundVolume),
+                Window = read.Window is { Width: > 0, Height: > 0 } window ? window : null,
+            };
+            return true;
+        }
+
+        values = new SettingsValues();
+        return false;
+    }
 
     private SettingsValues Load()
     {
@@ -90,10 +125,9 @@ public sealed class GameSettings
             return new SettingsValues();
         }
 
-        if (RegularFile.TryRead(path, MaxBytes, out var bytes, out var problem)
-            && JsonRecords.TryRead<SettingsValues>(bytes, SettingsJson.Default.SettingsValues, out var read, out problem))
+        if (TryRead(path, out var read, out var problem))
         {
-            return read with { MusicVolume = Volume(read.MusicVolume), SoundVolume = Volume(read.SoundVolume) };
+            return read;
         }
 
         // A second copy of the game leaves the folder's files where they are.

@@ -18,8 +18,8 @@ namespace Honk.Game.Services;
 /// JSON object of whole numbers for its record (null, text, fractions, numbers beyond 32 bits) is
 /// refused with one log line and that record keeps its values; an economy with a negative price,
 /// grant or count, or one above its limit (<see cref="TuningRecords.EconomyLimits"/>), is refused
-/// whole, since a negative price would pay the player and a huge grant fill the balance. The others still
-/// apply.
+/// whole, since a negative price would pay the player and a huge grant fill the balance, and so is
+/// an ad strategy with a negative gap between interstitials. The others still apply.
 /// </para>
 /// </summary>
 public sealed class RemoteTuningController : Singleton<RemoteTuningController>
@@ -100,8 +100,15 @@ public sealed class RemoteTuningController : Singleton<RemoteTuningController>
         var adStrategyText = primary.GetRemoteConfigText(AdStrategyKey, AdStrategyJson);
         if (Accept<AdStrategyData>(AdStrategyKey, adStrategyText, TuningRecords.TryRead, out var adStrategy))
         {
-            store.AdStrategyData = adStrategy;
-            AdStrategyJson = adStrategyText;
+            if (adStrategy.MinSecondsBetweenInterstitials < 0)
+            {
+                Refuse(AdStrategyKey, $"{nameof(AdStrategyData.MinSecondsBetweenInterstitials)} is negative");
+            }
+            else
+            {
+                store.AdStrategyData = adStrategy;
+                AdStrategyJson = adStrategyText;
+            }
         }
 
         var levelBasedText = primary.GetRemoteConfigText(LevelBasedAdStrategyKey, LevelBasedAdStrategyJson);

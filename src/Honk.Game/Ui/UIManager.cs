@@ -72,6 +72,7 @@ public sealed class UIManager : Component
         Listen(EventManager.OnVehicleInstantiate, OnVehicleInstantiate);
         Listen(EventManager.OnVehicleMove, OnVehicleMove);
         Listen(EventManager.OnPowerupTutorialStart, OnPowerupTutorialStart);
+        Listen(EventManager.OnPowerupUsed, OnPowerupUsed);
         Listen(EventManager.OnLevelComplete, OnLevelComplete);
         Listen(EventManager.OnLevelFail, OnLevelFail);
         Listen(EventManager.OnNoMovesLeft, OnNoMovesLeft);
@@ -107,15 +108,18 @@ public sealed class UIManager : Component
 
     public void OnPowerupTutorialStart(PowerupTypes powerupType) => PowerupButtons.ShowTutorial(powerupType);
 
+    /// <summary>A powerup on its way can no longer be called back: its cancel button goes.</summary>
+    public void OnPowerupUsed(PowerupTypes powerupType) => PowerupButtons.HideCancelButtons();
+
     /// <summary>
     /// The win: the start text goes, the board celebrates for a moment so the last match is seen to
-    /// clear, then the level-complete panel rises with the stars earned.
+    /// clear (and the goal strip its last count), then the strip goes and the level-complete panel
+    /// rises with the stars earned.
     /// </summary>
     public void OnLevelComplete()
     {
         AnalyticsController.Instance.CurrentOpenedScreen = CurrentScreen.LevelComplete;
         Panels.Disable(GamePlayPanelTypes.LevelObjective);
-        Hud.ObjectiveUI?.SetActive(false);
         PowerupButtons.HideCancelButtons();
         winMoment.Start(this, this);
     }
@@ -190,6 +194,7 @@ public sealed class UIManager : Component
     private Wait? EndWinMoment()
     {
         ripple = default;
+        Hud.ObjectiveUI?.SetActive(false);
         Popups.ShowLevelEnd(Level?.LevelCompleteText ?? "");
         ResultStars.Show(Game?.LastOutcome);
         Panels.Enable(GamePlayPanelTypes.LevelComplete, false);
