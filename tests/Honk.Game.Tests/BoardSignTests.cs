@@ -4,6 +4,7 @@ using Honk.Engine.Scenes;
 using Honk.Engine.Storage;
 using Honk.Game.Core;
 using Honk.Game.Guidance;
+using Honk.Game.Levels;
 using Honk.Game.Replay;
 
 namespace Honk.Game.Tests;
@@ -160,6 +161,53 @@ public sealed class BoardSignTests
         }
 
         Assert.Equal(1, store.GetInt(PreferenceKeys.LeavingExplained));
+    }
+
+    /// <summary>
+    /// Every kept solution, at every moment the next move may start: the signs stand on exactly
+    /// the cars the rules let roll on, each in front of its car, and a note never speaks over a
+    /// tutorial's hint.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(ShippedLevelTests.Numbers), MemberType = typeof(ShippedLevelTests))]
+    public void On_every_shipped_level_the_signs_stand_on_the_cars_the_rules_let_roll_on(int number)
+    {
+        var solution = SolutionFile.Load(SolutionFile.PathFor(number));
+        var game = new HeadlessGame(LevelCatalog.Shipped, solution.Seed, new Dictionary<string, int>
+        {
+            [PreferenceKeys.CurrentLevel] = number,
+            [PreferenceKeys.TotalUnlockedLevels] = number,
+        });
+        var signs = game.Runtime.FindComponent<RollOnSigns>()!;
+        var ui = game.Game.UIManager!;
+        var signed = 0;
+        Assert.True(game.RunUntilSettled(10));
+        foreach (var step in solution.Steps)
+        {
+            game.Host.Step();
+            if (game.Game.CanStartMove() && game.Game.Session is { } session)
+            {
+                var model = session.Model;
+                var byRules = session.Rules.Kinds.SelectMany(k => model.CarsOf(k).ToArray().Select(c => (int)c)).Where(model.CanDriveOn).Order().ToList();
+                Assert.True(signs.IsShowing);
+                Assert.Equal(byRules, signs.Cars.Order());
+                for (var i = 0; i < signs.Cars.Count; i++)
+                {
+                    var vehicle = session.VehicleOf(signs.Cars[i])!;
+                    var ahead = vehicle.Node.Position2 + (model[signs.Cars[i]].Direction.Step() * RollOnSigns.Ahead);
+                    Assert.True(Vector2.Distance(signs.SignOf(i).Node.Position2, ahead) <= RollOnSigns.Nudge + 0.01f);
+                }
+
+                signed += signs.Cars.Count;
+            }
+
+            Assert.False(ui.Note!.IsShowing && ui.TutorialHint.IsShowing, "a note spoke over the tutorial's hint");
+            ReplaySteps.Apply(game, step);
+            Assert.True(game.RunUntilSettled(), $"the move after {step.Text} never settled");
+        }
+
+        // The levels that teach it free a car that has to wait.
+        Assert.True(number is not (4 or 15) || signed > 0, "no car waited to roll on");
     }
 
     private static bool Tap(HeadlessGame game, string button, VehicleName? car)

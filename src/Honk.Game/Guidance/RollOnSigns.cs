@@ -149,7 +149,7 @@ public sealed class RollOnSigns : Component
     {
         previewedFor = previewed;
         previewedName = name;
-        var played = previewed is not null && scratch is not null && ReferenceEquals(scratch.Rules, session.Rules);
+        var played = cars.Count > 0 && previewed is not null && scratch is not null && ReferenceEquals(scratch.Rules, session.Rules);
         if (played)
         {
             scratch!.CopyFrom(session.Model);
