@@ -20,7 +20,7 @@ public static class TutorialOverlay
 
     public const float HintFontSize = 25f;
 
-    /// <summary>A note says a little more than a step's hint, in the same card.</summary>
+    /// <summary>A note says a little more than a step's hint, in the same card a little higher, so that the preview's arrow out over the top edge stays clear of it.</summary>
     public const float NoteFontSize = 22f;
 
     private const float HandSize = 110f;
@@ -62,9 +62,9 @@ public static class TutorialOverlay
         var holder = ui.Fill(canvas, "Notes");
         var note = holder.SceneObject.AddComponent<OneTimeNote>();
         note.Ui = manager;
-        var card = ui.Image(holder.Node, "Note", GameAssets.Sliced("ui_panel", 64f), r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 110f), CardSize, new Vector2(0.5f, 0f)), sliced: true);
+        var card = ui.Image(holder.Node, "Note", GameAssets.Sliced("ui_panel", 64f), r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 106f), CardSize, new Vector2(0.5f, 0f)), sliced: true);
         card.SceneObject.AddComponent<PopIn>();
-        note.Text = ui.Text(card.Node, "Text", "", NoteFontSize, r => r.Stretch(Vector2.Zero, Vector2.One, new Vector4(22f, 8f, 22f, 12f)), UiFactory.Ink);
+        note.Text = ui.Text(card.Node, "Text", "", NoteFontSize, r => r.Stretch(Vector2.Zero, Vector2.One, new Vector4(20f, 8f, 20f, 12f)), UiFactory.Ink);
         note.Card = card.SceneObject;
         card.SceneObject.SetActive(false);
         return note;

@@ -50,10 +50,10 @@ internal static class FxArt
             canvas.Fill(Shapes.Capsule(new Vector2(from, c.Y + y), new Vector2(to, c.Y + y), 4.5f), fade);
         }
 
-        var arrow = Glyphs.Arrow(new Vector2(208, c.Y), 48);
+        var arrow = Glyphs.Arrow(new Vector2(192, c.Y), 40);
         canvas.Glow(arrow, Rgba.White.WithAlpha(0.5f), 10);
         canvas.Fill(arrow.Grow(3.5f), Palette.Ink);
-        canvas.Fill(arrow, Paints.Vertical(c.Y - 24, c.Y + 24, Rgba.White, Rgba.Hex(0xe8eef8)));
+        canvas.Fill(arrow, Paints.Vertical(c.Y - 20, c.Y + 20, Rgba.White, Rgba.Hex(0xe8eef8)));
     }
 
     /// <summary>A chevron pointing +x: two thick strokes meeting at its tip, its height <paramref name="size"/>.</summary>
