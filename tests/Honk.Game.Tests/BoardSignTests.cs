@@ -6,6 +6,7 @@ using Honk.Game.Core;
 using Honk.Game.Guidance;
 using Honk.Game.Levels;
 using Honk.Game.Replay;
+using Honk.Game.Ui;
 
 namespace Honk.Game.Tests;
 
@@ -89,6 +90,19 @@ public sealed class BoardSignTests
         game.Host.Step();
         game.Host.Step();
         Assert.True(signs.SignOf(0).SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void In_the_first_tutorial_the_car_facing_a_free_road_wears_no_sign_for_the_step_s_tap_parks_in_front_of_it()
+    {
+        var game = new HeadlessGame(LevelCatalog.Shipped);
+        Assert.True(game.RunUntilSettled(10));
+        game.Host.RunFor(Popups.PopupSeconds + 0.5);
+        var signs = game.Runtime.FindComponent<RollOnSigns>()!;
+        Assert.NotNull(game.Level!.Tutorial!.CurrentStep);
+        Assert.Single(signs.Cars);
+        Assert.False(signs.SignOf(0).SceneObject.ActiveSelf);
+        Assert.False(game.Game.UIManager!.Note!.IsShowing);
     }
 
     [Fact]

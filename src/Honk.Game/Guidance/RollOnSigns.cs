@@ -15,10 +15,10 @@ namespace Honk.Game.Guidance;
 /// moves it sits facing an empty road; green chevrons on the cell ahead of it, nudging its way, say
 /// that it is waiting to go, and the first time they show a note says so in words. Which cars wear
 /// them is the rules' answer (<see cref="BoardModel.CanDriveOn"/>). They show once a move has
-/// settled and the next may start, and go as soon as a car is sent. While the preview shows a tap,
-/// a sign whose car that very tap would keep from rolling on (the car sent stops in its road, or
-/// clears it) steps aside: the rules play the tap on a copy of the board. The board is read only
-/// when one of those changes, so a board at rest costs nothing.
+/// settled and the next may start, and go as soon as a car is sent. While the preview shows a tap
+/// (or a tutorial's step asks for one), a sign whose car that very tap would keep from rolling on
+/// (the car sent stops in its road, or clears it) steps aside: the rules play the tap on a copy of
+/// the board. The board is read only when one of those changes, so a board at rest costs nothing.
 /// </summary>
 public sealed class RollOnSigns : Component
 {
@@ -101,7 +101,8 @@ public sealed class RollOnSigns : Component
             Show(session);
         }
 
-        var previewed = Preview?.StopNode is not null ? Preview.ShownFor : null;
+        // The tap the player is looking at, or the one a tutorial's step asks for (the only one it lets through).
+        var previewed = Preview?.StopNode is not null ? Preview.ShownFor : session.Level.Tutorial?.CurrentStep?.Button;
         if (!ReferenceEquals(previewed, previewedFor) || (previewed is not null && game.CurrentVehicleName != previewedName))
         {
             StepAside(session, previewed, game.CurrentVehicleName);
@@ -149,7 +150,8 @@ public sealed class RollOnSigns : Component
     {
         previewedFor = previewed;
         previewedName = name;
-        var played = cars.Count > 0 && previewed is not null && scratch is not null && ReferenceEquals(scratch.Rules, session.Rules);
+        var played = cars.Count > 0 && previewed is not null && scratch is not null && ReferenceEquals(scratch.Rules, session.Rules)
+            && (name == VehicleName.Police || session.CanSend(previewed.Direction, previewed.Line));
         if (played)
         {
             scratch!.CopyFrom(session.Model);
