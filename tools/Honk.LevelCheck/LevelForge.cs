@@ -4,6 +4,7 @@ using System.Text.Json.Nodes;
 using Honk.Engine.Randomness;
 using Honk.Game.Core;
 using Honk.Game.Levels;
+using Honk.Game.Rules;
 
 namespace Honk.LevelCheck;
 
@@ -18,107 +19,121 @@ internal static class LevelForge
 {
     private static readonly char[] Arrows = ['>', '<', '^', 'v'];
 
-    public static string? Forge(JsonObject recipe, int seeds = 32)
+    public static string? Forge(JsonObject recipe, int seeds = 24)
     {
         var number = (int)recipe["number"]!;
         var target = (double)recipe["target"]!;
-        var tolerance = recipe["tolerance"] is { } t ? (double)t : 0.07;
-        var tries = recipe["tries"] is { } n ? (int)n : 4000;
+        var (low, high) = TargetBand.For(number);
+        var tries = recipe["tries"] is { } n ? (int)n : 400;
+        var minMoves = recipe["minMoves"] is { } mn ? (int)mn : 2;
+        var maxMoves = recipe["maxMoves"] is { } mx ? (int)mx : 12;
+        var spare = number <= KeptReplay.SpareUpTo ? 1 : 0;
         var bot = new PlayerBot(new BotSettings());
+        var debug = Environment.GetEnvironmentVariable("HONK_FORGE_DEBUG") == "1";
         string? best = null;
         var bestGap = double.MaxValue;
-        var bestRate = 0.0;
+        var bestNote = "";
         var gate = new object();
+        var done = 0;
         Parallel.For(0, tries, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, (attempt, state) =>
         {
+            if (Volatile.Read(ref done) == 1)
+            {
+                state.Stop();
+                return;
+            }
+
             var proposal = Propose(recipe, new SeededRandom(attempt + (number * 100_000)));
             if (proposal is null)
             {
                 return;
             }
 
-            // Moves are the finest knob: a board far too easy (or too hard) on a first look with a
-            // few seeds is tried again with one move less (or more) before it is measured in full.
-            var moves = (int)recipe["moves"]!;
-            string json = "";
-            LevelDefinition? level = null;
-            var wins = 0;
-            const int FirstLook = 12;
-            for (var adjust = 0; adjust < 5; adjust++)
+            proposal["moves"] = maxMoves;
+            LevelDefinition level;
+            try
             {
-                proposal["moves"] = moves;
-                json = Format(proposal);
-                try
+                level = LevelLoader.Parse($"{number:000}.json", Format(proposal));
+            }
+            catch (LevelFileException error)
+            {
+                if (debug)
                 {
-                    level = LevelLoader.Parse($"{number:000}.json", json);
-                }
-                catch (LevelFileException error)
-                {
-                    if (Environment.GetEnvironmentVariable("HONK_FORGE_DEBUG") == "1")
-                    {
-                        Console.WriteLine($"  try {attempt}: {error.Message}");
-                    }
-
-                    return;
+                    Console.WriteLine($"  try {attempt}: {error.Message}");
                 }
 
-                if (LevelFigures.FreeWinsOnModel(level).Any())
-                {
-                    return;
-                }
-
-                wins = 0;
-                for (var seed = 1; seed <= FirstLook; seed++)
-                {
-                    wins += bot.Play(level, number, seed).Won ? 1 : 0;
-                }
-
-                var quick = (double)wins / FirstLook;
-                if (Environment.GetEnvironmentVariable("HONK_FORGE_DEBUG") == "1")
-                {
-                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  try {attempt}: {moves} moves, {quick:F2} on a first look"));
-                }
-
-                if (quick > target + 0.12 && moves > 2)
-                {
-                    moves--;
-                }
-                else if (quick < target - 0.12 && moves < 20)
-                {
-                    moves++;
-                }
-                else
-                {
-                    break;
-                }
+                return;
             }
 
-            if (level is null || Math.Abs(((double)wins / FirstLook) - target) > 0.3)
+            var opening = new PlayState(level, 1, number);
+            if (opening.AnyCarCanDrive() || opening.Outcome != LevelResult.Playing)
             {
                 return;
             }
 
-            for (var seed = FirstLook + 1; seed <= seeds; seed++)
+            // The shortest plain-tap wins of a few seeds' draws say how few moves matching needs.
+            var shortest = new List<int>();
+            for (var seed = 1; seed <= 6; seed++)
             {
-                wins += bot.Play(level, number, seed).Won ? 1 : 0;
+                if (new Solver(150_000).Solve(new PlayState(level, seed, number)) is { } win)
+                {
+                    shortest.Add(win.Count);
+                }
             }
 
-            var gap = Math.Abs(((double)wins / seeds) - target);
-            lock (gate)
+            if (shortest.Count < 4)
             {
-                if (gap < bestGap)
+                return;
+            }
+
+            var fewestMatch = shortest.Min();
+            var free = FreeSearch.Run(new BoardModel(level), maxMoves, 20_000_000, cores: 1);
+            var ceiling = free.Fewest > 0 ? free.Fewest - 1 : free.OutOfBudget ? -1 : free.ProvenBeyond;
+            var floor = Math.Max(minMoves, fewestMatch + spare);
+            if (debug)
+            {
+                Console.WriteLine($"  try {attempt}: matching {string.Join("/", shortest)}, free {free.Text}, moves {floor}..{ceiling}");
+            }
+
+            for (var moves = floor; moves <= Math.Min(ceiling, maxMoves); moves++)
+            {
+                proposal["moves"] = moves;
+                var json = Format(proposal);
+                var candidate = LevelLoader.Parse($"{number:000}.json", json);
+                var wins = 0;
+                for (var seed = 1; seed <= seeds; seed++)
                 {
-                    (best, bestGap, bestRate) = (json, gap, (double)wins / seeds);
+                    wins += bot.Play(candidate, number, seed).Won ? 1 : 0;
                 }
 
-                if (bestGap <= tolerance)
+                var rate = (double)wins / seeds;
+                if (rate < low - 0.05)
                 {
-                    state.Stop();
+                    continue;
+                }
+
+                if (rate > high + 0.05)
+                {
+                    break;
+                }
+
+                var gap = Math.Abs(rate - target);
+                lock (gate)
+                {
+                    if (gap < bestGap)
+                    {
+                        (best, bestGap) = (json, gap);
+                        bestNote = string.Create(CultureInfo.InvariantCulture, $"bot {rate:F2} at {moves} moves (matching needs {fewestMatch}+, free powerups {free.Text})");
+                        if (gap <= 0.06)
+                        {
+                            Volatile.Write(ref done, 1);
+                        }
+                    }
                 }
             }
         });
 
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level {number}: win rate {bestRate:F2} on the model against {target:F2}"));
+        Console.WriteLine(best is null ? $"level {number}: nothing kept" : string.Create(CultureInfo.InvariantCulture, $"level {number}: {bestNote} against {target:F2}"));
         return best;
     }
 
@@ -136,8 +151,17 @@ internal static class LevelForge
             }
         }
 
+        var pad = new bool[rows, columns];
         foreach (var objective in recipe["objectives"]?.AsArray() ?? [])
         {
+            if ((string?)objective?["kind"] == "Helicopter")
+            {
+                foreach (var p in Points(objective!["pad"]))
+                {
+                    pad[p.Row, p.Column] = true;
+                }
+            }
+
             if ((string?)objective?["kind"] == "Train")
             {
                 var track = Points(objective!["track"]);
@@ -185,12 +209,25 @@ internal static class LevelForge
             }
         }
 
+        // Props and ambulances go beside the cars, at most one to a row or a column unless the recipe
+        // says otherwise, so that no single sweep of the Police takes two.
+        var spread = recipe["spread"] is not { } sp || (bool)sp;
+        var rowsTaken = new bool[rows];
+        var columnsTaken = new bool[columns];
+        bool Spread(int r, int c) => !spread || (!rowsTaken[r] && !columnsTaken[c]);
+        void Take(int r, int c) => (rowsTaken[r], columnsTaken[c]) = (true, true);
         var singles = recipe["singles"]?.AsArray().Select(v => (string)v!).ToList() ?? [];
         foreach (var name in singles)
         {
-            if (!PlaceFacing(board, rows, columns, Letter(name), chance, Free))
+            var ambulance = name == "Ambulance";
+            if (!PlaceFacing(board, rows, columns, Letter(name), chance, (r, c) => Free(r, c) && (!ambulance || Spread(r, c)), out var at))
             {
                 return null;
+            }
+
+            if (ambulance)
+            {
+                Take(at.Row, at.Column);
             }
         }
 
@@ -199,13 +236,14 @@ internal static class LevelForge
             var count = recipe[key] is { } k ? (int)k : 0;
             for (var i = 0; i < count; i++)
             {
-                var spot = FreeSpot(rows, columns, chance, Free);
+                var spot = FreeSpot(rows, columns, chance, (r, c) => Free(r, c) && !pad[r, c] && Spread(r, c) && Beside(board, rows, columns, r, c));
                 if (spot is not var (r, c))
                 {
                     return null;
                 }
 
                 board[r, c] = token;
+                Take(r, c);
             }
         }
 
@@ -213,7 +251,7 @@ internal static class LevelForge
         {
             ["objective"] = (string)recipe["objective"]!,
             ["prop"] = (string)recipe["prop"]!,
-            ["moves"] = (int)recipe["moves"]! + chance.Below(3) - 1,
+            ["moves"] = 1,
             ["propGoal"] = Goal(recipe, board),
             ["texts"] = recipe["texts"]!.DeepClone(),
             ["vehicles"] = recipe["vehicles"]!.DeepClone(),
@@ -260,9 +298,10 @@ internal static class LevelForge
         return count;
     }
 
-    private static bool PlaceFacing(string[,] board, int rows, int columns, string letter, SeededRandom chance, Func<int, int, bool> free)
+    private static bool PlaceFacing(string[,] board, int rows, int columns, string letter, SeededRandom chance, Func<int, int, bool> free, out BoardPoint at)
     {
-        for (var attempt = 0; attempt < 80; attempt++)
+        at = default;
+        for (var attempt = 0; attempt < 120; attempt++)
         {
             var (r, c) = (chance.Below(rows), chance.Below(columns));
             var arrow = Arrows[chance.Below(4)];
@@ -271,6 +310,22 @@ internal static class LevelForge
             if (free(r, c) && nr >= 0 && nr < rows && nc >= 0 && nc < columns && board[nr, nc] != ".")
             {
                 board[r, c] = letter + arrow;
+                at = new BoardPoint(r, c);
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Whether a cell touches a car (so that a match there can collect a prop on it).</summary>
+    private static bool Beside(string[,] board, int rows, int columns, int r, int c)
+    {
+        foreach (var (dr, dc) in new[] { (0, 1), (0, -1), (1, 0), (-1, 0) })
+        {
+            var (nr, nc) = (r + dr, c + dc);
+            if (nr >= 0 && nr < rows && nc >= 0 && nc < columns && board[nr, nc].Length == 2 && board[nr, nc][0] != 'A')
+            {
                 return true;
             }
         }

@@ -53,6 +53,24 @@ if (args.Length > 0 && args[0] == "--forge")
     return 0;
 }
 
+if (args.Length > 0 && args[0] == "--free")
+{
+    // --free [DEPTH] FILE...: the fewest free-powerup moves that win, from the start and after each tutorial move
+    var extra = int.TryParse(args[1], NumberStyles.None, CultureInfo.InvariantCulture, out var d) ? d : 0;
+    foreach (var file in args[(extra > 0 ? 2 : 1)..])
+    {
+        var level = LevelLoader.LoadFile(file);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        foreach (var board in PlayState.TutorialBoards(level))
+        {
+            var result = FreeSearch.Run(board, board.MovesLeft + extra);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{file}: {board.MovesLeft} moves left, fewest free-powerup win {result.Text} ({result.Positions:N0} positions, {clock.Elapsed.TotalSeconds:F1} s) {string.Join(", ", result.Win)}"));
+        }
+    }
+
+    return 0;
+}
+
 if (args.Length > 0 && args[0] == "--keep")
 {
     return KeptReplay.Find(args[1], LevelNumber(args[1])) ? 0 : 1;
@@ -74,7 +92,7 @@ if (args.Length > 0 && args[0] == "--search")
     var found = solver.Solve(new PlayState(level, int.Parse(args[2], CultureInfo.InvariantCulture)));
     Console.WriteLine(found is null
         ? $"{args[1]}: no win found ({solver.Visited} positions{(solver.GaveUp ? ", budget spent" : "")})"
-        : $"{args[1]}: win in {found.Count} of {level.Moves} moves: {string.Join(", ", found.Select(t => new ModelMove(Honk.Game.Core.PowerupTypes.None, t.Direction, t.Line).TapStep))} ({solver.Visited} positions)");
+        : $"{args[1]}: win in {found.Count} of {level.Moves} moves: {string.Join(", ", found)} ({solver.Visited} positions)");
     return found is null ? 1 : 0;
 }
 
