@@ -35,18 +35,19 @@ internal static class KeptReplay
     public static bool IsAboutStockPowerups(LevelDefinition level)
         => level.Tutorial?.IsPowerupTutorial == true || level.StartText.Contains("JOKER", StringComparison.OrdinalIgnoreCase) || level.StartText.Contains("CLOWN", StringComparison.OrdinalIgnoreCase);
 
-    /// <summary>The first seed (in order) whose play has a win the game confirms: plain taps if any seed has one, else one free powerup.</summary>
+    /// <summary>The first seed (in order) whose play has a win the game confirms: plain taps if any seed has one, else the JOKER or the Clown where the level is about them, else one free powerup.</summary>
     public static (int Seed, List<string> Steps)? Search(LevelDefinition level, int number, int seeds, long budget = 3_000_000)
     {
         var spare = number <= SpareUpTo ? 1 : 0;
         var stock = IsAboutStockPowerups(level);
-        foreach (var free in new[] { 0, 1 })
+        // Plain taps first, then the JOKER and the Clown where the level is about them, then one free powerup.
+        foreach (var (free, useStock) in new[] { (0, false), (0, stock), (1, false), (1, stock) }.Distinct())
         {
             var found = new (int Seed, List<string> Steps)?[seeds + 1];
             Parallel.For(1, seeds + 1, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, (seed, state) =>
             {
                 var start = new PlayState(level, seed, number);
-                var win = new Solver(budget).Solve(start, free, stock, spare);
+                var win = new Solver(budget).Solve(start, free, useStock, spare);
                 if (win is null)
                 {
                     return;

@@ -46,6 +46,11 @@ internal static class LevelForge
             var proposal = Propose(recipe, new SeededRandom(attempt + (number * 100_000)));
             if (proposal is null)
             {
+                if (debug)
+                {
+                    Console.WriteLine($"  try {attempt}: the recipe did not fit the board");
+                }
+
                 return;
             }
 
@@ -65,9 +70,15 @@ internal static class LevelForge
                 return;
             }
 
-            var opening = new PlayState(level, 1, number);
-            if (opening.AnyCarCanDrive() || opening.Outcome != LevelResult.Playing)
+            // Every car waits for the player at the start (before any tutorial move).
+            var opening = new PlayState(new LevelRules(level));
+            if (opening.AnyCarCanDrive() || new PlayState(level, 1, number).Outcome != LevelResult.Playing)
             {
+                if (debug)
+                {
+                    Console.WriteLine($"  try {attempt}: a car can drive at the start");
+                }
+
                 return;
             }
 
@@ -75,7 +86,7 @@ internal static class LevelForge
             var shortest = new List<int>();
             for (var seed = 1; seed <= 6; seed++)
             {
-                if (new Solver(150_000).Solve(new PlayState(level, seed, number)) is { } win)
+                if (Solver.Beam(new PlayState(level, seed, number), 60, KeptReplay.IsAboutStockPowerups(level)) is { } win)
                 {
                     shortest.Add(win.Count);
                 }
@@ -83,13 +94,31 @@ internal static class LevelForge
 
             if (shortest.Count < 4)
             {
+                if (debug)
+                {
+                    Console.WriteLine($"  try {attempt}: matching won only {shortest.Count} of 6 seeds");
+                }
+
                 return;
             }
 
             var fewestMatch = shortest.Min();
-            var free = FreeSearch.Run(new BoardModel(level), maxMoves, 20_000_000, cores: 1);
-            var ceiling = free.Fewest > 0 ? free.Fewest - 1 : free.OutOfBudget ? -1 : free.ProvenBeyond;
-            var floor = Math.Max(minMoves, fewestMatch + spare);
+            // The free powerups must not win from the start, nor from after any scripted tutorial move.
+            var ceiling = maxMoves;
+            FreeSearchResult free = new(-1, maxMoves, 0, false, []);
+            var boards = PlayState.TutorialBoards(level);
+            for (var step = 0; step < boards.Count; step++)
+            {
+                var found = FreeSearch.Run(boards[step], maxMoves - step, 3_000_000, cores: 1);
+                var most = (found.Fewest > 0 ? found.Fewest - 1 : found.OutOfBudget ? -1 : found.ProvenBeyond) + step;
+                if (most < ceiling)
+                {
+                    (ceiling, free) = (most, found);
+                }
+            }
+
+            var scripted = level.Tutorial?.Steps.Count(t => t.Button is not null) ?? 0;
+            var floor = Math.Max(minMoves, fewestMatch + spare + scripted);
             if (debug)
             {
                 Console.WriteLine($"  try {attempt}: matching {string.Join("/", shortest)}, free {free.Text}, moves {floor}..{ceiling}");
@@ -152,6 +181,7 @@ internal static class LevelForge
         }
 
         var pad = new bool[rows, columns];
+        var paired = new bool[rows, columns];
         foreach (var objective in recipe["objectives"]?.AsArray() ?? [])
         {
             if ((string?)objective?["kind"] == "Helicopter")
@@ -181,7 +211,17 @@ internal static class LevelForge
         foreach (var item in fixedCells)
         {
             var parts = item.Split(' ');
-            board[int.Parse(parts[0], CultureInfo.InvariantCulture), int.Parse(parts[1], CultureInfo.InvariantCulture)] = parts[2];
+            var (fr, fc) = (int.Parse(parts[0], CultureInfo.InvariantCulture), int.Parse(parts[1], CultureInfo.InvariantCulture));
+
+            // "_" keeps a cell empty (a tutorial's road, say).
+            if (parts[2] == "_")
+            {
+                reserved[fr, fc] = true;
+            }
+            else
+            {
+                board[fr, fc] = parts[2];
+            }
         }
 
         bool Free(int r, int c) => r >= 0 && r < rows && c >= 0 && c < columns && board[r, c] == "." && !reserved[r, c];
@@ -199,6 +239,7 @@ internal static class LevelForge
                 {
                     var letter = Letter(colours[i % colours.Count]);
                     (board[r, c], board[r2, c2]) = across ? (letter + ">", letter + "<") : (letter + "v", letter + "^");
+                    (paired[r, c], paired[r2, c2]) = (true, true);
                     placed = true;
                 }
             }
@@ -231,12 +272,35 @@ internal static class LevelForge
             }
         }
 
+        // Tandems: two cars of a colour one behind the other, both facing a car or a prop in front of them.
+        foreach (var name in recipe["tandems"]?.AsArray().Select(v => (string)v!) ?? [])
+        {
+            var placed = false;
+            for (var attempt = 0; attempt < 120 && !placed; attempt++)
+            {
+                var (r, c) = (chance.Below(rows), chance.Below(columns));
+                var arrow = Arrows[chance.Below(4)];
+                var (dr, dc) = arrow switch { '>' => (0, 1), '<' => (0, -1), '^' => (-1, 0), _ => (1, 0) };
+                if (Free(r, c) && Free(r + dr, c + dc) && r + (2 * dr) is var fr && c + (2 * dc) is var fc && fr >= 0 && fr < rows && fc >= 0 && fc < columns && board[fr, fc] != ".")
+                {
+                    (board[r, c], board[r + dr, c + dc]) = (Letter(name) + arrow, Letter(name) + arrow);
+                    (paired[r, c], paired[r + dr, c + dc]) = (true, true);
+                    placed = true;
+                }
+            }
+
+            if (!placed)
+            {
+                return null;
+            }
+        }
+
         foreach (var (key, token) in new[] { ("garbage", "g"), ("flowerbeds", "f") })
         {
             var count = recipe[key] is { } k ? (int)k : 0;
             for (var i = 0; i < count; i++)
             {
-                var spot = FreeSpot(rows, columns, chance, (r, c) => Free(r, c) && !pad[r, c] && Spread(r, c) && Beside(board, rows, columns, r, c));
+                var spot = FreeSpot(rows, columns, chance, (r, c) => Free(r, c) && !pad[r, c] && Spread(r, c) && Beside(paired, rows, columns, r, c));
                 if (spot is not var (r, c))
                 {
                     return null;
@@ -254,7 +318,7 @@ internal static class LevelForge
             ["moves"] = 1,
             ["propGoal"] = Goal(recipe, board),
             ["texts"] = recipe["texts"]!.DeepClone(),
-            ["vehicles"] = recipe["vehicles"]!.DeepClone(),
+            ["vehicles"] = new JsonArray([.. recipe["vehicles"]!.AsArray().Select(v => (string)v!).Where(v => Used(board, Letter(v))).Select(v => (JsonNode)v)]),
             ["board"] = new JsonArray([.. Enumerable.Range(0, rows).Select(r => (JsonNode)string.Join(' ', Enumerable.Range(0, columns).Select(c => board[r, c])))]),
         };
         if (recipe["objectives"] is { } objectives)
@@ -262,7 +326,26 @@ internal static class LevelForge
             output["objectives"] = objectives.DeepClone();
         }
 
+        if (recipe["tutorial"] is { } tutorial)
+        {
+            output["tutorial"] = tutorial.DeepClone();
+        }
+
         return output;
+    }
+
+    /// <summary>Whether a kind of car stands on the board: a kind listed but never placed would only be drawn as a wasted car.</summary>
+    private static bool Used(string[,] board, string letter)
+    {
+        foreach (var token in board)
+        {
+            if (token.Length == 2 && token[..1] == letter)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>The level file laid out as the shipped ones are: a line per board row.</summary>
@@ -277,6 +360,11 @@ internal static class LevelForge
         if (level["objectives"] is { } objectives)
         {
             text.Append(",\n \"objectives\": ").Append(One(objectives));
+        }
+
+        if (level["tutorial"] is { } tutorial)
+        {
+            text.Append(",\n \"tutorial\": ").Append(One(tutorial));
         }
 
         return text.Append("}\n").ToString();
@@ -318,13 +406,13 @@ internal static class LevelForge
         return false;
     }
 
-    /// <summary>Whether a cell touches a car (so that a match there can collect a prop on it).</summary>
-    private static bool Beside(string[,] board, int rows, int columns, int r, int c)
+    /// <summary>Whether a cell touches a car of a pair (so that matching the pair collects a prop on it).</summary>
+    private static bool Beside(bool[,] paired, int rows, int columns, int r, int c)
     {
         foreach (var (dr, dc) in new[] { (0, 1), (0, -1), (1, 0), (-1, 0) })
         {
             var (nr, nc) = (r + dr, c + dc);
-            if (nr >= 0 && nr < rows && nc >= 0 && nc < columns && board[nr, nc].Length == 2 && board[nr, nc][0] != 'A')
+            if (nr >= 0 && nr < rows && nc >= 0 && nc < columns && paired[nr, nc])
             {
                 return true;
             }
@@ -333,14 +421,21 @@ internal static class LevelForge
         return false;
     }
 
+    /// <summary>A cell that passes the test, every cell tried once in a random order; none when none passes.</summary>
     private static (int, int)? FreeSpot(int rows, int columns, SeededRandom chance, Func<int, int, bool> free)
     {
-        for (var attempt = 0; attempt < 80; attempt++)
+        var cells = Enumerable.Range(0, rows * columns).ToArray();
+        for (var i = cells.Length - 1; i > 0; i--)
         {
-            var (r, c) = (chance.Below(rows), chance.Below(columns));
-            if (free(r, c))
+            var j = chance.Below(i + 1);
+            (cells[i], cells[j]) = (cells[j], cells[i]);
+        }
+
+        foreach (var cell in cells)
+        {
+            if (free(cell / columns, cell % columns))
             {
-                return (r, c);
+                return (cell / columns, cell % columns);
             }
         }
 

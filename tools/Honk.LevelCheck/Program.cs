@@ -6,14 +6,19 @@ using Honk.LevelCheck;
 // game's rules, replays that sequence in the game headless, and (with --write) keeps it in
 // content/levels/solutions/NNN.txt. Usage: Honk.LevelCheck [--write] [--seed N] FILE...
 // Honk.LevelCheck --search FILE SEED BUDGET searches one seed's draw within a budget of positions.
-// The player bot: --report [SEEDS] measures every shipped level and writes docs/levels/;
+// The players: --report [SEEDS [LEVELS OUT]] measures every shipped level (or those of LEVELS) and
+// writes docs/levels/ (or OUT); --free [EXTRA] FILE... searches for the fewest free-powerup wins;
 // --play SEEDS FILE... prints the same figures for level files; --keep FILE finds and keeps a
 // winning replay played by the bot without powerups.
 if (args.Length > 0 && args[0] == "--report")
 {
     var root = RepositoryRoot();
     var seeds = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 200;
-    return DifficultyReport.Write(Path.Combine(root, "content", "levels"), Path.Combine(root, "docs", "levels"), seeds, new BotSettings());
+
+    // --report SEEDS LEVELS OUT measures the levels of another folder (an older set, say) into another.
+    return args.Length > 3
+        ? DifficultyReport.Write(args[2], args[3], seeds, new BotSettings(), Path.Combine(args[2], "solutions"))
+        : DifficultyReport.Write(Path.Combine(root, "content", "levels"), Path.Combine(root, "docs", "levels"), seeds, new BotSettings());
 }
 
 if (args.Length > 0 && args[0] == "--play")

@@ -47,6 +47,44 @@ internal sealed class Solver(long budget = 400_000)
         return null;
     }
 
+    /// <summary>
+    /// A beam search for a win with plain taps (and the stock powerups when asked): depth by depth it
+    /// keeps the <paramref name="width"/> most promising positions (by <see cref="BoardValue"/>), so it
+    /// finds wins deeper than the exhaustive search can reach in its budget, though not always the
+    /// shortest, and never proves that there is none.
+    /// </summary>
+    public static List<ModelMove>? Beam(PlayState start, int width, bool stockPowerups = false, int spare = 0)
+    {
+        var beam = new List<(PlayState State, List<ModelMove> Path)> { (start, []) };
+        var moves = new List<ModelMove>();
+        for (var depth = 1; depth <= start.MovesLeft - spare && beam.Count > 0; depth++)
+        {
+            var next = new Dictionary<UInt128, (PlayState State, List<ModelMove> Path, double Value)>();
+            foreach (var (state, path) in beam)
+            {
+                state.MovesInto(moves, freePowerups: false, stockPowerups);
+                foreach (var move in moves)
+                {
+                    var child = state.Copy();
+                    child.Play(move);
+                    if (child.Outcome == LevelResult.Completed)
+                    {
+                        return [.. path, move];
+                    }
+
+                    if (child.Outcome == LevelResult.Playing && !next.ContainsKey(child.Key()))
+                    {
+                        next[child.Key()] = (child, [.. path, move], BoardValue.Of(child) - BoardValue.Cost(move.Powerup));
+                    }
+                }
+            }
+
+            beam = [.. next.Values.OrderByDescending(v => v.Value).Take(width).Select(v => (v.State, v.Path))];
+        }
+
+        return null;
+    }
+
     private bool Search(PlayState state, int at, int depth, int free, bool stock, List<ModelMove> path)
     {
         if (++visited >= budget)
