@@ -257,6 +257,17 @@ internal static class LevelForge
         var columnsTaken = new bool[columns];
         bool Spread(int r, int c) => !spread || (!rowsTaken[r] && !columnsTaken[c]);
         void Take(int r, int c) => (rowsTaken[r], columnsTaken[c]) = (true, true);
+        for (var r = 0; r < rows; r++)
+        {
+            for (var c = 0; c < columns; c++)
+            {
+                if (board[r, c] is "g" or "f" || board[r, c].StartsWith('A'))
+                {
+                    Take(r, c);
+                }
+            }
+        }
+
         var singles = recipe["singles"]?.AsArray().Select(v => (string)v!).ToList() ?? [];
         foreach (var name in singles)
         {

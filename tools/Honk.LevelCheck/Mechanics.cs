@@ -10,16 +10,16 @@ internal static class Mechanics
     {
         var parts = new List<string>();
         var colours = level.Vehicles.Count(v => VehicleKinds.TypeOf(v) == VehicleType.Simple && v != VehicleName.Taxi);
-        parts.Add($"{colours} colours");
+        parts.Add(colours == 1 ? "1 colour" : $"{colours} colours");
         if (level.Vehicles.Contains(VehicleName.Taxi))
         {
             parts.Add("taxis");
         }
 
         var tokens = level.Board.SelectMany(r => r).ToList();
-        AddCount(parts, tokens.Count(t => t.Item == CellItem.Props && t.Prop == PropsNames.Garbage), "garbage");
-        AddCount(parts, tokens.Count(t => t.Item == CellItem.Props && t.Prop == PropsNames.Flowerbed), "flowerbeds");
-        AddCount(parts, tokens.Count(t => t.Item == CellItem.Vehicle && t.Vehicle == VehicleName.Ambulance), "ambulances");
+        AddCount(parts, tokens.Count(t => t.Item == CellItem.Props && t.Prop == PropsNames.Garbage), "bag of garbage", "bags of garbage");
+        AddCount(parts, tokens.Count(t => t.Item == CellItem.Props && t.Prop == PropsNames.Flowerbed), "flowerbed", "flowerbeds");
+        AddCount(parts, tokens.Count(t => t.Item == CellItem.Vehicle && t.Vehicle == VehicleName.Ambulance), "ambulance", "ambulances");
         foreach (var objective in level.Objectives)
         {
             switch (objective)
@@ -33,7 +33,7 @@ internal static class Mechanics
             }
         }
 
-        AddCount(parts, Unpaired(level), "cars not in a facing pair");
+        AddCount(parts, Unpaired(level), "car not in a facing pair", "cars not in a facing pair");
         if (level.Tutorial is { } tutorial)
         {
             parts.Add(tutorial.Powerup switch { PowerupTypes.Rainbow => "JOKER tutorial", PowerupTypes.Clown => "Clown tutorial", _ => "tutorial" });
@@ -88,11 +88,11 @@ internal static class Mechanics
         return turns;
     }
 
-    private static void AddCount(List<string> parts, int count, string what)
+    private static void AddCount(List<string> parts, int count, string one, string many)
     {
         if (count > 0)
         {
-            parts.Add($"{count} {what}");
+            parts.Add($"{count} {(count == 1 ? one : many)}");
         }
     }
 }
