@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Honk.Game.Core;
 using Honk.Game.Levels;
@@ -10,30 +9,27 @@ namespace Honk.Bench;
 /// How a frame's cost grows with the board: full boards built in code (every cell holds a parked
 /// car, except two empty rows), one car sent across an empty row, then the board at rest. Every
 /// frame of each phase is measured, after a warm-up move across the other empty row of the same
-/// board, so lists sized on first use have grown; unreported passes over the sizes run first, for
-/// two seconds, so the code is fully compiled before anything is measured.
+/// board, so lists sized on first use have grown; unreported passes over the sizes run first, until
+/// nothing more is compiled (see <see cref="WarmUp"/>), so the code is at its final tier before
+/// anything is measured.
 /// </summary>
 internal static class BoardSizeBenchmark
 {
     private const int RestFrames = 600;
 
-    /// <summary>Long enough for the runtime to have compiled the hot code at its final tier, even on one busy core.</summary>
-    private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(2);
-
     private static readonly (int Rows, int Columns)[] Sizes = [(4, 4), (10, 8), (12, 12), (24, 24)];
 
     public static bool Run()
     {
-        var warming = Stopwatch.StartNew();
-        do
+        var warm = WarmUp.Until(() =>
         {
             foreach (var (rows, columns) in Sizes)
             {
                 RunOne(rows, columns, report: false);
             }
-        }
-        while (warming.Elapsed < WarmUp);
+        });
 
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"boards: warmed up for {warm.TotalSeconds:F0} s, until nothing more was compiled for a while"));
         Console.WriteLine("boards: size, phase, frames, median and worst frame, total, bytes allocated per frame");
         var ok = true;
         foreach (var (rows, columns) in Sizes)

@@ -14,7 +14,7 @@ namespace Honk.Bench;
 /// </summary>
 internal static class CopyBenchmark
 {
-    private const int WarmUpCopies = 200;
+    private const int WarmUpCopies = 50;
 
     public static bool Run()
     {
@@ -33,10 +33,14 @@ internal static class CopyBenchmark
     private static void Report(Runtime runtime, string what, SceneObject template, int copies)
     {
         var holder = runtime.CreateTemplate("copies");
-        for (var i = 0; i < WarmUpCopies; i++)
+        var warm = WarmUp.Until(() =>
         {
-            CopyOnce(runtime, template, holder);
-        }
+            for (var i = 0; i < WarmUpCopies; i++)
+            {
+                CopyOnce(runtime, template, holder);
+                runtime.Step(0);
+            }
+        });
 
         var record = new FrameRecord(copies);
         for (var i = 0; i < copies; i++)
@@ -44,7 +48,7 @@ internal static class CopyBenchmark
             record.Frame(() => CopyOnce(runtime, template, holder));
         }
 
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"copy: {what} ({Count(template)} objects): median {record.MedianMicroseconds:F1} µs, worst {record.WorstMicroseconds:F1} µs, {record.BytesPerFrame / 1024:F1} KiB per copy ({copies} copies)"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"copy: {what} ({Count(template)} objects): median {record.MedianMicroseconds:F1} µs, worst {record.WorstMicroseconds:F1} µs, {record.BytesPerFrame / 1024:F1} KiB per copy ({copies} copies, after {warm.TotalSeconds:F0} s of warm-up)"));
     }
 
     private static void CopyOnce(Runtime runtime, SceneObject template, SceneObject holder)

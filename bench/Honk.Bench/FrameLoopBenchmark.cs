@@ -11,7 +11,8 @@ namespace Honk.Bench;
 /// <summary>
 /// The bare frame loop on a scene of a few hundred objects: half of them drive back and forth with
 /// trigger colliders over a grid of static cell triggers, while routines and tweens run. Reports
-/// time and bytes allocated per frame once the loop is in its steady state.
+/// time and bytes allocated per frame once the loop is in its steady state: after frames run until
+/// nothing more is compiled (see <see cref="WarmUp"/>).
 /// </summary>
 internal static class FrameLoopBenchmark
 {
@@ -41,11 +42,12 @@ internal static class FrameLoopBenchmark
             mover.AddComponent<Pulser>();
         }
 
-        host.Step(600);
+        var warm = WarmUp.Until(() => host.Step(600));
         var (elapsed, bytes) = Measure.Run(() => host.Step(Frames));
         var perFrame = elapsed.TotalMilliseconds * 1000 / Frames;
         var bytesPerFrame = (double)bytes / Frames;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame loop: {Cells + Movers} objects ({Movers} moving), {runtime.Physics.ColliderCount} colliders, {runtime.Routines.RunningCount} routines, {runtime.Tweens.ActiveCount} tweens"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame loop: warmed up for {warm.TotalSeconds:F0} s, until nothing more was compiled for a while"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frame loop: {perFrame:F1} µs per frame, {bytesPerFrame:F1} bytes allocated per frame (steady state, {Frames} frames)"));
         return bytesPerFrame < 1;
     }

@@ -67,7 +67,7 @@ internal sealed class PhaseWatch
 
     private PlayPhase Classify()
     {
-        var manager = game.Driver.Runtime.Scenes.HasPendingLoads ? null : Game.Board.GameManager.Instance;
+        var manager = game.Driver.Runtime.Scenes.HasPendingLoads ? null : game.Driver.Game;
         if (buildingFrames > 0 || manager?.Level is null)
         {
             return PlayPhase.Building;

@@ -11,7 +11,7 @@ namespace Honk.Bench;
 /// <summary>
 /// A level at rest with the stand-in services connected (ticked every frame, consent given, the
 /// banner up), then with an interstitial on screen holding the world: the bytes allocated per frame
-/// in each steady state.
+/// in each steady state, each after frames run until nothing more is compiled (see <see cref="WarmUp"/>).
 /// </summary>
 internal static class ServicesBenchmark
 {
@@ -35,12 +35,14 @@ internal static class ServicesBenchmark
         game.RunUntilSettled(10);
         AdsCallingManager.ShowAdaptiveBanner();
         game.Host.RunFor(10);
+        WarmUp.Until(() => game.Host.Step(600));
         var (_, atRest) = Measure.Run(() => game.Host.Step(Frames));
         var restPerFrame = (double)atRest / Frames;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"services: {restPerFrame:F2} bytes allocated per frame while a level rests with the services ticking and the banner up (banner shown: {services.Ads.BannerOnScreen})"));
 
         AdsCallingManager.ShowInterstitial(null);
         game.Host.RunFor(2);
+        WarmUp.Until(() => game.Host.Step(600));
         var (_, underAd) = Measure.Run(() => game.Host.Step(Frames));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"services: {(double)underAd / Frames:F2} bytes allocated per frame under an interstitial (its countdown text changes once a second; held: {game.Host.Runtime.Hold.IsHeld})"));
         return restPerFrame < 1;

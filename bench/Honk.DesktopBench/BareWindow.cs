@@ -10,9 +10,12 @@ namespace Honk.DesktopBench;
 /// </summary>
 internal static class BareWindow
 {
+    /// <summary>The one texture the bare program loads.</summary>
+    public static string Texture => Path.Combine(Repository.Root, "content", "sprites", "bg_tile.png");
+
     /// <summary>The command that runs the bare program, through this benchmark, saving its one frame as <paramref name="screenshot"/>.</summary>
     public static string[] Command(string screenshot) =>
-        ["dotnet", typeof(BareWindow).Assembly.Location, "bare", Path.Combine(Repository.Root, "content", "sprites", "bg_tile.png"), "--screenshot", screenshot];
+        ["dotnet", typeof(BareWindow).Assembly.Location, "bare", Texture, "--screenshot", screenshot];
 
     public static int Run(string texturePath, string? screenshot)
     {

@@ -9,7 +9,9 @@ using Honk.Game.Assets;
 using Honk.Game.Core;
 using Honk.Game.Replay;
 using Honk.Game.Scenes;
+using Honk.Bench;
 using Raylib_cs;
+using DrawCall = Honk.Desktop.DrawCall;
 
 namespace Honk.DesktopBench;
 
@@ -17,16 +19,21 @@ namespace Honk.DesktopBench;
 /// Frame by frame, in a window opened with the game's own flags (uncapped, so the figures are the
 /// cost of a frame rather than the display's rate): level 10 at rest, level 10 played to its end with
 /// its kept winning taps (every frame from the first tap to the win, after one whole warm-up play),
-/// and a bare Raylib loop replaying the resting frame's drawing calls with no game at all. For every
-/// frame it records the wall time, the main thread's CPU time, the game's own managed time (the step
-/// and building the frame's drawing) and the whole process's CPU time, which under a software
-/// renderer is mostly the rasteriser's threads.
+/// and a bare Raylib loop replaying the resting frame's drawing calls with no game at all. Each is
+/// warmed up until nothing more is compiled. The resting frame and the bare loop are measured in
+/// alternated blocks, the order swapped every pair, and compared pair by pair. For every frame it
+/// records the wall time, the main thread's CPU time split into the game's step, composing the frame
+/// (the game walking its objects and widgets and handing the calls to Raylib; for the bare loop,
+/// handing the same calls over) and presenting it (Raylib's batch drawn and the buffers swapped),
+/// and the whole process's CPU time, which under a software renderer is mostly the rasteriser's threads.
 /// </summary>
 internal static class FrameBenchmark
 {
-    private const int Warmup = 240;
     private const int RestFrames = 600;
-    private const int LongestPlay = 7200;
+    private const int RestPairs = 8;
+    private const int BlockFrames = 150;
+    private const int PlayPairs = 4;
+    private const int LongestPlay = 3600;
 
     public static bool Run()
     {
@@ -46,65 +53,52 @@ internal static class FrameBenchmark
         var game = new Game(textures, font, solution.Seed);
         var phases = new List<(string Name, Samples Samples)>();
 
-        for (var i = 0; i < Warmup; i++)
-        {
-            game.Frame();
-        }
-
         // The clocks' first reads bind their native calls (about 80 bytes): done here, so no measured
         // frame carries it.
         _ = CpuClock.Thread() + CpuClock.Process();
-        phases.Add(("level 10 at rest", Measure(RestFrames, game.Frame)));
+        WarmUp.Until(() => game.Frame());
+
+        // Each run is repeated exactly (the same seed, frames and taps), so the bare loop can replay
+        // every frame the game drew: level 10 from its 240th frame at rest, and level 10 played to the
+        // win. Both are recorded once, unmeasured, then measured in alternated pairs.
+        var restRun = () => Rest(new Game(textures, font, solution.Seed));
+        var playRun = () => Play(new Game(textures, font, solution.Seed), solution);
+        WarmUp.Until(() => restRun()(null));
+        WarmUp.Until(() => playRun()(null));
+        var restCalls = Record(restRun);
+        var measured = restCalls.Calls[restCalls.Starts[0]..restCalls.Starts[^1]];
+        var quads = measured.Sum(c => c.Kind == DrawKind.Quad ? 1 : c.Kind == DrawKind.Text ? c.Text!.Length : 0) / BlockFrames;
+        var playCalls = Record(playRun);
+        WarmUp.Until(() => Replay(restCalls, null));
+        var (rest, bare, pairs) = Pairs(restRun, restCalls, RestPairs);
+        phases.Add(("level 10 at rest", rest));
         phases.Add(("level 10 at rest, paced as the window paces itself", Paced(game)));
-
-        DrawStats.Quads = 0;
-        DrawStats.Recording = true;
-        game.Frame();
-        DrawStats.Recording = false;
-        var recorded = DrawStats.Recorded.ToArray();
-        var quads = DrawStats.Quads;
-
-        Play(new Game(textures, font, solution.Seed), solution);
-        phases.Add(("level 10 played to the win", Play(new Game(textures, font, solution.Seed), solution)));
-
-        void BareFrame()
-        {
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(new Color(92, 170, 96, 255));
-            for (var i = 0; i < recorded.Length; i++)
-            {
-                DrawStats.Replay(recorded[i]);
-            }
-
-            Raylib.EndDrawing();
-        }
-
-        for (var i = 0; i < Warmup; i++)
-        {
-            BareFrame();
-        }
-
-        phases.Add(("bare Raylib, the resting frame's calls", Measure(RestFrames, () =>
-        {
-            BareFrame();
-            return 0;
-        })));
+        var (playing, barePlaying, playPairs) = Pairs(playRun, playCalls, PlayPairs);
+        phases.Add(("level 10 played to the win", playing));
+        phases.Add(("bare Raylib, the resting frame's calls", bare));
+        phases.Add(("bare Raylib, every frame's calls of the play", barePlaying));
         font.Dispose();
         textures.Dispose();
         Raylib.CloseWindow();
 
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"window 540x960 with the game's flags (MSAA 4x, high-DPI, resizable), uncapped; a resting frame of level 10 is {recorded.Length} drawing calls, {quads} textured quads"));
-        Console.WriteLine("| phase | frames | wall ms median / worst | main thread CPU ms | game managed ms | process CPU ms | bytes allocated per frame, median / worst |");
-        Console.WriteLine("|---|---|---|---|---|---|---|");
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"window 540x960 with the game's flags (MSAA 4x, high-DPI, resizable), uncapped; a resting frame of level 10 is {measured.Length / BlockFrames} drawing calls, {quads} textured quads"));
+        Console.WriteLine("CPU times are the main thread's, medians / worst, in ms: the step, composing the frame, presenting it");
+        Console.WriteLine("| phase | frames | wall ms | main thread CPU | step | compose | present | process CPU ms | bytes allocated per frame, median / worst |");
+        Console.WriteLine("|---|---|---|---|---|---|---|---|---|");
         foreach (var (name, samples) in phases)
         {
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| {name} | {samples.Wall.Count} | {Ms(samples.Wall)} | {Ms(samples.Thread)} | {Ms(samples.Managed)} | {Ms(samples.Process)} | {Stats.Median(samples.Bytes):F0} / {Stats.Worst(samples.Bytes):F0} |"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| {name} | {samples.Wall.Count} | {Ms(samples.Wall)} | {Ms(samples.Thread)} | {Ms(samples.Step)} | {Ms(samples.Compose)} | {Ms(samples.Present)} | {Ms(samples.Process)} | {Stats.Median(samples.Bytes):F0} / {Stats.Worst(samples.Bytes):F0} |"));
         }
 
-        var rest = phases[0].Samples;
         var paced = phases[1].Samples;
-        var bare = phases[^1].Samples;
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"resting frame against the bare loop, main thread CPU: {Stats.Median(rest.Thread) / Stats.Median(bare.Thread):F2}; process CPU: {Stats.Median(rest.Process) / Stats.Median(bare.Process):F2}"));
+        static string Spread(List<(double Thread, double Process)> of, Func<(double Thread, double Process), double> figure)
+        {
+            double[] ratios = [.. of.Select(figure)];
+            return string.Create(CultureInfo.InvariantCulture, $"{Stats.Median(ratios):F3} ({ratios.Min():F3}–{ratios.Max():F3})");
+        }
+
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"resting frame against the bare loop, {RestPairs} alternated pairs of {BlockFrames} frames, median of the pairs' ratios (lowest–highest): main thread CPU {Spread(pairs, p => p.Thread)}; process CPU {Spread(pairs, p => p.Process)}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"the play against the bare loop replaying it, {PlayPairs} alternated pairs of whole plays: main thread CPU {Spread(playPairs, p => p.Thread)}; process CPU {Spread(playPairs, p => p.Process)}"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"paced: {1 / Stats.Median(paced.Wall):F1} frames a second, {paced.Process.Sum() / paced.Wall.Sum():F2} cores of process CPU (uncapped: {1 / Stats.Median(rest.Wall):F1} frames a second, {rest.Process.Sum() / rest.Wall.Sum():F2} cores)"));
         return true;
     }
@@ -114,7 +108,7 @@ internal static class FrameBenchmark
     {
         var pacer = new FramePacer(Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
         var last = Stopwatch.GetTimestamp();
-        for (var i = 0; i < Warmup && !pacer.Capped; i++)
+        for (var i = 0; i < 1200 && !pacer.Capped; i++)
         {
             game.Frame();
             var now = Stopwatch.GetTimestamp();
@@ -126,44 +120,141 @@ internal static class FrameBenchmark
             last = now;
         }
 
-        var samples = Measure(RestFrames / 2, game.Frame);
+        var samples = new Samples();
+        Measure(RestFrames / 2, game.Frame, samples);
         Raylib.SetTargetFPS(0);
         return samples;
     }
 
-    private static Samples Play(Game game, SolutionFile solution)
+    /// <summary>Level 10 at rest: 240 frames, then <see cref="BlockFrames"/> measured frames.</summary>
+    private static Action<Samples?> Rest(Game game) => samples =>
     {
+        game.Runtime.MakeCurrent();
+        for (var i = 0; i < 240; i++)
+        {
+            game.Frame();
+        }
+
+        for (var i = 0; i < BlockFrames; i++)
+        {
+            Frame(game.Frame, samples);
+        }
+    };
+
+    /// <summary>Level 10 played to the win with its kept taps, every frame from the first tap on measured.</summary>
+    private static Action<Samples?> Play(Game game, SolutionFile solution) => samples =>
+    {
+        // The taps reach the game through its runtime's statics, so it must be the thread's runtime from the first.
+        game.Runtime.MakeCurrent();
         var driver = new GameplayDriver(game.Runtime);
         var script = new ScriptedTaps(driver, solution.Steps);
-        var samples = new Samples();
-        Func<double> frame = game.Frame;
         var started = false;
         for (var i = 0; i < LongestPlay && !(driver.IsCompleted && driver.IsSettled); i++)
         {
             started |= script.Tick();
             if (started)
             {
-                samples.Add(frame);
+                Frame(game.Frame, samples);
             }
             else
             {
-                frame();
+                game.Frame();
             }
         }
+    };
 
-        return samples;
+    /// <summary>Measures a frame into <paramref name="samples"/>; with none, marks where its calls begin in the recording.</summary>
+    private static void Frame(Func<(double Step, double Compose)> frame, Samples? samples)
+    {
+        if (samples is null)
+        {
+            DrawStats.Starts.Add(DrawStats.Recorded.Count);
+            frame();
+        }
+        else
+        {
+            samples.Add(frame);
+        }
     }
 
-    private static Samples Measure(int frames, Func<double> frame)
+    /// <summary>One run of the game, unmeasured, with every measured frame's drawing calls recorded.</summary>
+    private static (DrawCall[] Calls, int[] Starts) Record(Func<Action<Samples?>> run)
     {
-        var samples = new Samples();
+        DrawStats.Recorded.Clear();
+        DrawStats.Starts.Clear();
+        DrawStats.Recording = true;
+        run()(null);
+        DrawStats.Recording = false;
+        DrawStats.Starts.Add(DrawStats.Recorded.Count);
+        return ([.. DrawStats.Recorded], [.. DrawStats.Starts]);
+    }
+
+    /// <summary>The bare loop: every recorded frame drawn again straight through Raylib.</summary>
+    private static void Replay((DrawCall[] Calls, int[] Starts) recording, Samples? samples)
+    {
+        for (var frame = 0; frame + 1 < recording.Starts.Length; frame++)
+        {
+            var (from, to) = (recording.Starts[frame], recording.Starts[frame + 1]);
+            (double, double) Bare()
+            {
+                var start = CpuClock.Thread();
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(new Color(92, 170, 96, 255));
+                for (var i = from; i < to; i++)
+                {
+                    DrawStats.Replay(recording.Calls[i]);
+                }
+
+                var composed = CpuClock.Thread();
+                Raylib.EndDrawing();
+                return (0, composed - start);
+            }
+
+            if (samples is null)
+            {
+                Bare();
+            }
+            else
+            {
+                samples.Add(Bare);
+            }
+        }
+    }
+
+    /// <summary>The game's run and the bare loop's replay of it, alternated, the order swapped every pair; each pair's ratios of medians.</summary>
+    private static (Samples Game, Samples Bare, List<(double Thread, double Process)> Ratios) Pairs(Func<Action<Samples?>> run, (DrawCall[] Calls, int[] Starts) recording, int count)
+    {
+        var (game, bare, ratios) = (new Samples(), new Samples(), new List<(double, double)>());
+        for (var pair = 0; pair < count; pair++)
+        {
+            var (gameFrom, bareFrom) = (game.Wall.Count, bare.Wall.Count);
+            for (var turn = 0; turn < 2; turn++)
+            {
+                if ((turn == 0) == (pair % 2 == 0))
+                {
+                    run()(game);
+                }
+                else
+                {
+                    Replay(recording, bare);
+                }
+            }
+
+            ratios.Add((BlockMedian(game.Thread, gameFrom) / BlockMedian(bare.Thread, bareFrom), BlockMedian(game.Process, gameFrom) / BlockMedian(bare.Process, bareFrom)));
+        }
+
+        return (game, bare, ratios);
+    }
+
+    private static void Measure(int frames, Func<(double Step, double Compose)> frame, Samples samples)
+    {
         for (var i = 0; i < frames; i++)
         {
             samples.Add(frame);
         }
-
-        return samples;
     }
+
+    private static double BlockMedian(List<double> samples, int from) => Stats.Median(samples[from..]);
 
     private static string Ms(List<double> seconds) => string.Create(CultureInfo.InvariantCulture, $"{Stats.Median(seconds) * 1000:F3} / {Stats.Worst(seconds) * 1000:F3}");
 
@@ -186,16 +277,17 @@ internal static class FrameBenchmark
 
         public Runtime Runtime { get; }
 
-        /// <summary>One frame as the window draws it; returns the seconds spent before the hand-over to the graphics library.</summary>
-        public double Frame()
+        /// <summary>One frame as the window draws it; returns the main thread's CPU seconds of the step and of composing the frame.</summary>
+        public (double Step, double Compose) Frame()
         {
-            var start = Stopwatch.GetTimestamp();
+            var start = CpuClock.Thread();
             view.Prepare();
             Runtime.Step(HeadlessHost.FrameSeconds);
+            var stepped = CpuClock.Thread();
             view.Compose();
-            var managed = Stopwatch.GetElapsedTime(start).TotalSeconds;
+            var composed = CpuClock.Thread();
             GameView.Present();
-            return managed;
+            return (stepped - start, composed - stepped);
         }
     }
 
@@ -208,23 +300,30 @@ internal static class FrameBenchmark
 
         public List<double> Thread { get; } = new(Room);
 
-        public List<double> Managed { get; } = new(Room);
+        public List<double> Step { get; } = new(Room);
+
+        public List<double> Compose { get; } = new(Room);
+
+        public List<double> Present { get; } = new(Room);
 
         public List<double> Process { get; } = new(Room);
 
         public List<double> Bytes { get; } = new(Room);
 
-        public void Add(Func<double> frame)
+        public void Add(Func<(double Step, double Compose)> frame)
         {
             var bytes = GC.GetAllocatedBytesForCurrentThread();
             var thread = CpuClock.Thread();
             var process = CpuClock.Process();
             var start = Stopwatch.GetTimestamp();
-            var managed = frame();
+            var (step, compose) = frame();
             Wall.Add(Stopwatch.GetElapsedTime(start).TotalSeconds);
-            Thread.Add(CpuClock.Thread() - thread);
+            var main = CpuClock.Thread() - thread;
+            Thread.Add(main);
             Process.Add(CpuClock.Process() - process);
-            Managed.Add(managed);
+            Step.Add(step);
+            Compose.Add(compose);
+            Present.Add(main - step - compose);
             Bytes.Add(GC.GetAllocatedBytesForCurrentThread() - bytes);
         }
     }

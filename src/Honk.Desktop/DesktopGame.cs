@@ -5,13 +5,15 @@ using Honk.Engine.Logging;
 using Honk.Engine.Storage;
 using Honk.Game.Assets;
 using Honk.Game.Levels;
+using Honk.Game.Progress;
 using Raylib_cs;
 
 namespace Honk.Desktop;
 
 /// <summary>
-/// The game in a window: opens it (portrait 540×960 by default, resizable, letterboxed, high-DPI
-/// aware) while the assets are decoded and the first scene is built beside it, uploads the assets
+/// The game in a window: opens it (portrait 540×960 by default, twice that on a display scaled 2×,
+/// resizable, letterboxed, where the player left it last time; <see cref="WindowPlacement"/>) while
+/// the assets are decoded and the first scene is built beside it, uploads the assets
 /// once, and runs the frame loop: input, one runtime step with the real frame time (clamped), then
 /// the world and the interface, at the display's rate. The outside services are the local
 /// stand-ins, set by services.json in the data folder and --services. With --screenshot it renders
@@ -19,6 +21,9 @@ namespace Honk.Desktop;
 /// </summary>
 internal static class DesktopGame
 {
+    /// <summary>The window's class on the desktop, the same in every version.</summary>
+    public const string WindowClass = "honk";
+
     private const double LongestFrame = 0.1;
 
     public static int Run(IReadOnlyList<string> args)
@@ -30,36 +35,51 @@ internal static class DesktopGame
         }
         catch (FormatException error)
         {
-            Console.Error.WriteLine($"honk: {error.Message}");
-            Console.Error.WriteLine(DesktopOptions.Usage);
+            Complaint.Say(error.Message + " (honk --help lists the options)");
             return 2;
+        }
+
+        switch (options.Asked)
+        {
+            case DesktopOptions.Ask.Help:
+                Console.Out.Write(DesktopOptions.HelpText);
+                return 0;
+            case DesktopOptions.Ask.Version:
+                Console.Out.WriteLine(DesktopOptions.VersionText);
+                return 0;
         }
 
         if (options.Screenshot is { } shot && ScreenshotFile.Problem(shot) is { } unwritable)
         {
-            Console.Error.WriteLine($"honk: {unwritable}");
+            Complaint.Say(unwritable);
             return 2;
         }
 
         if (DisplayCheck.Problem(options.Width, options.Height) is { } problem)
         {
-            Console.Error.WriteLine($"honk: {problem}");
+            Complaint.Say(problem);
             return 1;
         }
 
-        var log = new GameLog();
-        var folder = DataLocation.Resolve(options.DataFolder, Environment.GetEnvironmentVariable);
+        var log = new GameLog { Clock = TimeProvider.System };
+        var folders = DataLocation.ResolveAll(options.DataFolder, Environment.GetEnvironmentVariable);
+        LogHeader.Begin(log, folders);
+        var crash = new CrashGuard(folders, log);
         NativeHeap.KeepLargeBlocksApart();
-        var work = StartupWork.Begin(options, folder, log);
+        var work = StartupWork.Begin(options, folders, log);
         try
         {
-            return Play(options, work, log);
+            return Play(options, work, folders, log, crash);
         }
         catch (Exception error) when (error is AssetException or LevelFileException)
         {
             log.Error(error.Message);
-            Console.Error.WriteLine($"honk: {error.Message}");
+            Complaint.Say(error.Message);
             return 1;
+        }
+        catch (Exception error)
+        {
+            return crash.Report(error);
         }
         finally
         {
@@ -67,10 +87,19 @@ internal static class DesktopGame
         }
     }
 
-    private static int Play(DesktopOptions options, StartupWork work, GameLog log)
+    private static int Play(DesktopOptions options, StartupWork work, PlayerFolders folders, GameLog log, CrashGuard crash)
     {
-        Raylib.SetConfigFlags(options.Screenshot is null ? WindowFlags.Playing : WindowFlags.Common);
-        Raylib.InitWindow(options.Width, options.Height, GameVersion.Title);
+        // A window to play in opens hidden and shows once it has its place and size (see WindowPlacement).
+        Raylib.SetConfigFlags(options.Screenshot is null ? WindowFlags.Playing | ConfigFlags.HiddenWindow : WindowFlags.Common);
+
+        // The window system takes the window's class from its first title: "honk", which the desktop
+        // entry names (StartupWMClass) whatever the version; the title the player sees follows at once.
+        Raylib.InitWindow(options.Width, options.Height, WindowClass);
+        Raylib.SetWindowTitle(GameVersion.Title);
+        if (options.Screenshot is null && Raylib.IsWindowReady())
+        {
+            WindowPlacement.Open(options, GameSettings.StoredWindow(folders.Config, folders.Data));
+        }
         var refused = !Raylib.IsWindowReady() ? "the window could not be opened" : GpuLimits.Problem(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         if (refused is not null || work.WaitForPlayer() is not { } player)
         {
@@ -78,7 +107,7 @@ internal static class DesktopGame
             work.Abandon();
             if (refused is not null)
             {
-                Console.Error.WriteLine($"honk: {refused}");
+                Complaint.Say(refused);
             }
 
             if (Raylib.IsWindowReady())
@@ -89,6 +118,7 @@ internal static class DesktopGame
             return 1;
         }
 
+        LogHeader.Window(log, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         var preferences = player.Preferences;
         if (preferences.Problem != SaveProblem.None)
         {
@@ -109,12 +139,18 @@ internal static class DesktopGame
             if (audio is null)
             {
                 log.Warn("Audio: no sound device could be opened; the game runs without sound.");
-                Console.Error.WriteLine("honk: no sound device could be opened; playing without sound");
+                Complaint.Say("no sound device could be opened; playing without sound");
             }
 
             var game = work.Game;
             using var services = game.Services;
-            return Loop(options, game, preferences, log, textures, font);
+            var code = Loop(options, game, preferences, log, textures, font, crash);
+            if (options.Screenshot is null)
+            {
+                WindowPlacement.Remember(GameSettings.Of(game.Runtime));
+            }
+
+            return code;
         }
         catch
         {
@@ -128,12 +164,13 @@ internal static class DesktopGame
         }
     }
 
-    private static int Loop(DesktopOptions options, StartedGame game, PreferenceStore preferences, GameLog log, TextureStore textures, GameFont font)
+    private static int Loop(DesktopOptions options, StartedGame game, PreferenceStore preferences, GameLog log, TextureStore textures, GameFont font, CrashGuard crash)
     {
         var (runtime, fit, script, _) = game;
         var display = new DisplaySettings(runtime);
         var view = new GameView(runtime, fit, textures, font);
         var input = new InputBridge(runtime, fit.Layout);
+        var attention = new FocusWatch(runtime);
         var pacer = new FramePacer(Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor()));
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
@@ -150,6 +187,7 @@ internal static class DesktopGame
                 if (options.Screenshot is null)
                 {
                     input.Poll();
+                    attention.Poll();
                 }
 
                 if (script.Tick())
@@ -160,7 +198,7 @@ internal static class DesktopGame
 
             if (script.Problem is { } problem)
             {
-                Console.Error.WriteLine($"honk: {problem}");
+                Complaint.Say(problem);
                 return 2;
             }
 
@@ -178,6 +216,7 @@ internal static class DesktopGame
 
             last = now;
             stepped = false;
+            crash.TestFrame(frames);
             view.Draw();
             frames++;
             if (options.Screenshot is { } path && frames >= options.Frames && (script.Done || frames > 36_000))
@@ -195,7 +234,7 @@ internal static class DesktopGame
         foreach (var problem in problems)
         {
             log.Warn(problem);
-            Console.Error.WriteLine($"honk: {problem}");
+            Complaint.Say(problem);
         }
     }
 

@@ -14,6 +14,9 @@ internal sealed unsafe class FontGlyphs
     /// <summary>Room the packer leaves around each glyph, as the graphics library's own font loader does.</summary>
     public const int Padding = 4;
 
+    /// <summary>Far above a font of the few hundred glyphs the game draws (the shipped one is under 100 KB).</summary>
+    public const long MaxFileBytes = 16L << 20;
+
     private static readonly int[] Codepoints = [.. Enumerable.Range(32, 127 - 32), 0x2026, 0x00D7, 0x2022, 0x2605, 0x00A9];
 
     private FontGlyphs(string path, string? problem)
@@ -37,14 +40,9 @@ internal sealed unsafe class FontGlyphs
 
     public static FontGlyphs Read(string path)
     {
-        byte[] file;
-        try
+        if (!AssetFile.TryRead(path, MaxFileBytes, out var file, out var unreadable))
         {
-            file = File.ReadAllBytes(path);
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            return new FontGlyphs(path, File.Exists(path) ? $"it cannot be read ({error.Message})" : "it is missing");
+            return new FontGlyphs(path, "it " + unreadable);
         }
 
         if (FontFileCheck.Problem(file) is { } problem)

@@ -42,7 +42,7 @@ internal sealed class GameFont : IDisposable
 
         var line = $"the font '{glyphs.Path}' is not used ({problem}); text is drawn in the built-in font";
         log.Warn(line);
-        Console.Error.WriteLine($"honk: {line}");
+        Complaint.Say(line);
         return new GameFont(Raylib.GetFontDefault(), owned: false);
     }
 

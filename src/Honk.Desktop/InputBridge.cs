@@ -1,6 +1,5 @@
 using System.Numerics;
 using Honk.Engine;
-using Honk.Game.Board;
 using Honk.Game.Core;
 using Honk.Game.Progress;
 using Raylib_cs;
@@ -14,10 +13,13 @@ namespace Honk.Desktop;
 /// ring of edge buttons, Enter (A) sends, 1 to 4 (the shoulder buttons) pick a powerup; elsewhere
 /// the arrows and Tab move the focus between buttons and Enter presses it. Esc (B, Start) goes back:
 /// it closes the top panel, and in a level with none open it pauses. F11 switches full screen and M
-/// mutes, both remembered in the player's settings.
+/// mutes, both remembered in the player's settings. Which of the keys and the pointer was used last
+/// is told to the interface's focus, which shows a panel's focus at once while the keys are in use.
 /// </summary>
 internal sealed class InputBridge(Runtime runtime, ScreenLayout layout)
 {
+    private readonly PlayDoor door = new(runtime);
+
     /// <summary>The shoulder buttons pick the powerups in the order of the bar.</summary>
     private static readonly GamepadButton[] Shoulders = [GamepadButton.LeftTrigger1, GamepadButton.RightTrigger1, GamepadButton.LeftTrigger2, GamepadButton.RightTrigger2];
 
@@ -76,8 +78,9 @@ internal sealed class InputBridge(Runtime runtime, ScreenLayout layout)
 
     private void PointerUsed()
     {
+        runtime.Ui.Focus.KeysInUse = false;
         runtime.Ui.Focus.Hide();
-        GameManager.Instance?.BoardFocus?.Hide();
+        door.Controls?.Focus?.Hide();
     }
 
     private void PollKeys()
@@ -104,7 +107,8 @@ internal sealed class InputBridge(Runtime runtime, ScreenLayout layout)
 
         if (Pressed(KeyboardKey.Tab))
         {
-            GameManager.Instance?.BoardFocus?.Hide();
+            runtime.Ui.Focus.KeysInUse = true;
+            door.Controls?.Focus?.Hide();
             runtime.Ui.Focus.Next(Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift));
         }
 
@@ -115,6 +119,7 @@ internal sealed class InputBridge(Runtime runtime, ScreenLayout layout)
 
         if (Raylib.IsKeyPressed(KeyboardKey.Escape))
         {
+            runtime.Ui.Focus.KeysInUse = true;
             runtime.Ui.Back();
         }
 
@@ -201,6 +206,7 @@ internal sealed class InputBridge(Runtime runtime, ScreenLayout layout)
     /// <summary>In a level with no panel open the arrows walk the board's ring; elsewhere they move the interface's focus.</summary>
     private void Navigate(Vector2 screenDirection)
     {
+        runtime.Ui.Focus.KeysInUse = true;
         if (BoardInPlay() is { } focus)
         {
             // One focus shows at a time: the ring takes over from a HUD button reached with Tab.
@@ -214,6 +220,7 @@ internal sealed class InputBridge(Runtime runtime, ScreenLayout layout)
 
     private void Confirm()
     {
+        runtime.Ui.Focus.KeysInUse = true;
         // In play, Enter belongs to the ring (its first press shows the focus) unless Tab has
         // put the focus on a HUD button.
         if (BoardInPlay() is { } focus && !runtime.Ui.Focus.IsOnUsableButton)
@@ -227,18 +234,18 @@ internal sealed class InputBridge(Runtime runtime, ScreenLayout layout)
 
     private void PickPowerup(int index)
     {
-        if (BoardInPlay() is null || GameManager.Instance is not { } game)
+        if (BoardInPlay() is null || door.Controls is not { } play)
         {
             return;
         }
 
         // Keys 1 to 4 follow the bar: JOKER, CLOWN, POLICE, TOW.
-        game.PowerupSelection.Pick(PowerupTypes.Rainbow + index);
+        play.Pick(PowerupTypes.Rainbow + index);
     }
 
     /// <summary>The board's ring takes the keys while a level is in play with no panel and no overlay (an ad, the review dialog) over it.</summary>
     private Game.Guidance.BoardFocus? BoardInPlay()
-        => !runtime.Hold.IsHeld && runtime.Ui.Focus.TopModal() is null && GameManager.Instance is { BoardFocus: { } focus } ? focus : null;
+        => !runtime.Hold.IsHeld && runtime.Ui.Focus.TopModal() is null && door.Controls?.Focus is { } focus ? focus : null;
 
     private static Vector2 Snap(Vector2 stick) => MathF.Abs(stick.X) > MathF.Abs(stick.Y)
         ? new Vector2(MathF.Sign(stick.X), 0f)

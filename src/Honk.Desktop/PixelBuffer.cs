@@ -35,6 +35,9 @@ internal sealed unsafe class PixelBuffer : IDisposable
 
     public int Levels => levels.Length;
 
+    /// <summary>The bytes of every level together: what the driver holds once the picture is a texture.</summary>
+    public long Bytes => sizes.Sum(size => (long)size.Width * size.Height * Channels);
+
     /// <summary>Reads one of the art generator's PNGs, with all its mipmap levels or only the picture itself.</summary>
     /// <exception cref="InvalidDataException">The file is damaged or not such a PNG.</exception>
     public static PixelBuffer ReadPng(ReadOnlyMemory<byte> file, bool mipmaps)

@@ -6,9 +6,11 @@ using Honk.Game.Levels;
 namespace Honk.Desktop;
 
 /// <summary>
-/// What a run of the window keeps in the data folder: the player's progress (or a scratch copy of
-/// it for a chosen level, scripted taps or a front-door screen), the claim on the folder and this
-/// run's log. Every shipped level is checked before anything is opened: a missing or broken level is
+/// What a run of the window keeps in the player's folders: the progress (or a scratch copy of it for
+/// a chosen level, scripted taps or a front-door screen) and the claim on the data folder, and this
+/// run's log in the state folder. The run that holds the data folder first moves the settings and
+/// logs an older version kept there to their own folders (<see cref="PlayerFolders.MoveOnce"/>) and
+/// takes the word of a crash the player has not yet been told of (<see cref="UntoldCrash"/>). Every shipped level is checked before anything is opened: a missing or broken level is
 /// one line naming the file, and the game does not start, so stored progress is never brought down
 /// to the levels that happen to be there. It opens beside the window, on another thread, since
 /// reading fifty level files takes about a tenth of a second.
@@ -18,17 +20,24 @@ internal sealed class PlayerFiles : IDisposable
     private readonly DataFolderLock? claim;
     private readonly LogFile? logFile;
 
-    private PlayerFiles(PreferenceStore preferences, DataFolderLock? claim, LogFile? logFile)
+    private PlayerFiles(PreferenceStore preferences, DataFolderLock? claim, LogFile? logFile, string? untoldCrash)
     {
         Preferences = preferences;
         this.claim = claim;
         this.logFile = logFile;
+        UntoldCrash = untoldCrash;
     }
 
     public PreferenceStore Preferences { get; }
 
+    /// <summary>The report of a run that stopped on an error, not yet told to the player; none most of the time.</summary>
+    public string? UntoldCrash { get; }
+
+    /// <summary>The files for this run, everything in one folder.</summary>
+    public static PlayerFiles? Open(DesktopOptions options, string folder, GameLog log) => Open(options, PlayerFolders.One(folder), log);
+
     /// <summary>The files for this run; none when the shipped content is incomplete (said in one line on standard error).</summary>
-    public static PlayerFiles? Open(DesktopOptions options, string folder, GameLog log)
+    public static PlayerFiles? Open(DesktopOptions options, PlayerFolders folders, GameLog log)
     {
         if (options.LevelFile is null && !ContentIsComplete(log))
         {
@@ -36,15 +45,26 @@ internal sealed class PlayerFiles : IDisposable
         }
 
         var scratch = options.UsesScratchProgress;
-        var preferences = scratch ? Scratch(PreferenceStore.ReadCopy(folder, log), options) : PreferenceStore.Open(folder, log);
-        var claim = scratch ? ClaimForLog(folder) : null;
-        var logFile = preferences.HoldsFolder || claim is not null ? OpenLog(folder, log) : null;
-        if (preferences.Problem != SaveProblem.None)
+        var preferences = scratch ? Scratch(PreferenceStore.ReadCopy(folders.Data, log), options) : PreferenceStore.Open(folders.Data, log);
+        if (preferences.HoldsFolder)
         {
-            Console.Error.WriteLine($"honk: progress is not saved this run: {preferences.ProblemDetail}");
+            folders.MoveOnce(log);
         }
 
-        return new PlayerFiles(preferences, claim, logFile);
+        var claim = scratch ? ClaimForLog(folders.Data) : null;
+        var logFile = preferences.HoldsFolder || claim is not null ? OpenLog(folders.State, log) : null;
+        if (preferences.Problem != SaveProblem.None)
+        {
+            Complaint.Say($"progress is not saved this run: {preferences.ProblemDetail}");
+        }
+
+        var crash = preferences.HoldsFolder ? CrashReport.TakeUntold(folders.State) : null;
+        if (crash is not null)
+        {
+            log.Warn($"The last run stopped on an error; its report is '{crash}'.");
+        }
+
+        return new PlayerFiles(preferences, claim, logFile, crash);
     }
 
     public void Dispose()
@@ -64,7 +84,7 @@ internal sealed class PlayerFiles : IDisposable
         catch (LevelFileException error)
         {
             log.Error(error.Message);
-            Console.Error.WriteLine($"honk: {error.Message}");
+            Complaint.Say(error.Message);
             return false;
         }
     }
@@ -92,14 +112,24 @@ internal sealed class PlayerFiles : IDisposable
     /// </summary>
     private static LogFile? OpenLog(string folder, GameLog log)
     {
-        var file = LogFile.Open(folder, out var problem);
-        if (file is null)
+        try
         {
-            Console.Error.WriteLine($"honk: the log file cannot be written in '{folder}': {problem}");
+            PrivateFolder.Create(folder);
+        }
+        catch (Exception error) when (StorageErrors.IsFileSystem(error))
+        {
+            Complaint.Say($"the log folder '{folder}' cannot be made: {error.Message}");
             return null;
         }
 
-        foreach (var line in log.Lines)
+        var file = LogFile.Open(folder, out var problem);
+        if (file is null)
+        {
+            Complaint.Say($"the log file cannot be written in '{folder}': {problem}");
+            return null;
+        }
+
+        foreach (var line in log.StampedLines)
         {
             file.Write(line);
         }
@@ -120,7 +150,7 @@ internal sealed class PlayerFiles : IDisposable
     {
         try
         {
-            Directory.CreateDirectory(folder);
+            PrivateFolder.Create(folder);
         }
         catch (Exception error) when (StorageErrors.IsFileSystem(error))
         {

@@ -6,7 +6,8 @@ namespace Honk.Desktop;
 /// <summary>
 /// Decodes the PNGs the art generator writes (8-bit RGBA, not interlaced) without the graphics
 /// library, so the sprites can be decoded on another thread while the window opens, straight into
-/// the memory they are uploaded from. Anything else, or a damaged file, is refused with the reason.
+/// the memory they are uploaded from. Anything else, or a damaged file (a header or another chunk
+/// whose checksum does not match, pixel data that fails zlib's own check), is refused with the reason.
 /// </summary>
 internal static class PngReader
 {
@@ -23,7 +24,7 @@ internal static class PngReader
         }
 
         var header = file.Slice(Signature.Length + 8, 13);
-        if (BinaryPrimitives.ReadUInt32BigEndian(file[Signature.Length..]) != 13)
+        if (BinaryPrimitives.ReadUInt32BigEndian(file[Signature.Length..]) != 13 || !ChecksumMatches(file, Signature.Length, 13))
         {
             throw new InvalidDataException("its header chunk is damaged");
         }
@@ -65,7 +66,15 @@ internal static class PngReader
                 throw new InvalidDataException("a chunk runs past the end of the file (truncated or damaged)");
             }
 
-            if (type.SequenceEqual("IDAT"u8))
+            // The pixel data's own zlib checksum already guards it, and checking its chunks' too would add
+            // milliseconds to every start; every other chunk, the header first, must match its checksum.
+            var isData = type.SequenceEqual("IDAT"u8);
+            if (!isData && !ChecksumMatches(file.Span, at, (int)length))
+            {
+                throw new InvalidDataException($"its '{ChunkTag.Text(type)}' chunk does not match its checksum (damaged)");
+            }
+
+            if (isData)
             {
                 data.Add(file.Slice(at + 8, (int)length));
             }
@@ -76,6 +85,10 @@ internal static class PngReader
 
         Unfilter(new ChunkStream(data), width, height, pixels);
     }
+
+    /// <summary>Whether the chunk at <paramref name="at"/> (its length field) with <paramref name="length"/> bytes of data ends with the checksum of its type and data.</summary>
+    private static bool ChecksumMatches(ReadOnlySpan<byte> file, int at, int length)
+        => ChunkChecksum.Of(file.Slice(at + 4, 4 + length)) == BinaryPrimitives.ReadUInt32BigEndian(file[(at + 8 + length)..]);
 
     private static void Unfilter(Stream compressed, int width, int height, Span<byte> pixels)
     {

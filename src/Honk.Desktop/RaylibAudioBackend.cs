@@ -1,21 +1,29 @@
+using System.Runtime.InteropServices;
 using Honk.Engine.Audio;
+using Honk.Game.Assets;
 using Raylib_cs;
 
 namespace Honk.Desktop;
 
 /// <summary>
 /// Plays the game's clips on the machine's sound device. Effects are loaded whole, with a few
-/// aliases each so that the same effect can overlap itself; music is streamed and loops. Every file
-/// of content/sounds is loaded at start, after its header has been checked (the audio library trusts
-/// it, and crashes or spins on a damaged one); a damaged file is left out, so that sound is silent,
-/// and the reason is reported, naming the file.
+/// aliases each so that the same effect can overlap itself; music is streamed and loops. Every sound
+/// the game plays (<see cref="SoundFiles"/>) is read at start through the guarded reader and its
+/// header checked before the audio library sees it (the library trusts it, and crashes or spins on a
+/// damaged one); a missing or damaged file is left out, so that sound is silent, and the reason is
+/// reported, naming the file. Music streams from a copy of its file in native memory, which lives
+/// as long as the stream.
 /// </summary>
-internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
+internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 {
     private const int AliasesPerEffect = 4;
 
+    /// <summary>Far above the longest music the sound generator writes (under two megabytes).</summary>
+    private const long MaxFileBytes = 64L << 20;
+
     private readonly Dictionary<string, Sound[]> effects = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Music> music = new(StringComparer.Ordinal);
+    private readonly List<nint> musicFiles = [];
     private readonly Dictionary<int, Voice> voices = [];
     private readonly List<int> finished = [];
     private int next;
@@ -179,8 +187,14 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
             Raylib.UnloadMusicStream(stream);
         }
 
+        foreach (var file in musicFiles)
+        {
+            NativeMemory.Free((void*)file);
+        }
+
         effects.Clear();
         music.Clear();
+        musicFiles.Clear();
         Raylib.CloseAudioDevice();
     }
 
@@ -191,45 +205,62 @@ internal sealed class RaylibAudioBackend : IAudioBackend, IDisposable
             throw new AssetException($"the sound folder '{folder}' is missing");
         }
 
-        foreach (var file in Directory.EnumerateFiles(folder, "*.wav").Order(StringComparer.Ordinal))
+        foreach (var name in SoundFiles.Names)
         {
-            var name = Path.GetFileNameWithoutExtension(file);
-            var isMusic = name.StartsWith("music_", StringComparison.Ordinal);
-            var problem = WaveFileCheck.Problem(file);
-            if (problem is null && isMusic)
+            var file = Path.Combine(folder, name + ".wav");
+            var isMusic = SoundFiles.IsMusic(name);
+            var problem = AssetFile.TryRead(file, MaxFileBytes, out var bytes, out var unreadable)
+                ? WaveFileCheck.Problem(bytes) ?? (isMusic ? LoadMusic(name, bytes) : LoadEffect(name, bytes))
+                : "it " + unreadable;
+            if (problem is not null)
             {
-                var stream = Raylib.LoadMusicStream(file);
-                if (stream.FrameCount > 0)
-                {
-                    music[name] = stream;
-                    continue;
-                }
-
-                Raylib.UnloadMusicStream(stream);
-                problem = "the audio library could not read it";
+                problems.Add($"the {(isMusic ? "music" : "sound")} '{file}' is not played ({problem}); it stays silent");
             }
-            else if (problem is null)
-            {
-                var sound = Raylib.LoadSound(file);
-                if (sound.FrameCount > 0)
-                {
-                    var aliases = new Sound[AliasesPerEffect];
-                    aliases[0] = sound;
-                    for (var i = 1; i < aliases.Length; i++)
-                    {
-                        aliases[i] = Raylib.LoadSoundAlias(sound);
-                    }
-
-                    effects[name] = aliases;
-                    continue;
-                }
-
-                Raylib.UnloadSound(sound);
-                problem = "the audio library could not read it";
-            }
-
-            problems.Add($"the {(isMusic ? "music" : "sound")} '{file}' is not played ({problem}); it stays silent");
         }
+    }
+
+    private string? LoadMusic(string name, byte[] bytes)
+    {
+        var copy = (byte*)NativeMemory.Alloc((nuint)bytes.Length);
+        bytes.CopyTo(new Span<byte>(copy, bytes.Length));
+        Music stream;
+        fixed (byte* type = ".wav\0"u8)
+        {
+            stream = Raylib.LoadMusicStreamFromMemory((sbyte*)type, copy, bytes.Length);
+        }
+
+        if (stream.FrameCount > 0)
+        {
+            music[name] = stream;
+            musicFiles.Add((nint)copy);
+            return null;
+        }
+
+        Raylib.UnloadMusicStream(stream);
+        NativeMemory.Free(copy);
+        return "the audio library could not read it";
+    }
+
+    private string? LoadEffect(string name, byte[] bytes)
+    {
+        var wave = Raylib.LoadWaveFromMemory(".wav", bytes);
+        var sound = Raylib.LoadSoundFromWave(wave);
+        Raylib.UnloadWave(wave);
+        if (sound.FrameCount == 0)
+        {
+            Raylib.UnloadSound(sound);
+            return "the audio library could not read it";
+        }
+
+        var aliases = new Sound[AliasesPerEffect];
+        aliases[0] = sound;
+        for (var i = 1; i < aliases.Length; i++)
+        {
+            aliases[i] = Raylib.LoadSoundAlias(sound);
+        }
+
+        effects[name] = aliases;
+        return null;
     }
 
     private int Add(Voice voice)

@@ -1,12 +1,16 @@
+using Honk.Engine.Storage;
 using Raylib_cs;
 
 namespace Honk.Desktop;
 
 /// <summary>
 /// The PNG that --screenshot writes. Its folder is checked before the window opens, so a path that
-/// cannot be written is refused at once rather than after every frame has been drawn.
+/// cannot be written is refused at once rather than after every frame has been drawn, and so is a
+/// name held by something other than a file (a pipe would block the game's exit). The picture is
+/// encoded in memory and replaced durably (<see cref="DurableFile"/>), so a link to a file is
+/// written through and the name never holds half a picture.
 /// </summary>
-internal static class ScreenshotFile
+internal static unsafe class ScreenshotFile
 {
     /// <summary>Why the screenshot cannot be written to this path, in one line; null when it can.</summary>
     public static string? Problem(string path)
@@ -26,6 +30,11 @@ internal static class ScreenshotFile
             return $"--screenshot: '{full}' is a folder, not a file name";
         }
 
+        if (RegularFile.Exists(full) && !RegularFile.IsRegular(full))
+        {
+            return $"--screenshot: '{full}' is not a regular file (a pipe or a device); give the name of a picture to write";
+        }
+
         var folder = Path.GetDirectoryName(full)!;
         try
         {
@@ -43,20 +52,38 @@ internal static class ScreenshotFile
     /// <summary>Writes what the window shows now; false (with one line on standard error) when it could not.</summary>
     public static bool Write(string path)
     {
+        var full = Path.GetFullPath(path);
         var image = Raylib.LoadImageFromScreen();
+        var size = 0;
+        byte* png = null;
         try
         {
-            var full = Path.GetFullPath(path);
-            if (Raylib.ExportImage(image, full))
+            fixed (byte* type = ".png\0"u8)
             {
-                return true;
+                png = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
             }
 
-            Console.Error.WriteLine($"honk: the screenshot '{full}' could not be written");
+            if (png == null || size <= 0)
+            {
+                Complaint.Say($"the screenshot '{full}' could not be encoded");
+                return false;
+            }
+
+            DurableFile.Replace(full, new ReadOnlySpan<byte>(png, size), DurableFile.Shareable);
+            return true;
+        }
+        catch (Exception error) when (StorageErrors.IsFileSystem(error))
+        {
+            Complaint.Say($"the screenshot '{full}' could not be written: {error.Message}");
             return false;
         }
         finally
         {
+            if (png != null)
+            {
+                Raylib.MemFree(png);
+            }
+
             Raylib.UnloadImage(image);
         }
     }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Honk.Game.Board;
 using Honk.Game.Replay;
 
 namespace Honk.Desktop;
@@ -8,12 +7,13 @@ namespace Honk.Desktop;
 /// Plays a list of replay steps in the window, each once the game has settled after the previous
 /// one: for screenshots of a given moment and for showing a level being solved. Before the first
 /// step it checks that every tap names a line the level has, so a mistyped step is refused at once
-/// instead of failing halfway through.
+/// instead of failing halfway through. A wait step holds the next one back for its seconds.
 /// </summary>
 internal sealed class ScriptedTaps(GameplayDriver driver, IReadOnlyList<ReplayStep> steps)
 {
     private int next;
     private bool checkedLines;
+    private double waitUntil;
 
     public bool Done => next >= steps.Count;
 
@@ -23,7 +23,7 @@ internal sealed class ScriptedTaps(GameplayDriver driver, IReadOnlyList<ReplaySt
     /// <summary>Applies the next step when the game rests; true on the frame a step was applied.</summary>
     public bool Tick()
     {
-        if (next >= steps.Count || Problem is not null || GameManager.Instance is null || !driver.IsSettled)
+        if (next >= steps.Count || Problem is not null || !driver.IsSettled || driver.Runtime.Time.UnscaledTime < waitUntil)
         {
             return false;
         }
@@ -38,7 +38,13 @@ internal sealed class ScriptedTaps(GameplayDriver driver, IReadOnlyList<ReplaySt
             }
         }
 
-        ReplaySteps.Apply(driver, steps[next++]);
+        var step = steps[next++];
+        ReplaySteps.Apply(driver, step);
+        if (step.Kind == ReplayStepKind.Wait)
+        {
+            waitUntil = driver.Runtime.Time.UnscaledTime + step.Seconds;
+        }
+
         return true;
     }
 

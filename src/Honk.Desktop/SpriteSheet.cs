@@ -22,6 +22,12 @@ internal sealed class SpriteSheet : IDisposable
     /// <summary>The window's icon is handed to the system as a picture (and drawn on the splash screen).</summary>
     public const string Icon = "icon";
 
+    /// <summary>Far above any picture the art generator writes (the largest page is about half a megabyte).</summary>
+    public const long MaxPictureBytes = 64L << 20;
+
+    /// <summary>Far above the index of a few hundred sprites.</summary>
+    public const long MaxIndexBytes = 1L << 20;
+
     private SpriteSheet(string folder, IReadOnlyList<(string File, PixelBuffer Picture)> pages, Dictionary<string, (int Page, Rectangle Region)> regions, Dictionary<string, (PixelBuffer Picture, Rectangle Frame)> alone)
     {
         Folder = folder;
@@ -117,14 +123,11 @@ internal sealed class SpriteSheet : IDisposable
 
     private static PixelBuffer Picture(string path, int width, int height, bool mipmaps = true)
     {
+        var file = AssetFile.Read(path, MaxPictureBytes, "the sprite picture");
         PixelBuffer picture;
         try
         {
-            picture = PixelBuffer.ReadPng(File.ReadAllBytes(path), mipmaps);
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            throw new AssetException(File.Exists(path) ? $"the sprite picture '{path}' cannot be read: {error.Message}" : $"the sprite picture '{path}' is missing");
+            picture = PixelBuffer.ReadPng(file, mipmaps);
         }
         catch (InvalidDataException error)
         {
@@ -142,15 +145,8 @@ internal sealed class SpriteSheet : IDisposable
 
     private static (List<(string File, int Width, int Height)> Pages, List<(string File, int Width, int Height)> Alone, Dictionary<string, (int Page, Rectangle Region)> Regions) ReadIndex(string path)
     {
-        string[] lines;
-        try
-        {
-            lines = File.ReadAllLines(path);
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            throw new AssetException(File.Exists(path) ? $"the sprite atlas index '{path}' cannot be read: {error.Message}" : $"the sprite atlas index '{path}' is missing");
-        }
+        var text = System.Text.Encoding.UTF8.GetString(AssetFile.Read(path, MaxIndexBytes, "the sprite atlas index"));
+        var lines = text.Split('\n');
 
         var pages = new List<(string File, int Width, int Height)>();
         var alone = new List<(string File, int Width, int Height)>();

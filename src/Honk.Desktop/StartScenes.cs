@@ -11,14 +11,19 @@ namespace Honk.Desktop;
 /// Registers the game's scenes and opens the first one: the splash, which leads to the first level
 /// on a first launch and to the menu afterwards; straight to a level for --level, --level-file and
 /// --taps; or, for --screen, the menu with one of its panels (or the consent question) open.
+/// The levels are the shipped ones unless others are given.
 /// </summary>
 internal static class StartScenes
 {
-    public static void Begin(Runtime runtime, DesktopOptions options)
+    public static void Begin(Runtime runtime, DesktopOptions options, Func<IReadOnlyList<LevelDefinition>>? levels = null)
     {
         SplashScene.Register(runtime);
-        MainMenuScene.Register(runtime);
-        if (options.LevelFile is { } file)
+        MainMenuScene.Register(runtime, levels is null ? null : () => levels().Count);
+        if (levels is not null)
+        {
+            GameplayScene.Register(runtime, levels);
+        }
+        else if (options.LevelFile is { } file)
         {
             var level = LevelLoader.LoadFile(file);
             GameplayScene.Register(runtime, () => [level]);

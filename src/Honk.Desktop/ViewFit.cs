@@ -2,7 +2,6 @@ using System.Numerics;
 using Honk.Engine;
 using Honk.Engine.Scenes;
 using Honk.Engine.Ui;
-using Honk.Game.Board;
 using Honk.Game.Scenes;
 
 namespace Honk.Desktop;
@@ -15,6 +14,8 @@ namespace Honk.Desktop;
 /// </summary>
 internal sealed class ViewFit(Runtime runtime, ScreenLayout layout)
 {
+    private readonly PlayDoor door = new(runtime);
+
     public ScreenLayout Layout => layout;
 
     /// <summary>Fits the letterbox to a window of this size, lays out the interface and points the camera.</summary>
@@ -33,16 +34,15 @@ internal sealed class ViewFit(Runtime runtime, ScreenLayout layout)
 
     private void FitCamera()
     {
-        var game = GameManager.Instance;
+        var play = door.Controls;
         var viewport = runtime.FindComponent<BoardViewport>()?.SceneObject.GetComponent<UiRect>();
-        if (game?.LevelManager?.CurrentLevel is { BoardManager: { } board } && viewport is not null)
+        if (play is not null && viewport is not null && play.TryGetBoardBounds(out var centre, out var half))
         {
-            var (centre, half) = Bounds(board);
             layout.FitBoard(centre, half, viewport.Computed);
         }
 
-        Follow(game?.ParticlesManager?.VehicleInitParticlePos);
-        Follow(game?.PropsContainer?.PropTargetPosition);
+        Follow(play?.LaunchPoint);
+        Follow(play?.PropTarget);
     }
 
     private void Follow(Node? node)
@@ -51,44 +51,6 @@ internal sealed class ViewFit(Runtime runtime, ScreenLayout layout)
         {
             var screen = layout.CanvasToScreen(target.Computed.Center);
             anchor.Node.Position = new Vector3(layout.ScreenToWorld(screen), 0f);
-        }
-    }
-
-    private static (Vector2 Centre, Vector2 Half) Bounds(BoardManager board)
-    {
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
-        foreach (var row in board.Rows)
-        {
-            Grow(row.RowCells, ref min, ref max);
-        }
-
-        foreach (var row in board.LeftRows)
-        {
-            Grow(row.RowCells, ref min, ref max);
-        }
-
-        foreach (var column in board.Columns)
-        {
-            Grow(column.ColumnCells, ref min, ref max);
-        }
-
-        foreach (var column in board.DownColumns)
-        {
-            Grow(column.ColumnCells, ref min, ref max);
-        }
-
-        var pad = new Vector2(0.55f);
-        return ((min + max) / 2f, ((max - min) / 2f) + pad);
-    }
-
-    private static void Grow(List<Node> nodes, ref Vector2 min, ref Vector2 max)
-    {
-        for (var i = 0; i < nodes.Count; i++)
-        {
-            var p = nodes[i].Position2;
-            min = Vector2.Min(min, p);
-            max = Vector2.Max(max, p);
         }
     }
 }

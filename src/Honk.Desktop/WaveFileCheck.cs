@@ -16,18 +16,11 @@ internal static class WaveFileCheck
     private const int FormatFloat = 3;
     private const int FormatExtensible = 0xFFFE;
 
-    /// <summary>What is wrong with the file, in a few words; null when it can be handed to the library.</summary>
-    public static string? Problem(string path)
+    /// <summary>What is wrong with the file's bytes, in a few words; null when they can be handed to the library.</summary>
+    public static string? Problem(byte[] bytes)
     {
-        try
-        {
-            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 4096, FileOptions.SequentialScan);
-            return Problem(file);
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            return $"it cannot be read ({error.Message})";
-        }
+        using var file = new MemoryStream(bytes, writable: false);
+        return Problem(file);
     }
 
     public static string? Problem(Stream file)

@@ -53,6 +53,7 @@ public sealed class Runtime
         Preferences = options.Preferences ?? PreferenceStore.InMemory(Log);
         RethrowErrors = options.RethrowErrors;
         DataFolder = options.DataFolder;
+        ConfigFolder = options.ConfigFolder ?? options.DataFolder;
         Scenes = new SceneManager(Log);
         Scheduler = new ComponentScheduler();
         Routines = new RoutineScheduler(this);
@@ -111,6 +112,9 @@ public sealed class Runtime
     /// <summary>The folder the game keeps its files in; none when everything stays in memory (tests, replays).</summary>
     public string? DataFolder { get; }
 
+    /// <summary>The folder of the player's settings (the data folder unless the host keeps them apart).</summary>
+    public string? ConfigFolder { get; }
+
     /// <summary>Whether the game has asked to be closed; the host ends its loop, saving what it holds.</summary>
     public bool QuitRequested { get; private set; }
 
@@ -136,21 +140,32 @@ public sealed class Runtime
         }
 
         MakeCurrent();
-        using var change = Preferences.BeginChange();
-        Time.BeginFrame(seconds, Hold.IsHeld);
-        FrameStarted.Raise();
-        Physics.Step();
-        Scheduler.RunFirstRuns(this);
-        Scheduler.RunFrameUpdates(this);
-        Routines.Tick();
-        DelayedCalls.Tick();
-        Tweens.Tick();
-        Audio.Tick(Time.UnscaledDeltaTime);
-        FlushDestroyed();
-        if (Scenes.HasPendingLoads)
+        var change = Preferences.BeginChange();
+        try
         {
-            Scenes.CompletePendingLoad();
+            Time.BeginFrame(seconds, Hold.IsHeld);
+            FrameStarted.Raise();
+            Physics.Step();
+            Scheduler.RunFirstRuns(this);
+            Scheduler.RunFrameUpdates(this);
+            Routines.Tick();
+            DelayedCalls.Tick();
+            Tweens.Tick();
+            Audio.Tick(Time.UnscaledDeltaTime);
+            FlushDestroyed();
+            if (Scenes.HasPendingLoads)
+            {
+                Scenes.CompletePendingLoad();
+            }
         }
+        catch
+        {
+            // A frame that stopped half-way writes nothing: the disk keeps the progress from before it.
+            change.Abandon();
+            throw;
+        }
+
+        change.Dispose();
     }
 
     /// <summary>Creates a live object at the top of the running scene, or under a parent.</summary>

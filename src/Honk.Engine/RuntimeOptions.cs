@@ -22,6 +22,9 @@ public sealed class RuntimeOptions
 
     public bool RethrowErrors { get; init; }
 
-    /// <summary>The folder the game keeps its files in (progress, settings); none keeps everything in memory.</summary>
+    /// <summary>The folder the game keeps its files in (progress, and settings unless <see cref="ConfigFolder"/> says otherwise); none keeps everything in memory.</summary>
     public string? DataFolder { get; init; }
+
+    /// <summary>The folder of the player's settings; the data folder when none is given.</summary>
+    public string? ConfigFolder { get; init; }
 }

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using Honk.Tests;
 
 namespace Honk.Desktop.Tests;
 
@@ -16,9 +17,13 @@ public sealed class DamagedSoundAndFontTests(ScreenFixture screen) : IClassFixtu
         { "fonts/Quicksand-Bold.ttf", "truncated", "the font '{0}' is not used (its '" },
         { "fonts/Quicksand-Bold.ttf", "garbage", "the font '{0}' is not used (it is not a TrueType font); text is drawn in the built-in font" },
         { "fonts/Quicksand-Bold.ttf", "missing", "the font '{0}' is not used (it is missing)" },
+        { "fonts/Quicksand-Bold.ttf", "a link to a device", "the font '{0}' is not used (it cannot be read: it is a device, not a regular file)" },
+        { "sounds/popup.wav", "missing", "the sound '{0}' is not played (it is missing); it stays silent" },
+        { "sounds/popup.wav", "a pipe", "the sound '{0}' is not played (it cannot be read: it is a pipe, not a regular file)" },
+        { "sounds/music_menu.wav", "a link to a device", "the music '{0}' is not played (it cannot be read: it is a device, not a regular file)" },
     };
 
-    [Theory]
+    [WindowTheory]
     [MemberData(nameof(Survivable))]
     public void A_damaged_sound_or_font_is_one_line_and_the_game_plays_on(string file, string damage, string said)
     {
@@ -44,9 +49,13 @@ public sealed class DamagedSpriteTests(ScreenFixture screen) : IClassFixture<Scr
         { "sprites/atlas-2.png", "truncated", "the sprite picture '{0}' is damaged" },
         { "sprites/atlas.txt", "a region outside its page", "the sprite atlas index '{0}' is damaged at line" },
         { "sprites/bg_tile.png", "missing", "the sprite picture '{0}' is missing" },
+        { "sprites/bg_tile.png", "a pipe", "the sprite picture '{0}' cannot be read: it is a pipe, not a regular file" },
+        { "sprites/icon.png", "a link to a device", "the sprite picture '{0}' cannot be read: it is a device, not a regular file" },
+        { "sprites/atlas-1.png", "a link to a pipe", "the sprite picture '{0}' cannot be read: it is a pipe, not a regular file" },
+        { "sprites/atlas.txt", "a link to a device", "the sprite atlas index '{0}' cannot be read: it is a device, not a regular file" },
     };
 
-    [Theory]
+    [WindowTheory]
     [MemberData(nameof(Fatal))]
     public void A_damaged_sprite_file_is_one_line_and_exit_code_1(string file, string damage, string said)
     {
@@ -83,6 +92,12 @@ internal static class DamagedContent
                 var random = new Random(13);
                 random.NextBytes(bytes);
                 File.WriteAllBytes(path, bytes);
+                break;
+            case "a pipe":
+            case "a link to a pipe":
+            case "a link to a device":
+                File.Delete(path);
+                SpecialFiles.Make(Path.GetDirectoryName(path)!, damage, Path.GetFileName(path), "");
                 break;
             case "without cell_alt":
                 File.WriteAllLines(path, File.ReadAllLines(path).Where(l => !l.StartsWith("cell_alt ", StringComparison.Ordinal)));

@@ -19,7 +19,7 @@ public sealed class DisplayTests
         { "window larger than the driver can draw", "a 16400x200 window is larger than the graphics driver can draw" },
     };
 
-    [Theory]
+    [WindowTheory]
     [MemberData(nameof(Displays))]
     public void An_unusable_display_is_one_line_and_an_error_exit(string display, string said)
     {

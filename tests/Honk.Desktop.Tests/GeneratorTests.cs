@@ -7,6 +7,19 @@ public sealed class ArtGeneratorTests
 {
     [Fact]
     public Task The_art_generator_reproduces_the_committed_sprites() => GeneratorCheck.Verify("tools/Honk.ArtGen", "Honk.ArtGen.dll", "content/sprites");
+
+    [Fact]
+    public async Task The_art_generator_reproduces_the_packages_icons()
+    {
+        using var folder = new ScratchFolder();
+        await ChildProcess.Run("dotnet", RepositoryFolder.Program("tools/Honk.ArtGen", "Honk.ArtGen.dll", "Release"), "--icons", folder.Path);
+        var committed = Path.Combine(RepositoryFolder.Root, "packaging", "icons");
+        Assert.Equal(Directory.GetFiles(committed).Select(Path.GetFileName).Order(StringComparer.Ordinal), Directory.GetFiles(folder.Path).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        foreach (var file in Directory.GetFiles(folder.Path))
+        {
+            Assert.True(File.ReadAllBytes(file).AsSpan().SequenceEqual(File.ReadAllBytes(Path.Combine(committed, Path.GetFileName(file)))), file);
+        }
+    }
 }
 
 /// <summary>The committed sounds are exactly what the sound generator makes from the committed source.</summary>

@@ -87,6 +87,8 @@ public sealed class PictureTests
     [InlineData("cut inside a chunk", "a chunk runs past the end of the file")]
     [InlineData("a grey picture", "it is not an 8-bit RGBA PNG")]
     [InlineData("a corrupt stream", "")]
+    [InlineData("a wrong header checksum", "its header chunk is damaged")]
+    [InlineData("a wrong end checksum", "its 'IEND' chunk does not match its checksum")]
     public void A_damaged_png_is_refused(string damage, string reason)
     {
         var png = File.ReadAllBytes(Path.Combine(Sprites, "bg_tile.png"));
@@ -96,6 +98,8 @@ public sealed class PictureTests
             "cut in its pixel data" => Repacked(png, raw => raw[..(raw.Length / 2)]),
             "cut inside a chunk" => png[..(png.Length / 2)],
             "a grey picture" => WithColourType(png, 0),
+            "a wrong header checksum" => Flipped(png, 8 + 8 + 13),
+            "a wrong end checksum" => Flipped(png, Repacked(png, raw => raw).Length - 1),
             _ => Corrupted(png),
         };
 
@@ -138,6 +142,15 @@ public sealed class PictureTests
     {
         var copy = (byte[])png.Clone();
         copy[8 + 8 + 9] = type;
+        System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(copy.AsSpan(8 + 8 + 13), ChunkChecksum.Of(copy.AsSpan(8 + 4, 4 + 13)));
+        return copy;
+    }
+
+    /// <summary>The PNG (repacked into one pixel data chunk) with one bit of its byte at <paramref name="at"/> changed.</summary>
+    private static byte[] Flipped(byte[] png, int at)
+    {
+        var copy = at < 33 ? (byte[])png.Clone() : Repacked(png, raw => raw);
+        copy[at] ^= 1;
         return copy;
     }
 
@@ -193,8 +206,10 @@ public sealed class PictureTests
         output.Write(word);
         output.Write(type);
         output.Write(data);
-
-        // The reader leaves chunk checksums alone (zlib checks the pixel data itself), so none is computed.
-        output.Write(new byte[4]);
+        var checksum = new byte[4 + data.Length];
+        type.CopyTo(checksum);
+        data.CopyTo(checksum, 4);
+        System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(word, ChunkChecksum.Of(checksum));
+        output.Write(word);
     }
 }

@@ -25,7 +25,7 @@ public sealed class WaveFileCheckTests
     {
         var sounds = Directory.GetFiles(Path.Combine(RepositoryFolder.Root, "content", "sounds"), "*.wav");
         Assert.NotEmpty(sounds);
-        Assert.All(sounds, path => Assert.Null(WaveFileCheck.Problem(path)));
+        Assert.All(sounds, path => Assert.Null(WaveFileCheck.Problem(File.ReadAllBytes(path))));
     }
 
     [Theory]

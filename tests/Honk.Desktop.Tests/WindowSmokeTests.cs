@@ -7,7 +7,7 @@ namespace Honk.Desktop.Tests;
 /// </summary>
 public sealed class WindowSmokeTests(ScreenFixture screen) : IClassFixture<ScreenFixture>
 {
-    [Fact]
+    [WindowFact]
     public void The_game_window_draws_a_board_that_is_not_blank()
     {
         using var folder = new ScratchFolder();
@@ -39,7 +39,7 @@ public sealed class WindowSmokeTests(ScreenFixture screen) : IClassFixture<Scree
         Assert.True(edges > 300, $"the board area has only {edges} edges");
     }
 
-    [Fact]
+    [WindowFact]
     public void The_first_frame_shows_the_board_where_the_second_does()
     {
         using var folder = new ScratchFolder();

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Honk.Engine.Logging;
 using Honk.Engine.Storage;
 
@@ -64,11 +63,7 @@ public sealed class LogAndFileTests
             huge.SetLength(1_200_000_000);
         }
 
-        using (var mkfifo = Process.Start("mkfifo", [folder.File("pipe.json")]))
-        {
-            mkfifo.WaitForExit();
-            Assert.Equal(0, mkfifo.ExitCode);
-        }
+        Honk.Tests.SpecialFiles.MakePipe(folder.File("pipe.json"));
 
         var refused = new Dictionary<string, string>
         {

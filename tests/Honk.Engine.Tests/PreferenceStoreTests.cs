@@ -259,6 +259,7 @@ public sealed class PreferenceStoreTests
         File.WriteAllText(temp.File("plain"), "not a folder");
         if (what == "prefs.json is a folder")
         {
+            PrivateFolder.Create(folder);
             Directory.CreateDirectory(Path.Combine(folder, PreferenceStore.FileName));
             File.WriteAllText(Path.Combine(folder, PreferenceStore.BackupName), "{\"Coins\": 9}");
         }

@@ -33,7 +33,10 @@ public sealed class AdPlacementTests
     public void The_strategy_picks_which_level_completions_since_the_scene_loaded_get_an_interstitial(int firstAd, int frequency, string expected)
     {
         using var play = new ServiceGame(SelfClosing(), Completions, beforeScene: () =>
-            GlobalDataManager.Instance.LevelBasedAdStrategy = new LevelBasedAdStrategy { FirstAdAfterLevel = firstAd, SubsequentLevelCompleteAdFrequency = frequency });
+        {
+            GlobalDataManager.Instance.LevelBasedAdStrategy = new LevelBasedAdStrategy { FirstAdAfterLevel = firstAd, SubsequentLevelCompleteAdFrequency = frequency };
+            ServiceRig.NoGapBetweenAds();
+        });
         var shownAfter = new List<int>();
         var completion = 0;
         play.Ads.Shown.Add(unit =>

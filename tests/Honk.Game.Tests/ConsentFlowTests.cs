@@ -79,6 +79,8 @@ public sealed class ConsentFlowTests
         Assert.Equal([given], impressions);
         if (given)
         {
+            // The service was ready before the answer came; the run's login is recorded once it does, once.
+            Assert.Single(rig.Events, e => e.Service == "secondary" && e.Kind == "login");
             Assert.Contains("TP_L_1_S", rig.Names("secondary"));
             Assert.Contains("level_complete", rig.Names("primary"));
             Assert.Contains("TP_L_1_C", rig.Names("secondary"));

@@ -9,12 +9,25 @@ namespace Honk.Game.Tests;
 
 public sealed class DurabilityTests
 {
-    [Fact]
-    public void Killing_the_game_right_after_a_level_completes_keeps_the_new_coins_and_level()
+    /// <summary>As it stands in the data folder, and as a link to the player's file kept in another folder (a dotfiles or sync folder), which must stay the file the game uses.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Killing_the_game_right_after_a_level_completes_keeps_the_new_coins_and_level(bool linked)
     {
         var folder = Path.Combine(Path.GetTempPath(), "honk-kill-" + Guid.NewGuid().ToString("N"));
+        var kept = Path.Combine(folder + "-dotfiles", PreferenceStore.FileName);
         try
         {
+            if (linked)
+            {
+                Directory.CreateDirectory(folder);
+                Directory.CreateDirectory(Path.GetDirectoryName(kept)!);
+                // Longer than the link itself, which is all a read of the link's own length would see.
+                File.WriteAllText(kept, "{\"Rateus\": 1, \"KeptByAnOlderVersionOfTheGame\": 7, \"AlsoKeptByAnOlderVersionOfTheGame\": 8}");
+                File.CreateSymbolicLink(Path.Combine(folder, PreferenceStore.FileName), kept);
+            }
+
             var start = new ProcessStartInfo("dotnet", [Path.Combine(AppContext.BaseDirectory, "Honk.PlayChild.dll"), folder])
             {
                 RedirectStandardOutput = true,
@@ -33,12 +46,21 @@ public sealed class DurabilityTests
             Assert.Equal(2, store.GetInt(PreferenceKeys.Coins));
             Assert.Equal(2, store.GetInt(PreferenceKeys.CurrentLevel));
             Assert.Equal(2, store.GetInt(PreferenceKeys.TotalUnlockedLevels));
+            if (linked)
+            {
+                Assert.Equal(kept, new FileInfo(Path.Combine(folder, PreferenceStore.FileName)).LinkTarget);
+                Assert.Contains("\"Coins\": 2", File.ReadAllText(kept), StringComparison.Ordinal);
+                Assert.Equal(1, store.GetInt(PreferenceKeys.RateUs));
+            }
         }
         finally
         {
-            if (Directory.Exists(folder))
+            foreach (var made in (string[])[folder, Path.GetDirectoryName(kept)!])
             {
-                Directory.Delete(folder, recursive: true);
+                if (Directory.Exists(made))
+                {
+                    Directory.Delete(made, recursive: true);
+                }
             }
         }
     }

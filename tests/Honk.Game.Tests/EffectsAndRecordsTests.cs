@@ -67,7 +67,7 @@ public sealed class EffectsAndRecordsTests
         Assert.Equal(
             """{"DefaultGameCoins":0,"CoinsOnLevelComplete":2,"FreeCoinsOnRewardedVideo":2,"DefaultPowerupCount":3,"PowerupCountOnRewardedVideo":1,"NumberOfCoinsToGetPowerup":5,"FreeMovesOnRewardedVideo":5,"MovesWithCoins":5,"NumberOfCoinsToGetMoves":5}""",
             TuningRecords.Write(new GameEconomy()));
-        Assert.Equal("""{"EnableAds":1,"EnableLevelBasedAdStrategy":1}""", TuningRecords.Write(new AdStrategyData()));
+        Assert.Equal("""{"EnableAds":1,"EnableLevelBasedAdStrategy":1,"MinSecondsBetweenInterstitials":30}""", TuningRecords.Write(new AdStrategyData()));
         Assert.Equal("""{"FirstAdAfterLevel":2,"SubsequentLevelCompleteAdFrequency":2}""", TuningRecords.Write(new LevelBasedAdStrategy()));
     }
 

@@ -130,7 +130,32 @@ public sealed class FrontDoorTests
         Assert.True(game.UIManager!.EndOfContent!.ActiveSelf);
         game.Navigation.GoToHome();
         RunUntilScene(host, SceneKeys.MainMenu);
+
+        // Splash, menu, two plays and the way home: every long-lived service was made as the game
+        // started, none when first asked for.
+        Assert.Empty(ServicesMadeOnDemand.Of(host.Runtime));
     }
+
+    [Fact]
+    public void The_loading_screen_between_the_menu_and_a_level_stays_its_floor_and_goes_with_the_scene_it_leaves()
+    {
+        var host = Start(progress: new() { [PreferenceKeys.FirstInstall] = 1 });
+        RunUntilScene(host, SceneKeys.MainMenu);
+        Menu.PlayButtonClicked();
+        Menu.LevelUIPanel!.Levels[0].LevelPressed();
+        Assert.True(Menu.LoadingPanel!.ActiveSelf);
+        var there = FramesUntil(host, SceneKeys.Gameplay);
+        host.RunUntil(() => GameManager.Instance?.CanStartMove() == true, 10, "the first move");
+        GameManager.Instance!.Navigation.GoToHome();
+        var back = FramesUntil(host, SceneKeys.MainMenu);
+
+        // The floor, the frame its component first runs in, and the frame the scene is built at the end of.
+        var floor = HeadlessHost.FramesIn(Ui.LoadingBar.FloorSeconds);
+        Assert.InRange(there, floor, floor + 2);
+        Assert.InRange(back, floor, floor + 2);
+    }
+
+    private static int FramesUntil(HeadlessHost host, string scene) => host.RunUntil(() => host.Runtime.Scenes.Active.Name == scene, 5, $"the {scene} scene");
 
     [Fact]
     public void The_splash_loads_the_next_scene_once_and_ignores_an_ad_that_arrives_after_it_moved_on()
@@ -193,10 +218,15 @@ public sealed class FrontDoorTests
         settings.MusicVolume = 0.2f;
         settings.Muted = true;
         settings.ReducedMotion = true;
+        settings.Window = new WindowGeometry { X = 40, Y = 30, Width = 720, Height = 1280 };
         Menu.SettingsPanelState(true);
         var panel = Menu.SettingsPanel!.GetComponent<Ui.Settings>()!;
         Assert.Equal(0.2f, panel.MusicSlider!.Value);
         Assert.Equal(Ui.Settings.On, panel.MuteLabel!.Text);
+
+        // A switch that is on is green, one that is off grey.
+        Assert.Equal("ui_button_green", panel.MuteLabel.SceneObject.Node.Parent!.SceneObject.GetComponent<Engine.Ui.UiImage>()!.Sprite!.Name);
+        Assert.Equal("ui_button_grey", panel.FullScreenLabel!.SceneObject.Node.Parent!.SceneObject.GetComponent<Engine.Ui.UiImage>()!.Sprite!.Name);
         Assert.Equal(0.2f, SoundManager.Registered!.MusicAudioSource!.Volume);
         Assert.True(host.Runtime.Audio.Muted);
 
@@ -204,6 +234,21 @@ public sealed class FrontDoorTests
         Assert.Equal(0.2f, GameSettings.Of(next.Runtime).MusicVolume);
         Assert.True(GameSettings.Of(next.Runtime).Muted);
         Assert.True(GameSettings.Of(next.Runtime).ReducedMotion);
+        Assert.Equal(new WindowGeometry { X = 40, Y = 30, Width = 720, Height = 1280 }, GameSettings.Of(next.Runtime).Window);
+
+        // A window of no size in the file is none: the next window opens centred.
+        File.WriteAllText(Path.Combine(folder.Path, GameSettings.FileName), """{"Window": {"X": 5, "Y": 5, "Width": 0, "Height": 900}}""");
+        Assert.Null(GameSettings.Of(new HeadlessHost(dataFolder: folder.Path).Runtime).Window);
+    }
+
+    [Fact]
+    public void A_word_from_the_host_is_shown_once_on_the_first_notification_line()
+    {
+        var host = Start(progress: new() { [PreferenceKeys.FirstInstall] = 1 });
+        StartNotice.Set(host.Runtime, "Honk stopped on an error last time.");
+        RunUntilScene(host, SceneKeys.MainMenu);
+        host.RunFor(5);
+        Assert.Equal(["Honk stopped on an error last time."], Menu.Notifications.Shown);
     }
 
     [Fact]

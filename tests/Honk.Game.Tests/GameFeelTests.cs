@@ -205,6 +205,34 @@ public sealed class GameFeelTests
         Assert.Equal("Next", game.Runtime.Ui.Focus.Focused!.SceneObject.Name);
     }
 
+    /// <summary>The level-complete panel takes one Enter: on the keys its focus shows on NEXT as it rises; with the pointer last, Enter presses NEXT all the same.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_first_enter_on_the_level_complete_panel_goes_to_the_next_level(bool keysInUse)
+    {
+        var level = Fixtures.Level(". . .\nR> R< .");
+        var game = new HeadlessGame([level, level], 1);
+        Assert.True(game.RunUntilSettled());
+        var focus = game.Runtime.Ui.Focus;
+        focus.KeysInUse = keysInUse;
+        Assert.True(game.Tap(Direction.Left, 1, VehicleName.Red));
+        Assert.True(game.RunUntilSettled());
+        game.Host.RunFor(0.5);
+        Layout(game);
+        Assert.Equal(keysInUse, focus.IsVisible);
+        if (keysInUse)
+        {
+            Assert.Equal("Next", focus.Focused!.SceneObject.Name);
+        }
+
+        Assert.True(focus.Press());
+        Assert.True(game.RunUntilSettled());
+        Assert.Equal(2, game.Game.LevelManager!.CurrentLevelNumber);
+        Assert.Equal([". . .", "R> R< ."], BoardSnapshot.Take(game.Level!));
+        Assert.Equal(LevelResult.Playing, game.Result);
+    }
+
     [Fact]
     public void A_panel_opened_over_another_hides_the_one_beneath_until_it_closes()
     {

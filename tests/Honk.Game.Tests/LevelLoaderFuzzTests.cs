@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using CsCheck;
+using Honk.Engine.Logging;
 using Honk.Game.Assets;
 using Honk.Game.Levels;
 
@@ -35,9 +36,16 @@ public sealed class LevelLoaderFuzzTests
     /// <summary>Mostly the given well-formed value, sometimes a value of the wrong type or range.</summary>
     private static Gen<string> Mostly(Gen<string> good) => Gen.Frequency((12, good), (1, Odd));
 
+    /// <summary>Large and extreme numbers: at and past the limits the loader keeps, past 32 bits, in exponent form.</summary>
+    private static readonly Gen<string> Large = Gen.OneOf(
+        Gen.OneOfConst("999", "1000", "65536", "10000000", "2147483647", "-2147483648", "2147483648", "4294967296", "1e9", "9.99e8", "1E2", "99999999999999999999", "-0.0"),
+        Gen.Int.Select(n => n.ToString(CultureInfo.InvariantCulture)),
+        Gen.Long.Select(n => n.ToString(CultureInfo.InvariantCulture)));
+
     private static readonly Gen<string> Odd = Gen.OneOf(
         Gen.Int[-3, 12].Select(n => n.ToString(CultureInfo.InvariantCulture)),
-        Gen.OneOfConst("\"0\"", "null", "1.5", "1e400", "[]", "{}", "\"\\ud800\"", "true", "-2147483649", "\"\\u001b[2J\""));
+        Gen.OneOfConst("\"0\"", "null", "1.5", "1e400", "[]", "{}", "\"\\ud800\"", "true", "-2147483649", "\"\\u001b[2J\""),
+        Large);
 
     private static Gen<string> Number(int low, int high) => Mostly(Gen.Int[low, high].Select(n => n.ToString(CultureInfo.InvariantCulture)));
 
@@ -86,12 +94,13 @@ public sealed class LevelLoaderFuzzTests
         from prop in Name("None", "Garbage", "Ambulance", "Helicopter", "Train")
         from moves in Number(1, 20)
         from goal in Number(1, 2)
+        from shown in Gen.Frequency((6, Gen.Const("0")), (1, Number(0, 2)))
         from entries in Entries(objective, rows, columns)
         from texts in Text.Array[3]
         let vehicles = string.Join(", ", colours.Concat(ambulance ? ["Ambulance"] : []).Select(v => $"\"{v}\""))
         let board = string.Join(", ", Enumerable.Range(0, rows).Select(r => "\"" + string.Join(' ', cells.Skip(r * columns).Take(columns)) + "\""))
         select $$"""
-            {"objective": {{objective}}, "prop": {{prop}}, "moves": {{moves}}, "propGoal": {{goal}},
+            {"objective": {{objective}}, "prop": {{prop}}, "moves": {{moves}}, "propGoal": {{goal}}, "propsShown": {{shown}},
              "texts": {"start": "{{texts[0]}}", "complete": "{{texts[1]}}", "fail": "{{texts[2]}}"},
              "vehicles": [{{vehicles}}], "board": [{{board}}], "objectives": [{{string.Join(", ", entries)}}]}
             """;
@@ -126,6 +135,8 @@ public sealed class LevelLoaderFuzzTests
         {
             var level = LevelLoader.Parse(FileName, bytes);
             Assert.True(level.RowCount > 0 && level.Board.All(row => row.Length == level.Board[0].Length));
+            Assert.InRange(level.Moves, 1, LevelLoader.MaxMoves);
+            Assert.InRange(level.PropsShown, 0, Math.Max(0, level.PropGoal));
         }
         catch (LevelFileException refusal)
         {

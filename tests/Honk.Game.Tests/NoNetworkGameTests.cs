@@ -30,6 +30,7 @@ public sealed class NoNetworkGameTests
         MainMenuScene.Register(host.Runtime, () => 2);
         GameplayScene.Register(host.Runtime, () => [ServiceGame.OneTapLevel, ServiceGame.OneTapLevel]);
         host.Runtime.Scenes.LoadNow(SplashScene.Name);
+        ServiceRig.NoGapBetweenAds();
 
         host.RunUntil(() => host.Runtime.FindComponent<ConsentPrompt>()!.IsShowing, 2, "the consent question");
         host.Runtime.FindComponent<ConsentPrompt>()!.Allow();

@@ -16,7 +16,11 @@ public sealed class RatingTests
     {
         [PreferenceKeys.CurrentLevel] = level,
         [PreferenceKeys.TotalUnlockedLevels] = level,
-    }, beforeScene: () => GlobalDataManager.Instance.LevelBasedAdStrategy = new LevelBasedAdStrategy { FirstAdAfterLevel = 1, SubsequentLevelCompleteAdFrequency = 1 });
+    }, beforeScene: () =>
+    {
+        GlobalDataManager.Instance.LevelBasedAdStrategy = new LevelBasedAdStrategy { FirstAdAfterLevel = 1, SubsequentLevelCompleteAdFrequency = 1 };
+        ServiceRig.NoGapBetweenAds();
+    });
 
     private static bool PromptOpen(ServiceGame play) => play.Manager.UIManager!.Panels.IsOpen(GamePlayPanelTypes.Rateus);
 

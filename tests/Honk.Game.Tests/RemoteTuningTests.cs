@@ -62,6 +62,11 @@ public sealed class RemoteTuningTests
         "\"{\\\"MovesWithCoins\\\": 9\"",
         "{\"MovesWithCoins\": 9, \"NumberOfCoinsToGetMoves\": -5}",
         "{\"FreeCoinsOnRewardedVideo\": -1}",
+        "{\"DefaultGameCoins\": 2147483647}",
+        "{\"CoinsOnLevelComplete\": 10001}",
+        "{\"FreeMovesOnRewardedVideo\": 101}",
+        "{\"DefaultPowerupCount\": 1001}",
+        "{\"NumberOfCoinsToGetMoves\": 1000001}",
     };
 
     [Theory]

@@ -24,7 +24,29 @@ public sealed class ReplayCommandTests
         using var outcome = JsonDocument.Parse(first.Output);
         var root = outcome.RootElement;
         Assert.Equal(3, root.GetProperty("level").GetInt32());
-        Assert.Equal(["level", "result", "movesLeft", "propsCollected", "propGoal", "coins", "currentLevel", "unlockedLevels", "refused", "notifications", "panels", "board", "tutorial"], root.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(["level", "result", "movesLeft", "propsCollected", "propGoal", "coins", "currentLevel", "unlockedLevels", "refused", "notifications", "panels", "board", "tutorial", "ads"], root.EnumerateObject().Select(p => p.Name));
+    }
+
+    [Fact]
+    public void The_ads_field_lists_each_full_screen_ad_with_its_kind_and_the_step_after_which_it_showed()
+    {
+        // Level 1 (a tutorial: no ads) won, NEXT, level 2 paused for two seconds, then run out of moves and given up.
+        var steps = "up:1,down:1,right:3,next,pause,wait:2,resume,right:0,right:0,right:0,right:0,give-up";
+        var (code, output, _) = Run("1", "--seed", "1", "--services", "instant", "--taps", steps);
+        Assert.Equal(0, code);
+        using var outcome = JsonDocument.Parse(output);
+        var root = outcome.RootElement;
+        Assert.Equal(2, root.GetProperty("level").GetInt32());
+        Assert.Empty(root.GetProperty("refused").EnumerateArray());
+        var ads = root.GetProperty("ads").EnumerateArray().Select(a => (a.GetProperty("kind").GetString(), a.GetProperty("after").GetInt32(), a.GetProperty("step").GetString())).ToList();
+        Assert.Equal([("pause", 6, "wait:2")], ads);
+
+        // Half a minute later the give-up's interstitial is past the gap and shows; without services there are no ads at all.
+        var later = Run("1", "--seed", "1", "--services", "instant", "--taps", steps.Replace("resume,", "resume,wait:31,", StringComparison.Ordinal));
+        using var laterOutcome = JsonDocument.Parse(later.Output);
+        Assert.Equal(["pause", "level-fail"], laterOutcome.RootElement.GetProperty("ads").EnumerateArray().Select(a => a.GetProperty("kind").GetString()));
+        using var none = JsonDocument.Parse(Run("1", "--seed", "1", "--taps", steps).Output);
+        Assert.Empty(none.RootElement.GetProperty("ads").EnumerateArray());
     }
 
     [Fact]
@@ -75,6 +97,10 @@ public sealed class ReplayCommandTests
     [InlineData("1", "--taps", "right:1=Ambulance")]
     [InlineData("1", "--taps", "up:1=Police")]
     [InlineData("1", "--taps", "up:\u001b[2J")]
+    [InlineData("1", "--seed", "1", "--taps", "up:1,down:1,right:3,next,right:0=Yellow")]
+    [InlineData("1", "--taps", "wait:0")]
+    [InlineData("1", "--taps", "wait:601")]
+    [InlineData("1", "--taps", "wait:soon")]
     [InlineData()]
     public void A_bad_argument_exits_with_code_2_and_says_what_is_wrong_in_one_line(params string[] args)
     {
@@ -107,7 +133,7 @@ public sealed class ReplayCommandTests
         {
             var (code, _, errors) = Run(path);
             Assert.Equal(2, code);
-            Assert.Equal($"replay: {Path.GetFileName(path)}: moves: must be at least 1, not 0\n", errors.ReplaceLineEndings("\n"));
+            Assert.Equal($"replay: {Path.GetFileName(path)}: moves: must be from 1 to 999, not 0\n", errors.ReplaceLineEndings("\n"));
         }
         finally
         {

@@ -32,7 +32,7 @@ public sealed class RulesModelTests
     {
         var level = Fixtures.Level(board, vehicles, moves: 6, extra: extra);
         var model = new BoardModel(level);
-        foreach (var step in ReplayOptions.ReadSteps(taps))
+        foreach (var step in Honk.Game.CommandLine.OptionValues.Steps(taps))
         {
             Assert.True(model.CanSend(step.Direction, step.Line), $"{what}: {step.Text} cannot be sent");
             model.Play(step.Vehicle!.Value, step.Direction, step.Line);

@@ -1,5 +1,6 @@
 using Honk.Engine;
 using Honk.Engine.Logging;
+using Honk.Game.Progress;
 using Honk.Game.Services;
 using Honk.Platform.Analytics;
 using Honk.Platform.Services;
@@ -45,6 +46,9 @@ internal sealed class ServiceRig : IDisposable
             Consent = defaults.Consent with { Region = region },
         };
     }
+
+    /// <summary>Asks the ad strategy for no gap between full-screen ads, so an interstitial follows every pick of the cadence (call it before the gameplay scene first runs).</summary>
+    public static void NoGapBetweenAds() => GlobalDataManager.Instance.AdStrategyData = new AdStrategyData { MinSecondsBetweenInterstitials = 0 };
 
     /// <summary>Connects the services to the runtime of the calling thread (call it before the first scene is built).</summary>
     public void Connect() => GameServices.Of(Runtime.Current).Use(Runtime.Current, Services);

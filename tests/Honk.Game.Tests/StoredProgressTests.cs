@@ -166,7 +166,7 @@ public sealed class StoredProgressTests : IDisposable
     [Theory]
     [InlineData("005.json", "005.json: the level file is missing")]
     [InlineData("001.json", "001.json: the level file is missing")]
-    [InlineData("003.json", "003.json: moves: must be at least 1")]
+    [InlineData("003.json", "003.json: moves: must be from 1 to 999")]
     public void A_missing_or_broken_shipped_level_stops_the_start_with_one_line_naming_it(string file, string expected)
     {
         var levels = Path.Combine(folder, "levels");
@@ -187,6 +187,25 @@ public sealed class StoredProgressTests : IDisposable
 
         var error = Assert.Throws<LevelFileException>(() => LevelCatalog.Load(levels, LevelCatalog.ShippedCount));
         Assert.StartsWith(expected, error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Of_several_missing_or_broken_levels_the_first_in_order_is_named()
+    {
+        // The files are read side by side; which one fails first must not depend on the threads.
+        var levels = Path.Combine(folder, "levels");
+        Directory.CreateDirectory(levels);
+        foreach (var shipped in Directory.GetFiles(ContentFolder.Levels, "*.json"))
+        {
+            File.Copy(shipped, Path.Combine(levels, Path.GetFileName(shipped)));
+        }
+
+        File.Delete(Path.Combine(levels, "049.json"));
+        File.WriteAllText(Path.Combine(levels, "020.json"), """{"moves": 0, "vehicles": ["Red"], "board": ["."]}""");
+        File.Delete(Path.Combine(levels, "021.json"));
+
+        var error = Assert.Throws<LevelFileException>(() => LevelCatalog.Load(levels, LevelCatalog.ShippedCount));
+        Assert.StartsWith("020.json: moves: must be from 1 to 999", error.Message, StringComparison.Ordinal);
     }
 
     [Fact]

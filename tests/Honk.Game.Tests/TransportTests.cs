@@ -144,7 +144,9 @@ public sealed class TransportTests
         Assert.Contains("train_stop", free.Host.Audio.Played);
         Assert.Equal(". . . . . .", BoardSnapshot.Take(free.Level)[0]);
         Assert.Equal(". . . # # .", BoardSnapshot.Take(free.Level)[1]);
-        Assert.Same(GameAssets.Sprite("train_engine_down"), rail.Train.EngineSprite!.Sprite);
+        // Stopped on the bend where the track turns down, the engine sits half-way round it.
+        Assert.Same(GameAssets.Sprite("train_engine_right"), rail.Train.EngineSprite!.Sprite);
+        Assert.Equal(-45f, rail.Train.Node.Rotation, 3);
     }
 
     [Fact]

@@ -295,7 +295,7 @@ public sealed class TutorialTests
         var level = Fixtures.Level(board, vehicles, moves: 9, extra: objective);
         var model = new BoardModel(level);
         var game = Fixtures.Play(level);
-        foreach (var step in ReplayOptions.ReadSteps(taps))
+        foreach (var step in Honk.Game.CommandLine.OptionValues.Steps(taps))
         {
             model.Play(step.Vehicle!.Value, step.Direction, step.Line);
             Assert.True(game.Tap(step.Direction, step.Line, step.Vehicle), $"{what}: {step.Text} was refused");

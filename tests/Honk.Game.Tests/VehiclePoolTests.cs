@@ -1,4 +1,6 @@
+using Honk.Game.Board;
 using Honk.Game.Core;
+using Honk.Game.Levels;
 using Honk.Game.Rules;
 using Honk.Game.Replay;
 
@@ -28,6 +30,24 @@ public sealed class VehiclePoolTests
         Assert.Equal(LevelResult.Completed, game.Result);
         Assert.Equal(made, pool.CopiesMade);
         Assert.EndsWith("1 sirens", first[3]);
+    }
+
+    [Fact]
+    public void Spares_follow_what_the_board_holds_at_once_not_the_moves_so_the_most_moves_load_at_once_and_sending_allocates_no_copy()
+    {
+        var game = Fixtures.Play(". . .\n. B> B<", "\"Red\", \"Blue\"", moves: LevelLoader.MaxMoves);
+        var pool = game.Game.VehicleContainer!.Pool;
+        Assert.InRange(pool.SpareCount, 1, 6 + 4 + (4 * VehicleContainer.PowerupSpares));
+
+        // Every car drives off along the empty top row and is made again for the next one.
+        for (var i = 0; i < 40; i++)
+        {
+            Assert.True(game.Tap(Direction.Right, 0, VehicleName.Red));
+            Assert.True(game.RunUntilSettled(10));
+        }
+
+        Assert.Equal(LevelLoader.MaxMoves - 40, game.MovesLeft);
+        Assert.Equal(0, pool.CopiesMade);
     }
 
     /// <summary>After every step: the board, the moves left, the frames the move took and the Police sirens so far.</summary>

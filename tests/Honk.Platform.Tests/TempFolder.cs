@@ -3,7 +3,8 @@ namespace Honk.Platform.Tests;
 /// <summary>A fresh folder under the system's temporary folder, removed when disposed.</summary>
 internal sealed class TempFolder : IDisposable
 {
-    public TempFolder() => Directory.CreateDirectory(Path);
+    /// <summary>Made for the player only, as the game makes its own data folder.</summary>
+    public TempFolder() => Honk.Engine.Storage.PrivateFolder.Create(Path);
 
     public string Path { get; } = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "honk-platform-" + Guid.NewGuid().ToString("N"));
 

@@ -13,6 +13,7 @@ internal static class Cli
     private const string Usage = """
         usage: Honk.ArtGen <output-folder> [--sheet <preview.png> [--zoom <n>] [--only <text>]]
                Honk.ArtGen --verify <sprites-folder>
+               Honk.ArtGen --icons <folder>   (the app icon at 48, 64, 128 and 256 pixels, for the package)
         """;
 
     public static int Run(string[] args)
@@ -44,6 +45,13 @@ internal static class Cli
         if (rest.Count == 2 && rest[0] == "--verify")
         {
             return Verify(rest[1]);
+        }
+
+        if (rest.Count == 2 && rest[0] == "--icons")
+        {
+            IconSizes.Write(rest[1]);
+            Console.WriteLine($"wrote the app icon at {string.Join(", ", IconSizes.Sizes)} pixels to {rest[1]}");
+            return 0;
         }
 
         if (rest.Count != 1 || rest[0].StartsWith("--", StringComparison.Ordinal))

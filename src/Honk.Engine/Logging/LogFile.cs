@@ -8,7 +8,8 @@ namespace Honk.Engine.Logging;
 /// as honk.log.1 (so the log of a run that crashed survives the next start) and starts a new one.
 /// It grows to at most <see cref="MaxBytes"/>: past that one closing line says later lines were
 /// dropped. Nothing here throws: a line that cannot be written (a full disk) is dropped, and the
-/// next line tries again.
+/// next line tries again. A link or anything but a regular file at its name is refused, never
+/// written through (<see cref="OwnFile"/>).
 /// </summary>
 public sealed class LogFile : IDisposable
 {
@@ -18,18 +19,18 @@ public sealed class LogFile : IDisposable
 
     private const string CapLine = "[warn] The log reached its size limit; later lines are not written to this file.";
 
-    private readonly FileStream stream;
+    private readonly OwnFile file;
     private readonly long maxBytes;
     private long written;
     private bool capped;
 
-    private LogFile(FileStream stream, long maxBytes)
+    private LogFile(OwnFile file, long maxBytes)
     {
-        this.stream = stream;
+        this.file = file;
         this.maxBytes = maxBytes;
     }
 
-    public string Path => stream.Name;
+    public string Path => file.Path;
 
     /// <summary>Starts this run's log in a folder; none, with the reason, when the folder cannot hold it.</summary>
     public static LogFile? Open(string folder, out string problem, long maxBytes = MaxBytes)
@@ -47,16 +48,8 @@ public sealed class LogFile : IDisposable
             // The old log is overwritten below; losing it is better than losing this run's.
         }
 
-        try
-        {
-            problem = "";
-            return new LogFile(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 1), maxBytes);
-        }
-        catch (Exception error) when (StorageErrors.IsFileSystem(error))
-        {
-            problem = error.Message;
-            return null;
-        }
+        var file = OwnFile.Open(path, OwnFile.Use.Fresh, out _, out problem);
+        return file is null ? null : new LogFile(file, maxBytes);
     }
 
     /// <summary>Appends one line.</summary>
@@ -76,8 +69,7 @@ public sealed class LogFile : IDisposable
 
         try
         {
-            stream.Write(bytes);
-            stream.Flush();
+            file.Write(bytes);
             written += bytes.Length;
         }
         catch (Exception error) when (StorageErrors.IsFileSystem(error) || error is ObjectDisposedException)
@@ -85,5 +77,5 @@ public sealed class LogFile : IDisposable
         }
     }
 
-    public void Dispose() => stream.Dispose();
+    public void Dispose() => file.Dispose();
 }

@@ -23,9 +23,28 @@ public static class JsonRecords
             return false;
         }
 
+        return TryDeserialize(() => JsonSerializer.Deserialize(text, typeInfo), out record, out problem);
+    }
+
+    /// <summary>Reads a record from the bytes of a file: UTF-8, with or without a byte-order mark (bytes that are not UTF-8 are refused).</summary>
+    public static bool TryRead<T>(ReadOnlyMemory<byte> utf8, JsonTypeInfo<T> typeInfo, [NotNullWhen(true)] out T? record, out string problem)
+        where T : class
+    {
+        if (utf8.Span.StartsWith("\uFEFF"u8))
+        {
+            utf8 = utf8[3..];
+        }
+
+        return TryDeserialize(() => JsonSerializer.Deserialize(utf8.Span, typeInfo), out record, out problem);
+    }
+
+    private static bool TryDeserialize<T>(Func<T?> read, [NotNullWhen(true)] out T? record, out string problem)
+        where T : class
+    {
+        record = null;
         try
         {
-            record = JsonSerializer.Deserialize(text, typeInfo);
+            record = read();
         }
         catch (JsonException error)
         {

@@ -168,7 +168,7 @@ public sealed class PreferenceStore : IDisposable
         saving = false;
     }
 
-    internal void EndChange()
+    internal void EndChange(bool write)
     {
         if (openChanges == 0)
         {
@@ -178,7 +178,10 @@ public sealed class PreferenceStore : IDisposable
         if (--openChanges == 0 && flushHeldBack)
         {
             flushHeldBack = false;
-            Save();
+            if (write)
+            {
+                Save();
+            }
         }
     }
 
@@ -234,12 +237,17 @@ public sealed class PreferenceStore : IDisposable
         var folder = Folder!;
         try
         {
-            Directory.CreateDirectory(folder);
+            PrivateFolder.Create(folder);
         }
         catch (Exception error) when (StorageErrors.IsFileSystem(error))
         {
             KeepInMemory(SaveProblem.FolderUnusable, $"the data folder '{folder}' cannot be created: {error.Message}");
             return;
+        }
+
+        if (PrivateFolder.OthersCanRead(folder))
+        {
+            log.Warn($"The data folder '{folder}' can be read by other users of this computer; 'chmod 700' on it keeps the player's files to the player.");
         }
 
         folderLock = DataFolderLock.TryTake(folder, out var inUse, out var problem);
@@ -274,7 +282,7 @@ public sealed class PreferenceStore : IDisposable
     private void ReadWithoutWriting(string folder)
     {
         var path = Path.Combine(folder, FileName);
-        if ((!File.Exists(path) && !Directory.Exists(path)) || PreferenceFile.TryRead(path, values, out _))
+        if (!RegularFile.Exists(path) || PreferenceFile.TryRead(path, values, out _))
         {
             return;
         }
@@ -285,7 +293,7 @@ public sealed class PreferenceStore : IDisposable
     private void Load()
     {
         var path = FilePath!;
-        if (!File.Exists(path))
+        if (!RegularFile.Exists(path))
         {
             return;
         }
@@ -296,9 +304,9 @@ public sealed class PreferenceStore : IDisposable
             return;
         }
 
-        var aside = KeepAside(path);
+        var aside = DamagedFile.SetAside(path);
         var backup = Path.Combine(Folder!, BackupName);
-        var restored = File.Exists(backup) && PreferenceFile.TryRead(backup, values, out _);
+        var restored = RegularFile.Exists(backup) && PreferenceFile.TryRead(backup, values, out _);
         log.Error($"The preferences file '{path}' could not be read ({problem}); it was kept as '{aside}' and "
             + (restored ? "the last good copy was restored." : "the game starts from defaults."));
         dirty = true;
@@ -314,31 +322,6 @@ public sealed class PreferenceStore : IDisposable
         catch (Exception error) when (StorageErrors.IsFileSystem(error))
         {
             log.Warn($"Could not keep a copy of the preferences: {error.Message}");
-        }
-    }
-
-    private string KeepAside(string path)
-    {
-        for (var n = 1; ; n++)
-        {
-            var aside = $"{path}.damaged-{n}";
-            if (File.Exists(aside))
-            {
-                continue;
-            }
-
-            try
-            {
-                File.Move(path, aside);
-                return aside;
-            }
-            catch (IOException) when (File.Exists(aside))
-            {
-            }
-            catch (Exception error) when (StorageErrors.IsFileSystem(error))
-            {
-                return $"(nowhere: it could not be moved: {error.Message})";
-            }
         }
     }
 

@@ -12,11 +12,17 @@ namespace Honk.Engine.Ui;
 /// shown only once a key has moved it, and a focus
 /// that has become unusable (its panel closed) moves on at the next key. While the world is held
 /// (<see cref="WorldHold"/>) only the overlays' buttons and panels count.
+/// <para>
+/// The first key on a panel already acts: while the keys are in use (<see cref="KeysInUse"/>), a
+/// panel that opens shows the ring at once on its <see cref="UiModal.Default"/> button (or its
+/// first), and Enter with no ring showing presses a panel's default button.
+/// </para>
 /// </summary>
 public sealed class UiFocus
 {
     private readonly UiSystem ui;
-    private readonly List<UiButton> candidates = [];
+    // Room from the start for a screen's buttons, so a look at them mid-play allocates nothing.
+    private readonly List<UiButton> candidates = new(64);
 
     internal UiFocus(UiSystem ui) => this.ui = ui;
 
@@ -25,6 +31,9 @@ public sealed class UiFocus
 
     /// <summary>Whether the focus ring should be drawn: the keyboard has been used since the last pointer action.</summary>
     public bool IsVisible { get; private set; }
+
+    /// <summary>Whether the player is on the keys (or a gamepad) rather than the pointer: the host says so as each is used.</summary>
+    public bool KeysInUse { get; set; }
 
     /// <summary>
     /// Whether the ring shows on a button that can be pressed now; a focus left over from a screen
@@ -114,11 +123,16 @@ public sealed class UiFocus
         Show(candidates[next]);
     }
 
-    /// <summary>Presses the focused button as a click would; false when there is none to press.</summary>
+    /// <summary>
+    /// Presses the focused button as a click would; with no ring showing, the top panel's default
+    /// button is pressed at once. False when there is none to press: the ring then shows where the
+    /// next key starts.
+    /// </summary>
     public bool Press()
     {
         Collect();
-        if (candidates.Count == 0 && TopModal() is { OnBack: { } close })
+        var modal = TopModal();
+        if (candidates.Count == 0 && modal is { OnBack: { } close })
         {
             // A panel with nothing to press (a message card) closes on Enter as on Esc.
             close();
@@ -127,11 +141,54 @@ public sealed class UiFocus
 
         if (!IsVisible || Focused is null || !candidates.Contains(Focused))
         {
+            if (modal?.Default is { } fallback && candidates.Contains(fallback))
+            {
+                Show(fallback);
+                return fallback.Click();
+            }
+
             Move(Vector2.Zero);
             return false;
         }
 
         return Focused.Click();
+    }
+
+    /// <summary>
+    /// Keeps the ring on the top panel while the keys are in use: a panel that has just opened (or
+    /// one whose focused button went) shows it on its default button at once, so the first key acts.
+    /// Every layout ends with it.
+    /// </summary>
+    public void Follow()
+    {
+        if (!KeysInUse || TopModal() is not { } modal)
+        {
+            return;
+        }
+
+        Collect();
+        if (candidates.Count == 0 || (IsVisible && Focused is not null && candidates.Contains(Focused)))
+        {
+            return;
+        }
+
+        Show(modal.Default is { } preferred && candidates.Contains(preferred) ? preferred : candidates[0]);
+    }
+
+    /// <summary>Whether a button the player can use now (of the top panel, or of the whole interface when none shows) lies partly inside an area, as the last layout placed it.</summary>
+    public bool HasUsableButtonIn(UiRectangle area)
+    {
+        Collect();
+        foreach (var candidate in candidates)
+        {
+            var rect = candidate.SceneObject.GetComponent<UiRect>()!.Computed;
+            if (rect.X < area.Right && area.X < rect.Right && rect.Y < area.Bottom && area.Y < rect.Bottom)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>The topmost modal panel showing, if any.</summary>

@@ -13,7 +13,9 @@ namespace Honk.Engine.Ui;
 public sealed class UiSystem
 {
     private readonly List<UiCanvas> canvases = [];
-    private readonly List<UiRect> drawList = [];
+    // Room for a screen's widgets from the start, so a layout asked for mid-frame (a notification
+    // finding its place) never grows the list during play.
+    private readonly List<UiRect> drawList = new(256);
     private readonly WorldHold hold;
     private bool sorted = true;
 
@@ -84,6 +86,8 @@ public sealed class UiSystem
                 LayoutTree(canvas, node.GetChild(c).SceneObject, bounds, 1f, Vector2.Zero, 1f, null);
             }
         }
+
+        Focus.Follow();
     }
 
     /// <summary>The topmost widget under a canvas point that takes the pointer, or none; while the world is held, only the overlays' widgets count.</summary>

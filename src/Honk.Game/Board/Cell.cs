@@ -71,6 +71,11 @@ public sealed class Cell : Component
         vehicle.Column = Column;
         vehicle.VehicleCurrentCell = Node;
         session.Bind(session.Model.CarAt(Row, Column), vehicle);
+        if (vehicle.SceneObject.GetComponent<PropBase>() is { } carried)
+        {
+            carried.Target = session.Game?.PropsContainer?.PropTargetPosition;
+        }
+
         level.AddVehicleToCurrentLevel(VehicleName, vehicle);
     }
 
@@ -86,8 +91,9 @@ public sealed class Cell : Component
         }
 
         var prop = Runtime.Instantiate(template, Node.Position, 0f, level.PropsParent);
-        if (prop.GetComponent<IProp>() is { } collectable)
+        if (prop.GetComponent<PropBase>() is { } collectable)
         {
+            collectable.Target = session.Game!.PropsContainer!.PropTargetPosition;
             session.BindProp(session.Rules.Index(Row, Column), collectable);
         }
     }

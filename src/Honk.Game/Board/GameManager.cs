@@ -72,6 +72,9 @@ public sealed class GameManager : Component
     /// <summary>The play of the running level; none before the first level starts.</summary>
     public LevelSession? Session => Level?.Session;
 
+    /// <summary>The running level (the level manager's, known before its start is announced).</summary>
+    public Level? Level => LevelManager?.CurrentLevel;
+
     /// <summary>The vehicle the next tap sends.</summary>
     public VehicleName CurrentVehicleName => Session?.CurrentCar ?? VehicleName.Blue;
 
@@ -99,9 +102,6 @@ public sealed class GameManager : Component
     public bool IsInTutorial { get; set; }
 
     public bool IsInPowerupTutorial { get; set; }
-
-    /// <summary>The running level, as its start announced it.</summary>
-    public Level? Level { get; private set; }
 
     /// <summary>How the last level ended, frozen when it ended; none while the first level runs.</summary>
     public LevelOutcome? LastOutcome { get; private set; }
@@ -133,11 +133,9 @@ public sealed class GameManager : Component
     {
         Listen(EventManager.OnLevelStart, OnLevelStart);
         Listen(EventManager.OnNextMove, ChooseNextVehicle);
-        Listen(EventManager.OnVehicleInstantiate, OnVehicleInstantiate);
         Listen(EventManager.OnPropCollected, OnPropCollected);
         Listen(EventManager.OnAllPropsCollected, OnAllPropsCollected);
         Listen(EventManager.OnAllVehiclesStopped, OnAllVehiclesStopped);
-        Listen(EventManager.OnAllObjectivesDone, CheckIfAllObjectivesDone);
         Listen(EventManager.OnMoveCompleted, OnMoveCompleted);
         Listen(EventManager.OnLevelComplete, OnLevelComplete);
         Listen(EventManager.OnNoMovesLeft, OnNoMovesLeft);
@@ -215,7 +213,6 @@ public sealed class GameManager : Component
 
     public void OnLevelStart(Level startedLevel)
     {
-        Level = startedLevel;
         IsPaused = false;
 
         // A tutorial left unfinished by the level before is not this level's; its own sets them again.
@@ -250,6 +247,7 @@ public sealed class GameManager : Component
         }
     }
 
+    /// <summary>A tap has sent a vehicle: the move is under way (the launcher calls it, and the bus then hears OnVehicleInstantiate).</summary>
     public void OnVehicleInstantiate()
     {
         MoveAllowed = false;
@@ -291,6 +289,7 @@ public sealed class GameManager : Component
         else
         {
             EventManager.OnAllObjectivesDone.Raise();
+            CheckIfAllObjectivesDone();
         }
     }
 
@@ -362,36 +361,48 @@ public sealed class GameManager : Component
     private void CompleteLevel()
     {
         using var change = Runtime.Preferences.BeginChange();
+        Freeze(completed: true);
         EventManager.OnLevelComplete.Raise();
     }
 
-    public void OnLevelComplete()
+    /// <summary>
+    /// Fails the level: its outcome is frozen first, so that every handler of OnLevelFail (and of
+    /// the restart after it) reads the level that was played, whatever order they run in.
+    /// </summary>
+    public void FailLevel()
+    {
+        Freeze(completed: false);
+        EventManager.OnLevelFail.Raise();
+    }
+
+    /// <summary>How the running level ended, frozen before its end is announced: the level number, the moves left and the stars.</summary>
+    private LevelOutcome Freeze(bool completed)
     {
         var session = Session;
         var levelMoves = Level?.TotalMoves ?? session?.TotalMoves ?? 0;
         var movesLeft = session?.MovesLeft ?? 0;
         var bought = session?.BoughtMoves == true;
-        var stars = StarRating.For(movesLeft, levelMoves, bought);
-        LastOutcome = new LevelOutcome(LevelManager?.CurrentLevelNumber ?? 0, true, movesLeft, levelMoves, bought, stars);
+        var outcome = new LevelOutcome(LevelManager?.CurrentLevelNumber ?? 0, completed, movesLeft, levelMoves, bought, completed ? StarRating.For(movesLeft, levelMoves, bought) : 0);
+        LastOutcome = outcome;
         if (session is not null)
         {
-            session.Outcome = LastOutcome;
+            session.Outcome = outcome;
         }
 
+        return outcome;
+    }
+
+    public void OnLevelComplete()
+    {
+        var outcome = Session?.Outcome ?? Freeze(completed: true);
         ResetLevelData();
-        GlobalDataManager.Instance.RecordStars(LastOutcome.Value.LevelNumber, stars);
+        GlobalDataManager.Instance.RecordStars(outcome.LevelNumber, outcome.Stars);
         Wallet.Earn(Economy.CoinsOnLevelComplete);
     }
 
     public void OnLevelFail()
     {
-        var session = Session;
-        LastOutcome = new LevelOutcome(LevelManager?.CurrentLevelNumber ?? 0, false, session?.MovesLeft ?? 0, Level?.TotalMoves ?? session?.TotalMoves ?? 0, session?.BoughtMoves == true, 0);
-        if (session is not null)
-        {
-            session.Outcome = LastOutcome;
-        }
-
+        _ = Session?.Outcome ?? Freeze(completed: false);
         ResetLevelData();
     }
 

@@ -45,10 +45,31 @@ public sealed class GameplayNavigation
         game.UIManager?.Panels.Disable(GamePlayPanelTypes.Shop);
     }
 
+    /// <summary>Whether the last pause was the player's own (the button, Esc), not the window losing focus.</summary>
+    public bool LastPauseAsked { get; private set; }
+
     /// <summary>Holds the game: no move may start until it resumes.</summary>
     public void Pause()
     {
         PlayButtonSound();
+        LastPauseAsked = true;
+        game.IsPaused = true;
+        EventManager.OnLevelPause.Raise();
+    }
+
+    /// <summary>
+    /// The window lost the player's attention: a level in play with no panel open pauses, without a
+    /// sound, and the pause panel waits for the player's return. The player did not ask for it, so it
+    /// asks for no ad.
+    /// </summary>
+    public void PauseWhileAway()
+    {
+        if (!CanPause())
+        {
+            return;
+        }
+
+        LastPauseAsked = false;
         game.IsPaused = true;
         EventManager.OnLevelPause.Raise();
     }
@@ -73,7 +94,7 @@ public sealed class GameplayNavigation
     {
         PlayButtonSound();
         game.UIManager?.Popups.ShowLevelFail(game.Level?.LevelFailText is { Length: > 0 } text ? text : "Try again!");
-        EventManager.OnLevelFail.Raise();
+        game.FailLevel();
         game.Invoke(restartLevelOnFail, RestartAfterFailSeconds);
     }
 
@@ -109,11 +130,13 @@ public sealed class GameplayNavigation
     /// <summary>The back key with no panel to close: it pauses a level in play.</summary>
     public void Back()
     {
-        if (game.Runtime.Ui.Focus.TopModal() is null && game.LevelManager?.LevelState == LevelState.InProgress && !game.IsPaused)
+        if (CanPause())
         {
             Pause();
         }
     }
+
+    private bool CanPause() => game.Runtime.Ui.Focus.TopModal() is null && game.LevelManager?.LevelState == LevelState.InProgress && !game.IsPaused;
 
     internal static void PlayButtonSound() => SoundManager.Registered?.PlayButtonSound();
 }

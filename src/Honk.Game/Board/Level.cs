@@ -1,6 +1,7 @@
 using Honk.Engine.Rendering;
 using Honk.Engine.Scenes;
 using Honk.Game.Core;
+using Honk.Game.Objectives;
 using Honk.Game.Rules;
 using Honk.Game.Tutorials;
 
@@ -38,6 +39,9 @@ public sealed class Level : Component
     public string LevelFailText { get; set; } = "";
 
     public List<LevelVehicles> LevelVehicles { get; set; } = [];
+
+    /// <summary>The level's objective coordinator: what follows a match, and the helipad and the train after a move.</summary>
+    public LevelObjectiveManager? Objectives { get; set; }
 
     /// <summary>The level's rules, made once from its file and shared by every copy of it.</summary>
     public LevelRules? Rules { get; set; }

@@ -83,6 +83,11 @@ public sealed class LevelManager : Component
         var level = Levels.Load(levelIndex);
         level.Session = new LevelSession(level, new BoardModel(level.Rules ?? throw new InvalidOperationException($"Level {levelIndex} was built without its rules.")), Game);
         CurrentLevelNumber = levelIndex;
+
+        // The level is the current one before its start is announced, so no handler of the start
+        // depends on another having run first.
+        CurrentLevel = level;
+        LevelState = LevelState.InProgress;
         events = (levelIndex, LevelEvent(levelIndex, "S"), LevelEvent(levelIndex, "C"), LevelEvent(levelIndex, "F"));
 
         // The level's end stores its stars, and a first play stores keys the store has never held:
@@ -98,12 +103,7 @@ public sealed class LevelManager : Component
         EventAnalytics.Instance.LogEvent(events.Started);
     }
 
-    public void OnLevelStart(Level level)
-    {
-        CurrentLevel = level;
-        IsLastLevel = false;
-        LevelState = LevelState.InProgress;
-    }
+    public void OnLevelStart(Level level) => IsLastLevel = false;
 
     public void OnLevelComplete()
     {
@@ -144,7 +144,7 @@ public sealed class LevelManager : Component
     {
         if (IsLastLevel)
         {
-            GameManager.Instance?.UIManager?.ShowEndOfContent();
+            Game?.UIManager?.ShowEndOfContent();
             return;
         }
 

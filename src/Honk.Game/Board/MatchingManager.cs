@@ -36,8 +36,6 @@ public sealed class MatchingManager : Component
     {
         Listen(EventManager.OnLevelStart, OnLevelStart);
         Listen(EventManager.OnDoVehicleTask, OnDoVehicleTask);
-        Listen(EventManager.OnVehicleNotMatched, OnVehicleNotMatched);
-        Listen(EventManager.OnClearMatchedVehicles, ClearMatchedVehicles);
         Listen(EventManager.OnPowerupVehicleTaskDone, OnPowerupVehicleTaskDone);
     }
 
@@ -45,8 +43,6 @@ public sealed class MatchingManager : Component
 
     /// <summary>The vehicle task, run at once inside the raise (as a routine whose later step does nothing).</summary>
     public void OnDoVehicleTask(Vehicle vehicle) => vehicleTask.Start(this, vehicle);
-
-    public void OnVehicleNotMatched() => MoveCurrentLevelVehiclesWithPath();
 
     /// <summary>A simple vehicle at rest: its match, its rest, or its leaving by the far edge, as the rules decided.</summary>
     public void CheckForMatchingPair(Vehicle vehicle)
@@ -75,6 +71,7 @@ public sealed class MatchingManager : Component
         }
 
         EventManager.OnVehiclesMatched.Raise();
+        level?.Objectives?.OnVehiclesMatched();
     }
 
     /// <summary>An ambulance at rest: collected at the board's edge, or resting where it stopped.</summary>
@@ -101,6 +98,7 @@ public sealed class MatchingManager : Component
         EndOfStop(vehicle, beat.Kind);
     }
 
+    /// <summary>Takes the matched vehicles off the board (the objective coordination asks for it once it has looked round them).</summary>
     public void ClearMatchedVehicles()
     {
         foreach (var vehicle in MatchingVehicles)
@@ -182,6 +180,7 @@ public sealed class MatchingManager : Component
         }
 
         EventManager.OnVehicleNotMatched.Raise();
+        MoveCurrentLevelVehiclesWithPath();
     }
 
     private void FinishPowerupVehicle(Vehicle powerupVehicle)

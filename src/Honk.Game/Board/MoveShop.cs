@@ -65,8 +65,9 @@ public sealed class MoveShop(GameManager game)
         }
 
         game.ResetMoves(moves);
-        game.UIManager?.ShowNotification(GivenText(moves));
+        // The panel goes first, so the notice finds its place on the board the player returns to.
         game.UIManager?.Panels.DisableAll();
+        game.UIManager?.ShowNotification(GivenText(moves));
         EventManager.OnNextMove.Raise();
     }
 }

@@ -22,10 +22,16 @@ public static class StarRating
     /// <summary>The fewest moves left that earn three stars on a level.</summary>
     public static int MovesForThreeStars(int levelMoves) => (Math.Max(1, levelMoves) + 2) / 3;
 
-    /// <summary>The rule, as the level-complete panel tells it.</summary>
-    public static string Explain(int levelMoves)
+    /// <summary>The part of the rule that gave a win its stars, as the level-complete panel tells it under them.</summary>
+    public static string Explain(int stars, int levelMoves)
     {
         var moves = MovesForThreeStars(levelMoves);
-        return moves == 1 ? "3 stars: win with a move to spare" : $"3 stars: win with {moves} moves to spare";
+        var spare = moves == 1 ? "a move" : $"{moves} moves";
+        return stars switch
+        {
+            >= Most => $"3 stars: won with {spare} or more to spare",
+            2 => $"2 stars: won with less than {spare} to spare",
+            _ => "1 star: moves were bought",
+        };
     }
 }

@@ -132,8 +132,8 @@ public sealed class Vehicle : Component
 
     public void PlayVehicleEndPointSound() => SoundManager.Registered?.PlayVehicleEndPointSound();
 
-    /// <summary>The scene's controller, told by the level the vehicle stands in.</summary>
-    private GameManager? Game => GameManager.Instance;
+    /// <summary>The scene's controller, which hears when vehicles start and stop; given to the templates vehicles are copied from.</summary>
+    public GameManager? Game { get; set; }
 
     private void Arrive()
     {

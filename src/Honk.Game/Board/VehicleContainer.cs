@@ -10,8 +10,9 @@ namespace Honk.Game.Board;
 /// The catalogue of vehicle templates: one face per vehicle name and direction, and the copies made
 /// from them. Every copy goes through one <see cref="CopyPool"/>: a vehicle that leaves the board is
 /// made again in place for a later one, so sending vehicles in allocates nothing. When a level
-/// starts, spares are made for its moves: one per move for the ordinary vehicles (every move may
-/// send one), a few for the powerups.
+/// starts, spares are made for what it can use at once: a vehicle for every move, but never more
+/// than its board holds at once (a cleared or departed vehicle is made again for a later move) with
+/// a few over for those still leaving; a few for the powerups.
 /// </summary>
 public sealed class VehicleContainer : Component
 {
@@ -29,6 +30,9 @@ public sealed class VehicleContainer : Component
 
     /// <summary>Room in the pool for every vehicle a full board holds.</summary>
     private const int PoolCapacity = 128;
+
+    /// <summary>Vehicles that have left the board but are not yet free to be made again (their last frame is still ending).</summary>
+    private const int Leaving = 4;
 
     protected override void OnCreate() => pool ??= new CopyPool(Runtime, PoolCapacity);
 
@@ -87,12 +91,14 @@ public sealed class VehicleContainer : Component
     public void ReserveFor(Level level)
     {
         var moves = Math.Max(0, level.TotalMoves);
-        Reserve(VehicleName.Green, moves);
+        var cells = level.BoardManager is { } board ? board.Rows.Count * board.Columns.Count : 0;
+        var atOnce = Math.Min(moves, cells + Leaving);
+        Reserve(VehicleName.Green, atOnce);
         foreach (var entry in level.LevelVehicles)
         {
             if (entry.VehicleType == VehicleType.Simple)
             {
-                Reserve(entry.VehicleName, moves);
+                Reserve(entry.VehicleName, atOnce);
             }
         }
 

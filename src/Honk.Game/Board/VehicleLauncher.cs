@@ -40,6 +40,7 @@ public sealed class VehicleLauncher
         SoundManager.Registered?.PlayVehicleInitSound();
         session.Send(button.Direction, button.Line);
         EventManager.OnVehicleInstantiate.Raise();
+        game.OnVehicleInstantiate();
         var particles = game.ParticlesManager;
         var particle = particles?.GetVehicleInitParticle(session.CurrentCar);
         var launch = new Launch(button, session, session.CurrentCar);

@@ -43,7 +43,11 @@ internal static class LongLivedSingleton<T> where T : Component, new()
             return found;
         }
 
-        var created = Runtime.Current.CreateObject(typeof(T).Name).AddComponent<T>();
+        // The game makes its long-lived services as it starts; one asked for before then is a fault,
+        // made here so that play goes on, and said once in the log.
+        var runtime = Runtime.Current;
+        ServicesMadeOnDemand.Count(runtime, typeof(T).Name);
+        var created = runtime.CreateObject(typeof(T).Name).AddComponent<T>();
         return slot.Instance.Exists() ? slot.Instance : created;
     }
 

@@ -33,6 +33,9 @@ public sealed class PathPreview : Component
 
     public BoardFocus? Focus { get; set; }
 
+    /// <summary>The scene's controller: the car the next tap sends, and whether a move may start.</summary>
+    public GameManager? Game { get; set; }
+
     /// <summary>The button the preview is showing for, if any.</summary>
     public DirectionButton? ShownFor => shownFor;
 
@@ -56,7 +59,7 @@ public sealed class PathPreview : Component
     protected override void OnFrame()
     {
         var target = Target();
-        var name = GameManager.Instance?.CurrentVehicleName ?? VehicleName.None;
+        var name = Game?.CurrentVehicleName ?? VehicleName.None;
         if (ReferenceEquals(target, shownFor) && name == shownName && version == shownVersion)
         {
             return;
@@ -71,7 +74,7 @@ public sealed class PathPreview : Component
 
     private DirectionButton? Target()
     {
-        if (GameManager.Instance is not { } game || !game.CanStartMove())
+        if (Game is not { } game || !game.CanStartMove())
         {
             return null;
         }

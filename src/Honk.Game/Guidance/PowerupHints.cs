@@ -11,7 +11,17 @@ namespace Honk.Game.Guidance;
 /// </summary>
 public sealed class PowerupHints : Component
 {
+    /// <summary>The scene's controller: which powerup is picked.</summary>
+    public Board.GameManager? Game { get; set; }
+
     public const float FirstUseSeconds = 3.5f;
+
+    /// <summary>
+    /// How far above the screen's bottom edge the line's box ends: above the powerup bar and the tags
+    /// on its buttons, so it covers none of the neighbouring buttons' badges, and below the board's
+    /// ring of edge buttons.
+    /// </summary>
+    public const float Above = 212f;
 
     private readonly Dictionary<UiButton, PowerupTypes> buttons = [];
     private PowerupTypes hovered = PowerupTypes.None;
@@ -76,7 +86,7 @@ public sealed class PowerupHints : Component
 
     protected override void OnFrame()
     {
-        var picked = Board.GameManager.Instance is { PowerupSelection: { IsPowerupSelected: true } selection, IsInPowerupTutorial: false } ? selection.CurrentSelectedPowerup : PowerupTypes.None;
+        var picked = Game is { PowerupSelection: { IsPowerupSelected: true } selection, IsInPowerupTutorial: false } ? selection.CurrentSelectedPowerup : PowerupTypes.None;
         if (picked != lastPicked)
         {
             lastPicked = picked;
@@ -112,10 +122,10 @@ public sealed class PowerupHints : Component
 
         if (BoxRect is not null)
         {
-            // Beside the next-car badge, on the side of the button it speaks of.
+            // Beside the next-car badge, on the side of the button it speaks of, over the bar.
             var left = powerup is PowerupTypes.Rainbow or PowerupTypes.Clown;
             BoxRect.AnchorMin = BoxRect.AnchorMax = BoxRect.Pivot = new System.Numerics.Vector2(left ? 0f : 1f, 1f);
-            BoxRect.Position = new System.Numerics.Vector2(left ? 10f : -10f, -138f);
+            BoxRect.Position = new System.Numerics.Vector2(left ? 10f : -10f, -Above);
         }
 
         Box?.SetActive(true);

@@ -29,20 +29,35 @@ public static class LevelCatalog
             throw new LevelFileException($"The level folder '{path}' does not exist.");
         }
 
-        var levels = new List<LevelDefinition>(count);
-        for (var number = 1; number <= count; number++)
+        // The files are read side by side; a fault is reported for the first broken file in order,
+        // as reading them one by one would.
+        var levels = new LevelDefinition[count];
+        var faults = new LevelFileException?[count];
+        Parallel.For(0, count, i =>
         {
-            var file = Path.Combine(path, FileName(number));
-            if (!File.Exists(file))
+            try
             {
-                throw new LevelFileException($"{FileName(number)}: the level file is missing from '{path}'; the game has {count} levels, {FileName(1)} to {FileName(count)}");
+                levels[i] = ReadOne(path, i + 1, count);
             }
+            catch (LevelFileException fault)
+            {
+                faults[i] = fault;
+            }
+        });
 
-            levels.Add(LevelLoader.LoadFile(file));
-        }
-
-        return levels;
+        return Array.Find(faults, f => f is not null) is { } first ? throw first : levels;
     });
 
     public static string FileName(int number) => number.ToString("000", CultureInfo.InvariantCulture) + ".json";
+
+    /// <summary>Level <paramref name="number"/> of a folder holding <paramref name="count"/>, read and checked.</summary>
+    internal static LevelDefinition ReadOne(string folder, int number, int count)
+    {
+        var file = Path.Combine(folder, FileName(number));
+        return File.Exists(file)
+            ? LevelLoader.LoadFile(file)
+            : throw new LevelFileException(Directory.Exists(folder)
+                ? $"{FileName(number)}: the level file is missing from '{folder}'; the game has {count} levels, {FileName(1)} to {FileName(count)}"
+                : $"The level folder '{folder}' does not exist.");
+    }
 }

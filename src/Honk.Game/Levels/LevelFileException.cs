@@ -1,3 +1,5 @@
+using Honk.Engine.Logging;
+
 namespace Honk.Game.Levels;
 
 /// <summary>

@@ -15,6 +15,9 @@ public static class LevelLoader
     public const int MaxRows = 10;
     public const int MaxColumns = 8;
 
+    /// <summary>The most moves a level may grant: three digits on the HUD, and far above any level's need (the shipped ones grant at most 15).</summary>
+    public const int MaxMoves = 999;
+
     private static readonly HashSet<string> KnownFields = ["objective", "prop", "moves", "propGoal", "propsShown", "texts", "vehicles", "board", "objectives", "tutorial"];
 
     /// <summary>Far above any level (the largest board with every field is a few kilobytes), so a stray huge file or a device is refused, not read.</summary>
@@ -64,7 +67,7 @@ public static class LevelLoader
                 throw fields.Error("objective", $"\"{objective}\" tags an entry of \"objectives\"; a level's objective is None, Collectable, Simple, Transportable or CollectAndTransport");
             }
 
-            var moves = fields.Int("moves", null, minimum: 1);
+            var moves = fields.Int("moves", null, minimum: 1, maximum: MaxMoves);
             var propGoal = fields.Int("propGoal", 0, minimum: 0);
             var propsShown = fields.Int("propsShown", 0, minimum: 0);
             if (objective != LevelObjectives.None && propGoal < 1)

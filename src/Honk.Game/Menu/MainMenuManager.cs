@@ -72,6 +72,8 @@ public sealed class MainMenuManager : Component
         Listen(Runtime.Ui.BackPressed, OnBack);
         Listen(GlobalDataManager.Instance.SaveProblemBegan, Notifications.Show);
         Notifications.ShowUntoldSaveProblem();
+        Listen(ShopManager.Notice, Notifications.Show);
+        Listen(ShopManager.CoinsRewarded, _ => UpdateCoinsTextUI());
     }
 
     protected override void OnDisable()

@@ -1,4 +1,3 @@
-using Honk.Engine.Scenes;
 using Honk.Game.Board;
 using Honk.Game.Core;
 
@@ -10,29 +9,9 @@ namespace Honk.Game.Objectives;
 /// </summary>
 public sealed class Ambulance : PropBase
 {
-    [KeptOnReuse]
-    private readonly Action swollen;
-
-    [KeptOnReuse]
-    private readonly Action arrived;
-
-    public Ambulance()
-    {
-        swollen = Swollen;
-        arrived = Arrived;
-    }
-
     public Vehicle? Vehicle { get; set; }
 
-    public override void Collect()
-    {
-        BeginCollection();
-        Swell().OnComplete(swollen);
-    }
-
-    private void Swollen() => FlyToTarget(arrived);
-
-    private void Arrived()
+    protected override void Arrived()
     {
         SceneObject.SetActive(false);
         if (Vehicle is not null)

@@ -12,7 +12,7 @@ public sealed class CollectableObjectiveManager : Objective
     {
         var session = Level?.Session;
         var matching = session?.Game?.MatchingManager;
-        EventManager.OnClearMatchedVehicles.Raise();
+        Level?.Objectives?.ClearMatch();
         var props = session is null || matching is null ? [] : session.Playback.PropsOf(matching.CurrentMatch);
         if (props.Length == 0)
         {

@@ -1,4 +1,3 @@
-using Honk.Engine.Scenes;
 using Honk.Game.Core;
 
 namespace Honk.Game.Objectives;
@@ -9,19 +8,9 @@ namespace Honk.Game.Objectives;
 /// </summary>
 public sealed class CollectableProp : PropBase
 {
-    [KeptOnReuse]
-    private readonly Action arrived;
+    protected override bool SwellThenFly => false;
 
-    public CollectableProp() => arrived = Arrived;
-
-    public override void Collect()
-    {
-        BeginCollection();
-        Swell();
-        FlyToTarget(arrived);
-    }
-
-    private void Arrived()
+    protected override void Arrived()
     {
         IsDoingAction = false;
         EventManager.OnPropCollected.Raise();

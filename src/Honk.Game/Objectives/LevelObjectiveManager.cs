@@ -34,7 +34,6 @@ public sealed class LevelObjectiveManager : Component
     protected override void OnEnable()
     {
         Listen(EventManager.OnLevelStart, OnLevelStart);
-        Listen(EventManager.OnVehiclesMatched, OnVehiclesMatched);
         Listen(EventManager.OnDoOtherObjectives, DoOtherObjectivesAction);
         Listen(EventManager.OnOtherObjectivePerformed, OtherObjectivePerformed);
     }
@@ -46,8 +45,8 @@ public sealed class LevelObjectiveManager : Component
         switch (level?.LevelObjective)
         {
             case LevelObjectives.None or LevelObjectives.Simple or LevelObjectives.Transportable:
-                EventManager.OnClearMatchedVehicles.Raise();
-                GameManager.Instance?.MatchingManager?.MoveCurrentLevelVehiclesWithPath();
+                ClearMatch();
+                level?.Session?.Game?.MatchingManager?.MoveCurrentLevelVehiclesWithPath();
                 break;
             case LevelObjectives.Collectable or LevelObjectives.CollectAndTransport:
                 GetObjective(LevelObjectives.Collectable)?.DoObjectiveAction();
@@ -80,6 +79,13 @@ public sealed class LevelObjectiveManager : Component
     }
 
     public void OtherObjectivePerformed() => reportsThisMove++;
+
+    /// <summary>Has the matched vehicles cleared (the bus hears it as OnClearMatchedVehicles).</summary>
+    public void ClearMatch()
+    {
+        EventManager.OnClearMatchedVehicles.Raise();
+        level?.Session?.Game?.MatchingManager?.ClearMatchedVehicles();
+    }
 
     public bool HasThisObjective(LevelObjectives objective)
     {
@@ -118,6 +124,7 @@ public sealed class LevelObjectiveManager : Component
 
         reportsThisMove = 0;
         EventManager.OnAllObjectivesDone.Raise();
+        level?.Session?.Game?.CheckIfAllObjectivesDone();
         return null;
     }
 

@@ -1,21 +1,37 @@
 using Honk.Engine;
 using Honk.Engine.Rendering;
 using Honk.Engine.Scenes;
-using Honk.Engine.Tweens;
 
 namespace Honk.Game.Objectives;
 
 /// <summary>
 /// What the prop kinds share: starting a collection (mark it under way, lift it above the interface)
-/// and the swell and flight to the prop target.
+/// and the swell and flight to the prop target, one after the other (<see cref="SwellThenFly"/>) or
+/// at once. A kind says what its arrival does.
 /// </summary>
 public abstract class PropBase : Component, IProp
 {
+    [KeptOnReuse]
+    private readonly Action swollen;
+
+    [KeptOnReuse]
+    private readonly Action arrived;
+
+    protected PropBase()
+    {
+        swollen = Swollen;
+        arrived = Arrived;
+    }
+
     public bool IsDoingAction { get; protected set; }
 
-    public abstract void Collect();
+    /// <summary>Where the prop flies when collected (the goal strip's icon); given when it is placed.</summary>
+    public Node? Target { get; set; }
 
-    protected void BeginCollection()
+    /// <summary>Whether the prop swells first and flies once swollen; otherwise it does both at once.</summary>
+    protected virtual bool SwellThenFly => true;
+
+    public void Collect()
     {
         IsDoingAction = true;
         if (SceneObject.GetComponent<SpriteRenderer>() is { } renderer)
@@ -23,10 +39,20 @@ public abstract class PropBase : Component, IProp
             renderer.SortingLayer = Scenes.SortingLayers.OverInterface;
         }
 
+        var swell = Runtime.Tweens.Scale(Node, PropMotion.Swell, PropMotion.SwellSeconds);
+        if (SwellThenFly)
+        {
+            swell.OnComplete(swollen);
+        }
+        else
+        {
+            Swollen();
+        }
     }
 
-    protected Tween Swell() => Runtime.Tweens.Scale(Node, PropMotion.Swell, PropMotion.SwellSeconds);
+    /// <summary>The prop has reached its target.</summary>
+    protected abstract void Arrived();
 
-    /// <summary>Flies to the prop target, read now, without snapping, then runs the arrival.</summary>
-    protected Tween FlyToTarget(Action arrived) => Runtime.Tweens.Move(Node, PropMotion.Target(), PropMotion.FlightSeconds).OnComplete(arrived);
+    /// <summary>Flies to the prop target, read now, without snapping.</summary>
+    private void Swollen() => Runtime.Tweens.Move(Node, PropMotion.Target(Target), PropMotion.FlightSeconds).OnComplete(arrived);
 }

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Honk.Game.Board;
+using Honk.Engine.Scenes;
 
 namespace Honk.Game.Objectives;
 
@@ -10,6 +10,6 @@ public static class PropMotion
     public const float SwellSeconds = 0.5f;
     public const float FlightSeconds = 1f;
 
-    /// <summary>Where collected props fly, read at the moment the flight starts.</summary>
-    public static Vector3 Target() => GameManager.Instance?.PropsContainer?.PropTargetPosition?.Position ?? Vector3.Zero;
+    /// <summary>Where collected props fly: the target's position at the moment the flight starts.</summary>
+    public static Vector3 Target(Node? target) => target?.Position ?? Vector3.Zero;
 }

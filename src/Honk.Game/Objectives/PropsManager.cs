@@ -12,6 +12,9 @@ namespace Honk.Game.Objectives;
 /// </summary>
 public sealed class PropsManager : Component
 {
+    /// <summary>The scene's controller, which holds moves back while props fly.</summary>
+    public GameManager? Game { get; set; }
+
     public int CollectedPropCount { get; set; }
 
     public List<IProp> AllFoundProps { get; set; } = new(32);
@@ -37,7 +40,7 @@ public sealed class PropsManager : Component
 
     public void DoPropsAction()
     {
-        var game = GameManager.Instance;
+        var game = Game;
         if (AllFoundProps.Count == 0 || game is null || game.IsAnyPropDoingAction)
         {
             EventManager.OnAllPropsCollected.Raise();

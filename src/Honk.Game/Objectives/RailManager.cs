@@ -28,6 +28,9 @@ public sealed class RailManager : Objective
     /// <summary>The ring node at the track's end, where the train leaves the board.</summary>
     public Node? EndNode => TrainTrack.Count > 0 ? TrainTrack[^1].Node : null;
 
+    /// <summary>Where a train rolling off the board at the track's end drives to: a cell beyond the ring node.</summary>
+    public Node? RollOffPoint { get; set; }
+
     public TrainCabin[] TrainCabins { get; set; } = [];
 
     public TrainDirection[] EngineDirections { get; set; } = [];
@@ -97,7 +100,7 @@ public sealed class RailManager : Objective
         }
     }
 
-    /// <summary>The engine has been collected: the cabins may now roll out and vanish at the end.</summary>
+    /// <summary>The engine has reached the end: the cabins roll on after it and vanish at the end.</summary>
     public void MoveTrainCabinsToEndPoint()
     {
         foreach (var cabin in TrainCabins)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Honk.Engine;
 using Honk.Engine.Rendering;
 using Honk.Engine.Scenes;
 using Honk.Game.Board;
@@ -10,8 +9,9 @@ namespace Honk.Game.Objectives;
 /// <summary>
 /// The engine: it drives along the path it is given, hands each point it reaches to the first cabin,
 /// and stops at the path's end (OnTrainStopped). Stopping on the track's last cell, on the board's
-/// edge, it swells, flies to the prop target and counts as a collected prop. Its picture turns as it
-/// drives over a turn piece, at the moment its body first covers the piece.
+/// edge, it rolls on off the board with its cabins following and, once it has left, counts as a
+/// collected prop; the cabins vanish one by one as they pass the edge after it. It faces the way it
+/// moves, and sits half-way round a bend it stops on.
 /// </summary>
 public sealed class Train : Component, IBoardHolder
 {
@@ -33,28 +33,18 @@ public sealed class Train : Component, IBoardHolder
     /// <summary>The track cell the engine stands on (the last cell of its last path).</summary>
     public Cell? EngineCell { get; set; }
 
-    /// <summary>The engine has been collected and has left the board.</summary>
+    /// <summary>The engine has reached the end of its track and is leaving the board.</summary>
     public bool IsCollected { get; private set; }
 
     private int pathIndex;
 
     private bool cabinShown;
 
+    private bool rollingOff;
+
     public float Speed { get; set; } = 2f;
 
     private Node? own;
-
-    private readonly TurnWatch turns = new();
-
-    private readonly Action moveToPropLocation;
-
-    private readonly Action moveToPropLocationCompleted;
-
-    public Train()
-    {
-        moveToPropLocation = MoveToPropLocation;
-        moveToPropLocationCompleted = MoveToPropLocationCompleted;
-    }
 
     public bool HoldsCell => SceneObject.ActiveInHierarchy && !IsCollected;
 
@@ -64,16 +54,16 @@ public sealed class Train : Component, IBoardHolder
     {
         own = Node;
         Speed = RailManager?.TrainSpeed ?? Speed;
-        turns.Watch(RailManager?.Turns ?? [], Node.Position2);
         Listen(RailManager.OnTrainStopped, OnTrainStopped);
+        Settle();
     }
 
     protected override void OnFrame()
     {
-        // Where the engine stood after the last frame decides the turn pieces it has come over.
-        if (!IsCollected && turns.Entered(own!.Position2) is { } turn && EngineSprite is not null)
+        if (rollingOff)
         {
-            EngineSprite.Sprite = RailManager?.GetEngineDirectionSprite(turn.Direction) ?? EngineSprite.Sprite;
+            RollOff();
+            return;
         }
 
         if (TrainState != VehicleState.Moving || TrainPath.Count == 0)
@@ -87,21 +77,10 @@ public sealed class Train : Component, IBoardHolder
             return;
         }
 
-        var target = TrainPath[pathIndex].Position2;
-        var next = Motion.Towards(own!.Position2, target, Speed * Time.DeltaTime);
-        own.Position = new Vector3(next, 0f);
-        if (Vector2.Distance(next, target) <= ArrivalDistance)
+        var target = TrainPath[pathIndex];
+        if (Step(target.Position2))
         {
-            if (TrainCabin is not null)
-            {
-                TrainCabin.Follow(TrainPath[pathIndex]);
-                if (!cabinShown)
-                {
-                    cabinShown = true;
-                    TrainCabin.SceneObject.SetActive(true);
-                }
-            }
-
+            HandOn(target);
             pathIndex++;
         }
     }
@@ -125,33 +104,72 @@ public sealed class Train : Component, IBoardHolder
             return;
         }
 
-        if (EngineCell.SceneObject.CompareTag(Tags.Boundary))
+        if (EngineCell.SceneObject.CompareTag(Tags.Boundary) && RailManager?.RollOffPoint is not null)
         {
-            Collect();
+            // The whole train rolls on off the board: the engine first, its cabins after it.
+            IsCollected = true;
+            rollingOff = true;
+            RailManager.MoveTrainCabinsToEndPoint();
+            return;
         }
-        else
+
+        Settle();
+        if (!EngineCell.SceneObject.CompareTag(Tags.Boundary))
         {
             EventManager.OnOtherObjectivePerformed.Raise();
         }
     }
 
-    private void Collect()
+    /// <summary>Drives on towards the point beyond the board's edge; there it is gone, and counts.</summary>
+    private void RollOff()
     {
-        if (EngineSprite is not null)
+        var point = RailManager!.RollOffPoint!;
+        if (!Step(point.Position2))
         {
-            EngineSprite.SortingLayer = Scenes.SortingLayers.OverInterface;
+            return;
         }
 
-        IsCollected = true;
-        Runtime.Tweens.Scale(Node, PropMotion.Swell, PropMotion.SwellSeconds).OnComplete(moveToPropLocation);
-    }
-
-    private void MoveToPropLocation() => Runtime.Tweens.Move(Node, PropMotion.Target(), PropMotion.FlightSeconds).OnComplete(moveToPropLocationCompleted);
-
-    private void MoveToPropLocationCompleted()
-    {
+        HandOn(point);
+        rollingOff = false;
         SceneObject.SetActive(false);
         EventManager.OnPropCollected.Raise();
-        RailManager?.MoveTrainCabinsToEndPoint();
+    }
+
+    /// <summary>Moves towards a point by this frame's step, facing the way it goes; true once on it.</summary>
+    private bool Step(Vector2 target)
+    {
+        var before = own!.Position2;
+        var next = Motion.Towards(before, target, Speed * Time.DeltaTime);
+        own.Position = new Vector3(next, 0f);
+        if (TrainLook.Moved(before, next) is { } heading)
+        {
+            TrainLook.Face(own, EngineSprite, RailManager?.GetEngineDirectionSprite(heading));
+        }
+
+        return Vector2.Distance(next, target) <= ArrivalDistance;
+    }
+
+    /// <summary>Hands a point reached to the first cabin, showing it the first time.</summary>
+    private void HandOn(Node point)
+    {
+        if (TrainCabin is null)
+        {
+            return;
+        }
+
+        TrainCabin.Follow(point);
+        if (!cabinShown)
+        {
+            cabinShown = true;
+            TrainCabin.SceneObject.SetActive(true);
+        }
+    }
+
+    private void Settle()
+    {
+        if (RailManager is { } rail)
+        {
+            TrainLook.Rest(own!, EngineSprite, rail.Turns, rail.GetEngineDirectionSprite);
+        }
     }
 }

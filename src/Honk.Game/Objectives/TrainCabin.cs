@@ -8,9 +8,9 @@ namespace Honk.Game.Objectives;
 
 /// <summary>
 /// A cabin: while the engine moves it heads for the latest point its leader has reached, one step
-/// behind it, and hands the points on to its own follower. After the engine has been collected, a
-/// cabin that reaches the ring node its track leaves by vanishes 0.75 s after its body first covers
-/// that node.
+/// behind it, and hands the points on to its own follower; it faces the way it moves and sits
+/// half-way round a bend it stops on. After the engine has reached the track's end, a cabin vanishes
+/// 0.75 s after its body first covers the ring node the track leaves by.
 /// </summary>
 public sealed class TrainCabin : Component, IBoardHolder
 {
@@ -39,7 +39,7 @@ public sealed class TrainCabin : Component, IBoardHolder
 
     private bool coversEnd;
 
-    private readonly TurnWatch turns = new();
+    private bool moving;
 
     private readonly Action disableTrainCabin;
 
@@ -53,20 +53,18 @@ public sealed class TrainCabin : Component, IBoardHolder
     {
         own = Node;
         Speed = RailManager?.TrainSpeed ?? Speed;
-        turns.Watch(RailManager?.Turns ?? [], Node.Position2);
-        coversEnd = RailManager?.EndNode is { } end && TurnWatch.Covers(Node.Position2, end.Position2, TurnWatch.CellReach);
+        coversEnd = RailManager?.EndNode is { } end && TrainLook.Covers(Node.Position2, end.Position2);
+        if (RailManager is { } rail)
+        {
+            TrainLook.Rest(own, CabinSprite, rail.Turns, rail.GetCabinDirectionSprite);
+        }
     }
 
     protected override void OnFrame()
     {
-        // Where the cabin stood after the last frame decides what it has come over.
+        // Where the cabin stood after the last frame decides whether it has come over the end.
         var at = own!.Position2;
-        if (turns.Entered(at) is { } turn)
-        {
-            OnTrainCabinTurn(turn.Direction);
-        }
-
-        var covers = RailManager?.EndNode is { } end && TurnWatch.Covers(at, end.Position2, TurnWatch.CellReach);
+        var covers = RailManager?.EndNode is { } end && TrainLook.Covers(at, end.Position2);
         if (covers && !coversEnd)
         {
             Invoke(disableTrainCabin, RollOutSeconds);
@@ -75,12 +73,24 @@ public sealed class TrainCabin : Component, IBoardHolder
         coversEnd = covers;
         if (RailManager?.Train is not { TrainState: VehicleState.Moving } || Target is null)
         {
+            if (moving)
+            {
+                moving = false;
+                TrainLook.Rest(own, CabinSprite, RailManager?.Turns ?? [], direction => RailManager?.GetCabinDirectionSprite(direction));
+            }
+
             return;
         }
 
         var target = Target.Position2;
         var next = Motion.Towards(at, target, Speed * Time.DeltaTime);
         own.Position = new Vector3(next, 0f);
+        if (TrainLook.Moved(at, next) is { } heading)
+        {
+            moving = true;
+            TrainLook.Face(own, CabinSprite, RailManager?.GetCabinDirectionSprite(heading));
+        }
+
         if (Vector2.Distance(next, target) <= ArrivalDistance)
         {
             if (ChildCabin is not null)
@@ -106,14 +116,6 @@ public sealed class TrainCabin : Component, IBoardHolder
         }
 
         NextTarget = node;
-    }
-
-    public void OnTrainCabinTurn(Direction direction)
-    {
-        if (CabinSprite is not null)
-        {
-            CabinSprite.Sprite = RailManager?.GetCabinDirectionSprite(direction) ?? CabinSprite.Sprite;
-        }
     }
 
     private void DisableTrainCabin()

@@ -29,6 +29,9 @@ public sealed class ClownPowerManager : Component, IPowerups
 
     public Vehicle? PowerupVehicle { get; set; }
 
+    /// <summary>The scene's controller: the economy's starting stock and the powerup bar.</summary>
+    public GameManager? Game { get; set; }
+
     public bool IsUnlocked { get; set; }
 
     public int PowerupCount { get; set; }
@@ -44,12 +47,12 @@ public sealed class ClownPowerManager : Component, IPowerups
 
     public bool CanUsePowerup() => IsUnlocked && PowerupCount > 0;
 
-    public void ReadStock() => (IsUnlocked, PowerupCount) = PowerupStock.Clown.Read(Runtime.Preferences);
+    public void ReadStock() => (IsUnlocked, PowerupCount) = PowerupStock.Clown.Read(Runtime.Preferences, Game?.UIManager?.PowerupButtons);
 
     /// <summary>Unlocks with the default stock the first time; a later call does nothing at all.</summary>
     public void UnlockPowerup()
     {
-        if (PowerupStock.Clown.TryUnlock(Runtime.Preferences))
+        if (PowerupStock.Clown.TryUnlock(Runtime.Preferences, (Game?.Economy ?? new GameEconomy()).DefaultPowerupCount))
         {
             ReadStock();
         }
@@ -58,7 +61,7 @@ public sealed class ClownPowerManager : Component, IPowerups
     public void PowerupUsed()
     {
         PowerupCount--;
-        PowerupStock.Clown.Used(Runtime.Preferences, PowerupCount);
+        PowerupStock.Clown.Used(Runtime.Preferences, PowerupCount, Game?.UIManager?.PowerupButtons);
     }
 
     private void DoPowerupTaskDelay()

@@ -99,11 +99,12 @@ public sealed class PowerupSelection(GameManager game)
         CurrentSelectedPowerup = PowerupTypes.None;
     }
 
-    /// <summary>Forgets the selection at once (the level ended or ran out of moves).</summary>
+    /// <summary>Forgets the selection at once (the level ended or ran out of moves), and its cancel button with it.</summary>
     public void Clear()
     {
         IsPowerupSelected = false;
         CurrentSelectedPowerup = PowerupTypes.None;
+        game.UIManager?.PowerupButtons.HideCancelButtons();
     }
 
     /// <summary>The refill panel's video button: the reward gives the panel's powerup.</summary>
@@ -136,16 +137,17 @@ public sealed class PowerupSelection(GameManager game)
         if (FreePowerupToGive == PowerupTypes.Clown && Clown is { } clown)
         {
             clown.PowerupCount = count;
-            PowerupStock.Clown.Refill(store, count);
+            PowerupStock.Clown.Refill(store, count, game.UIManager?.PowerupButtons);
         }
         else if (FreePowerupToGive == PowerupTypes.Rainbow && Rainbow is { } rainbow)
         {
             rainbow.PowerupCount = count;
-            PowerupStock.Rainbow.Refill(store, count);
+            PowerupStock.Rainbow.Refill(store, count, game.UIManager?.PowerupButtons);
         }
 
-        game.UIManager?.ShowNotification(PowerupGiven);
+        // The panel goes first, so the notice finds its place on the board the player returns to.
         CloseRewardedVideoPanel();
+        game.UIManager?.ShowNotification(PowerupGiven);
         FreePowerupToGive = PowerupTypes.None;
     }
 

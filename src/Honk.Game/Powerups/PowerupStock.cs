@@ -1,5 +1,5 @@
 using Honk.Engine.Storage;
-using Honk.Game.Board;
+using Honk.Game.Ui;
 using Honk.Game.Core;
 
 namespace Honk.Game.Powerups;
@@ -16,20 +16,20 @@ public sealed record PowerupStock(PowerupTypes Type, string UnlockKey, string Co
     public static readonly PowerupStock Clown = new(PowerupTypes.Clown, PreferenceKeys.Clown, PreferenceKeys.ClownCount);
 
     /// <summary>The stored lock and count; an unlocked powerup's button shows the count.</summary>
-    public (bool Unlocked, int Count) Read(PreferenceStore store)
+    public (bool Unlocked, int Count) Read(PreferenceStore store, PowerupButtons? buttons)
     {
         var unlocked = store.GetInt(UnlockKey, 0) == 1;
         var count = store.GetInt(CountKey, 0);
         if (unlocked)
         {
-            GameManager.Instance?.UIManager?.PowerupButtons.ShowUnlocked(Type, count);
+            buttons?.ShowUnlocked(Type, count);
         }
 
         return (unlocked, count);
     }
 
     /// <summary>Unlocks with the default stock, on disk at once; false, changing nothing, when the powerup was unlocked before.</summary>
-    public bool TryUnlock(PreferenceStore store)
+    public bool TryUnlock(PreferenceStore store, int defaultCount)
     {
         if (store.HasKey(UnlockKey))
         {
@@ -37,23 +37,23 @@ public sealed record PowerupStock(PowerupTypes Type, string UnlockKey, string Co
         }
 
         store.SetInt(UnlockKey, 1);
-        store.SetInt(CountKey, GameManager.Instance?.Economy.DefaultPowerupCount ?? 3);
+        store.SetInt(CountKey, defaultCount);
         store.Flush();
         return true;
     }
 
     /// <summary>Stores the count left after a use and shows it.</summary>
-    public void Used(PreferenceStore store, int count)
+    public void Used(PreferenceStore store, int count, PowerupButtons? buttons)
     {
         store.SetInt(CountKey, count);
-        GameManager.Instance?.UIManager?.PowerupButtons.ShowCount(Type, count);
+        buttons?.ShowCount(Type, count);
     }
 
     /// <summary>Stores a refilled count on disk at once, so a stock paid for survives quitting, and shows it.</summary>
-    public void Refill(PreferenceStore store, int count)
+    public void Refill(PreferenceStore store, int count, PowerupButtons? buttons)
     {
         store.SetInt(CountKey, count);
         store.Flush();
-        GameManager.Instance?.UIManager?.PowerupButtons.ShowUnlocked(Type, count);
+        buttons?.ShowUnlocked(Type, count);
     }
 }

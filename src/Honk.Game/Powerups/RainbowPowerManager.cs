@@ -27,6 +27,9 @@ public sealed class RainbowPowerManager : Component, IPowerups
 
     public Vehicle? PowerupVehicle { get; set; }
 
+    /// <summary>The scene's controller: the economy's starting stock and the powerup bar.</summary>
+    public GameManager? Game { get; set; }
+
     public PowerupTypes PowerupType => PowerupTypes.Rainbow;
 
     private readonly StepRoutine<Vehicle> task;
@@ -55,12 +58,12 @@ public sealed class RainbowPowerManager : Component, IPowerups
 
     public bool CanUsePowerup() => IsUnlocked && PowerupCount > 0;
 
-    public void ReadStock() => (IsUnlocked, PowerupCount) = PowerupStock.Rainbow.Read(Runtime.Preferences);
+    public void ReadStock() => (IsUnlocked, PowerupCount) = PowerupStock.Rainbow.Read(Runtime.Preferences, Game?.UIManager?.PowerupButtons);
 
     /// <summary>Unlocks with the default stock the first time; every call then reads the stock back.</summary>
     public void UnlockPowerup()
     {
-        PowerupStock.Rainbow.TryUnlock(Runtime.Preferences);
+        PowerupStock.Rainbow.TryUnlock(Runtime.Preferences, (Game?.Economy ?? new GameEconomy()).DefaultPowerupCount);
         ReadStock();
     }
 
@@ -72,7 +75,7 @@ public sealed class RainbowPowerManager : Component, IPowerups
         }
 
         PowerupCount--;
-        PowerupStock.Rainbow.Used(Runtime.Preferences, PowerupCount);
+        PowerupStock.Rainbow.Used(Runtime.Preferences, PowerupCount, Game?.UIManager?.PowerupButtons);
     }
 
     /// <summary>The face of a powerup type turned into a name, facing a direction; none without an entry.</summary>

@@ -2,8 +2,8 @@ namespace Honk.Game.Progress;
 
 /// <summary>
 /// The player's settings as the settings file writes them: the volumes of the music and of the
-/// effects (0 to 1), the mute switch and full screen. Unknown members are ignored, missing ones keep
-/// these defaults.
+/// effects (0 to 1), the mute switch, full screen, less motion and where the window was. Unknown
+/// members are ignored, missing ones keep these defaults.
 /// </summary>
 public sealed record SettingsValues
 {
@@ -20,4 +20,7 @@ public sealed record SettingsValues
 
     /// <summary>Shorter interface animations and no shaking, for players who want less motion.</summary>
     public bool ReducedMotion { get; set; }
+
+    /// <summary>The window's place and size when the game last closed; none before the first run.</summary>
+    public WindowGeometry? Window { get; set; }
 }

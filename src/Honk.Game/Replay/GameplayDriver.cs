@@ -22,7 +22,6 @@ public sealed class GameplayDriver
     private bool restarting;
     private int launches;
     private int propsCollected;
-    private int movesAtEnd = -1;
 
     /// <summary>The edge buttons of the running level by the direction they send and their line, read once as it starts, so a tap looks nothing up by text.</summary>
     private readonly Dictionary<(Direction Sends, int Line), DirectionButton> buttons = [];
@@ -36,7 +35,13 @@ public sealed class GameplayDriver
 
     public Runtime Runtime { get; }
 
-    public GameManager Game => GameManager.Instance ?? throw new InvalidOperationException("The gameplay scene is not running.");
+    /// <summary>The controller of the gameplay scene running in the driver's runtime.</summary>
+    public GameManager Game => Running ?? throw new InvalidOperationException("The gameplay scene is not running.");
+
+    private GameManager? game;
+
+    /// <summary>The running scene's controller, looked up in the runtime again only once the one known has gone.</summary>
+    private GameManager? Running => game is { } known && known.Exists() ? known : game = Runtime.FindComponent<GameManager>();
 
     public Level? Level => Game.LevelManager?.CurrentLevel;
 
@@ -49,7 +54,7 @@ public sealed class GameplayDriver
     {
         get
         {
-            if (restarting || Runtime.Hold.IsHeld || Runtime.Scenes.HasPendingLoads || GameManager.Instance is not { } game)
+            if (restarting || Runtime.Hold.IsHeld || Runtime.Scenes.HasPendingLoads || Running is not { } game)
             {
                 return false;
             }
@@ -76,7 +81,7 @@ public sealed class GameplayDriver
     public int PropsCollected => propsCollected;
 
     /// <summary>Moves left: the game's count while the level runs, the count at its end afterwards.</summary>
-    public int MovesLeft => completed && movesAtEnd >= 0 ? movesAtEnd : MovesNow;
+    public int MovesLeft => completed ? Game.LastOutcome?.MovesLeft ?? 0 : MovesNow;
 
     private int MovesNow => Game.Session?.MovesLeft ?? 0;
 
@@ -140,13 +145,8 @@ public sealed class GameplayDriver
             noMovesLeft = false;
             restarting = false;
             propsCollected = 0;
-            movesAtEnd = -1;
         });
-        EventManager.OnLevelComplete.Add(() =>
-        {
-            completed = true;
-            movesAtEnd = MovesNow;
-        });
+        EventManager.OnLevelComplete.Add(() => completed = true);
         EventManager.OnPropCollected.Add(() => propsCollected++);
         EventManager.OnNoMovesLeft.Add(() => noMovesLeft = true);
         EventManager.OnLevelFail.Add(() => restarting = true);

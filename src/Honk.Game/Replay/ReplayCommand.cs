@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Honk.Engine.Logging;
+using Honk.Game.Assets;
 using Honk.Game.Core;
 using Honk.Game.Levels;
 using Honk.Game.Progress;
@@ -19,6 +20,8 @@ namespace Honk.Game.Replay;
 /// preferences are kept in memory and discarded. It plays without outside services unless
 /// <c>--services</c> names a preset: then the stand-ins run in memory, and with <c>instant</c> ads
 /// fill at once and close themselves once watched, so the rewarded-video choices can be replayed.
+/// The outcome lists the full-screen ads shown and the step after which each showed, so the ad
+/// cadence and the gap between ads can be checked from the command line.
 /// </summary>
 public static class ReplayCommand
 {
@@ -32,18 +35,22 @@ public static class ReplayCommand
         try
         {
             options = ReplayOptions.Parse(args);
-            (levels, number) = ResolveLevel(options.Level);
-            CheckForcedKinds(options.Steps, levels[number - 1]);
+            (levels, number) = options.Help ? ([], 0) : ResolveLevel(options.Level);
+            if (!options.Help)
+            {
+                CheckForcedKinds(options.Steps, levels[number - 1]);
+            }
         }
         catch (Exception error) when (error is FormatException or LevelFileException)
         {
             errors.WriteLine($"replay: {SafeText.OneLine(error.Message)}");
-            if (error is FormatException)
-            {
-                errors.WriteLine(ReplayOptions.Usage);
-            }
-
             return 2;
+        }
+
+        if (options.Help)
+        {
+            output.Write(ReplayOptions.HelpText);
+            return 0;
         }
 
         var preferences = new Dictionary<string, int>(options.Preferences, StringComparer.Ordinal)
@@ -53,6 +60,13 @@ public static class ReplayCommand
         preferences.TryAdd(PreferenceKeys.TotalUnlockedLevels, number);
         using var services = options.Services is { } preset ? ReplayServices(preset, options.Seed) : null;
         var game = new HeadlessGame(levels, options.Seed, preferences, beforeScene: services is null ? null : () => Connect(services));
+        var applied = 0;
+        var ads = new List<(AdPlacement Kind, int After)>();
+        AdsManagerWrapper.Registered?.Shown.Add(kind => ads.Add((kind, applied)));
+
+        // The level on screen: the one replayed, or the one a NEXT went on to (the stored number runs ahead at a win).
+        var playing = number;
+        EventManager.OnLevelStart.Add(_ => playing = game.Game.LevelManager?.CurrentLevelNumber ?? playing);
         if (!game.RunUntilSettled(SettleSeconds))
         {
             errors.WriteLine("replay: the level never opened its first move");
@@ -68,9 +82,21 @@ public static class ReplayCommand
                 return 2;
             }
 
+            applied++;
+            if (playing >= 1 && playing <= levels.Count && ForcedKindProblem(step, levels[playing - 1]) is { } problem)
+            {
+                errors.WriteLine($"replay: {SafeText.OneLine(problem)}");
+                return 2;
+            }
+
             if (!ReplaySteps.Apply(game, step))
             {
                 refused.Add(step.Text);
+            }
+
+            if (step.Kind == ReplayStepKind.Wait)
+            {
+                game.Host.RunFor(step.Seconds);
             }
 
             if (!game.RunUntilSettled(SettleSeconds))
@@ -80,7 +106,7 @@ public static class ReplayCommand
             }
         }
 
-        Write(output, game, number, refused);
+        Write(output, game, playing, refused, ads, options.Steps);
         return 0;
     }
 
@@ -106,13 +132,13 @@ public static class ReplayCommand
     {
         if (int.TryParse(level, NumberStyles.None, CultureInfo.InvariantCulture, out var number))
         {
-            var shipped = LevelCatalog.Shipped;
-            if (number < 1 || number > shipped.Count)
+            if (number < 1 || number > LevelCatalog.ShippedCount)
             {
-                throw new FormatException($"there is no level {number}; the game has levels 1 to {shipped.Count}");
+                throw new FormatException($"there is no level {number}; the game has levels 1 to {LevelCatalog.ShippedCount}");
             }
 
-            return (shipped, number);
+            // Only the level played is read: a replay keeps no progress, so the others need no check.
+            return (new LevelsOnDemand(ContentFolder.Levels, LevelCatalog.ShippedCount), number);
         }
 
         if (!File.Exists(level))
@@ -124,18 +150,29 @@ public static class ReplayCommand
     }
 
     /// <summary>A tap may force only a kind the level uses: any other would drive a car the level never tracks.</summary>
+    /// <summary>Checked before anything is played for the steps up to the first NEXT; the steps after one are checked against the level they reach, as they come.</summary>
     private static void CheckForcedKinds(IReadOnlyList<ReplayStep> steps, LevelDefinition level)
     {
         foreach (var step in steps)
         {
-            if (step.Vehicle is { } kind && !level.Vehicles.Contains(kind))
+            if (step.Kind == ReplayStepKind.Next)
             {
-                throw new FormatException($"'{step.Text}': the level does not use {kind}; it uses {string.Join(", ", level.Vehicles)}");
+                return;
+            }
+
+            if (ForcedKindProblem(step, level) is { } problem)
+            {
+                throw new FormatException(problem);
             }
         }
     }
 
-    private static void Write(TextWriter output, HeadlessGame game, int number, List<string> refused)
+    private static string? ForcedKindProblem(ReplayStep step, LevelDefinition level)
+        => step.Vehicle is { } kind && !level.Vehicles.Contains(kind)
+            ? $"'{step.Text}': the level does not use {kind}; it uses {string.Join(", ", level.Vehicles)}"
+            : null;
+
+    private static void Write(TextWriter output, HeadlessGame game, int number, List<string> refused, List<(AdPlacement Kind, int After)> ads, IReadOnlyList<ReplayStep> steps)
     {
         var store = GlobalDataManager.Instance;
         using var buffer = new MemoryStream();
@@ -156,11 +193,46 @@ public static class ReplayCommand
             Strings(json, "panels", OpenPanels(game));
             Strings(json, "board", game.Level is { } level ? BoardSnapshot.Take(level) : []);
             WriteTutorial(json, game.Level?.Tutorial);
+            WriteAds(json, ads, steps);
             json.WriteEndObject();
         }
 
         output.WriteLine(System.Text.Encoding.UTF8.GetString(buffer.ToArray()));
     }
+
+    /// <summary>The full-screen ads shown, in order: each one's kind and the step after which it showed (its number from 1, 0 before the first step, and its text).</summary>
+    private static void WriteAds(Utf8JsonWriter json, List<(AdPlacement Kind, int After)> ads, IReadOnlyList<ReplayStep> steps)
+    {
+        json.WriteStartArray("ads");
+        foreach (var (kind, after) in ads)
+        {
+            json.WriteStartObject();
+            json.WriteString("kind", KindName(kind));
+            json.WriteNumber("after", after);
+            if (after > 0)
+            {
+                json.WriteString("step", steps[after - 1].Text);
+            }
+            else
+            {
+                json.WriteNull("step");
+            }
+
+            json.WriteEndObject();
+        }
+
+        json.WriteEndArray();
+    }
+
+    /// <summary>An ad's kind as the outcome names it.</summary>
+    public static string KindName(AdPlacement kind) => kind switch
+    {
+        AdPlacement.AppOpen => "app-open",
+        AdPlacement.LevelComplete => "level-complete",
+        AdPlacement.LevelFail => "level-fail",
+        AdPlacement.Pause => "pause",
+        _ => "rewarded",
+    };
 
     /// <summary>The tutorial step on screen: its number (from 1), how many there are, the press it asks for and its hint; null when none shows.</summary>
     private static void WriteTutorial(Utf8JsonWriter json, GuidedTutorial? tutorial)

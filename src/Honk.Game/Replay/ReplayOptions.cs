@@ -1,12 +1,25 @@
-using System.Globalization;
+using Honk.Game.CommandLine;
 using Honk.Platform.Settings;
 
 namespace Honk.Game.Replay;
 
-/// <summary>The arguments of the replay command: LEVEL [--seed N] [--prefs KEY=VALUE,...] [--taps STEP,STEP,...] [--services PRESET].</summary>
-public sealed record ReplayOptions(string Level, int Seed, IReadOnlyDictionary<string, int> Preferences, IReadOnlyList<ReplayStep> Steps, ServicePreset? Services = null)
+/// <summary>The arguments of the replay command: LEVEL [--seed N] [--prefs KEY=VALUE,...] [--taps STEP,STEP,...] [--services PRESET], or --help.</summary>
+public sealed record ReplayOptions(string Level, int Seed, IReadOnlyDictionary<string, int> Preferences, IReadOnlyList<ReplayStep> Steps, ServicePreset? Services = null, bool Help = false)
 {
-    public const string Usage = "usage: replay LEVEL [--seed N] [--prefs KEY=VALUE,...] [--taps STEP,STEP,...] [--services offline|instant|flaky]";
+    public static IReadOnlyList<CommandOption> Options { get; } =
+    [
+        new("--help", null, "show this help and exit", "-h"),
+        new("--seed", "N", "seed of the next-vehicle draw (default 1); the same seed and taps give the same outcome"),
+        new("--taps", "STEP,...", "the steps to play: right:2 (a button: the direction it sends and its line), right:2=Red (with that car), +rainbow +clown +police +towtruck, buy-moves, video-moves, give-up, …"),
+        new("--prefs", "KEY=VALUE,...", "integer preferences set before the level starts, in a store of the replay's own (Coins=12,Rainbow=1)"),
+        new("--services", "offline|instant|flaky", "play with the stand-in services in memory, with that preset"),
+    ];
+
+    public static string HelpText => CommandHelp.Render(
+        ["honk replay LEVEL [OPTION...]"],
+        "Plays a level headless, without a window, and prints the outcome as one JSON object. LEVEL is a\nshipped level's number or the path of a level file. The player's progress is never touched.\nExit code 0 when the replay finished, 2 for a bad argument or level file, 3 for a move that never settled.",
+        Options,
+        "Level files and the steps are described in src/Honk.Game/Levels/README.md.");
 
     public static ReplayOptions Parse(IReadOnlyList<string> args)
     {
@@ -15,66 +28,31 @@ public sealed record ReplayOptions(string Level, int Seed, IReadOnlyDictionary<s
         var preferences = new Dictionary<string, int>(StringComparer.Ordinal);
         var steps = new List<ReplayStep>();
         ServicePreset? services = null;
-        for (var i = 0; i < args.Count; i++)
+        var reader = new ArgumentReader(args, Options);
+        while (reader.Next(out var option, out var value))
         {
-            var arg = args[i];
-            switch (arg)
+            switch (option?.Name)
             {
+                case "--help":
+                    return new ReplayOptions("", seed, preferences, steps, Help: true);
                 case "--seed":
-                    var seedText = Value(args, ref i, arg);
-                    if (!int.TryParse(seedText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out seed))
-                    {
-                        throw new FormatException($"--seed: '{seedText}' is not a whole number");
-                    }
-
+                    seed = OptionValues.Signed(value, "--seed");
                     break;
                 case "--prefs":
-                    ReadPreferences(Value(args, ref i, arg), preferences);
+                    OptionValues.Preferences(value, preferences);
                     break;
                 case "--taps":
-                    steps.AddRange(ReadSteps(Value(args, ref i, arg)));
+                    steps.AddRange(OptionValues.Steps(value));
                     break;
                 case "--services":
-                    services = ReadPreset(Value(args, ref i, arg));
+                    services = OptionValues.Preset(value);
                     break;
                 default:
-                    if (arg.StartsWith("--", StringComparison.Ordinal) || level is not null)
-                    {
-                        throw new FormatException($"unexpected argument '{arg}'");
-                    }
-
-                    level = arg;
+                    level = level is null ? value : throw new FormatException($"unexpected argument '{value}'");
                     break;
             }
         }
 
-        return new ReplayOptions(level ?? throw new FormatException("the level (a number or a file) is missing"), seed, preferences, steps, services);
+        return new ReplayOptions(level ?? throw new FormatException("the level (a number or a file) is missing; see honk replay --help"), seed, preferences, steps, services);
     }
-
-    /// <summary>The service preset a --services option names.</summary>
-    public static ServicePreset ReadPreset(string name)
-        => ServicePresets.TryParse(name, out var preset) ? preset : throw new FormatException($"--services: '{name}' is not one of offline, instant, flaky");
-
-    /// <summary>The steps of a --taps list, STEP,STEP,...</summary>
-    public static IEnumerable<ReplayStep> ReadSteps(string list) => Items(list).Select(ReplayStep.Parse);
-
-    /// <summary>Adds the values of a --prefs list, KEY=VALUE,..., to <paramref name="into"/>; a later key wins.</summary>
-    public static void ReadPreferences(string list, IDictionary<string, int> into)
-    {
-        foreach (var pair in Items(list))
-        {
-            var equals = pair.IndexOf('=', StringComparison.Ordinal);
-            if (equals <= 0 || !int.TryParse(pair[(equals + 1)..], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var number))
-            {
-                throw new FormatException($"--prefs: '{pair}' is not KEY=WHOLE-NUMBER");
-            }
-
-            into[pair[..equals]] = number;
-        }
-    }
-
-    private static string Value(IReadOnlyList<string> args, ref int i, string option)
-        => ++i < args.Count ? args[i] : throw new FormatException($"{option} needs a value");
-
-    private static IEnumerable<string> Items(string list) => list.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 }

@@ -8,11 +8,15 @@ namespace Honk.Game.Replay;
 /// One step of a replay: a tap on an edge button ("right:2", optionally "=Red" to choose the current
 /// vehicle first), a powerup press ("+rainbow"), a choice on the no-moves-left panel ("buy-moves",
 /// "video-moves", "give-up") or on the powerup refill panel ("refill-coins", "refill-video",
-/// "refill-close"), the pause and resume buttons ("pause", "resume"), or the shop's free-coins
-/// offer ("shop-coins").
+/// "refill-close"), the pause and resume buttons ("pause", "resume"), the shop's free-coins
+/// offer ("shop-coins"), the level-complete panel's NEXT ("next"), or a pause of whole seconds of game
+/// time with nothing pressed ("wait:30", 1 to 600).
 /// </summary>
-public sealed record ReplayStep(string Text, ReplayStepKind Kind, Direction Direction = Direction.None, int Line = 0, VehicleName? Vehicle = null, PowerupTypes Powerup = PowerupTypes.None)
+public sealed record ReplayStep(string Text, ReplayStepKind Kind, Direction Direction = Direction.None, int Line = 0, VehicleName? Vehicle = null, PowerupTypes Powerup = PowerupTypes.None, int Seconds = 0)
 {
+    /// <summary>The longest wait a step may ask for.</summary>
+    public const int LongestWait = 600;
+
     public static ReplayStep Parse(string text)
     {
         var step = text.Trim();
@@ -36,6 +40,15 @@ public sealed record ReplayStep(string Text, ReplayStepKind Kind, Direction Dire
                 return new ReplayStep(step, ReplayStepKind.Resume);
             case "shop-coins":
                 return new ReplayStep(step, ReplayStepKind.ShopCoins);
+            case "next":
+                return new ReplayStep(step, ReplayStepKind.Next);
+        }
+
+        if (step.StartsWith("wait:", StringComparison.Ordinal))
+        {
+            return int.TryParse(step["wait:".Length..], NumberStyles.None, CultureInfo.InvariantCulture, out var seconds) && seconds is >= 1 and <= LongestWait
+                ? new ReplayStep(step, ReplayStepKind.Wait, Seconds: seconds)
+                : throw new FormatException($"'{step}': a wait is a whole number of seconds from 1 to {LongestWait}, for example wait:30");
         }
 
         if (step.StartsWith('+'))

@@ -35,4 +35,10 @@ public enum ReplayStepKind
 
     /// <summary>The shop button, then the shop's free-coins offer.</summary>
     ShopCoins,
+
+    /// <summary>The level-complete panel's NEXT: the next level, in the same scene.</summary>
+    Next,
+
+    /// <summary>Nothing pressed for a number of seconds of game time (a player thinking).</summary>
+    Wait,
 }

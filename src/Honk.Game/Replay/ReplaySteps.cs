@@ -22,6 +22,11 @@ public static class ReplaySteps
                 return Pause(game);
             case ReplayStepKind.ShopCoins:
                 return ShopCoins(game);
+            case ReplayStepKind.Next:
+                return Next(game);
+            case ReplayStepKind.Wait:
+                // The player only waits; whoever plays the steps lets the time pass.
+                return true;
             default:
                 return PressPowerup(game, step.Powerup) || (ui?.Notifications.Shown.Count ?? 0) > notices;
         }
@@ -94,6 +99,18 @@ public static class ReplaySteps
         }
 
         return false;
+    }
+
+    /// <summary>The level-complete panel's NEXT; refused while the panel is not showing.</summary>
+    private static bool Next(GameplayDriver game)
+    {
+        if (game.Game.UIManager?.Panels.IsOpen(GamePlayPanelTypes.LevelComplete) != true)
+        {
+            return false;
+        }
+
+        game.Game.Navigation.StartNextLevel();
+        return true;
     }
 
     /// <summary>The pause button works while the level is in play and not paused already.</summary>

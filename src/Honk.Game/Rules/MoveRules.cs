@@ -18,7 +18,7 @@ namespace Honk.Game.Rules;
 internal sealed class MoveRules
 {
     /// <summary>Right, left, up and down: the order in which powerups look around them.</summary>
-    private static readonly (int Row, int Column)[] Around = [(0, 1), (0, -1), (-1, 0), (1, 0)];
+    internal static readonly (int Row, int Column)[] Around = [(0, 1), (0, -1), (-1, 0), (1, 0)];
 
     /// <summary>Up, down, right and left: the order in which a match looks for props beside its cars.</summary>
     private static readonly (int Row, int Column)[] PropSearch = [(-1, 0), (1, 0), (0, 1), (0, -1)];
@@ -26,11 +26,15 @@ internal sealed class MoveRules
     private readonly BoardModel board;
     private readonly LevelRules rules;
     private readonly MoveScript script;
+    private readonly PowerupEffects powerups;
     private readonly bool[] blocked;
     private readonly int[] blockedCells;
     private readonly int[] scratch;
     private int blockedCount;
     private (Direction Direction, int Line)? blockedExit;
+
+    /// <summary>The far edge a car stands on as it leaves, taken for the drive-on pass of that moment.</summary>
+    internal void BlockExit(Direction direction, int line) => blockedExit = (direction, line);
 
     public MoveRules(BoardModel board)
     {
@@ -40,6 +44,7 @@ internal sealed class MoveRules
         blocked = new bool[rules.CellCount];
         blockedCells = new int[rules.CellCount + 1];
         scratch = new int[rules.CellCount + 2];
+        powerups = new PowerupEffects(board, this);
     }
 
     public void Play(VehicleName name, Direction direction, int line)
@@ -168,7 +173,7 @@ internal sealed class MoveRules
     }
 
     /// <summary>An ordinary car at rest: lines of three or more through it are matched; a car on the far edge leaves.</summary>
-    private void Stopped(int car, bool exits, Direction direction, int line)
+    internal void Stopped(int car, bool exits, Direction direction, int line)
     {
         if (exits)
         {
@@ -230,7 +235,7 @@ internal sealed class MoveRules
     /// Props found in a step are collected; they fly off before the cars drive on, and by then every
     /// car removed in that step is gone, so the next pass finds their cells free.
     /// </summary>
-    private void CollectProps(int start, int count)
+    internal void CollectProps(int start, int count)
     {
         var beat = new Beat { PropsStart = start, PropsCount = count };
         foreach (var prop in script.PropsOf(beat))
@@ -254,227 +259,7 @@ internal sealed class MoveRules
         }
     }
 
-    private void PowerupStops(int car, Direction direction, int line, bool exits)
-    {
-        switch (board.Slot(car).Name)
-        {
-            case VehicleName.Police:
-                Sweep(car, direction, line);
-                break;
-            case VehicleName.TowTruck:
-                Tow(car, direction, direction, line, exits);
-                break;
-            case VehicleName.Rainbow:
-                Joker(car, direction, line, exits);
-                break;
-            default:
-                Clown(car, direction, line, exits);
-                break;
-        }
-    }
-
-    /// <summary>The Police drove its whole line, noting every ordinary car and every prop on it; they go, and it leaves by the far edge.</summary>
-    private void Sweep(int police, Direction direction, int line)
-    {
-        var grid = board.Grid;
-        var carsStart = script.Mark;
-        for (var i = 0; i < rules.LineLength(direction); i++)
-        {
-            var cell = rules.CellOfLine(direction, line, i);
-            if (grid[cell] > 0 && board.Slot(grid[cell]).Type == VehicleType.Simple)
-            {
-                script.AddItem(grid[cell]);
-            }
-        }
-
-        var carsCount = script.Mark - carsStart;
-        var propsStart = script.Mark;
-        for (var i = 0; i < rules.LineLength(direction); i++)
-        {
-            var cell = rules.CellOfLine(direction, line, i);
-            if (grid[cell] is BoardModel.GarbageCell or BoardModel.FlowerbedCell)
-            {
-                script.AddItem(cell);
-            }
-            else if (grid[cell] > 0 && board.Slot(grid[cell]).Type == VehicleType.PropVehicle)
-            {
-                script.AddItem(MoveScript.AmbulanceProp(grid[cell]));
-            }
-        }
-
-        var propsCount = script.Mark - propsStart;
-        script.Add(new Beat { Kind = BeatKind.Police, Car = police, Direction = direction, Line = line, CarsStart = carsStart, CarsCount = carsCount, PropsStart = propsStart, PropsCount = propsCount });
-
-        // The cells the Police drove over read free behind it, so the cars it took leave no cell that
-        // still counts as taken; only the far edge it stands on does, until it goes.
-        foreach (var gone in script.CarsOf(script[script.Count - 1]))
-        {
-            board.Remove(gone);
-        }
-
-        board.Finish(police);
-        blockedExit = (direction, line);
-        CollectProps(propsStart, propsCount);
-    }
-
-    /// <summary>The Tow truck takes every tracked car of the kind beside it: the one straight ahead first, then right, left, up, down.</summary>
-    private void Tow(int truck, Direction heading, Direction direction, int line, bool exits)
-    {
-        var grid = board.Grid;
-        ref var slot = ref board.Slot(truck);
-        var chosen = VehicleName.None;
-        if (!exits)
-        {
-            var ahead = heading switch
-            {
-                Direction.Right => (0, 1),
-                Direction.Left => (0, -1),
-                Direction.Upward => (-1, 0),
-                _ => (1, 0),
-            };
-            for (var i = -1; i < Around.Length && chosen == VehicleName.None; i++)
-            {
-                var (dr, dc) = i < 0 ? ahead : Around[i];
-                var (r, c) = (slot.Row + dr, slot.Column + dc);
-                if (r >= 0 && r < rules.Rows && c >= 0 && c < rules.Columns && grid[rules.Index(r, c)] is > 0 and var next && board.Slot(next).Type == VehicleType.Simple)
-                {
-                    chosen = board.Slot(next).Name;
-                }
-            }
-        }
-
-        var carsStart = script.Mark;
-        if (chosen != VehicleName.None)
-        {
-            foreach (var gone in board.CarsOf(chosen))
-            {
-                script.AddItem(gone);
-            }
-        }
-
-        var carsCount = script.Mark - carsStart;
-        script.Add(new Beat { Kind = BeatKind.Tow, Car = truck, Name = chosen, Direction = direction, Line = line, CarsStart = carsStart, CarsCount = carsCount });
-        foreach (var gone in script.CarsOf(script[script.Count - 1]))
-        {
-            Block(board.Remove(gone));
-        }
-
-        // The cars drive on while the truck still stands where it stopped.
-        Block(board.Finish(truck));
-        if (exits)
-        {
-            blockedExit = (direction, line);
-        }
-    }
-
-    /// <summary>The JOKER turns into the colour that completes a line beside it, else its first neighbour's, else the level's first kind, and is then a car of that colour.</summary>
-    private void Joker(int joker, Direction direction, int line, bool exits)
-    {
-        var grid = board.Grid;
-        ref var slot = ref board.Slot(joker);
-        var colour = VehicleName.None;
-        if (!exits)
-        {
-            foreach (var (dr, dc) in Around)
-            {
-                var (r1, c1) = (slot.Row + dr, slot.Column + dc);
-                var (r2, c2) = (r1 + dr, c1 + dc);
-                if (IsPlain(r1, c1) && IsPlain(r2, c2) && board.Slot(grid[rules.Index(r1, c1)]).Name == board.Slot(grid[rules.Index(r2, c2)]).Name)
-                {
-                    colour = board.Slot(grid[rules.Index(r1, c1)]).Name;
-                    break;
-                }
-            }
-
-            foreach (var (dr, dc) in Around)
-            {
-                if (colour == VehicleName.None && IsPlain(slot.Row + dr, slot.Column + dc))
-                {
-                    colour = board.Slot(grid[rules.Index(slot.Row + dr, slot.Column + dc)]).Name;
-                }
-            }
-        }
-
-        if (colour == VehicleName.None && board.KindCount > 0)
-        {
-            colour = board.KindAt(0);
-        }
-
-        script.Add(new Beat { Kind = BeatKind.Joker, Car = joker, Name = colour, Direction = direction, Line = line });
-        if (colour == VehicleName.None)
-        {
-            // With nothing to become it vanishes, but only at the end of the moment.
-            Block(board.Finish(joker));
-            if (exits)
-            {
-                blockedExit = (direction, line);
-            }
-
-            return;
-        }
-
-        slot.Name = colour;
-        slot.Type = VehicleType.Simple;
-        board.Track(colour, joker);
-        Stopped(joker, exits, direction, line);
-    }
-
-    /// <summary>The Clown takes every ordinary car beside it and collects the props there.</summary>
-    private void Clown(int clown, Direction direction, int line, bool exits)
-    {
-        var grid = board.Grid;
-        ref var slot = ref board.Slot(clown);
-        var carsStart = script.Mark;
-        if (!exits)
-        {
-            foreach (var (dr, dc) in Around)
-            {
-                if (IsPlain(slot.Row + dr, slot.Column + dc))
-                {
-                    script.AddItem(grid[rules.Index(slot.Row + dr, slot.Column + dc)]);
-                }
-            }
-        }
-
-        var carsCount = script.Mark - carsStart;
-        var propsStart = script.Mark;
-        if (!exits)
-        {
-            foreach (var (dr, dc) in Around)
-            {
-                var (r, c) = (slot.Row + dr, slot.Column + dc);
-                if (r < 0 || r >= rules.Rows || c < 0 || c >= rules.Columns)
-                {
-                    continue;
-                }
-
-                var cell = grid[rules.Index(r, c)];
-                if (cell is BoardModel.GarbageCell or BoardModel.FlowerbedCell)
-                {
-                    script.AddItem(rules.Index(r, c));
-                }
-                else if (cell > 0 && board.Slot(cell).Type == VehicleType.PropVehicle)
-                {
-                    script.AddItem(MoveScript.AmbulanceProp(cell));
-                }
-            }
-        }
-
-        var propsCount = script.Mark - propsStart;
-        script.Add(new Beat { Kind = BeatKind.Clown, Car = clown, Direction = direction, Line = line, CarsStart = carsStart, CarsCount = carsCount, PropsStart = propsStart, PropsCount = propsCount });
-        Block(board.Finish(clown));
-        if (exits)
-        {
-            blockedExit = (direction, line);
-        }
-
-        foreach (var gone in script.CarsOf(script[script.Count - 1]))
-        {
-            Block(board.Remove(gone));
-        }
-
-        CollectProps(propsStart, propsCount);
-    }
+    private void PowerupStops(int car, Direction direction, int line, bool exits) => powerups.Stops(car, direction, line, exits);
 
     /// <summary>One pass after another: the first tracked car with a free path drives on and is handled, until none can.</summary>
     private void MoveOn()
@@ -597,7 +382,7 @@ internal sealed class MoveRules
         return !board.HasAnyCar ? LevelResult.Completed : board.MovesLeft > 0 ? LevelResult.Playing : LevelResult.NoMovesLeft;
     }
 
-    private bool IsPlain(int row, int column)
+    internal bool IsPlain(int row, int column)
         => row >= 0 && row < rules.Rows && column >= 0 && column < rules.Columns && board.Grid[rules.Index(row, column)] is > 0 and var car && board.Slot(car).Type == VehicleType.Simple;
 
     private (int Line, int Position) LineOf(in BoardModel.CarSlot car) => car.Direction switch
@@ -608,7 +393,7 @@ internal sealed class MoveRules
         _ => (car.Column, car.Row),
     };
 
-    private void Block(int cell)
+    internal void Block(int cell)
     {
         if (cell >= 0 && !blocked[cell])
         {

@@ -55,12 +55,13 @@ public static class GameplayDecorations
     {
         var holder = runtime.CreateObject("Objectives", template.Node);
         var coordinator = holder.AddComponent<LevelObjectiveManager>();
+        template.Objectives = coordinator;
         coordinator.CurrentLevelObjectives = ObjectiveBuilder.Build(runtime, template, definition, holder.Node);
         TutorialBuilder.Build(runtime, template, definition);
     }
 
     public static void Controllers(Runtime runtime, GameManager game, Node parent)
     {
-        runtime.CreateObject("PropsManager", parent).AddComponent<PropsManager>();
+        runtime.CreateObject("PropsManager", parent).AddComponent<PropsManager>().Game = game;
     }
 }

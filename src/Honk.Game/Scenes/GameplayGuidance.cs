@@ -4,6 +4,7 @@ using Honk.Engine.Rendering;
 using Honk.Engine.Scenes;
 using Honk.Engine.Ui;
 using Honk.Game.Assets;
+using Honk.Game.Board;
 using Honk.Game.Guidance;
 
 namespace Honk.Game.Scenes;
@@ -18,18 +19,18 @@ public static class GameplayGuidance
     /// <summary>Enough glows for the longest lines a board can hold, across and along.</summary>
     public const int Markers = 24;
 
-    public static BoardFocus Build(Runtime runtime, Node parent)
+    public static BoardFocus Build(Runtime runtime, Node parent, GameManager game)
     {
         var holder = runtime.CreateObject("Guidance", parent);
         var focus = holder.AddComponent<BoardFocus>();
         var cursor = runtime.CreateObject("Focus", holder.Node);
-        var glow = cursor.AddComponent<SpriteRenderer>();
-        glow.Sprite = GameAssets.Sprite("fx_launch_yellow");
-        glow.SortingLayer = SortingLayers.Board;
-        glow.Order = 2;
-        glow.Color = new Color(255, 255, 255, 200);
+        // A bold ring round the focused button, over it, so the focus is seen at a glance.
+        var ring = cursor.AddComponent<SpriteRenderer>();
+        ring.Sprite = GameAssets.Sprite("fx_focus");
+        ring.SortingLayer = SortingLayers.Board;
+        ring.Order = 2;
         var beat = cursor.AddComponent<SimpleAnimation>();
-        beat.PulseAmount = 0.15f;
+        beat.PulseAmount = 0.07f;
         beat.PulseSpeed = 4f;
         cursor.SetActive(false);
         focus.Cursor = cursor;
@@ -37,6 +38,7 @@ public static class GameplayGuidance
         holder.AddComponent<BlockedTapFeedback>();
         var preview = holder.AddComponent<PathPreview>();
         preview.Focus = focus;
+        preview.Game = game;
         var ghost = runtime.CreateObject("Ghost", holder.Node).AddComponent<SpriteRenderer>();
         ghost.SortingLayer = SortingLayers.Vehicles;
         ghost.Order = 5;
@@ -64,11 +66,12 @@ public static class GameplayGuidance
     }
 
     /// <summary>The powerup hint box, beside the next-car badge above the powerup bar.</summary>
-    public static PowerupHints Hints(UiFactory ui, Node canvas)
+    public static PowerupHints Hints(UiFactory ui, Node canvas, GameManager game)
     {
         var holder = ui.Fill(canvas, "PowerupHints");
         var hints = holder.SceneObject.AddComponent<PowerupHints>();
-        var box = ui.Image(holder.Node, "Box", GameAssets.Sliced("ui_panel", 64f), r => r.Anchor(Vector2.One, new Vector2(-10f, -138f), new Vector2(196f, 84f), Vector2.One), sliced: true);
+        hints.Game = game;
+        var box = ui.Image(holder.Node, "Box", GameAssets.Sliced("ui_panel", 64f), r => r.Anchor(Vector2.One, new Vector2(-10f, -PowerupHints.Above), new Vector2(196f, 84f), Vector2.One), sliced: true);
         hints.Box = box.SceneObject;
         hints.BoxRect = box.SceneObject.GetComponent<UiRect>();
         hints.Text = ui.Text(box.Node, "Text", "", 17f, r => r.Stretch(Vector2.Zero, Vector2.One, new Vector4(12f, 8f, 12f, 10f)), UiFactory.Ink);

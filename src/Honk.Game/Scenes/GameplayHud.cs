@@ -10,7 +10,8 @@ namespace Honk.Game.Scenes;
 
 /// <summary>
 /// The heads-up display: a top bar (level, moves, coins with the shop button, pause), the objective
-/// strip (prop icon, counts, progress bar), the board's space in the middle, the next vehicle at the
+/// strip (an icon for each kind of prop the goal counts, with how many are left, the count and
+/// goal, the progress bar), the board's space in the middle, the next vehicle at the
 /// launch point and the powerup bar at the bottom, above the band kept for the banner ad
 /// (<see cref="BannerBand"/>): nothing of the game is ever under the banner.
 /// </summary>
@@ -22,7 +23,7 @@ public static class GameplayHud
     public static void Build(UiFactory ui, Node canvas, UIManager manager, GameManager game)
     {
         BuildTopBar(ui, canvas, manager, game);
-        BuildObjectiveStrip(ui, canvas, manager);
+        BuildObjectiveStrip(ui, canvas, manager, game);
         var board = ui.Group(canvas, "BoardArea", r => r.Stretch(Vector2.Zero, Vector2.One, new Vector4(6f, 196f, 6f, 240f + BottomMargin)));
         board.SceneObject.AddComponent<BoardViewport>();
         BuildLaunchPoint(ui, canvas, manager, game);
@@ -61,21 +62,36 @@ public static class GameplayHud
         ui.RoundButton(node, "Pause", "ui_icon_pause", r => r.Anchor(new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(68f, 68f), new Vector2(1f, 0.5f)), game.Navigation.Pause);
     }
 
-    private static void BuildObjectiveStrip(UiFactory ui, Node canvas, UIManager manager)
+    private static void BuildObjectiveStrip(UiFactory ui, Node canvas, UIManager manager, GameManager game)
     {
-        var strip = ui.Image(canvas, "Objective", GameAssets.Sliced("ui_panel", 64f), r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 118f), new Vector2(420f, 70f), new Vector2(0.5f, 0f)), sliced: true);
+        var strip = ui.Image(canvas, "Objective", GameAssets.Sliced("ui_panel", 64f), r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 118f), new Vector2(480f, 70f), new Vector2(0.5f, 0f)), sliced: true);
         manager.Hud.ObjectiveUI = strip.SceneObject;
         var node = strip.Node;
-        manager.Hud.PropImage = ui.Image(node, "Prop", null, r => r.Anchor(new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(58f, 58f), new Vector2(0f, 0.5f)));
-        if (GameManager.Instance?.PropsContainer?.PropTargetPosition?.SceneObject.GetComponent<ScreenAnchor>() is { } target)
+        var goals = strip.SceneObject.AddComponent<GoalStrip>();
+        var chips = new (UiImage Icon, UiText Count)[GoalStrip.Kinds.Length];
+        for (var i = 0; i < chips.Length; i++)
+        {
+            var icon = ui.Image(node, $"Kind {i}", null, r => r.Anchor(new Vector2(0f, 0.5f), new Vector2(12f + (i * GoalStrip.ChipPitch), -4f), new Vector2(46f, 46f), new Vector2(0f, 0.5f)));
+            var count = ui.Text(icon.Node, "Left", "0", 20f, r => r.Anchor(Vector2.One, new Vector2(8f, 10f), new Vector2(30f, 26f), Vector2.One), Color.White, 3f);
+            chips[i] = (icon, count);
+        }
+
+        goals.Chips = chips;
+        goals.Game = game;
+        manager.Hud.Goals = goals;
+        manager.Hud.PropImage = chips[0].Icon;
+        if (game.PropsContainer?.PropTargetPosition?.SceneObject.GetComponent<ScreenAnchor>() is { } target)
         {
             target.ScreenTarget = manager.Hud.PropImage.SceneObject.GetComponent<UiRect>();
         }
 
-        manager.Hud.CurrentPropsCount = ui.Text(node, "Collected", "0", 30f, r => r.Anchor(new Vector2(0f, 0.5f), new Vector2(80f, -2f), new Vector2(46f, 50f), new Vector2(0f, 0.5f)), UiFactory.Ink, 0f, TextAlign.Right);
-        ui.Text(node, "Slash", "/", 30f, r => r.Anchor(new Vector2(0f, 0.5f), new Vector2(126f, -2f), new Vector2(20f, 50f), new Vector2(0f, 0.5f)), UiFactory.Ink);
-        manager.Hud.TotalPropsCount = ui.Text(node, "Goal", "0", 30f, r => r.Anchor(new Vector2(0f, 0.5f), new Vector2(146f, -2f), new Vector2(46f, 50f), new Vector2(0f, 0.5f)), UiFactory.Ink, 0f, TextAlign.Left);
-        var track = ui.Image(node, "Progress", GameAssets.Sliced("ui_progress_bg", 24f), r => r.Anchor(new Vector2(1f, 0.5f), new Vector2(-18f, 0f), new Vector2(200f, 34f), new Vector2(1f, 0.5f)), sliced: true);
+        var counts = ui.Group(node, "Count", r => r.Anchor(new Vector2(0f, 0.5f), new Vector2(12f + GoalStrip.ChipPitch, -2f), new Vector2(96f, 50f), new Vector2(0f, 0.5f)));
+        goals.Counts = counts;
+        manager.Hud.CurrentPropsCount = ui.Text(counts.Node, "Collected", "0", 30f, r => r.Anchor(new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(40f, 50f), new Vector2(0f, 0.5f)), UiFactory.Ink, 0f, TextAlign.Right);
+        ui.Text(counts.Node, "Slash", "/", 30f, r => r.Anchor(new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(16f, 50f), new Vector2(0f, 0.5f)), UiFactory.Ink);
+        manager.Hud.TotalPropsCount = ui.Text(counts.Node, "Goal", "0", 30f, r => r.Anchor(new Vector2(0f, 0.5f), new Vector2(56f, 0f), new Vector2(40f, 50f), new Vector2(0f, 0.5f)), UiFactory.Ink, 0f, TextAlign.Left);
+        var track = ui.Image(node, "Progress", GameAssets.Sliced("ui_progress_bg", 24f), r => r.Anchor(new Vector2(1f, 0.5f), new Vector2(-16f, 0f), new Vector2(200f, 34f), new Vector2(1f, 0.5f)), sliced: true);
+        goals.Bar = track.SceneObject.GetComponent<UiRect>();
         manager.Hud.LevelProgressBar = track.SceneObject;
         manager.Hud.LevelProgressFill = ui.Image(track.Node, "Fill", GameAssets.Sliced("ui_progress_fill", 24f), r => r.Stretch(Vector2.Zero, Vector2.One, new Vector4(3f, 3f, 3f, 3f)), sliced: true);
         manager.Hud.LevelProgressFill.FillMethod = FillMethod.Horizontal;

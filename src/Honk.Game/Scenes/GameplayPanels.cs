@@ -36,7 +36,9 @@ public static class GameplayPanels
         manager.Panels.Entries = [.. panels];
         manager.EndOfContent = EndOfContent(ui, canvas, game);
         SharedPanels.Notification(ui, canvas, manager.Notifications);
-        manager.AdCountdown.AdsWaitText = ui.Text(canvas, "AdsWait", "SHOWING AD.", 34f, r => r.Anchor(new Vector2(0.5f, 1f), new Vector2(0f, -110f - GameplayHud.BottomMargin), new Vector2(440f, 60f), Middle), UiFactory.Gold, 4f);
+        // The countdown runs over the level-complete panel: it sits between the top bar and the
+        // panel's title, where it covers no button and no badge of the powerup bar.
+        manager.AdCountdown.AdsWaitText = ui.Text(canvas, "AdsWait", "SHOWING AD.", 34f, r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 112f), new Vector2(440f, 56f), new Vector2(0.5f, 0f)), UiFactory.Gold, 4f);
         manager.AdCountdown.AdsWaitText.SceneObject.SetActive(false);
     }
 
@@ -98,7 +100,8 @@ public static class GameplayPanels
         var reward = ui.Group(card, "Reward", r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 210f), new Vector2(150f, 70f), new Vector2(0.5f, 0f)));
         ui.Image(reward.Node, "Coin", GameAssets.Sprite("ui_coin"), r => r.Anchor(new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(64f, 64f), new Vector2(0f, 0.5f)));
         manager.EconomyFigures.LevelCompleteCoin = ui.Text(reward.Node, "Coins", "+2", 44f, r => r.Stretch(Vector2.Zero, Vector2.One, new Vector4(74f, 0f, 0f, 6f)), UiFactory.Gold, 4f, TextAlign.Left);
-        ui.Button(card, "Next", "green", r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 304f), new Vector2(300f, 92f), new Vector2(0.5f, 0f)), game.Navigation.StartNextLevel, "NEXT", "ui_icon_next", 36f);
+        var next = ui.Button(card, "Next", "green", r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 304f), new Vector2(300f, 92f), new Vector2(0.5f, 0f)), game.Navigation.StartNextLevel, "NEXT", "ui_icon_next", 36f);
+        UiFactory.DefaultOf(panel, next);
         ui.Button(card, "Replay", "blue", r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(-76f, 414f), new Vector2(136f, 80f), new Vector2(0.5f, 0f)), game.Navigation.ReplayCompletedLevel, icon: "ui_icon_restart");
         ui.Button(card, "Home", "orange", r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(76f, 414f), new Vector2(136f, 80f), new Vector2(0.5f, 0f)), game.Navigation.GoToHome, icon: "ui_icon_home");
         return panel;
@@ -111,7 +114,7 @@ public static class GameplayPanels
         ui.Image(card, "Icon", GameAssets.Sprite("icon"), r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 64f), new Vector2(120f, 120f), new Vector2(0.5f, 0f)));
         ui.Text(card, "Done", "You have cleared every level of Honk!", 28f, r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 196f), new Vector2(400f, 80f), new Vector2(0.5f, 0f)), UiFactory.Ink);
         ui.Text(card, "More", "Go back for three stars on each, or watch out for new levels.", 21f, r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 276f), new Vector2(400f, 60f), new Vector2(0.5f, 0f)), new Color(110, 90, 140));
-        ui.Button(card, "Home", "green", r => r.Anchor(new Vector2(0.5f, 1f), new Vector2(0f, -46f), new Vector2(260f, 84f), SharedPanels.Middle), game.Navigation.GoToHome, "HOME", "ui_icon_home", 32f);
+        UiFactory.DefaultOf(panel, ui.Button(card, "Home", "green", SharedPanels.AlongCardBottom(0f, new Vector2(260f, 84f)), game.Navigation.GoToHome, "HOME", "ui_icon_home", 32f));
         return panel;
     }
 
@@ -124,8 +127,9 @@ public static class GameplayPanels
         ui.Image(coinsButton.Node, "Coin", GameAssets.Sprite("ui_coin"), r => r.Anchor(new Vector2(0f, 0.5f), new Vector2(10f, -4f), new Vector2(46f, 46f), new Vector2(0f, 0.5f)));
         manager.EconomyFigures.NumberOfCoinsToGetMovesText = ui.Text(coinsButton.Node, "Label", "", 21f, r => r.Stretch(Vector2.Zero, Vector2.One, new Vector4(58f, 0f, 8f, 10f)), Color.White, 3f);
         manager.EconomyFigures.MovesCountWithAd = ui.Image(card, "VideoMoves", null, r => r.Anchor(new Vector2(0f, 0f), new Vector2(22f, 262f), new Vector2(98f, 98f), Vector2.Zero));
-        ui.Button(card, "VideoMoves", "blue", r => r.Anchor(new Vector2(1f, 0f), new Vector2(-22f, 270f), new Vector2(336f, 84f), new Vector2(1f, 0f)), game.MoveShop.WatchVideoForMoreMoves, "WATCH", "ui_icon_video", 28f);
-        ui.Button(card, "GiveUp", "red", r => r.Anchor(new Vector2(0.5f, 1f), new Vector2(0f, -36f), new Vector2(240f, 76f), new Vector2(0.5f, 1f)), game.Navigation.GiveUp, "GIVE UP", null, 28f);
+        // Enter's first choice is the one that costs nothing.
+        UiFactory.DefaultOf(panel, ui.Button(card, "VideoMoves", "blue", r => r.Anchor(new Vector2(1f, 0f), new Vector2(-22f, 270f), new Vector2(336f, 84f), new Vector2(1f, 0f)), game.MoveShop.WatchVideoForMoreMoves, "WATCH", "ui_icon_video", 28f));
+        ui.Button(card, "GiveUp", "red", SharedPanels.AlongCardBottom(0f, new Vector2(240f, 76f)), game.Navigation.GiveUp, "GIVE UP", null, 28f);
         return panel;
     }
 
@@ -137,13 +141,14 @@ public static class GameplayPanels
         manager.RefillPanel.Icon = ui.Image(card, "Icon", null, r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 64f), new Vector2(130f, 130f), new Vector2(0.5f, 0f)));
         manager.EconomyFigures.RewardPowerupCountText = ui.Text(card, "Reward", "+1", 40f, r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(96f, 150f), new Vector2(90f, 50f), new Vector2(0.5f, 0f)), UiFactory.Gold, 4f);
         manager.RefillPanel.Description = ui.Text(card, "Description", "", 24f, r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 206f), new Vector2(400f, 70f), new Vector2(0.5f, 0f)), UiFactory.Ink);
-        var video = ui.Button(card, "Video", "blue", r => r.Anchor(new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(320f, 80f), Middle), () => { }, "FREE", "ui_icon_video", 30f);
-        var coins = ui.Button(card, "Coins", "green", r => r.Anchor(new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(320f, 80f), Middle), () => { });
+        var video = ui.Button(card, "Video", "blue", r => r.Anchor(new Vector2(0.5f, 1f), new Vector2(0f, -SharedPanels.ButtonMargin - 80f - 14f), new Vector2(320f, 80f), new Vector2(0.5f, 1f)), () => { }, "FREE", "ui_icon_video", 30f);
+        var coins = ui.Button(card, "Coins", "green", SharedPanels.AlongCardBottom(0f, new Vector2(320f, 80f)), () => { });
         ui.Image(coins.Node, "Coin", GameAssets.Sprite("ui_coin"), r => r.Anchor(new Vector2(0f, 0.5f), new Vector2(14f, -4f), new Vector2(50f, 50f), new Vector2(0f, 0.5f)));
         manager.EconomyFigures.CoinsToGetPowerupText = ui.Text(coins.Node, "Label", "", 26f, r => r.Stretch(Vector2.Zero, Vector2.One, new Vector4(64f, 0f, 10f, 10f)), Color.White, 3f);
         video.OnClick.Clear();
         coins.OnClick.Clear();
         GameplayPowerupWiring.RefillButtons(game, video, coins);
+        UiFactory.DefaultOf(panel, video);
         SharedPanels.CloseButton(ui, card, game.PowerupSelection.CloseRewardedVideoPanel);
         return panel;
     }
@@ -151,7 +156,7 @@ public static class GameplayPanels
     private static SceneObject Pause(UiFactory ui, Node canvas, GameManager game)
     {
         var (panel, card) = ui.ModalPanel(canvas, "Pause", "PAUSED", new Vector2(420f, 396f), game.Navigation.Resume);
-        ui.Button(card, "Resume", "green", r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 86f), new Vector2(300f, 84f), new Vector2(0.5f, 0f)), game.Navigation.Resume, "RESUME", "ui_icon_play", 32f);
+        UiFactory.DefaultOf(panel, ui.Button(card, "Resume", "green", r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 86f), new Vector2(300f, 84f), new Vector2(0.5f, 0f)), game.Navigation.Resume, "RESUME", "ui_icon_play", 32f));
         ui.Button(card, "Restart", "blue", r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 184f), new Vector2(300f, 84f), new Vector2(0.5f, 0f)), game.Navigation.RestartLevel, "RESTART", "ui_icon_restart", 32f);
         ui.Button(card, "Home", "orange", r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(-78f, 286f), new Vector2(144f, 76f), new Vector2(0.5f, 0f)), game.Navigation.GoToHome, icon: "ui_icon_home");
         ui.Button(card, "Settings", "orange", r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(78f, 286f), new Vector2(144f, 76f), new Vector2(0.5f, 0f)), game.Navigation.OpenSettings, icon: "ui_icon_settings");

@@ -19,7 +19,7 @@ public static class GameplayPowerupBar
     public static void Build(UiFactory ui, Node canvas, UIManager manager, GameManager game)
     {
         var bar = ui.Image(canvas, "PowerupBar", GameAssets.Sliced("ui_bottombar", 48f), r => r.AlongBottom(GameplayHud.BottomMargin, 126f, 10f), sliced: true);
-        var hints = GameplayGuidance.Hints(ui, canvas);
+        var hints = GameplayGuidance.Hints(ui, canvas, game);
         var slots = new (string Label, VehicleName Vehicle, PowerupTypes Powerup, Action Pick)[]
         {
             ("JOKER", VehicleName.Rainbow, PowerupTypes.Rainbow, game.PowerupSelection.PickRainbow),

@@ -35,18 +35,28 @@ public static class GameplayScene
 
         var controllers = runtime.CreateObject("Gameplay");
         var game = controllers.AddComponent<GameManager>();
+        controllers.AddComponent<PlayControls>().Game = game;
         game.LevelManager = runtime.CreateObject("LevelManager", controllers.Node).AddComponent<LevelManager>();
         game.LevelManager.Game = game;
         game.MatchingManager = runtime.CreateObject("MatchingManager", controllers.Node).AddComponent<MatchingManager>();
         game.VehicleContainer = runtime.CreateObject("VehicleContainer", controllers.Node).AddComponent<VehicleContainer>();
         game.VehicleContainer.Vehicles = VehicleTemplates.Build(runtime, GameplayDecorations.Vehicle);
+        foreach (var kind in game.VehicleContainer.Vehicles)
+        {
+            foreach (var face in kind.VehicleFaces)
+            {
+                face.VehicleFace!.Game = game;
+            }
+        }
+
         game.VehicleContainer.DefaultVehicleMoveSprite = GameAssets.Vehicle(VehicleName.Green, Direction.Upward);
         game.AdManager = runtime.CreateObject("AdManager", controllers.Node).AddComponent<AdManager>();
+        game.AdManager.Game = game;
         game.RateusManager = runtime.CreateObject("RateusManager", controllers.Node).AddComponent<RateusManager>();
         game.PropsContainer = BuildPropsContainer(runtime, controllers.Node);
         game.ParticlesManager = EffectPools.Build(runtime, controllers.Node);
         GameplayDecorations.Controllers(runtime, game, controllers.Node);
-        game.BoardFocus = GameplayGuidance.Build(runtime, controllers.Node);
+        game.BoardFocus = GameplayGuidance.Build(runtime, controllers.Node, game);
 
         game.LevelManager.Levels = new LevelTemplates(levels.Count, (number, inScene) =>
         {
@@ -60,7 +70,7 @@ public static class GameplayScene
         // last one, say) happens once, with one log line.
         GlobalDataManager.Instance.LevelCount = levels.Count;
         game.UIManager = GameplayUi.Build(runtime, game);
-        game.PowerupsManager = PowerupSetup.Build(runtime, controllers.Node);
+        game.PowerupsManager = PowerupSetup.Build(runtime, controllers.Node, game);
     }
 
     private static PropsContainer BuildPropsContainer(Runtime runtime, Node parent)

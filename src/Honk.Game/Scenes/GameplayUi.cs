@@ -17,6 +17,7 @@ public static class GameplayUi
         var ui = new UiFactory(runtime);
         var hudCanvas = ui.Canvas("HUD", sortOrder: 0);
         var manager = hudCanvas.AddComponent<UIManager>();
+        manager.Game = game;
         manager.EconomyFigures.MoveCountSprites = [.. Enumerable.Range(0, 11).Select(n => GameAssets.Sprite($"ui_count_{n}"))];
         GameplayHud.Build(ui, hudCanvas.Node, manager, game);
         TutorialOverlay.Build(ui, ui.Canvas("Tutorial", sortOrder: 5).Node, manager);

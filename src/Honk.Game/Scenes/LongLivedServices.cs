@@ -2,6 +2,7 @@ using Honk.Engine;
 using Honk.Engine.Audio;
 using Honk.Engine.Scenes;
 using Honk.Game.Assets;
+using Honk.Game.Core;
 using Honk.Game.Progress;
 using Honk.Game.Services;
 
@@ -17,25 +18,30 @@ public static class LongLivedServices
 {
     public static void Ensure(Runtime runtime)
     {
-        if (GlobalDataManager.Registered is null)
-        {
-            runtime.CreateObject(nameof(GlobalDataManager)).AddComponent<GlobalDataManager>();
-        }
-
+        Make<GlobalDataManager>(runtime);
         if (SoundManager.Registered is null)
         {
             CreateSoundManager(runtime);
         }
 
-        _ = EventAnalytics.Instance;
-        _ = AnalyticsController.Instance;
+        Make<EventAnalytics>(runtime);
+        Make<AnalyticsController>(runtime);
         if (GameServices.Of(runtime).HasServices && AdsManagerWrapper.Registered is null)
         {
-            _ = GDPRScript.Instance;
-            _ = RemoteTuningController.Instance;
-            _ = RemoteConfigDataManager.Instance;
-            _ = AdsManagerWrapper.Instance;
+            Make<GDPRScript>(runtime);
+            Make<RemoteTuningController>(runtime);
+            Make<RemoteConfigDataManager>(runtime);
+            Make<AdsManagerWrapper>(runtime);
             ServiceOverlays.Build(runtime);
+        }
+    }
+
+    /// <summary>Makes a service on an object of its own unless it is alive already; it registers itself as it is made.</summary>
+    private static void Make<T>(Runtime runtime) where T : Singleton<T>, new()
+    {
+        if (Singleton<T>.Registered is null)
+        {
+            runtime.CreateObject(typeof(T).Name).AddComponent<T>();
         }
     }
 

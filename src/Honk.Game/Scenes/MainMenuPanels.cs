@@ -86,7 +86,7 @@ public static class MainMenuPanels
         menu.RatePrompt = prompt;
         SharedPanels.RatingStars(ui, card, prompt, 90f);
         ui.Text(card, "Ask", "Tap a star to rate the game", 24f, r => r.Anchor(Top, new Vector2(0f, 178f), new Vector2(400f, 50f), Top), UiFactory.Ink);
-        ui.Button(card, "Rate", "green", r => r.Anchor(new Vector2(0.5f, 1f), new Vector2(0f, -46f), new Vector2(280f, 84f), SharedPanels.Middle), menu.GoToRateUs, "RATE HONK", null, 30f);
+        ui.Button(card, "Rate", "green", SharedPanels.AlongCardBottom(0f, new Vector2(280f, 84f)), menu.GoToRateUs, "RATE HONK", null, 30f);
         SharedPanels.CloseButton(ui, card, () => menu.RateusPanelState(false));
         return panel;
     }
@@ -96,7 +96,7 @@ public static class MainMenuPanels
         var (panel, card) = ui.ModalPanel(canvas, "MoreGames", "MORE GAMES", new Vector2(440f, 360f), () => menu.MoreGamesPanelState(false));
         ui.Image(card, "Icon", GameAssets.Sprite("icon"), r => r.Anchor(Top, new Vector2(0f, 70f), new Vector2(96f, 96f), Top));
         ui.Text(card, "About", "More games from the makers of Honk are on our page.", 24f, r => r.Anchor(Top, new Vector2(0f, 176f), new Vector2(380f, 70f), Top), UiFactory.Ink);
-        ui.Button(card, "Open", "blue", r => r.Anchor(new Vector2(0.5f, 1f), new Vector2(0f, -46f), new Vector2(280f, 80f), SharedPanels.Middle), menu.GoToMoreGames, "OPEN PAGE", null, 28f);
+        ui.Button(card, "Open", "blue", SharedPanels.AlongCardBottom(0f, new Vector2(280f, 80f)), menu.GoToMoreGames, "OPEN PAGE", null, 28f);
         SharedPanels.CloseButton(ui, card, () => menu.MoreGamesPanelState(false));
         return panel;
     }
@@ -104,18 +104,20 @@ public static class MainMenuPanels
     private static SceneObject Privacy(UiFactory ui, Node canvas, MainMenuManager menu)
     {
         var (panel, card) = ui.ModalPanel(canvas, "Privacy", "PRIVACY", new Vector2(480f, 620f), () => menu.PrivacyPanelState(false));
-        ui.Text(card, "Stored", PrivacyText(ui.Runtime.DataFolder), 19f, r => r.Stretch(Vector2.Zero, Vector2.One, new Vector4(30f, 66f, 30f, 130f)), UiFactory.Ink, 0f, TextAlign.Left);
-        ui.Button(card, "Policy", "blue", r => r.Anchor(new Vector2(0.5f, 1f), new Vector2(0f, -46f), new Vector2(300f, 80f), SharedPanels.Middle), menu.GoToPrivacyPolicy, "PRIVACY POLICY", null, 26f);
+        ui.Text(card, "Stored", PrivacyText(ui.Runtime.DataFolder, ui.Runtime.ConfigFolder), 19f, r => r.Stretch(Vector2.Zero, Vector2.One, new Vector4(30f, 66f, 30f, 130f)), UiFactory.Ink, 0f, TextAlign.Left);
+        ui.Button(card, "Policy", "blue", SharedPanels.AlongCardBottom(0f, new Vector2(300f, 80f)), menu.GoToPrivacyPolicy, "PRIVACY POLICY", null, 26f);
         SharedPanels.CloseButton(ui, card, () => menu.PrivacyPanelState(false));
         return panel;
     }
 
     /// <summary>What the game keeps about the player, and where.</summary>
-    public static string PrivacyText(string? dataFolder)
+    public static string PrivacyText(string? dataFolder, string? configFolder)
     {
         var where = dataFolder is null
             ? "This run keeps everything in memory; nothing is written to disk."
-            : $"It is kept on this computer, in {dataFolder}: your progress in {Engine.Storage.PreferenceStore.FileName}, your settings in {GameSettings.FileName}, your privacy choice in {Platform.Consent.LocalConsentService.FileName}, and the log of the last runs.";
+            : configFolder is null || configFolder == dataFolder
+                ? $"It is kept on this computer, in {dataFolder}: your progress in {Engine.Storage.PreferenceStore.FileName}, your settings in {GameSettings.FileName}, your privacy choice in {Platform.Consent.LocalConsentService.FileName}, and the log of the last runs."
+                : $"It is kept on this computer: your progress in {dataFolder}, your settings and privacy choice in {configFolder}, and the log of the last runs in the game's log folder.";
         return "Honk keeps your coins, the levels you have unlocked, your stars, your powerups and your settings. "
             + where
             + " Only if you allow it (Settings, SHARE PLAY DATA) does it record how you play, in "
@@ -127,8 +129,8 @@ public static class MainMenuPanels
     {
         var (panel, card) = ui.ModalPanel(canvas, "Quit", "LEAVE HONK?", new Vector2(440f, 320f), () => menu.QuitPanelState(false));
         ui.Text(card, "Ask", "Your progress is saved.", 26f, r => r.Anchor(Top, new Vector2(0f, 84f), new Vector2(380f, 50f), Top), UiFactory.Ink);
-        ui.Button(card, "Leave", "red", r => r.Anchor(new Vector2(0.5f, 1f), new Vector2(-100f, -46f), new Vector2(180f, 84f), SharedPanels.Middle), menu.Quit, "LEAVE", null, 30f);
-        ui.Button(card, "Stay", "green", r => r.Anchor(new Vector2(0.5f, 1f), new Vector2(100f, -46f), new Vector2(180f, 84f), SharedPanels.Middle), () => menu.QuitPanelState(false), "STAY", null, 30f);
+        ui.Button(card, "Leave", "red", SharedPanels.AlongCardBottom(-100f, new Vector2(180f, 84f)), menu.Quit, "LEAVE", null, 30f);
+        ui.Button(card, "Stay", "green", SharedPanels.AlongCardBottom(100f, new Vector2(180f, 84f)), () => menu.QuitPanelState(false), "STAY", null, 30f);
         return panel;
     }
 }

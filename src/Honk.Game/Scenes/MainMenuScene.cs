@@ -47,10 +47,11 @@ public static class MainMenuScene
 
     private static void BuildTitle(UiFactory ui, Node parent)
     {
+        // The logo starts below the top bar's coin counter, so neither covers a corner of the other.
         var middle = SharedPanels.Middle;
-        ui.Image(parent, "Icon", GameAssets.Sprite("icon"), r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(190f, 190f), middle));
-        ui.Text(parent, "Title", GameVersion.Name.ToUpperInvariant(), 92f, r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(480f, 110f), middle), Color.White, 6f);
-        ui.Text(parent, "Tagline", "A traffic puzzle", 28f, r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 364f), new Vector2(480f, 44f), middle), UiFactory.Cream, 3f);
+        ui.Image(parent, "Icon", GameAssets.Sprite("icon"), r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 178f), new Vector2(180f, 180f), middle));
+        ui.Text(parent, "Title", GameVersion.Name.ToUpperInvariant(), 92f, r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 324f), new Vector2(480f, 110f), middle), Color.White, 6f);
+        ui.Text(parent, "Tagline", "A traffic puzzle", 28f, r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 390f), new Vector2(480f, 44f), middle), UiFactory.Cream, 3f);
         ui.Text(parent, "Version", "v" + GameVersion.Number, 18f, r => r.Anchor(new Vector2(0f, 1f), new Vector2(16f, -16f - BannerBand.Height), new Vector2(140f, 28f), new Vector2(0f, 1f)), UiFactory.Cream, 2f, TextAlign.Left);
     }
 

@@ -15,7 +15,7 @@ public static class PowerupSetup
 {
     public static readonly VehicleName[] Converted = [VehicleName.Red, VehicleName.Blue, VehicleName.Yellow, VehicleName.Green, VehicleName.Cyan, VehicleName.Taxi];
 
-    public static PowerupsManager Build(Runtime runtime, Node parent)
+    public static PowerupsManager Build(Runtime runtime, Node parent, Board.GameManager game)
     {
         var holder = runtime.CreateObject("PowerupsManager", parent);
         holder.SetActive(false);
@@ -39,8 +39,10 @@ public static class PowerupSetup
                 })],
             },
         ];
+        rainbow.Game = game;
         manager.RainbowPowerManager = rainbow;
         var clown = runtime.CreateObject("Clown", holder.Node).AddComponent<ClownPowerManager>();
+        clown.Game = game;
         manager.ClownPowerManager = clown;
         manager.PolicePowerManager = runtime.CreateObject("Police", holder.Node).AddComponent<PolicePowerManager>();
         manager.TowTruckPowerManager = TowTruck(runtime, holder.Node);
@@ -58,7 +60,9 @@ public static class PowerupSetup
         truck.ShowerParticles = shower;
 
         var spin = Effect(runtime, "Spin", "fx_spin", 1.1f, spin: -720f);
-        spin.AddComponent<DestroyAfter>().Seconds = 0.7f;
+        var spinEnd = spin.AddComponent<DeactivateDelay>();
+        spinEnd.DeactivateTime = 0.7f;
+        spinEnd.DestroysObject = true;
         truck.RotationParticle = spin;
 
         truck.ImpactParticles =
@@ -70,7 +74,9 @@ public static class PowerupSetup
                 var pulse = impact.AddComponent<SimpleAnimation>();
                 pulse.PulseAmount = 0.4f;
                 pulse.PulseSpeed = 2f;
-                impact.AddComponent<DestroyAfter>().Seconds = 0.5f;
+                var impactEnd = impact.AddComponent<DeactivateDelay>();
+                impactEnd.DeactivateTime = 0.5f;
+                impactEnd.DestroysObject = true;
                 return new ImpactParticle { ParticleName = name, Particle = impact };
             }),
         ];

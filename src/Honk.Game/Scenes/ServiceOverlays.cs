@@ -77,8 +77,8 @@ public static class ServiceOverlays
     {
         var (panel, card) = ui.ModalPanel(canvas, "GiveUpReward", "CLOSE THE VIDEO?", new Vector2(440f, 330f), ads.KeepWatching, popIn: false);
         ui.Text(card, "Ask", "Close it now and you give up your reward.", 25f, r => r.Anchor(Top, new Vector2(0f, 76f), new Vector2(380f, 80f), Top), UiFactory.Ink);
-        ui.Button(card, "KeepWatching", "green", r => r.Anchor(Bottom, new Vector2(0f, -124f), new Vector2(300f, 76f), Middle), ads.KeepWatching, "KEEP WATCHING", null, 26f);
-        ui.Button(card, "GiveUp", "red", r => r.Anchor(Bottom, new Vector2(0f, -42f), new Vector2(300f, 68f), Middle), ads.GiveUpReward, "CLOSE VIDEO", null, 24f);
+        ui.Button(card, "KeepWatching", "green", r => r.Anchor(Bottom, new Vector2(0f, -SharedPanels.ButtonMargin - 68f - 12f), new Vector2(300f, 76f), Bottom), ads.KeepWatching, "KEEP WATCHING", null, 26f);
+        ui.Button(card, "GiveUp", "red", SharedPanels.AlongCardBottom(0f, new Vector2(300f, 68f)), ads.GiveUpReward, "CLOSE VIDEO", null, 24f);
         return panel;
     }
 
@@ -92,8 +92,8 @@ public static class ServiceOverlays
         ui.Text(card, "Store", "Store review • stand-in", 18f, r => r.Anchor(Top, new Vector2(0f, 56f), new Vector2(380f, 30f), Top), UiFactory.Ink.WithAlpha(0.7f));
         dialog.Stars = SharedPanels.StarRow(ui, card, dialog.StarDark, 100f, dialog.Choose);
         ui.Text(card, "Ask", "How many stars would you give Honk?", 22f, r => r.Anchor(Top, new Vector2(0f, 184f), new Vector2(390f, 44f), Top), UiFactory.Ink);
-        dialog.Submit = ui.Button(card, "Submit", "green", r => r.Anchor(Bottom, new Vector2(-96f, -46f), new Vector2(176f, 76f), Middle), dialog.SubmitChoice, "SUBMIT", null, 26f);
-        ui.Button(card, "NotNow", "blue", r => r.Anchor(Bottom, new Vector2(96f, -46f), new Vector2(176f, 76f), Middle), dialog.NotNow, "NOT NOW", null, 26f);
+        dialog.Submit = ui.Button(card, "Submit", "green", SharedPanels.AlongCardBottom(-96f, new Vector2(176f, 76f)), dialog.SubmitChoice, "SUBMIT", null, 26f);
+        UiFactory.DefaultOf(panel, ui.Button(card, "NotNow", "blue", SharedPanels.AlongCardBottom(96f, new Vector2(176f, 76f)), dialog.NotNow, "NOT NOW", null, 26f));
     }
 
     private static ConsentPrompt Consent(UiFactory ui, SceneObject canvas)
@@ -104,8 +104,10 @@ public static class ServiceOverlays
         ui.Image(card, "Icon", GameAssets.Sprite("icon"), r => r.Anchor(Top, new Vector2(0f, 62f), new Vector2(96f, 96f), Top));
         ui.Text(card, "Ask", "May Honk record how you play and show you ads chosen for you?", 25f, r => r.Anchor(Top, new Vector2(0f, 166f), new Vector2(420f, 80f), Top), UiFactory.Ink);
         ui.Text(card, "Explain", "Play data stays in a file on this computer unless the game's operator sets up a collector. Say no and nothing is recorded; you still get ads, just not chosen for you. You can change this any time in Settings.", 19f, r => r.Anchor(Top, new Vector2(0f, 250f), new Vector2(420f, 150f), Top), UiFactory.Ink, 0f, TextAlign.Left);
-        ui.Button(card, "Allow", "green", r => r.Anchor(Bottom, new Vector2(-106f, -48f), new Vector2(196f, 80f), Middle), prompt.Allow, "ALLOW", null, 28f);
-        ui.Button(card, "Refuse", "blue", r => r.Anchor(Bottom, new Vector2(106f, -48f), new Vector2(196f, 80f), Middle), prompt.Refuse, "NO, THANKS", null, 26f);
+        ui.Button(card, "Allow", "green", SharedPanels.AlongCardBottom(-106f, new Vector2(196f, 80f)), prompt.Allow, "ALLOW", null, 28f);
+
+        // A first Enter, pressed before the player has moved the focus, records nothing.
+        UiFactory.DefaultOf(panel, ui.Button(card, "Refuse", "blue", SharedPanels.AlongCardBottom(106f, new Vector2(196f, 80f)), prompt.Refuse, "NO, THANKS", null, 26f));
         return prompt;
     }
 }

@@ -14,7 +14,14 @@ public static class SharedPanels
 {
     public static readonly Vector2 Middle = new(0.5f, 0.5f);
 
-    /// <summary>A full-screen loading screen whose bar fills in two seconds and then loads a scene.</summary>
+    /// <summary>The room between a card's bottom edge and the buttons that sit along it.</summary>
+    public const float ButtonMargin = 28f;
+
+    /// <summary>Places a button along a card's bottom edge, <see cref="ButtonMargin"/> above it, <paramref name="x"/> from its middle.</summary>
+    public static Action<UiRect> AlongCardBottom(float x, Vector2 size)
+        => r => r.Anchor(new Vector2(0.5f, 1f), new Vector2(x, -ButtonMargin), size, new Vector2(0.5f, 1f));
+
+    /// <summary>A full-screen loading screen whose bar asks for a scene once the screen has been seen for a moment and goes with the scene it leaves.</summary>
     public static SceneObject Loading(UiFactory ui, Node canvas, SceneNames sceneToLoad)
     {
         var screen = ui.Image(canvas, "Loading", null, r => r.Stretch(Vector2.Zero, Vector2.One), UiFactory.Sky);
@@ -29,11 +36,9 @@ public static class SharedPanels
         var slider = track.SceneObject.AddComponent<UiSlider>();
         slider.Fill = fill;
         slider.Interactable = false;
-        var loader = screen.SceneObject.AddComponent<FakeLoading>();
+        var loader = screen.SceneObject.AddComponent<LoadingBar>();
         loader.Slider = slider;
-        loader.CanLoadScene = true;
         loader.SceneToLoad = sceneToLoad;
-        loader.Speed = 0.5f;
         screen.SceneObject.SetActive(false);
         return screen.SceneObject;
     }
@@ -72,7 +77,7 @@ public static class SharedPanels
         ui.Image(card, "Coins", GameAssets.Sprite("ui_coin"), r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 64f), new Vector2(110f, 110f), new Vector2(0.5f, 0f)));
         shop.RewardedFreeCoinText = ui.Text(card, "Reward", "2 Coins", 40f, r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 178f), new Vector2(400f, 54f), new Vector2(0.5f, 0f)), UiFactory.Gold, 4f);
         ui.Text(card, "Offer", "Watch a video for free coins", 26f, r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 236f), new Vector2(400f, 50f), new Vector2(0.5f, 0f)), UiFactory.Ink);
-        ui.Button(card, "FreeCoins", "blue", r => r.Anchor(new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(300f, 84f), Middle), shop.GetFreeCoins, "FREE COINS", "ui_icon_video", 28f);
+        ui.Button(card, "FreeCoins", "blue", AlongCardBottom(0f, new Vector2(300f, 84f)), shop.GetFreeCoins, "FREE COINS", "ui_icon_video", 28f);
         CloseButton(ui, card, close);
         return panel;
     }
@@ -101,13 +106,16 @@ public static class SharedPanels
     }
 
     /// <summary>
-    /// The notification line: a toast that slides up near the bottom of the screen, over the
-    /// powerup bar in play (above the menu's Quit button), where it never hides an edge button or a
-    /// panel's title, and always above the banner's band.
+    /// The notification line: a toast that slides up near the bottom of the screen, above the
+    /// banner's band (<paramref name="above"/> from the bottom); where that would cover a button the
+    /// player can press, just under the top bar, and failing that across the middle.
     /// </summary>
     public static void Notification(UiFactory ui, Node canvas, NotificationLine line, float above = GameplayHud.BottomMargin + 12f)
     {
         var banner = ui.Image(canvas, "Notification", GameAssets.Sliced("ui_panel_header", 40f), r => r.Anchor(new Vector2(0.5f, 1f), new Vector2(0f, -above), new Vector2(500f, 84f), new Vector2(0.5f, 1f)), sliced: true);
+        line.Places.Add((new Vector2(0.5f, 1f), new Vector2(0f, -above)));
+        line.Places.Add((new Vector2(0.5f, 0f), new Vector2(0f, 112f)));
+        line.Places.Add((Middle, Vector2.Zero));
         banner.SceneObject.AddComponent<SlideIn>();
         line.Notification = banner.SceneObject;
         line.NotificationText = ui.Text(banner.Node, "Text", "", 26f, r => r.Stretch(Vector2.Zero, Vector2.One, new Vector4(16f, 4f, 16f, 14f)), Color.White, 3f);

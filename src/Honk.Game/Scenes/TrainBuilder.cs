@@ -51,11 +51,25 @@ public static class TrainBuilder
                 turn.Node.LocalPosition = at;
                 var piece = turn.AddComponent<TrainTurn>();
                 piece.Direction = outOf;
+                piece.Into = into;
                 turns.Add(piece);
             }
         }
 
         rail.Turns = [.. turns];
+
+        // The train rolls off the board one cell beyond the ring node its track ends on.
+        var last = track[^1];
+        var beyond = Heading(track[^2], last) switch
+        {
+            Direction.Right => new BoardPoint(last.Row, last.Column + 1),
+            Direction.Left => new BoardPoint(last.Row, last.Column - 1),
+            Direction.Upward => new BoardPoint(last.Row - 1, last.Column),
+            _ => new BoardPoint(last.Row + 1, last.Column),
+        };
+        var rollOff = runtime.CreateObject("Roll-off", holder.Node);
+        rollOff.Node.LocalPosition = geometry.At(beyond.Row, beyond.Column);
+        rail.RollOffPoint = rollOff.Node;
         var engine = definition.Engine;
         rail.Train = Engine(runtime, holder.Node, rail, track, engine, geometry);
         var cabins = new TrainCabin[definition.Cabins];

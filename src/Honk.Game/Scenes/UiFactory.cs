@@ -112,6 +112,13 @@ public sealed class UiFactory(Runtime runtime)
         return button;
     }
 
+    /// <summary>Names the button a panel's keyboard focus starts on and a first Enter presses.</summary>
+    public static void DefaultOf(SceneObject panel, UiButton button)
+    {
+        ArgumentNullException.ThrowIfNull(panel);
+        panel.GetComponent<UiModal>()!.Default = button;
+    }
+
     /// <summary>
     /// A full-screen panel: a dimmed backdrop that takes the pointer and keeps the keyboard focus, and
     /// a card in the middle. <paramref name="onBack"/> is what the back key (Esc) does while it is the

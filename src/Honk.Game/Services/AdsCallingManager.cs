@@ -32,8 +32,16 @@ public static class AdsCallingManager
 
     public static void HideAdaptiveBanner() => Wrapper?.HideBanner();
 
-    /// <summary>Shows an interstitial; <paramref name="onClosed"/> runs once after it closes, unless <paramref name="scope"/> has gone by then. False when none could show.</summary>
-    public static bool ShowInterstitial(Action? onClosed, Component? scope = null) => Wrapper?.ShowInterstitial(onClosed, scope) ?? false;
+    /// <summary>
+    /// Shows an interstitial for a <paramref name="placement"/> (by default the pause's, the one with
+    /// nothing to do when it closes); <paramref name="onClosed"/> runs once after it closes, unless
+    /// <paramref name="scope"/> has gone by then. False when none could show.
+    /// </summary>
+    public static bool ShowInterstitial(Action? onClosed, Component? scope = null, AdPlacement placement = AdPlacement.Pause)
+        => Wrapper?.ShowInterstitial(onClosed, scope, placement) ?? false;
+
+    /// <summary>Whether at least <paramref name="seconds"/> have passed since the last full-screen ad closed; always without an ad service.</summary>
+    public static bool IsGapOver(double seconds) => Wrapper?.IsGapOver(seconds) ?? true;
 
     /// <summary>
     /// Shows a rewarded video and runs the reward once it has been watched to its end; closed early,

@@ -39,6 +39,7 @@ public sealed partial class AdsManagerWrapper
         }
 
         appOpen = AppOpenStage.Showing;
+        Shown.Raise(AdPlacement.AppOpen);
         return true;
     }
 

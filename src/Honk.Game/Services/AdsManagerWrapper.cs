@@ -1,3 +1,4 @@
+using Honk.Engine.Events;
 using Honk.Engine.Scenes;
 using Honk.Game.Core;
 using Honk.Game.Progress;
@@ -12,7 +13,9 @@ namespace Honk.Game.Services;
 /// interstitial and one rewarded ad loaded (a failed load is tried again after a back-off that
 /// doubles up to its cap), loads the app-open ad once, shows ads on request and hands rewards and
 /// interstitial closings back to the game on its own frame step, never inside the network's
-/// callback.
+/// callback. It remembers when the last full-screen ad (app-open, interstitial or rewarded) closed,
+/// on the service loop's clock, so the strategy can keep a gap after it, and says which ad it showed
+/// (<see cref="Shown"/>).
 /// <para>
 /// A request while ads are off, before the network is ready, with no ad ready, or while another ad
 /// is on screen (a pause ad over a completion ad, a double press) is refused and its action
@@ -31,6 +34,7 @@ public sealed partial class AdsManagerWrapper : Singleton<AdsManagerWrapper>
     private bool isInterstitialClosed;
     private bool initializeCalled;
     private bool bannerWanted;
+    private double? lastFullScreenClosed;
 
     public AdUnit InterstitialUnit { get; private set; }
 
@@ -48,6 +52,12 @@ public sealed partial class AdsManagerWrapper : Singleton<AdsManagerWrapper>
 
     /// <summary>The remote switch: false turns every show off and hides the banner.</summary>
     public bool IsRemoteAdsEnabled { get; private set; } = true;
+
+    /// <summary>Raised as a full-screen ad goes on screen, with what it is for.</summary>
+    public Signal<AdPlacement> Shown { get; } = new();
+
+    /// <summary>The service loop's time when the last full-screen ad closed; none before the first.</summary>
+    public double? LastFullScreenClosed => lastFullScreenClosed;
 
     /// <summary>The failed loads of the kept interstitial and rewarded units since their last success.</summary>
     public (int Interstitial, int Rewarded) LoadFailures => (interstitials?.Failures ?? 0, rewardedVideos?.Failures ?? 0);
@@ -97,8 +107,12 @@ public sealed partial class AdsManagerWrapper : Singleton<AdsManagerWrapper>
     public bool IsRewardedVideoAvailable() => CanShow && Ads!.IsReady(RewardedUnit);
 
 
+    /// <summary>Whether at least <paramref name="seconds"/> have passed since the last full-screen ad closed (always, before the first, and for a gap of 0).</summary>
+    public bool IsGapOver(double seconds)
+        => seconds <= 0 || lastFullScreenClosed is not { } closed || GameServices.Of(Runtime).Loop is not { } loop || loop.Now - closed >= seconds;
+
     /// <summary>Shows the interstitial; <paramref name="onClosed"/> runs once it has closed, unless <paramref name="scope"/> has gone by then. False when it was refused.</summary>
-    public bool ShowInterstitial(Action? onClosed, Component? scope = null)
+    public bool ShowInterstitial(Action? onClosed, Component? scope = null, AdPlacement placement = AdPlacement.Pause)
     {
         if (!CanShow)
         {
@@ -117,6 +131,7 @@ public sealed partial class AdsManagerWrapper : Singleton<AdsManagerWrapper>
         }
 
         interstitialClosed = new PendingAction(onClosed, scope);
+        Shown.Raise(placement);
         return true;
     }
 
@@ -141,6 +156,7 @@ public sealed partial class AdsManagerWrapper : Singleton<AdsManagerWrapper>
         }
 
         reward = new PendingAction(onRewarded, scope);
+        Shown.Raise(AdPlacement.Rewarded);
         return true;
     }
 
@@ -219,6 +235,11 @@ public sealed partial class AdsManagerWrapper : Singleton<AdsManagerWrapper>
 
     private void OnHidden(AdUnit unit, AdOutcome outcome)
     {
+        if (unit.Format is AdFormat.Interstitial or AdFormat.Rewarded or AdFormat.AppOpen)
+        {
+            lastFullScreenClosed = GameServices.Of(Runtime).Loop?.Now;
+        }
+
         if (unit == InterstitialUnit)
         {
             isInterstitialClosed = true;

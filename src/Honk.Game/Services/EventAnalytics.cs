@@ -17,6 +17,11 @@ namespace Honk.Game.Services;
 /// are dropped once it is known to be unavailable, or when there is no service. Without the
 /// player's consent the service records nothing at all.
 /// </para>
+/// <para>
+/// The run's login is recorded once: at initialisation when the player's answer allows it, or else
+/// as soon as an answer that allows it arrives (the privacy question may still be on screen when the
+/// service becomes ready).
+/// </para>
 /// </summary>
 public sealed class EventAnalytics : Singleton<EventAnalytics>
 {
@@ -24,6 +29,7 @@ public sealed class EventAnalytics : Singleton<EventAnalytics>
     public const double CheckTimeoutSeconds = 30;
 
     private bool unavailable;
+    private bool loginOwed;
 
     /// <summary>Raised once, when the secondary service is initialised.</summary>
     public static Signal OnAnalyticsInit => RuntimeLocal<Announcement>.Value.Initialized;
@@ -39,6 +45,14 @@ public sealed class EventAnalytics : Singleton<EventAnalytics>
     private ISecondaryAnalytics? Secondary => GameServices.Of(Runtime).SecondaryAnalytics;
 
     private bool CanSend => Secondary is not null && !unavailable;
+
+    protected override void OnEnable()
+    {
+        if (GameServices.Of(Runtime).Consent is { } consent)
+        {
+            Listen(consent.Changed, _ => SendOwedLogin());
+        }
+    }
 
     protected override void OnFirstRun()
     {
@@ -89,9 +103,28 @@ public sealed class EventAnalytics : Singleton<EventAnalytics>
     public void AnalyticsLogin()
     {
         DebugLog("Logging a login event.");
-        if (CanSend)
+        if (!CanSend)
+        {
+            return;
+        }
+
+        if (GameServices.Of(Runtime).ConsentAllows)
         {
             Secondary!.LogLogin();
+            loginOwed = false;
+        }
+        else
+        {
+            loginOwed = true;
+        }
+    }
+
+    /// <summary>A login held back for want of an answer goes as soon as the answer allows it.</summary>
+    private void SendOwedLogin()
+    {
+        if (loginOwed && AnalyticsInitialized && GameServices.Of(Runtime).ConsentAllows)
+        {
+            AnalyticsLogin();
         }
     }
 

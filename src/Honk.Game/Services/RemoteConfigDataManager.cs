@@ -3,7 +3,6 @@ using Honk.Engine;
 using Honk.Engine.Events;
 using Honk.Engine.Timing;
 using Honk.Game.Core;
-using Honk.Game.Levels;
 using Honk.Platform.Analytics;
 using Honk.Platform.Services;
 
@@ -73,7 +72,7 @@ public sealed class RemoteConfigDataManager : Singleton<RemoteConfigDataManager>
         ShowDebug("DataString: " + Shown(dataString));
         if (!TuningRecords.TryRead(dataString, out RemoteConfigData? record, out var problem))
         {
-            Runtime.Log.Warn(SafeText.OneLine($"The remote \"{RemoteConfigKey}\" was refused ({problem}): {Shown(dataString)}"));
+            Runtime.Log.Warn($"The remote \"{RemoteConfigKey}\" was refused ({problem}): {Shown(dataString)}");
             return;
         }
 
@@ -85,7 +84,7 @@ public sealed class RemoteConfigDataManager : Singleton<RemoteConfigDataManager>
     {
         if (IsDebug)
         {
-            Runtime.Log.Info(SafeText.OneLine("remote config: " + log));
+            Runtime.Log.Info("remote config: " + log);
         }
     }
 
@@ -194,7 +193,7 @@ public sealed class RemoteConfigDataManager : Singleton<RemoteConfigDataManager>
         ShowDebug(outcome);
     }
 
-    private static string Shown(string text) => SafeText.OneLine(text.Length <= LoggedLength ? text : text[..LoggedLength] + "…");
+    private static string Shown(string text) => text.Length <= LoggedLength ? text : text[..LoggedLength] + "…";
 
     private sealed class Announcement
     {

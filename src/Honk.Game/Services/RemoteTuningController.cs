@@ -2,7 +2,6 @@ using Honk.Engine;
 using Honk.Engine.Events;
 using Honk.Engine.Timing;
 using Honk.Game.Core;
-using Honk.Game.Levels;
 using Honk.Game.Progress;
 using Honk.Platform.Analytics;
 
@@ -18,8 +17,9 @@ namespace Honk.Game.Services;
 /// It fetches once the primary service reports it has initialised. A remote value that is not a
 /// JSON object of whole numbers for its record (null, text, fractions, numbers beyond 32 bits) is
 /// refused with one log line and that record keeps its values; an economy with a negative price,
-/// grant or count is refused whole, since a negative price would pay the player. The others still
-/// apply.
+/// grant or count, or one above its limit (<see cref="TuningRecords.EconomyLimits"/>), is refused
+/// whole, since a negative price would pay the player and a huge grant fill the balance, and so is
+/// an ad strategy with a negative gap between interstitials. The others still apply.
 /// </para>
 /// </summary>
 public sealed class RemoteTuningController : Singleton<RemoteTuningController>
@@ -100,8 +100,15 @@ public sealed class RemoteTuningController : Singleton<RemoteTuningController>
         var adStrategyText = primary.GetRemoteConfigText(AdStrategyKey, AdStrategyJson);
         if (Accept<AdStrategyData>(AdStrategyKey, adStrategyText, TuningRecords.TryRead, out var adStrategy))
         {
-            store.AdStrategyData = adStrategy;
-            AdStrategyJson = adStrategyText;
+            if (adStrategy.MinSecondsBetweenInterstitials < 0)
+            {
+                Refuse(AdStrategyKey, $"{nameof(AdStrategyData.MinSecondsBetweenInterstitials)} is negative");
+            }
+            else
+            {
+                store.AdStrategyData = adStrategy;
+                AdStrategyJson = adStrategyText;
+            }
         }
 
         var levelBasedText = primary.GetRemoteConfigText(LevelBasedAdStrategyKey, LevelBasedAdStrategyJson);
@@ -114,9 +121,9 @@ public sealed class RemoteTuningController : Singleton<RemoteTuningController>
         var economyText = primary.GetRemoteConfigText(GameEconomyKey, GameEconomyJson);
         if (Accept<GameEconomy>(GameEconomyKey, economyText, TuningRecords.TryRead, out var economy))
         {
-            if (TuningRecords.FirstNegative(economy) is { } negative)
+            if (TuningRecords.FirstOutOfRange(economy) is { } outOfRange)
             {
-                Refuse(GameEconomyKey, $"{negative} is negative");
+                Refuse(GameEconomyKey, outOfRange);
             }
             else
             {
@@ -149,7 +156,7 @@ public sealed class RemoteTuningController : Singleton<RemoteTuningController>
     }
 
     private void Refuse(string key, string problem)
-        => Runtime.Log.Warn(SafeText.OneLine($"The remote value of \"{key}\" was refused ({problem}); the record keeps its values."));
+        => Runtime.Log.Warn($"The remote value of \"{key}\" was refused ({problem}); the record keeps its values.");
 
     private IEnumerator<Wait> FetchDataRoutine()
     {

@@ -1,8 +1,8 @@
 using System.Globalization;
+using Honk.Engine;
+using Honk.Engine.Events;
 using Honk.Engine.Scenes;
 using Honk.Engine.Ui;
-using Honk.Game.Board;
-using Honk.Game.Menu;
 using Honk.Game.Progress;
 using Honk.Game.Ui;
 
@@ -26,6 +26,14 @@ public sealed class ShopManager : Component
 
     /// <summary>Coins one video grants.</summary>
     public int RewardedCoins => rewardedCoins;
+
+    /// <summary>The shop's word for the screen on show (a reward, or no ad to watch); the screen's notification line tells it.</summary>
+    public static Signal<string> Notice => Signals.Notice;
+
+    /// <summary>Coins were rewarded: the new balance, for the screen on show.</summary>
+    public static Signal<int> CoinsRewarded => Signals.Coins;
+
+    private static ShopSignals Signals => RuntimeLocal<ShopSignals>.Value;
 
     protected override void OnFirstRun()
     {
@@ -65,16 +73,17 @@ public sealed class ShopManager : Component
     public static void GiveFreeCoins(int coins)
     {
         var balance = GlobalDataManager.Instance.AddCoins(coins);
-        MainMenuManager.Instance?.UpdateCoinsTextUI();
-        GameManager.Instance?.UIManager?.Hud.ShowCoins(balance);
+        CoinsRewarded.Raise(balance);
         Notify("+" + coins.ToString(CultureInfo.InvariantCulture) + RewardedSuffix);
     }
 
     public static void PlayBtnSound() => SoundManager.Registered?.PlayButtonSound();
 
-    private static void Notify(string text)
+    private static void Notify(string text) => Notice.Raise(text);
+
+    private sealed class ShopSignals
     {
-        MainMenuManager.Instance?.ShowNotification(text);
-        GameManager.Instance?.UIManager?.ShowNotification(text);
+        public readonly Signal<string> Notice = new();
+        public readonly Signal<int> Coins = new();
     }
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
 using Honk.Engine.Storage;
 
 namespace Honk.Game.Services;
@@ -21,27 +22,45 @@ public static class TuningRecords
     public static bool TryRead(string? text, [NotNullWhen(true)] out LevelBasedAdStrategy? record, out string problem)
         => JsonRecords.TryRead(text, TuningJson.Default.LevelBasedAdStrategy, out record, out problem);
 
-    /// <summary>The name of the first economy field holding a negative price, grant or count, or none: such an economy is refused whole.</summary>
-    public static string? FirstNegative(GameEconomy economy)
+    /// <summary>
+    /// The most each economy field may hold (src/Honk.Platform/README.md lists them): well above any
+    /// tuning a game would ship, and low enough that no sum of them overflows a coin balance or turns
+    /// one reward into an endless one.
+    /// </summary>
+    public static IReadOnlyList<(string Name, int Most)> EconomyLimits { get; } =
+    [
+        (nameof(GameEconomy.DefaultGameCoins), 1_000_000),
+        (nameof(GameEconomy.CoinsOnLevelComplete), 10_000),
+        (nameof(GameEconomy.FreeCoinsOnRewardedVideo), 10_000),
+        (nameof(GameEconomy.DefaultPowerupCount), 1_000),
+        (nameof(GameEconomy.PowerupCountOnRewardedVideo), 1_000),
+        (nameof(GameEconomy.NumberOfCoinsToGetPowerup), 1_000_000),
+        (nameof(GameEconomy.FreeMovesOnRewardedVideo), 100),
+        (nameof(GameEconomy.MovesWithCoins), 100),
+        (nameof(GameEconomy.NumberOfCoinsToGetMoves), 1_000_000),
+    ];
+
+    /// <summary>Why an economy cannot be taken (its first field that is negative or above its limit), or none: such an economy is refused whole, since a negative price would pay the player.</summary>
+    public static string? FirstOutOfRange(GameEconomy economy)
     {
         ArgumentNullException.ThrowIfNull(economy);
-        (string Name, int Value)[] fields =
+        int[] values =
         [
-            (nameof(GameEconomy.DefaultGameCoins), economy.DefaultGameCoins),
-            (nameof(GameEconomy.CoinsOnLevelComplete), economy.CoinsOnLevelComplete),
-            (nameof(GameEconomy.FreeCoinsOnRewardedVideo), economy.FreeCoinsOnRewardedVideo),
-            (nameof(GameEconomy.DefaultPowerupCount), economy.DefaultPowerupCount),
-            (nameof(GameEconomy.PowerupCountOnRewardedVideo), economy.PowerupCountOnRewardedVideo),
-            (nameof(GameEconomy.NumberOfCoinsToGetPowerup), economy.NumberOfCoinsToGetPowerup),
-            (nameof(GameEconomy.FreeMovesOnRewardedVideo), economy.FreeMovesOnRewardedVideo),
-            (nameof(GameEconomy.MovesWithCoins), economy.MovesWithCoins),
-            (nameof(GameEconomy.NumberOfCoinsToGetMoves), economy.NumberOfCoinsToGetMoves),
+            economy.DefaultGameCoins, economy.CoinsOnLevelComplete, economy.FreeCoinsOnRewardedVideo, economy.DefaultPowerupCount,
+            economy.PowerupCountOnRewardedVideo, economy.NumberOfCoinsToGetPowerup, economy.FreeMovesOnRewardedVideo,
+            economy.MovesWithCoins, economy.NumberOfCoinsToGetMoves,
         ];
-        foreach (var (name, value) in fields)
+        for (var i = 0; i < values.Length; i++)
         {
-            if (value < 0)
+            var (name, most) = EconomyLimits[i];
+            if (values[i] < 0)
             {
-                return name;
+                return $"{name} is negative";
+            }
+
+            if (values[i] > most)
+            {
+                return string.Create(CultureInfo.InvariantCulture, $"{name} is {values[i]}, above its limit of {most}");
             }
         }
 

@@ -42,13 +42,17 @@ public abstract class GuidedTutorial : Component
 
     public bool IsTutorialCompleted { get; private set; }
 
+    /// <summary>Whether the tutorial teaches in this play of its level (a powerup tutorial done before completes at once and does not).</summary>
+    public bool RunsThisPlay { get; private set; }
+
     /// <summary>Whether a step is on screen, waiting for the player.</summary>
     public bool IsStepShowing { get; private set; }
 
     /// <summary>The step on screen, or none.</summary>
     public TutorialStep? CurrentStep => IsStepShowing && StepCounter < TutorialSteps.Length ? TutorialSteps[StepCounter] : null;
 
-    protected static GameManager? Game => GameManager.Instance;
+    /// <summary>The controller of the scene the tutorial's level plays in.</summary>
+    protected GameManager? Game => Level?.Session?.Game;
 
     protected override void OnEnable()
     {
@@ -132,12 +136,25 @@ public abstract class GuidedTutorial : Component
             return;
         }
 
+        RunsThisPlay = true;
         StartRoutine(Run());
     }
 
     /// <summary>The first step is on screen.</summary>
     protected virtual void OnFirstStepShown()
     {
+    }
+
+    /// <summary>
+    /// While the goal popup shows, before the first step: the first step's car already waits on the
+    /// next-vehicle badge, so the level never opens on an empty badge.
+    /// </summary>
+    protected virtual void Announce()
+    {
+        if (TutorialSteps.Length > 0)
+        {
+            Game?.UIManager?.Hud.ShowNextVehicle(VehicleSprite(TutorialSteps[0].VehicleName));
+        }
     }
 
     /// <summary>Done: the buttons react again, the game decides again, and the tutorial's object goes.</summary>
@@ -156,7 +173,14 @@ public abstract class GuidedTutorial : Component
     }
 
     /// <summary>Tells the game the tutorial is over (OnAllObjectivesDone, and what else the kind of tutorial announces).</summary>
-    protected virtual void OnCompleted() => EventManager.OnAllObjectivesDone.Raise();
+    protected virtual void OnCompleted() => AllObjectivesDone();
+
+    /// <summary>The tutorial's moves are over: the game decides again (the bus hears OnAllObjectivesDone).</summary>
+    protected void AllObjectivesDone()
+    {
+        EventManager.OnAllObjectivesDone.Raise();
+        Game?.CheckIfAllObjectivesDone();
+    }
 
     /// <summary>The picture of the step's vehicle on the next-vehicle display.</summary>
     protected abstract Sprite? VehicleSprite(VehicleName name);
@@ -172,6 +196,7 @@ public abstract class GuidedTutorial : Component
         }
 
         SetButtons(false);
+        Announce();
         var panels = Game?.UIManager?.Panels;
         var popup = panels?.IsOpen(GamePlayPanelTypes.LevelObjective) == true;
         var until = Time.Time + StartDelaySeconds;
@@ -189,10 +214,10 @@ public abstract class GuidedTutorial : Component
             button.Interactable = true;
 
             // A player on the keyboard or a gamepad finds the focus on the button to press, at
-            // once or at their first key.
+            // once while the keys are in use, or else at their first key.
             if (Game?.BoardFocus is { } focus)
             {
-                focus.Set(button, show: focus.IsVisible);
+                focus.Set(button, show: focus.IsVisible || Runtime.Ui.Focus.KeysInUse);
             }
         }
 

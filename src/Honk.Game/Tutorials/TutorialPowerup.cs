@@ -49,6 +49,13 @@ public sealed class TutorialPowerup : GuidedTutorial
 
     protected override void OnFirstStepShown() => EventManager.OnPowerupTutorialStart.Raise(PowerupType);
 
+    /// <summary>The powerup's button shows its tutorial look from the start too, never the padlock the step is about to lift.</summary>
+    protected override void Announce()
+    {
+        base.Announce();
+        Game?.UIManager?.PowerupButtons.ShowTutorial(PowerupType);
+    }
+
     protected override void OnCompleted()
     {
         var store = Runtime.Preferences;
@@ -58,7 +65,7 @@ public sealed class TutorialPowerup : GuidedTutorial
             store.Flush();
         }
 
-        EventManager.OnAllObjectivesDone.Raise();
+        AllObjectivesDone();
         EventManager.OnPowerupTutorialComplete.Raise(PowerupType);
     }
 

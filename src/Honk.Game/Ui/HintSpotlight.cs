@@ -17,6 +17,12 @@ public sealed class HintSpotlight : Component
     /// <summary>The clear circle's radius as a fraction of the dimming sprite's size (as the art generator draws it).</summary>
     public const float WindowRadius = 40f / 1024f;
 
+    /// <summary>How far out the ring's stroke reaches, as a multiple of the circle it rings (as the art generator draws it).</summary>
+    public const float RingReach = 105f / 96f;
+
+    /// <summary>The least room left between the ring and the screen's edge.</summary>
+    public const float EdgeRoom = 4f;
+
     public UiRect? Target { get; set; }
 
     /// <summary>The dimming sprite, centred on the button.</summary>
@@ -48,8 +54,11 @@ public sealed class HintSpotlight : Component
         var button = target.Computed;
         var centre = new Vector2(button.X + (button.Width / 2f), button.Y + (button.Height / 2f));
 
-        // The clear circle reaches the button's corners, and a little beyond.
+        // The clear circle reaches the button's corners, and a little beyond; round a button near
+        // the screen's edge (the JOKER in its corner) it shrinks so that the ring stays whole.
         var radius = 0.52f * MathF.Sqrt((button.Width * button.Width) + (button.Height * button.Height));
+        var room = MathF.Min(MathF.Min(centre.X, canvas.Width - centre.X), MathF.Min(centre.Y, canvas.Height - centre.Y)) - EdgeRoom;
+        radius = MathF.Max(MathF.Min(button.Width, button.Height) / 2f, MathF.Min(radius, room / RingReach));
         if (Window is not null)
         {
             var size = radius / WindowRadius;

@@ -8,7 +8,7 @@ namespace Honk.Game.Ui;
 
 /// <summary>
 /// The heads-up display's widgets and what they show: the level label, the move counter, the coins,
-/// the goal strip (prop icon, counts, progress bar) and the next vehicle at the launch point. It
+/// the goal strip (an icon and what is left for each kind of prop, the count and goal, the progress bar) and the next vehicle at the launch point. It
 /// shows values owned elsewhere.
 /// </summary>
 public sealed class Hud
@@ -22,6 +22,9 @@ public sealed class Hud
     public UiText? TotalCoinsText { get; set; }
 
     public SceneObject? ObjectiveUI { get; set; }
+
+    /// <summary>The goal strip's icon and count for each kind of prop.</summary>
+    public GoalStrip? Goals { get; set; }
 
     public UiImage? PropImage { get; set; }
 
@@ -43,6 +46,7 @@ public sealed class Hud
         {
             ObjectiveUI?.SetActive(true);
             LevelProgressBar?.SetActive(true);
+            Goals?.Begin(level);
         }
 
         if (PropImage is not null)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Honk.Engine.Scenes;
 using Honk.Engine.Timing;
 using Honk.Engine.Ui;
@@ -7,6 +8,12 @@ namespace Honk.Game.Ui;
 /// <summary>
 /// The notification line: a short message shown for 3.5 s. A later message replaces the text at
 /// once and has its full time: an earlier message's timer no longer hides the line.
+/// <para>
+/// It shows in the first of its <see cref="Places"/> that covers no button the player can press
+/// then (the top panel's, or the screen's when no panel shows), so a message never hides the button
+/// it talks about or the one to press next. The place is chosen as the message arrives, so a press
+/// that also closes a panel closes it first.
+/// </para>
 /// </summary>
 public sealed class NotificationLine
 {
@@ -25,12 +32,20 @@ public sealed class NotificationLine
 
     public UiText? NotificationText { get; set; }
 
+    /// <summary>Where the line may show, in order of preference: a point of the screen (also the line's own pivot) and the offset from it.</summary>
+    public List<(Vector2 Anchor, Vector2 Offset)> Places { get; } = [];
+
     /// <summary>Every text shown on the line during this scene, in order.</summary>
     public IReadOnlyList<string> Shown => shown;
 
-    /// <summary>Shows the notice of a problem saving progress that no line has told yet, if there is one.</summary>
+    /// <summary>Shows what no line has told yet: the host's word as the game starts (<see cref="Progress.StartNotice"/>), then the notice of a problem saving progress, where there are any.</summary>
     public void ShowUntoldSaveProblem()
     {
+        if (Progress.StartNotice.Take(owner.Runtime) is { } word)
+        {
+            Show(word);
+        }
+
         if (Progress.GlobalDataManager.Instance.TakeSaveNotice() is { } notice)
         {
             Show(notice);
@@ -63,6 +78,10 @@ public sealed class NotificationLine
                         rect.Alpha = 1f;
                     }
                 }
+                else
+                {
+                    Place();
+                }
 
                 Notification?.SetActive(true);
                 return Wait.Seconds(Popups.PopupSeconds - Popups.FadeSeconds);
@@ -88,5 +107,36 @@ public sealed class NotificationLine
             default:
                 return null;
         }
+    }
+
+    /// <summary>Moves the line to the first place that covers no usable button; the first place when every one does.</summary>
+    private void Place()
+    {
+        if (Notification?.GetComponent<UiRect>() is not { } rect || Places.Count == 0 || Notification.Node.Parent?.SceneObject.GetComponent<UiCanvas>() is not { } canvas)
+        {
+            return;
+        }
+
+        var ui = owner.Runtime.Ui;
+        ui.Layout();
+        var chosen = Places[0];
+        foreach (var place in Places)
+        {
+            if (!ui.Focus.HasUsableButtonIn(Area(place, rect.Size, canvas.ReferenceSize)))
+            {
+                chosen = place;
+                break;
+            }
+        }
+
+        rect.Anchor(chosen.Anchor, chosen.Offset, rect.Size);
+        Notification.GetComponent<SlideIn>()?.MoveHome(chosen.Offset.Y);
+    }
+
+    private static UiRectangle Area((Vector2 Anchor, Vector2 Offset) place, Vector2 size, Vector2 screen)
+    {
+        var pivot = (place.Anchor * screen) + place.Offset;
+        var corner = pivot - (place.Anchor * size);
+        return new UiRectangle(corner.X, corner.Y, size.X, size.Y);
     }
 }

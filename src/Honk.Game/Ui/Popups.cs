@@ -2,7 +2,6 @@ using Honk.Engine.Scenes;
 using Honk.Engine.Timing;
 using Honk.Engine.Tweens;
 using Honk.Engine.Ui;
-using Honk.Game.Board;
 using Honk.Game.Core;
 
 namespace Honk.Game.Ui;
@@ -83,7 +82,7 @@ public sealed class Popups
                     popup.TextField.Text = popup.Text;
                 }
 
-                if (popup.ImageField is not null && GameManager.Instance is { } game && owner.Level is { } level)
+                if (popup.ImageField is not null && owner.Game is { } game && owner.Level is { } level)
                 {
                     popup.ImageField.Sprite = game.PropsContainer?.GetPropSprite(level.PropName);
                 }

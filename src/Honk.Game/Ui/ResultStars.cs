@@ -5,10 +5,12 @@ using Honk.Game.Board;
 
 namespace Honk.Game.Ui;
 
-/// <summary>The stars of the level-complete panel: the ones the win earned, lit, and the rule for three under them.</summary>
+/// <summary>The stars of the level-complete panel: the ones the win earned, lit, and under them the rule that gave them.</summary>
 public sealed class ResultStars
 {
-    private (int Moves, string? Text) rule;
+    /// <summary>The rule's words for one, two and three stars on the level being played, made as it starts.</summary>
+    private readonly string[] rules = new string[StarRating.Most];
+    private int rulesFor = -1;
 
     public UiImage[] Stars { get; set; } = [];
 
@@ -28,20 +30,23 @@ public sealed class ResultStars
 
         if (Rule is not null && outcome is { } ended)
         {
-            Rule.Text = RuleFor(ended.LevelMoves);
+            Prepare(ended.LevelMoves);
+            Rule.Text = rules[Math.Clamp(ended.Stars, 1, StarRating.Most) - 1];
         }
     }
 
     /// <summary>Words the rule for a level as it starts, so that the win shows it without making it then.</summary>
-    public void Prepare(int levelMoves) => RuleFor(levelMoves);
-
-    private string RuleFor(int levelMoves)
+    public void Prepare(int levelMoves)
     {
-        if (rule.Moves != levelMoves || rule.Text is null)
+        if (rulesFor == levelMoves)
         {
-            rule = (levelMoves, StarRating.Explain(levelMoves));
+            return;
         }
 
-        return rule.Text;
+        rulesFor = levelMoves;
+        for (var stars = 1; stars <= StarRating.Most; stars++)
+        {
+            rules[stars - 1] = StarRating.Explain(stars, levelMoves);
+        }
     }
 }

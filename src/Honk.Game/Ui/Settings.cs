@@ -1,5 +1,6 @@
 using Honk.Engine.Scenes;
 using Honk.Engine.Ui;
+using Honk.Game.Assets;
 using Honk.Game.Progress;
 using Honk.Game.Services;
 
@@ -11,7 +12,8 @@ namespace Honk.Game.Ui;
 /// Everything is the player's <see cref="GameSettings"/>, remembered between runs, and the panel
 /// opens showing them as they are, so a first drag never jumps. The privacy choice — whether the
 /// game may record analytics and show ads chosen for the player — is the player's consent answer,
-/// kept apart from the settings and changed here at any time.
+/// kept apart from the settings and changed here at any time. A switch that is on is green and one
+/// that is off grey, so the state reads at a glance and not only from its word.
 /// </summary>
 public sealed class Settings : Component
 {
@@ -86,21 +88,9 @@ public sealed class Settings : Component
         var values = Values;
         MusicSlider?.SetValueWithoutNotify(values.MusicVolume);
         SoundSlider?.SetValueWithoutNotify(values.SoundVolume);
-        if (MuteLabel is not null)
-        {
-            MuteLabel.Text = values.Muted ? On : Off;
-        }
-
-        if (FullScreenLabel is not null)
-        {
-            FullScreenLabel.Text = values.FullScreen ? On : Off;
-        }
-
-        if (ReducedMotionLabel is not null)
-        {
-            ReducedMotionLabel.Text = values.ReducedMotion ? On : Off;
-        }
-
+        ShowSwitch(MuteLabel, values.Muted);
+        ShowSwitch(FullScreenLabel, values.FullScreen);
+        ShowSwitch(ReducedMotionLabel, values.ReducedMotion);
         ShowConsent();
     }
 
@@ -108,10 +98,7 @@ public sealed class Settings : Component
     {
         var services = GameServices.Of(Runtime);
         var allowed = services.ConsentAllows;
-        if (ConsentLabel is not null)
-        {
-            ConsentLabel.Text = allowed ? On : Off;
-        }
+        ShowSwitch(ConsentLabel, allowed);
 
         if (ConsentButton is not null)
         {
@@ -123,5 +110,28 @@ public sealed class Settings : Component
             : allowed
                 ? "Analytics are kept in a file on this computer; ads may be chosen for you."
                 : "Nothing is recorded; ads are not chosen for you.");
+    }
+
+    /// <summary>A switch's word and its colour; the button is the label's parent.</summary>
+    private static void ShowSwitch(UiText? label, bool on)
+    {
+        if (label is null)
+        {
+            return;
+        }
+
+        label.Text = on ? On : Off;
+        if (label.Node.Parent?.SceneObject is not { } face || face.GetComponent<UiButton>() is not { } button)
+        {
+            return;
+        }
+
+        var colour = on ? "green" : "grey";
+        button.NormalSprite = GameAssets.Sliced($"ui_button_{colour}", 48f);
+        button.PressedSprite = GameAssets.Sliced($"ui_button_{colour}_pressed", 48f);
+        if (face.GetComponent<UiImage>() is { } image)
+        {
+            image.Sprite = button.NormalSprite;
+        }
     }
 }

@@ -20,6 +20,9 @@ public sealed class SlideIn : Component
 
     public SlideIn() => slide = Slide;
 
+    /// <summary>Where the widget comes to rest from now on (its owner has moved it).</summary>
+    public void MoveHome(float restY) => home = restY;
+
     /// <summary>Ends the entrance at once: fully shown, at rest.</summary>
     public void Settle()
     {

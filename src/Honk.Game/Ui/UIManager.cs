@@ -25,6 +25,9 @@ public sealed class UIManager : Component
         AdCountdown = new AdCountdown(this);
     }
 
+    /// <summary>The scene's controller.</summary>
+    public GameManager? Game { get; set; }
+
     public Hud Hud { get; } = new();
 
     public PowerupButtons PowerupButtons { get; } = new();
@@ -63,10 +66,13 @@ public sealed class UIManager : Component
     {
         Listen(GlobalDataManager.Instance.SaveProblemBegan, Notifications.Show);
         Notifications.ShowUntoldSaveProblem();
+        Listen(ShopManager.Notice, Notifications.Show);
+        Listen(ShopManager.CoinsRewarded, Hud.ShowCoins);
         Listen(EventManager.OnLevelStart, OnLevelStart);
         Listen(EventManager.OnVehicleInstantiate, OnVehicleInstantiate);
         Listen(EventManager.OnVehicleMove, OnVehicleMove);
         Listen(EventManager.OnPowerupTutorialStart, OnPowerupTutorialStart);
+        Listen(EventManager.OnPowerupUsed, OnPowerupUsed);
         Listen(EventManager.OnLevelComplete, OnLevelComplete);
         Listen(EventManager.OnLevelFail, OnLevelFail);
         Listen(EventManager.OnNoMovesLeft, OnNoMovesLeft);
@@ -81,7 +87,7 @@ public sealed class UIManager : Component
     {
         Level = level;
         ResultStars.Prepare(level.TotalMoves);
-        Hud.ShowLevel(level, GlobalDataManager.Instance.CurrentLevel, GameManager.Instance?.PropsContainer?.GetPropSprite(level.PropName));
+        Hud.ShowLevel(level, GlobalDataManager.Instance.CurrentLevel, Game?.PropsContainer?.GetPropSprite(level.PropName));
         if (level.LevelObjective != LevelObjectives.None)
         {
             Popups.LevelStartImage?.SceneObject.SetActive(true);
@@ -95,22 +101,25 @@ public sealed class UIManager : Component
         UpdateLevelProgressBar(0f);
     }
 
-    /// <summary>The move counter shows the count the game manager has just lowered (its handler runs first).</summary>
+    /// <summary>The move counter shows the count the rules lowered as the move was sent.</summary>
     public void OnVehicleInstantiate() => ShowCurrentMoves();
 
     public void OnVehicleMove() => Hud.HideNextVehicle();
 
     public void OnPowerupTutorialStart(PowerupTypes powerupType) => PowerupButtons.ShowTutorial(powerupType);
 
+    /// <summary>A powerup on its way can no longer be called back: its cancel button goes.</summary>
+    public void OnPowerupUsed(PowerupTypes powerupType) => PowerupButtons.HideCancelButtons();
+
     /// <summary>
     /// The win: the start text goes, the board celebrates for a moment so the last match is seen to
-    /// clear, then the level-complete panel rises with the stars earned.
+    /// clear (and the goal strip its last count), then the strip goes and the level-complete panel
+    /// rises with the stars earned.
     /// </summary>
     public void OnLevelComplete()
     {
         AnalyticsController.Instance.CurrentOpenedScreen = CurrentScreen.LevelComplete;
         Panels.Disable(GamePlayPanelTypes.LevelObjective);
-        Hud.ObjectiveUI?.SetActive(false);
         PowerupButtons.HideCancelButtons();
         winMoment.Start(this, this);
     }
@@ -138,7 +147,7 @@ public sealed class UIManager : Component
 
     public void OnLevelResume() => Panels.Disable(GamePlayPanelTypes.Pause);
 
-    public void ShowCurrentMoves() => Hud.ShowMoves(GameManager.Instance?.Session?.MovesLeft ?? 0);
+    public void ShowCurrentMoves() => Hud.ShowMoves(Game?.Session?.MovesLeft ?? 0);
 
     /// <summary>Fills the goal strip's progress bar towards a fraction, over half a second.</summary>
     public void UpdateLevelProgressBar(float progress)
@@ -159,7 +168,7 @@ public sealed class UIManager : Component
         if (step == 0)
         {
             var reduced = GameSettings.Of(Runtime).ReducedMotion;
-            if (GameManager.Instance is { ParticlesManager: { } particles, LevelManager.CurrentLevel.BoardManager: { } board } && !reduced)
+            if (Game is { ParticlesManager: { } particles, LevelManager.CurrentLevel.BoardManager: { } board } && !reduced)
             {
                 // A ripple of bursts across the board, left to right.
                 ripple = (0, board.Columns.Count, board, particles);
@@ -185,8 +194,9 @@ public sealed class UIManager : Component
     private Wait? EndWinMoment()
     {
         ripple = default;
+        Hud.ObjectiveUI?.SetActive(false);
         Popups.ShowLevelEnd(Level?.LevelCompleteText ?? "");
-        ResultStars.Show(GameManager.Instance?.LastOutcome);
+        ResultStars.Show(Game?.LastOutcome);
         Panels.Enable(GamePlayPanelTypes.LevelComplete, false);
         Popups.LevelEndImage?.SceneObject.SetActive(false);
         return null;

@@ -12,11 +12,15 @@ namespace Honk.Platform.Consent;
 /// The consent service as a local stand-in. The region comes from the settings; the answer lives in
 /// <see cref="FileName"/> in the data folder, apart from the player's progress, replaced durably on
 /// every answer. A damaged file counts as no answer (so the player is asked again) with one log line.
-/// Without a data folder the answer is kept for the run only.
+/// Only a regular file of at most <see cref="MaxBytes"/> is read. Without a data folder the answer
+/// is kept for the run only.
 /// </summary>
 public sealed class LocalConsentService : IConsentService
 {
     public const string FileName = "consent.json";
+
+    /// <summary>Far above the three fields the file holds.</summary>
+    public const int MaxBytes = 64 * 1024;
 
     private readonly ConsentServiceSettings settings;
     private readonly ServiceLoop loop;
@@ -25,7 +29,13 @@ public sealed class LocalConsentService : IConsentService
     private readonly string? path;
     private bool? answer;
 
-    public LocalConsentService(ConsentServiceSettings settings, string? folder, ServiceLoop loop, TimeProvider clock, GameLog log)
+    /// <param name="settings">The region and the stand-in's timing.</param>
+    /// <param name="folder">Where the answer is kept; none keeps it for the run only.</param>
+    /// <param name="loop">The loop answers come through.</param>
+    /// <param name="clock">The UTC clock of the answer's time.</param>
+    /// <param name="log">The game's log.</param>
+    /// <param name="oldFolder">Where an older version kept the answer: read from there until it has moved.</param>
+    public LocalConsentService(ConsentServiceSettings settings, string? folder, ServiceLoop loop, TimeProvider clock, GameLog log, string? oldFolder = null)
     {
         ArgumentNullException.ThrowIfNull(settings);
         this.settings = settings;
@@ -33,7 +43,7 @@ public sealed class LocalConsentService : IConsentService
         this.clock = clock;
         this.log = log;
         path = folder is null ? null : Path.Combine(folder, FileName);
-        answer = ReadAnswer();
+        answer = ReadAnswer(folder is null ? null : PlayerFolders.Readable(folder, oldFolder, FileName));
     }
 
     public bool IsRequired => settings.Region != ConsentServiceSettings.NotRequiredRegion;
@@ -85,7 +95,7 @@ public sealed class LocalConsentService : IConsentService
         };
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            PrivateFolder.Create(Path.GetDirectoryName(Path.GetFullPath(path))!);
             DurableFile.Replace(path, JsonSerializer.SerializeToUtf8Bytes(record, ConsentJson.Default.ConsentRecord));
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
@@ -94,31 +104,28 @@ public sealed class LocalConsentService : IConsentService
         }
     }
 
-    private bool? ReadAnswer()
+    private bool? ReadAnswer(string? path)
     {
-        if (path is null || !File.Exists(path))
+        if (path is null || !RegularFile.Exists(path))
         {
             return null;
         }
 
-        try
+        if (!RegularFile.TryRead(path, MaxBytes, out var bytes, out var problem) || !JsonRecords.TryRead(bytes, ConsentJson.Default.ConsentRecord, out var record, out problem))
         {
-            var record = JsonSerializer.Deserialize(File.ReadAllBytes(path), ConsentJson.Default.ConsentRecord);
-            switch (record?.Answer)
-            {
-                case ConsentRecord.Given:
-                    return true;
-                case ConsentRecord.Refused:
-                    return false;
-            }
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException or JsonException)
-        {
-            log.Warn($"{FileName} could not be read ({error.GetType().Name}); the player will be asked again.");
+            log.Warn($"The consent file '{path}' could not be read ({problem}); the player will be asked again.");
             return null;
         }
 
-        log.Warn($"{FileName} holds no answer; the player will be asked again.");
+        switch (record.Answer)
+        {
+            case ConsentRecord.Given:
+                return true;
+            case ConsentRecord.Refused:
+                return false;
+        }
+
+        log.Warn($"The consent file '{path}' holds no answer; the player will be asked again.");
         return null;
     }
 }

@@ -1,4 +1,5 @@
 using Honk.Engine.Randomness;
+using Honk.Engine.Storage;
 using Honk.Platform.Services;
 using Honk.Platform.Settings;
 
@@ -7,7 +8,8 @@ namespace Honk.Platform.RemoteConfig;
 /// <summary>
 /// Remote configuration from <see cref="FileName"/> in the data folder, read when a fetch
 /// completes (so an edited file counts from the next fetch). No file means no remote values,
-/// which is a successful fetch of nothing; a damaged or oversized file is a failed fetch.
+/// which is a successful fetch of nothing; a damaged or oversized file, or anything but a regular
+/// file (after following links: the cap is the linked file's), is a failed fetch.
 /// </summary>
 public sealed class FileRemoteConfigSource(string folder, RemoteConfigServiceSettings settings, ServiceLoop loop, IRandomSource random) : IRemoteConfigSource
 {
@@ -25,27 +27,18 @@ public sealed class FileRemoteConfigSource(string folder, RemoteConfigServiceSet
 
     private RemoteConfigFetch Read()
     {
-        try
+        if (!RegularFile.Exists(FilePath))
         {
-            var info = new FileInfo(FilePath);
-            if (!info.Exists)
-            {
-                return RemoteConfigFetch.Success(new Dictionary<string, string>());
-            }
-
-            if (info.Length > settings.MaxBytes)
-            {
-                return RemoteConfigFetch.Failure($"{FileName} is larger than {settings.MaxBytes} bytes");
-            }
-
-            var bytes = File.ReadAllBytes(FilePath);
-            return RemoteConfigDocument.TryParse(bytes, out var values, out var problem)
-                ? RemoteConfigFetch.Success(values)
-                : RemoteConfigFetch.Failure($"{FileName} is damaged: {problem}");
+            return RemoteConfigFetch.Success(new Dictionary<string, string>());
         }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+
+        if (!RegularFile.TryRead(FilePath, settings.MaxBytes, out var bytes, out var problem))
         {
-            return RemoteConfigFetch.Failure($"{FileName} could not be read ({error.GetType().Name})");
+            return RemoteConfigFetch.Failure($"the remote configuration '{FilePath}' could not be read: {problem}");
         }
+
+        return RemoteConfigDocument.TryParse(bytes, out var values, out problem)
+            ? RemoteConfigFetch.Success(values)
+            : RemoteConfigFetch.Failure($"the remote configuration '{FilePath}' is damaged: {problem}");
     }
 }

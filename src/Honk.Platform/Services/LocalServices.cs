@@ -23,7 +23,14 @@ public sealed class LocalServices : IDisposable
 {
     private readonly HttpGateway? gateway;
 
-    public LocalServices(ServiceSettings settings, string? dataFolder, ServiceLoop loop, int seed, TimeProvider clock, GameLog log)
+    /// <param name="settings">How the stand-ins behave.</param>
+    /// <param name="dataFolder">Where the event, revenue and remote configuration files are; none keeps everything in memory.</param>
+    /// <param name="loop">The loop every answer comes through.</param>
+    /// <param name="seed">The seed each stand-in's own source derives from.</param>
+    /// <param name="clock">The UTC clock of the records.</param>
+    /// <param name="log">The game's log.</param>
+    /// <param name="configFolder">Where the consent answer is kept (the data folder when none is given).</param>
+    public LocalServices(ServiceSettings settings, string? dataFolder, ServiceLoop loop, int seed, TimeProvider clock, GameLog log, string? configFolder = null)
     {
         ArgumentNullException.ThrowIfNull(settings);
         ArgumentNullException.ThrowIfNull(loop);
@@ -62,7 +69,7 @@ public sealed class LocalServices : IDisposable
                     : new OfflineRemoteConfigSource(loop);
         Connectivity = new HttpConnectivityCheck(remoteAddress, settings.RemoteConfig.RequestTimeoutSeconds, loop, gateway);
         Ads = new LocalAdMediation(settings.Ads, loop, Source(seed, 1), log);
-        Consent = new LocalConsentService(settings.Consent, dataFolder, loop, clock, log);
+        Consent = new LocalConsentService(settings.Consent, configFolder ?? dataFolder, loop, clock, log, dataFolder);
         PrimaryAnalytics = new LocalPrimaryAnalytics(settings.Analytics, loop, Source(seed, 2), RemoteConfig, Recorder, clock, log);
         SecondaryAnalytics = new LocalSecondaryAnalytics(settings.Analytics, loop, Source(seed, 3), RemoteConfig, Recorder, clock, log);
         var attributionFile = dataFolder is null ? null : new RotatingLineFile(dataFolder, "attribution", settings.Attribution.FileMaxBytes, settings.Attribution.KeptFiles, log);

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Honk.Engine.Logging;
+using Honk.Engine.Storage;
 
 namespace Honk.Platform.Settings;
 
@@ -13,6 +14,9 @@ public sealed record ServiceSettings
 {
     public const string FileName = "services.json";
 
+    /// <summary>Far above any settings file (a full one is a few kilobytes), so a stray huge file or a device is refused, not read.</summary>
+    public const int MaxBytes = 256 * 1024;
+
     public AdServiceSettings Ads { get; set; } = new();
 
     public ConsentServiceSettings Consent { get; set; } = new();
@@ -25,52 +29,53 @@ public sealed record ServiceSettings
 
     public AttributionServiceSettings Attribution { get; set; } = new();
 
-    /// <summary>Reads the settings file of <paramref name="folder"/>; defaults (with one log line) when it is missing or damaged.</summary>
-    public static ServiceSettings Load(string folder, GameLog log)
+    /// <summary>Reads the settings file of <paramref name="folder"/> (or of <paramref name="oldFolder"/>, where an older version kept it, until it has moved); defaults (with one log line) when it is missing or damaged.</summary>
+    public static ServiceSettings Load(string folder, GameLog log, string? oldFolder = null)
     {
         ArgumentNullException.ThrowIfNull(folder);
         ArgumentNullException.ThrowIfNull(log);
-        var path = Path.Combine(folder, FileName);
-        if (!File.Exists(path))
+        var path = PlayerFolders.Readable(folder, oldFolder, FileName);
+        if (!RegularFile.Exists(path))
         {
-            log.Info($"No {FileName} in the data folder; the services use their defaults.");
+            log.Info($"No {FileName} in '{folder}'; the services use their defaults.");
             return new ServiceSettings();
         }
 
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
-        {
-            log.Warn($"{FileName} could not be read ({error.GetType().Name}); the services use their defaults.");
-            return new ServiceSettings();
-        }
-
-        if (TryParse(text, out var settings, out var problem))
+        if (RegularFile.TryRead(path, MaxBytes, out var bytes, out var problem) && TryParse(bytes, out var settings, out problem))
         {
             return settings;
         }
 
-        log.Warn($"{FileName} is damaged ({problem}); the services use their defaults.");
+        log.Warn($"The service settings '{path}' are damaged ({problem}); the services use their defaults.");
         return new ServiceSettings();
     }
 
     /// <summary>Reads settings from JSON text; a text that is not valid is refused with the reason.</summary>
     public static bool TryParse(string? text, out ServiceSettings settings, out string problem)
     {
-        settings = new ServiceSettings();
         if (string.IsNullOrWhiteSpace(text))
         {
+            settings = new ServiceSettings();
             problem = "the file is empty";
             return false;
+        }
+
+        return TryParse(System.Text.Encoding.UTF8.GetBytes(text), out settings, out problem);
+    }
+
+    /// <summary>Reads settings from the bytes of a settings file (UTF-8, with or without a byte-order mark).</summary>
+    public static bool TryParse(ReadOnlyMemory<byte> utf8, out ServiceSettings settings, out string problem)
+    {
+        settings = new ServiceSettings();
+        if (utf8.Span.StartsWith("\uFEFF"u8))
+        {
+            utf8 = utf8[3..];
         }
 
         ServiceSettings? read;
         try
         {
-            read = JsonSerializer.Deserialize(text, SettingsJson.Default.ServiceSettings);
+            read = JsonSerializer.Deserialize(utf8.Span, SettingsJson.Default.ServiceSettings);
         }
         catch (JsonException error)
         {

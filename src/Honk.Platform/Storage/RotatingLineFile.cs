@@ -1,5 +1,6 @@
 using System.Text;
 using Honk.Engine.Logging;
+using Honk.Engine.Storage;
 
 namespace Honk.Platform.Storage;
 
@@ -9,7 +10,8 @@ namespace Honk.Platform.Storage;
 /// older ones shift to <c>.2</c> and so on, the oldest beyond <see cref="KeptFiles"/> is deleted).
 /// So the lines on disk never take more than (<see cref="KeptFiles"/> + 1) × <see cref="MaxBytes"/>.
 /// Each line is appended and handed to the system at once; a failing disk is reported once and
-/// never stops the game.
+/// never stops the game. A link or anything but a regular file at the file's name is refused, never
+/// written through (<see cref="OwnFile"/>): the lines never land outside the folder.
 /// </summary>
 public sealed class RotatingLineFile
 {
@@ -59,7 +61,7 @@ public sealed class RotatingLineFile
         {
             if (size < 0)
             {
-                Directory.CreateDirectory(Folder);
+                PrivateFolder.Create(Folder);
                 var info = new FileInfo(CurrentPath);
                 size = info.Exists ? info.Length : 0;
             }
@@ -69,9 +71,9 @@ public sealed class RotatingLineFile
                 Rotate();
             }
 
-            using (var stream = new FileStream(CurrentPath, FileMode.Append, FileAccess.Write, FileShare.Read))
+            using (var file = OwnFile.Open(CurrentPath, OwnFile.Use.Append, out _, out var problem) ?? throw new IOException($"'{CurrentPath}' cannot be used: {problem}"))
             {
-                stream.Write(bytes);
+                file.Write(bytes);
             }
 
             size += bytes.Length;

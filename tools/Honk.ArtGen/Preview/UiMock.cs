@@ -24,8 +24,8 @@ internal static class UiMock
             Stamp.Centred(ui, s[i < 2 ? "ui_star.png" : "ui_star_empty.png"], 340 + (i * 160), 420 - (i == 1 ? 30 : 0));
         }
 
-        Stamp.NineSlice(ui, s["ui_progress_bg.png"], 250, 520, 500, 48, 24);
-        Stamp.NineSlice(ui, s["ui_progress_fill.png"], 250, 520, 330, 48, 24);
+        Stamp.NineSlice(ui, s["ui_progress_bg.png"], 250, 520, 500, 64, 24);
+        Stamp.NineSlice(ui, s["ui_progress_fill.png"], 250, 520, 330, 64, 24);
         Stamp.NineSlice(ui, s["ui_button_green.png"], 200, 610, 290, 112, 48);
         Stamp.Centred(ui, s["ui_icon_next.png"], 345, 660);
         Stamp.NineSlice(ui, s["ui_button_orange_pressed.png"], 510, 610, 290, 112, 48);

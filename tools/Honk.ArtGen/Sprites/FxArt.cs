@@ -17,6 +17,17 @@ internal static class FxArt
         yield return new SpriteJob("fx_shower.png", 96, 96, Shower);
         yield return new SpriteJob("fx_impact.png", 160, 160, Impact);
         yield return new SpriteJob("fx_spin.png", 192, 192, Spin);
+        yield return new SpriteJob("fx_focus.png", 192, 192, Focus);
+    }
+
+    /// <summary>The keyboard's mark round an edge button: a bold gold ring with a dark rim, bright on the orange buttons and on the grass alike.</summary>
+    private static void Focus(Canvas canvas)
+    {
+        var c = canvas.Centre;
+        var ring = Shapes.Ring(c, 64, 7);
+        canvas.Glow(ring, Rgba.White.WithAlpha(0.7f), 18);
+        canvas.Fill(ring.Grow(3), Palette.Ink);
+        canvas.Fill(ring, Paints.Vertical(c.Y - 72, c.Y + 72, Rgba.Hex(0xfff3a6), Palette.Gold, Rgba.Hex(0xf0a012)));
     }
 
     private static void Orb(Canvas canvas, Rgba colour)

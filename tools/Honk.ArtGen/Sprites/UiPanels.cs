@@ -8,6 +8,9 @@ namespace Honk.ArtGen.Sprites;
 /// </summary>
 internal static class UiPanels
 {
+    /// <summary>The height of the bar pieces: two 24 px borders and 16 rows between them.</summary>
+    private const int BarHeight = 64;
+
     public static IEnumerable<SpriteJob> Jobs()
     {
         yield return new SpriteJob("ui_panel.png", 192, 192, Panel);
@@ -25,8 +28,11 @@ internal static class UiPanels
 
         yield return new SpriteJob("ui_round_button.png", 128, 128, c => RoundButton(c, pressed: false));
         yield return new SpriteJob("ui_round_button_pressed.png", 128, 128, c => RoundButton(c, pressed: true));
-        yield return new SpriteJob("ui_progress_bg.png", 256, 48, ProgressTrack);
-        yield return new SpriteJob("ui_progress_fill.png", 256, 48, ProgressFill);
+        // Bars are drawn taller than their two 24 px borders (a 34-unit bar is 68 px), so they keep
+        // flat rows between the borders for the slicing to stretch; without them the middle of
+        // every bar would be see-through.
+        yield return new SpriteJob("ui_progress_bg.png", 256, BarHeight, ProgressTrack);
+        yield return new SpriteJob("ui_progress_fill.png", 256, BarHeight, ProgressFill);
         yield return new SpriteJob("ui_topbar.png", 256, 128, Bar);
         yield return new SpriteJob("ui_bottombar.png", 256, 128, Bar);
         yield return new SpriteJob("ui_tag_free.png", 192, 80, c => Tag(c, Rgba.Hex(0x43c85d)));
@@ -108,22 +114,24 @@ internal static class UiPanels
 
     private static void ProgressTrack(Canvas canvas)
     {
-        var track = Shapes.Rect(2, 3, 254, 45, 21);
+        var track = Shapes.Rect(2, 3, 254, BarHeight - 3, 21);
         canvas.Fill(track.Grow(1), Rgba.Hex(0x0f1830, 0.6f));
-        canvas.Fill(track, Rgba.Hex(0x26314f, 0.92f));
+
+        // Opaque, so a bar reads the same over the grass of the menu as over a panel.
+        canvas.Fill(track, Rgba.Hex(0x26314f));
         canvas.InnerShadow(track, new Vector2(0, 5), 3, Rgba.Black.WithAlpha(0.35f));
         canvas.InnerShadow(track, new Vector2(0, -3), 2, Rgba.White.WithAlpha(0.12f));
     }
 
     private static void ProgressFill(Canvas canvas)
     {
-        var bar = Shapes.Rect(5, 6, 251, 42, 18);
+        var bar = Shapes.Rect(5, 6, 251, BarHeight - 6, 18);
         canvas.Fill(bar, Rgba.Hex(0x1f8a3c));
         var face = bar.Grow(-2);
         Paint fill = p =>
         {
             var across = Paints.Linear(new Vector2(5, 0), new Vector2(251, 0), Rgba.Hex(0x34c759), Rgba.Hex(0xa8e63a))(p);
-            var t = Num.Clamp01((p.Y - 6) / 36);
+            var t = Num.Clamp01((p.Y - 6) / (BarHeight - 12));
             return t < 0.5f ? across.Lighten(0.2f * (1 - (t * 2))) : across.Darken(0.12f * ((t * 2) - 1));
         };
         canvas.Fill(face, fill);

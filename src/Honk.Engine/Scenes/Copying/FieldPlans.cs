@@ -81,14 +81,13 @@ internal static class FieldPlans
         return method.CreateDelegate<Action<object, CopyMap>>();
     }
 
-    private static List<FieldInfo> FieldsWithWork(Type type)
+    /// <summary>The fields a copy must carry over: those whose type may hold something to copy, less those whose values are always kept.</summary>
+    public static List<FieldInfo> FieldsWithWork(Type type)
     {
         var fields = CopyRules.FieldsToVisit(type);
-        fields.RemoveAll(static f => Keeps(f.FieldType));
+        fields.RemoveAll(static f => RemapperChoice.Keeps(f.FieldType));
         return fields;
     }
-
-    private static bool Keeps(Type type) => (bool)RemapperOf(type).GetProperty(nameof(Remapper<int>.Keeps))!.GetValue(null)!;
 
     private static MethodInfo ApplyOf(Type type) => RemapperOf(type).GetMethod(nameof(Remapper<int>.Apply))!;
 

@@ -10,8 +10,6 @@ internal static class Remapper<T>
     /// <summary>Null when values of this type are always kept as they are.</summary>
     public static readonly Func<T, CopyMap, T>? Remap = RemapperChoice.For<T>();
 
-    public static bool Keeps => Remap is null;
-
     /// <summary>The value as the copy holds it; called by the compiled field plans.</summary>
     public static T Apply(T value, CopyMap map) => Remap is null ? value : Remap(value, map);
 }

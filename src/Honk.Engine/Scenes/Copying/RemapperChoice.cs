@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Honk.Engine.Scenes.Copying;
@@ -5,10 +6,19 @@ namespace Honk.Engine.Scenes.Copying;
 /// <summary>Picks the way <see cref="Remapper{T}"/> carries a type into a copy.</summary>
 internal static class RemapperChoice
 {
+    private static readonly ConcurrentDictionary<Type, bool> Kept = new();
+
+    /// <summary>
+    /// Whether values of a type are always kept as they are, so <see cref="For{T}"/> gives no remapper:
+    /// answered from the type alone, so a field plan leaves such fields out without making a
+    /// <see cref="Remapper{T}"/> (and the code behind it) for every field's type.
+    /// </summary>
+    public static bool Keeps(Type type) => Kept.GetOrAdd(type, static t => !CopyRules.MayNeedCopy(t) || (t.IsValueType && FieldPlans.FieldsWithWork(t).Count == 0));
+
     public static Func<T, CopyMap, T>? For<T>()
     {
         var type = typeof(T);
-        if (!CopyRules.MayNeedCopy(type))
+        if (Keeps(type))
         {
             return null;
         }

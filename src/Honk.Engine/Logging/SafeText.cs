@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace Honk.Game.Levels;
+namespace Honk.Engine.Logging;
 
 /// <summary>
 /// Text from a file or the command line made safe to echo on one terminal line: control characters
@@ -9,7 +9,7 @@ namespace Honk.Game.Levels;
 /// separators, direction overrides and lone surrogates are written as \n, \t or \uXXXX escapes.
 /// Everything else, accented letters and arrows included, stays as it is.
 /// </summary>
-internal static class SafeText
+public static class SafeText
 {
     public static string OneLine(string text)
     {
