@@ -16,8 +16,14 @@ internal static class DifficultyReport
 {
     public static List<LevelFigures> Measure(IReadOnlyList<(int Number, LevelDefinition Level)> levels, int seeds, BotSettings settings, bool withSearch = true)
     {
-        // One job per level, seed and player, the slowest first, shared out over every core.
+        // One job per level, seed and player, and one per level for its free-powerup search (scheduled
+        // first, as they are the longest, each sharing out its own branches too), all over every core.
         var jobs = new List<(int Place, int Player, int Seed)>();
+        for (var place = 0; place < levels.Count && withSearch; place++)
+        {
+            jobs.Add((place, 3, 0));
+        }
+
         for (var place = 0; place < levels.Count; place++)
         {
             for (var seed = 1; seed <= seeds; seed++)
@@ -33,9 +39,15 @@ internal static class DifficultyReport
         var matchOnly = BotSettings.MatchOnly with { Temperature = settings.Temperature, Width = settings.Width, Careless = settings.Careless };
         var options = new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount };
         var free = new FreeCheck?[levels.Count];
-        Parallel.ForEach(System.Collections.Concurrent.Partitioner.Create(jobs, loadBalance: true), options, job =>
+        Parallel.ForEach(System.Collections.Concurrent.Partitioner.Create(jobs, System.Collections.Concurrent.EnumerablePartitionerOptions.NoBuffering), options, job =>
         {
             var (number, level) = levels[job.Place];
+            if (job.Player == 3)
+            {
+                free[job.Place] = FreeCheck.Of(level, beyond: 1);
+                return;
+            }
+
             games[job.Place, job.Player, job.Seed] = job.Player switch
             {
                 0 => new PlayerBot(settings).Play(level, number, job.Seed),
@@ -43,12 +55,6 @@ internal static class DifficultyReport
                 _ => SpamPlayer.Play(level, number, job.Seed),
             };
         });
-
-        // The searches share out their own branches over every core, one level after another.
-        for (var place = 0; place < levels.Count && withSearch; place++)
-        {
-            free[place] = FreeCheck.Of(levels[place].Level);
-        }
 
         return [.. levels.Select((l, place) => new LevelFigures(
             l.Number,

@@ -12,7 +12,7 @@ internal sealed class DrawStream
 {
     private readonly uint[] values;
 
-    public DrawStream(int seed, int length = 4096)
+    public DrawStream(int seed, int length = 1024)
     {
         var random = new SeededRandom(seed);
         values = new uint[length];

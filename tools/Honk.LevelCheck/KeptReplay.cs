@@ -47,7 +47,9 @@ internal static class KeptReplay
             Parallel.For(1, seeds + 1, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, (seed, state) =>
             {
                 var start = new PlayState(level, seed, number);
-                var win = new Solver(budget).Solve(start, free, useStock, spare);
+                // The exhaustive search finds the shortest win within its budget; where the board is too big
+                // for it, a beam search finds a longer one.
+                var win = new Solver(budget).Solve(start, free, useStock, spare) ?? (free == 0 ? Solver.Beam(start, 200, useStock, spare) : null);
                 if (win is null)
                 {
                     return;

@@ -70,12 +70,12 @@ internal sealed record FreeCheck(IReadOnlyList<(int MovesLeft, FreeSearchResult 
     public (int MovesLeft, FreeSearchResult Result) Tightest => Points.MinBy(p => (p.Result.Fewest >= 0 ? p.Result.Fewest : p.Result.ProvenBeyond + 1) - p.MovesLeft);
 
     /// <summary>Searches a level from its start and after each tutorial move, each a few moves beyond its limit when the budget allows.</summary>
-    public static FreeCheck Of(LevelDefinition level, int beyond = 2, long budget = 50_000_000)
+    public static FreeCheck Of(LevelDefinition level, int beyond = 2, long budget = 50_000_000, int cores = 0)
     {
         var points = new List<(int, FreeSearchResult)>();
         foreach (var board in PlayState.TutorialBoards(level))
         {
-            points.Add((board.MovesLeft, FreeSearch.Run(board, board.MovesLeft + beyond, budget)));
+            points.Add((board.MovesLeft, FreeSearch.Run(board, board.MovesLeft + beyond, budget, cores)));
         }
 
         return new FreeCheck(points);

@@ -21,7 +21,7 @@ internal sealed class PlayState
     /// powerups a player at that level holds.
     /// </summary>
     public PlayState(LevelDefinition level, int seed, int levelNumber = 1)
-        : this(new BoardModel(level), new DrawStream(seed))
+        : this(new BoardModel(RulesOf(level)), new DrawStream(seed))
     {
         (RainbowStock, ClownStock) = Stock(levelNumber);
         foreach (var step in level.Tutorial?.Steps ?? [])
@@ -42,6 +42,14 @@ internal sealed class PlayState
 
         Draw();
     }
+
+    /// <summary>
+    /// The rules of a level, made once and shared by every state of it, so that states of different
+    /// plays of one level can be copied into each other (and the bots' pools kept between games).
+    /// </summary>
+    public static LevelRules RulesOf(LevelDefinition level) => SharedRules.GetValue(level, l => new LevelRules(l));
+
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<LevelDefinition, LevelRules> SharedRules = [];
 
     /// <summary>The replay steps of the level's tutorial, already played on this state's board (none without a tutorial).</summary>
     public List<string> TutorialSteps { get; private set; } = [];

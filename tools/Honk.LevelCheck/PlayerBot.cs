@@ -30,7 +30,7 @@ internal sealed class PlayerBot(BotSettings settings)
         var steps = new List<string>(state.TutorialSteps);
         var (moves, powerups) = (0, 0);
         var lastWasPowerup = false;
-        var pool = new Pool(state.Board.Rules);
+        var pool = Pool.For(state.Board.Rules);
         while (state.Outcome == LevelResult.Playing && moves < level.Moves + 5)
         {
             if (Choose(state, noise, pool) is not { } move)
@@ -172,8 +172,16 @@ internal sealed class PlayerBot(BotSettings settings)
     /// <summary>The states and lists one game of the bot copies into, made once per game.</summary>
     private sealed class Pool(LevelRules rules)
     {
+        [ThreadStatic]
+        private static Pool? last;
+
+        /// <summary>The pool of this thread's last game when it was of the same level, else a new one.</summary>
+        public static Pool For(LevelRules rules) => last is { } pool && ReferenceEquals(pool.Rules, rules) ? pool : last = new Pool(rules);
+
         private readonly List<PlayState> states = [];
         private (int Index, double Value)[] scored = [];
+
+        public LevelRules Rules => rules;
 
         public List<ModelMove> Moves { get; } = [];
 

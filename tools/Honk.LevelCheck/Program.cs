@@ -78,7 +78,8 @@ if (args.Length > 0 && args[0] == "--free")
 
 if (args.Length > 0 && args[0] == "--keep")
 {
-    return KeptReplay.Find(args[1], LevelNumber(args[1])) ? 0 : 1;
+    // --keep FILE [SEEDS]: the seeds searched, 64 unless given
+    return KeptReplay.Find(args[1], LevelNumber(args[1]), args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 64) ? 0 : 1;
 }
 
 if (args.Length > 0 && args[0] == "--generate")
