@@ -220,8 +220,9 @@ public sealed class BoardSignTests
             Assert.True(game.RunUntilSettled(), $"the move after {step.Text} never settled");
         }
 
-        // The levels that teach it free a car that has to wait.
-        Assert.True(number is not (4 or 15) || signed > 0, "no car waited to roll on");
+        // The level that teaches it frees a car that has to wait. (Level 15's Clown takes a bag as it
+        // clears, and props fly off before the cars drive on, so the cars it frees roll on at once.)
+        Assert.True(number is not 4 || signed > 0, "no car waited to roll on");
     }
 
     private static bool Tap(HeadlessGame game, string button, VehicleName? car)
