@@ -8,7 +8,8 @@ namespace Honk.Desktop;
 /// cannot be written is refused at once rather than after every frame has been drawn, and so is a
 /// name held by something other than a file (a pipe would block the game's exit). The picture is
 /// encoded in memory and replaced durably (<see cref="DurableFile"/>), so a link to a file is
-/// written through and the name never holds half a picture.
+/// written through and the name never holds half a picture. The encoder is the game's own fast one
+/// (<see cref="PngWriter"/>): the exit waits on it.
 /// </summary>
 internal static unsafe class ScreenshotFile
 {
@@ -54,22 +55,16 @@ internal static unsafe class ScreenshotFile
     {
         var full = Path.GetFullPath(path);
         var image = Raylib.LoadImageFromScreen();
-        var size = 0;
-        byte* png = null;
         try
         {
-            fixed (byte* type = ".png\0"u8)
-            {
-                png = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
-            }
-
-            if (png == null || size <= 0)
+            if (image.Data == null || image.Format != PixelFormat.UncompressedR8G8B8A8 || image.Width <= 0 || image.Height <= 0)
             {
                 Complaint.Say($"the screenshot '{full}' could not be encoded");
                 return false;
             }
 
-            DurableFile.Replace(full, new ReadOnlySpan<byte>(png, size), DurableFile.Shareable);
+            var png = PngWriter.Encode(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4), image.Width, image.Height);
+            DurableFile.Replace(full, png, DurableFile.Shareable);
             return true;
         }
         catch (Exception error) when (StorageErrors.IsFileSystem(error))
@@ -79,11 +74,6 @@ internal static unsafe class ScreenshotFile
         }
         finally
         {
-            if (png != null)
-            {
-                Raylib.MemFree(png);
-            }
-
             Raylib.UnloadImage(image);
         }
     }
