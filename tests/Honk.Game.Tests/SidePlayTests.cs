@@ -50,6 +50,7 @@ public sealed class SidePlayTests
         var outcomes = new List<LevelOutcome>();
 
         SidePlays.Of(host.Runtime).Start(host.Runtime, new SidePlay(Made, SidePlayKind.Daily, SceneKeys.MainMenu) { Finished = outcomes.Add });
+        host.Runtime.Scenes.LoadInBackground(SceneKeys.Gameplay);
         RunUntilScene(host, SceneKeys.Gameplay);
         var driver = new GameplayDriver(host.Runtime);
         host.RunUntil(() => driver.IsSettled, 10, "the first move");
@@ -85,6 +86,7 @@ public sealed class SidePlayTests
         var host = Menu(PreferenceStore.InMemory(new GameLog()));
         ReplayStep[] steps = [ReplayStep.Parse("down:0=Blue")];
         SidePlays.Of(host.Runtime).Start(host.Runtime, new SidePlay(Made, SidePlayKind.Watch, SceneKeys.MainMenu) { Steps = steps });
+        host.Runtime.Scenes.LoadInBackground(SceneKeys.Gameplay);
         RunUntilScene(host, SceneKeys.Gameplay);
         var run = host.Runtime.FindComponent<SidePlayRun>()!;
         host.RunUntil(() => GameManager.Instance!.LastOutcome is { Completed: true }, 30, "the watched win");

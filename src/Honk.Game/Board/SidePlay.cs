@@ -16,6 +16,14 @@ public sealed record SidePlay(LevelDefinition Level, SidePlayKind Kind, string R
     /// <summary>Told how each play of the level ended (the day's level keeps its best).</summary>
     public Action<LevelOutcome>? Finished { get; init; }
 
+    /// <summary>What the top bar calls the level in place of its number.</summary>
+    public string Title => Kind switch
+    {
+        SidePlayKind.Trial => "Try it",
+        SidePlayKind.Watch => "Its win",
+        _ => "Daily",
+    };
+
     /// <summary>The words the level's end shows in place of the next level's button.</summary>
     public string ReturnLabel => Kind == SidePlayKind.Daily ? "HOME" : "EDIT";
 }

@@ -7,7 +7,8 @@ namespace Honk.Game.Board;
 /// <summary>
 /// The side play under way in a runtime (<see cref="SidePlay"/>), if any. Starting one puts the
 /// player's progress on a scratch copy (<see cref="Engine.Storage.PreferenceStore.BeginScratch"/>)
-/// on which the level is level 1 of one, and loads the gameplay scene, which plays it; the scene may
+/// on which the level is level 1 of one; the gameplay scene loaded next plays it (the caller loads
+/// it, at once or behind its loading screen), and the scene may
 /// restart it as often as the player likes. It ends when any other scene loads: the player's coins,
 /// levels, stars and powerups are then exactly as they were, whatever the side play did with them.
 /// </summary>
@@ -32,7 +33,7 @@ public sealed class SidePlays
     /// <summary>The one driver that plays a watched win's steps in this runtime (a driver listens to the bus for the runtime's life).</summary>
     public Replay.GameplayDriver Driver(Runtime runtime) => driver ??= new Replay.GameplayDriver(runtime);
 
-    /// <summary>Starts a side play: the scratch copy, then the gameplay scene at the end of the frame.</summary>
+    /// <summary>Starts a side play: the scratch copy, for the gameplay scene the caller loads next.</summary>
     public void Start(Runtime runtime, SidePlay play)
     {
         ArgumentNullException.ThrowIfNull(runtime);
@@ -61,7 +62,6 @@ public sealed class SidePlays
         store.SetInt(PreferenceKeys.CurrentLevel, 1);
         store.SetInt(PreferenceKeys.TotalUnlockedLevels, 1);
         progress.ReadAgain();
-        runtime.Scenes.LoadInBackground(SceneKeys.Gameplay);
     }
 
     private void End(Runtime runtime)
