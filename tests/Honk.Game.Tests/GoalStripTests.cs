@@ -1,5 +1,4 @@
 using Honk.Game.Core;
-using Honk.Game.Levels;
 using Honk.Game.Replay;
 
 namespace Honk.Game.Tests;
@@ -44,19 +43,17 @@ public sealed class GoalStripTests
     [Fact]
     public void A_transport_level_shows_its_train_and_its_helicopter_and_keeps_the_last_count_on_screen_through_the_win()
     {
-        var solution = SolutionFile.Load(SolutionFile.PathFor(35));
-        var game = new HeadlessGame(LevelCatalog.Shipped, solution.Seed, new Dictionary<string, int>
-        {
-            [PreferenceKeys.CurrentLevel] = 35,
-            [PreferenceKeys.TotalUnlockedLevels] = 35,
-        });
-        Assert.True(game.RunUntilSettled(10));
+        // The red pair stands on the helipad and on the rails: one red from the left clears both, and
+        // the helicopter lands and the train leaves in the same move.
+        var level = Fixtures.Level(". . . . .\n. R> R< . .\n. . . . .\n. . . . .", moves: 3, extra: """
+            "objective": "Transportable", "prop": "Train", "propGoal": 2,
+            "objectives": [{"kind": "Helicopter", "pad": [[1, 2], [2, 2]]}, {"kind": "Train", "track": [[0, 0], [0, 1], [1, 1], [2, 1], [3, 1], [4, 1]], "engine": 1, "cabins": 1}]
+            """);
+        var game = Fixtures.Play(level);
+        game.Host.Step();
         Assert.Equal([(PropsNames.Train, 1), (PropsNames.Helicopter, 1)], Shown(game));
-        foreach (var step in solution.Steps)
-        {
-            Assert.True(ReplaySteps.Apply(game, step));
-            game.Host.RunUntil(() => game.IsCompleted || game.IsSettled, 60, "the move to settle");
-        }
+        Assert.True(game.Tap(Direction.Right, 1, VehicleName.Red));
+        game.Host.RunUntil(() => game.IsCompleted || game.IsSettled, 60, "the move to settle");
 
         Assert.True(game.IsCompleted);
         game.Host.Step();

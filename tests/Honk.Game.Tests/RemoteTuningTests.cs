@@ -118,7 +118,9 @@ public sealed class RemoteTuningTests
     public async Task Over_http_both_services_fetch_from_the_address_and_the_secondary_cycle_reads_its_value()
     {
         await using var server = LoopbackServer.Answering(200, """{"GameEconomy": {"MovesWithCoins": 8}, "GameData": {"note": "hello"}}""");
-        using var play = new ServiceGame(Remote(server.Address("/config"), 5), waitForAds: false);
+        // The server answers at once; the generous timeout only keeps a suite that fills every core
+        // (and the thread pool the request waits on) from turning a slow start into "offline".
+        using var play = new ServiceGame(Remote(server.Address("/config"), 60), waitForAds: false);
         var manager = RemoteConfigDataManager.Registered!;
         while (manager.LastOutcome != "read" || RemoteTuningController.Registered!.Applied == 0)
         {

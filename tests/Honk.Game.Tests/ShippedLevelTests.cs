@@ -31,11 +31,7 @@ public sealed class ShippedLevelTests
     public void The_kept_winning_taps_win_the_level(int number)
     {
         var solution = SolutionFile.Load(SolutionFile.PathFor(number));
-        var game = new HeadlessGame(LevelCatalog.Shipped, solution.Seed, new Dictionary<string, int>
-        {
-            [PreferenceKeys.CurrentLevel] = number,
-            [PreferenceKeys.TotalUnlockedLevels] = number,
-        });
+        var game = new HeadlessGame(LevelCatalog.Shipped, solution.Seed, Progress(number));
         Assert.True(game.RunUntilSettled(10));
         var refused = new List<string>();
         foreach (var step in solution.Steps)
@@ -68,11 +64,7 @@ public sealed class ShippedLevelTests
     private static List<string> Play(int number, bool fromTemplate)
     {
         var solution = SolutionFile.Load(SolutionFile.PathFor(number));
-        var game = new HeadlessGame(LevelCatalog.Shipped, solution.Seed, new Dictionary<string, int>
-        {
-            [PreferenceKeys.CurrentLevel] = number,
-            [PreferenceKeys.TotalUnlockedLevels] = number,
-        });
+        var game = new HeadlessGame(LevelCatalog.Shipped, solution.Seed, Progress(number));
         var levels = game.Game.LevelManager!.Levels;
         if (fromTemplate)
         {
@@ -91,6 +83,30 @@ public sealed class ShippedLevelTests
         }
 
         return seen;
+    }
+
+    /// <summary>
+    /// A player who has reached the level: the JOKER unlocked from level 7 and the Clown from level 15,
+    /// each with its default stock of three (a level's own tutorial unlocks its powerup as it plays).
+    /// </summary>
+    private static Dictionary<string, int> Progress(int number)
+    {
+        var progress = new Dictionary<string, int>
+        {
+            [PreferenceKeys.CurrentLevel] = number,
+            [PreferenceKeys.TotalUnlockedLevels] = number,
+        };
+        if (number > 7)
+        {
+            (progress[PreferenceKeys.Rainbow], progress[PreferenceKeys.RainbowCount]) = (1, 3);
+        }
+
+        if (number > 15)
+        {
+            (progress[PreferenceKeys.Clown], progress[PreferenceKeys.ClownCount]) = (1, 3);
+        }
+
+        return progress;
     }
 
     private static string Seen(HeadlessGame game, string after)

@@ -67,4 +67,29 @@ public sealed class PlayerBotTests
             Assert.Equal(played.Won, game.Result == LevelResult.Completed);
         }
     }
+
+    [Theory]
+    [InlineData(Winnable, true)]
+    [InlineData(Unwinnable, false)]
+    public void The_spam_player_sends_only_free_powerups_and_wins_only_what_they_win(string json, bool wins)
+    {
+        for (var seed = 1; seed <= 4; seed++)
+        {
+            var game = SpamPlayer.Play(Level(json), 20, seed);
+            Assert.Equal(wins, game.Won);
+            Assert.All(game.Steps.Where(s => s.StartsWith('+')), s => Assert.True(s is "+police" or "+towtruck", s));
+            Assert.Equal(game.Moves, game.Steps.Count(s => !s.StartsWith('+')));
+            Assert.Equal(game.Moves, game.Steps.Count(s => s.StartsWith('+')));
+        }
+    }
+
+    [Fact]
+    public void The_match_only_player_presses_no_powerup()
+    {
+        var bot = new PlayerBot(BotSettings.MatchOnly);
+        for (var seed = 1; seed <= 8; seed++)
+        {
+            Assert.DoesNotContain(bot.Play(Level(Busy), 20, seed).Steps, s => s.StartsWith('+'));
+        }
+    }
 }

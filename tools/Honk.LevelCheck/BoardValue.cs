@@ -41,13 +41,11 @@ internal static class BoardValue
         return board.Outcome == LevelResult.NoMovesLeft ? value - Win : value;
     }
 
-    /// <summary>What a move costs beyond the move itself: the JOKER and the Clown are few, and even the free powerups are a last resort for most players.</summary>
-    public static double Cost(PowerupTypes powerup) => powerup switch
-    {
-        PowerupTypes.Police or PowerupTypes.TowTruck => 8,
-        PowerupTypes.Rainbow or PowerupTypes.Clown => 15,
-        _ => 0,
-    };
+    /// <summary>
+    /// What a move costs beyond the move itself: the Police and the tow truck nothing (they are free and
+    /// cost only their move, as any tap does), the JOKER and the Clown one of a small stock.
+    /// </summary>
+    public static double Cost(PowerupTypes powerup) => powerup is PowerupTypes.Rainbow or PowerupTypes.Clown ? 15 : 0;
 
     /// <summary>Pairs of a colour (side by side, or with one gap), props next to cars, a blocked helipad, track or ambulance road, and the buttons still open.</summary>
     public static double Potential(BoardModel board)

@@ -4,6 +4,7 @@ using System.Text.Json.Nodes;
 using Honk.Engine.Randomness;
 using Honk.Game.Core;
 using Honk.Game.Levels;
+using Honk.Game.Rules;
 
 namespace Honk.LevelCheck;
 
@@ -18,107 +19,150 @@ internal static class LevelForge
 {
     private static readonly char[] Arrows = ['>', '<', '^', 'v'];
 
-    public static string? Forge(JsonObject recipe, int seeds = 32)
+    public static string? Forge(JsonObject recipe, int seeds = 24)
     {
         var number = (int)recipe["number"]!;
         var target = (double)recipe["target"]!;
-        var tolerance = recipe["tolerance"] is { } t ? (double)t : 0.07;
-        var tries = recipe["tries"] is { } n ? (int)n : 4000;
+        var (low, high) = TargetBand.For(number);
+        var tries = recipe["tries"] is { } n ? (int)n : 400;
+        var minMoves = recipe["minMoves"] is { } mn ? (int)mn : 2;
+        var maxMoves = recipe["maxMoves"] is { } mx ? (int)mx : 12;
+        var spare = number <= KeptReplay.SpareUpTo ? 1 : 0;
         var bot = new PlayerBot(new BotSettings());
+        var debug = Environment.GetEnvironmentVariable("HONK_FORGE_DEBUG") == "1";
         string? best = null;
         var bestGap = double.MaxValue;
-        var bestRate = 0.0;
+        var bestNote = "";
         var gate = new object();
+        var done = 0;
         Parallel.For(0, tries, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, (attempt, state) =>
         {
+            if (Volatile.Read(ref done) == 1)
+            {
+                state.Stop();
+                return;
+            }
+
             var proposal = Propose(recipe, new SeededRandom(attempt + (number * 100_000)));
             if (proposal is null)
             {
+                if (debug)
+                {
+                    Console.WriteLine($"  try {attempt}: the recipe did not fit the board");
+                }
+
                 return;
             }
 
-            // Moves are the finest knob: a board far too easy (or too hard) on a first look with a
-            // few seeds is tried again with one move less (or more) before it is measured in full.
-            var moves = (int)recipe["moves"]!;
-            string json = "";
-            LevelDefinition? level = null;
-            var wins = 0;
-            const int FirstLook = 12;
-            for (var adjust = 0; adjust < 5; adjust++)
+            proposal["moves"] = maxMoves;
+            LevelDefinition level;
+            try
+            {
+                level = LevelLoader.Parse($"{number:000}.json", Format(proposal));
+            }
+            catch (LevelFileException error)
+            {
+                if (debug)
+                {
+                    Console.WriteLine($"  try {attempt}: {error.Message}");
+                }
+
+                return;
+            }
+
+            // Every car waits for the player at the start (before any tutorial move).
+            var opening = new PlayState(new LevelRules(level));
+            if (opening.AnyCarCanDrive() || new PlayState(level, 1, number).Outcome != LevelResult.Playing)
+            {
+                if (debug)
+                {
+                    Console.WriteLine($"  try {attempt}: a car can drive at the start");
+                }
+
+                return;
+            }
+
+            // The shortest plain-tap wins of a few seeds' draws say how few moves matching needs.
+            var shortest = new List<int>();
+            for (var seed = 1; seed <= 6; seed++)
+            {
+                if (Solver.Beam(new PlayState(level, seed, number), 60, KeptReplay.IsAboutStockPowerups(level)) is { } win)
+                {
+                    shortest.Add(win.Count);
+                }
+            }
+
+            if (shortest.Count < 4)
+            {
+                if (debug)
+                {
+                    Console.WriteLine($"  try {attempt}: matching won only {shortest.Count} of 6 seeds");
+                }
+
+                return;
+            }
+
+            var fewestMatch = shortest.Min();
+            // The free powerups must not win from the start, nor from after any scripted tutorial move.
+            var ceiling = maxMoves;
+            FreeSearchResult free = new(-1, maxMoves, 0, false, []);
+            var boards = PlayState.TutorialBoards(level);
+            for (var step = 0; step < boards.Count; step++)
+            {
+                var found = FreeSearch.Run(boards[step], maxMoves - step, 3_000_000, cores: 1);
+                var most = (found.Fewest > 0 ? found.Fewest - 1 : found.OutOfBudget ? -1 : found.ProvenBeyond) + step;
+                if (most < ceiling)
+                {
+                    (ceiling, free) = (most, found);
+                }
+            }
+
+            var scripted = level.Tutorial?.Steps.Count(t => t.Button is not null) ?? 0;
+            var floor = Math.Max(minMoves, fewestMatch + spare + scripted);
+            if (debug)
+            {
+                Console.WriteLine($"  try {attempt}: matching {string.Join("/", shortest)}, free {free.Text}, moves {floor}..{ceiling}");
+            }
+
+            for (var moves = floor; moves <= Math.Min(ceiling, maxMoves); moves++)
             {
                 proposal["moves"] = moves;
-                json = Format(proposal);
-                try
+                var json = Format(proposal);
+                var candidate = LevelLoader.Parse($"{number:000}.json", json);
+                var wins = 0;
+                for (var seed = 1; seed <= seeds; seed++)
                 {
-                    level = LevelLoader.Parse($"{number:000}.json", json);
-                }
-                catch (LevelFileException error)
-                {
-                    if (Environment.GetEnvironmentVariable("HONK_FORGE_DEBUG") == "1")
-                    {
-                        Console.WriteLine($"  try {attempt}: {error.Message}");
-                    }
-
-                    return;
+                    wins += bot.Play(candidate, number, seed).Won ? 1 : 0;
                 }
 
-                if (LevelFigures.FreeWinsOnModel(level).Any())
+                var rate = (double)wins / seeds;
+                if (rate < low - 0.05)
                 {
-                    return;
+                    continue;
                 }
 
-                wins = 0;
-                for (var seed = 1; seed <= FirstLook; seed++)
-                {
-                    wins += bot.Play(level, number, seed).Won ? 1 : 0;
-                }
-
-                var quick = (double)wins / FirstLook;
-                if (Environment.GetEnvironmentVariable("HONK_FORGE_DEBUG") == "1")
-                {
-                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  try {attempt}: {moves} moves, {quick:F2} on a first look"));
-                }
-
-                if (quick > target + 0.12 && moves > 2)
-                {
-                    moves--;
-                }
-                else if (quick < target - 0.12 && moves < 20)
-                {
-                    moves++;
-                }
-                else
+                if (rate > high + 0.05)
                 {
                     break;
                 }
-            }
 
-            if (level is null || Math.Abs(((double)wins / FirstLook) - target) > 0.3)
-            {
-                return;
-            }
-
-            for (var seed = FirstLook + 1; seed <= seeds; seed++)
-            {
-                wins += bot.Play(level, number, seed).Won ? 1 : 0;
-            }
-
-            var gap = Math.Abs(((double)wins / seeds) - target);
-            lock (gate)
-            {
-                if (gap < bestGap)
+                var gap = Math.Abs(rate - target);
+                lock (gate)
                 {
-                    (best, bestGap, bestRate) = (json, gap, (double)wins / seeds);
-                }
-
-                if (bestGap <= tolerance)
-                {
-                    state.Stop();
+                    if (gap < bestGap)
+                    {
+                        (best, bestGap) = (json, gap);
+                        bestNote = string.Create(CultureInfo.InvariantCulture, $"bot {rate:F2} at {moves} moves (matching needs {fewestMatch}+, free powerups {free.Text})");
+                        if (gap <= 0.06)
+                        {
+                            Volatile.Write(ref done, 1);
+                        }
+                    }
                 }
             }
         });
 
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"level {number}: win rate {bestRate:F2} on the model against {target:F2}"));
+        Console.WriteLine(best is null ? $"level {number}: nothing kept" : string.Create(CultureInfo.InvariantCulture, $"level {number}: {bestNote} against {target:F2}"));
         return best;
     }
 
@@ -136,8 +180,18 @@ internal static class LevelForge
             }
         }
 
+        var pad = new bool[rows, columns];
+        var paired = new bool[rows, columns];
         foreach (var objective in recipe["objectives"]?.AsArray() ?? [])
         {
+            if ((string?)objective?["kind"] == "Helicopter")
+            {
+                foreach (var p in Points(objective!["pad"]))
+                {
+                    pad[p.Row, p.Column] = true;
+                }
+            }
+
             if ((string?)objective?["kind"] == "Train")
             {
                 var track = Points(objective!["track"]);
@@ -157,7 +211,17 @@ internal static class LevelForge
         foreach (var item in fixedCells)
         {
             var parts = item.Split(' ');
-            board[int.Parse(parts[0], CultureInfo.InvariantCulture), int.Parse(parts[1], CultureInfo.InvariantCulture)] = parts[2];
+            var (fr, fc) = (int.Parse(parts[0], CultureInfo.InvariantCulture), int.Parse(parts[1], CultureInfo.InvariantCulture));
+
+            // "_" keeps a cell empty (a tutorial's road, say).
+            if (parts[2] == "_")
+            {
+                reserved[fr, fc] = true;
+            }
+            else
+            {
+                board[fr, fc] = parts[2];
+            }
         }
 
         bool Free(int r, int c) => r >= 0 && r < rows && c >= 0 && c < columns && board[r, c] == "." && !reserved[r, c];
@@ -175,6 +239,7 @@ internal static class LevelForge
                 {
                     var letter = Letter(colours[i % colours.Count]);
                     (board[r, c], board[r2, c2]) = across ? (letter + ">", letter + "<") : (letter + "v", letter + "^");
+                    (paired[r, c], paired[r2, c2]) = (true, true);
                     placed = true;
                 }
             }
@@ -185,10 +250,57 @@ internal static class LevelForge
             }
         }
 
+        // Props and ambulances go beside the cars, at most one to a row or a column unless the recipe
+        // says otherwise, so that no single sweep of the Police takes two.
+        var spread = recipe["spread"] is not { } sp || (bool)sp;
+        var rowsTaken = new bool[rows];
+        var columnsTaken = new bool[columns];
+        bool Spread(int r, int c) => !spread || (!rowsTaken[r] && !columnsTaken[c]);
+        void Take(int r, int c) => (rowsTaken[r], columnsTaken[c]) = (true, true);
+        for (var r = 0; r < rows; r++)
+        {
+            for (var c = 0; c < columns; c++)
+            {
+                if (board[r, c] is "g" or "f" || board[r, c].StartsWith('A'))
+                {
+                    Take(r, c);
+                }
+            }
+        }
+
         var singles = recipe["singles"]?.AsArray().Select(v => (string)v!).ToList() ?? [];
         foreach (var name in singles)
         {
-            if (!PlaceFacing(board, rows, columns, Letter(name), chance, Free))
+            var ambulance = name == "Ambulance";
+            if (!PlaceFacing(board, rows, columns, Letter(name), chance, (r, c) => Free(r, c) && (!ambulance || Spread(r, c)), out var at))
+            {
+                return null;
+            }
+
+            if (ambulance)
+            {
+                Take(at.Row, at.Column);
+            }
+        }
+
+        // Tandems: two cars of a colour one behind the other, both facing a car or a prop in front of them.
+        foreach (var name in recipe["tandems"]?.AsArray().Select(v => (string)v!) ?? [])
+        {
+            var placed = false;
+            for (var attempt = 0; attempt < 120 && !placed; attempt++)
+            {
+                var (r, c) = (chance.Below(rows), chance.Below(columns));
+                var arrow = Arrows[chance.Below(4)];
+                var (dr, dc) = arrow switch { '>' => (0, 1), '<' => (0, -1), '^' => (-1, 0), _ => (1, 0) };
+                if (Free(r, c) && Free(r + dr, c + dc) && r + (2 * dr) is var fr && c + (2 * dc) is var fc && fr >= 0 && fr < rows && fc >= 0 && fc < columns && board[fr, fc] != ".")
+                {
+                    (board[r, c], board[r + dr, c + dc]) = (Letter(name) + arrow, Letter(name) + arrow);
+                    (paired[r, c], paired[r + dr, c + dc]) = (true, true);
+                    placed = true;
+                }
+            }
+
+            if (!placed)
             {
                 return null;
             }
@@ -199,13 +311,14 @@ internal static class LevelForge
             var count = recipe[key] is { } k ? (int)k : 0;
             for (var i = 0; i < count; i++)
             {
-                var spot = FreeSpot(rows, columns, chance, Free);
+                var spot = FreeSpot(rows, columns, chance, (r, c) => Free(r, c) && !pad[r, c] && Spread(r, c) && Beside(paired, rows, columns, r, c));
                 if (spot is not var (r, c))
                 {
                     return null;
                 }
 
                 board[r, c] = token;
+                Take(r, c);
             }
         }
 
@@ -213,10 +326,10 @@ internal static class LevelForge
         {
             ["objective"] = (string)recipe["objective"]!,
             ["prop"] = (string)recipe["prop"]!,
-            ["moves"] = (int)recipe["moves"]! + chance.Below(3) - 1,
+            ["moves"] = 1,
             ["propGoal"] = Goal(recipe, board),
             ["texts"] = recipe["texts"]!.DeepClone(),
-            ["vehicles"] = recipe["vehicles"]!.DeepClone(),
+            ["vehicles"] = new JsonArray([.. recipe["vehicles"]!.AsArray().Select(v => (string)v!).Where(v => Used(board, Letter(v))).Select(v => (JsonNode)v)]),
             ["board"] = new JsonArray([.. Enumerable.Range(0, rows).Select(r => (JsonNode)string.Join(' ', Enumerable.Range(0, columns).Select(c => board[r, c])))]),
         };
         if (recipe["objectives"] is { } objectives)
@@ -224,7 +337,26 @@ internal static class LevelForge
             output["objectives"] = objectives.DeepClone();
         }
 
+        if (recipe["tutorial"] is { } tutorial)
+        {
+            output["tutorial"] = tutorial.DeepClone();
+        }
+
         return output;
+    }
+
+    /// <summary>Whether a kind of car stands on the board: a kind listed but never placed would only be drawn as a wasted car.</summary>
+    private static bool Used(string[,] board, string letter)
+    {
+        foreach (var token in board)
+        {
+            if (token.Length == 2 && token[..1] == letter)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>The level file laid out as the shipped ones are: a line per board row.</summary>
@@ -239,6 +371,11 @@ internal static class LevelForge
         if (level["objectives"] is { } objectives)
         {
             text.Append(",\n \"objectives\": ").Append(One(objectives));
+        }
+
+        if (level["tutorial"] is { } tutorial)
+        {
+            text.Append(",\n \"tutorial\": ").Append(One(tutorial));
         }
 
         return text.Append("}\n").ToString();
@@ -260,9 +397,10 @@ internal static class LevelForge
         return count;
     }
 
-    private static bool PlaceFacing(string[,] board, int rows, int columns, string letter, SeededRandom chance, Func<int, int, bool> free)
+    private static bool PlaceFacing(string[,] board, int rows, int columns, string letter, SeededRandom chance, Func<int, int, bool> free, out BoardPoint at)
     {
-        for (var attempt = 0; attempt < 80; attempt++)
+        at = default;
+        for (var attempt = 0; attempt < 120; attempt++)
         {
             var (r, c) = (chance.Below(rows), chance.Below(columns));
             var arrow = Arrows[chance.Below(4)];
@@ -271,6 +409,7 @@ internal static class LevelForge
             if (free(r, c) && nr >= 0 && nr < rows && nc >= 0 && nc < columns && board[nr, nc] != ".")
             {
                 board[r, c] = letter + arrow;
+                at = new BoardPoint(r, c);
                 return true;
             }
         }
@@ -278,14 +417,36 @@ internal static class LevelForge
         return false;
     }
 
+    /// <summary>Whether a cell touches a car of a pair (so that matching the pair collects a prop on it).</summary>
+    private static bool Beside(bool[,] paired, int rows, int columns, int r, int c)
+    {
+        foreach (var (dr, dc) in new[] { (0, 1), (0, -1), (1, 0), (-1, 0) })
+        {
+            var (nr, nc) = (r + dr, c + dc);
+            if (nr >= 0 && nr < rows && nc >= 0 && nc < columns && paired[nr, nc])
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>A cell that passes the test, every cell tried once in a random order; none when none passes.</summary>
     private static (int, int)? FreeSpot(int rows, int columns, SeededRandom chance, Func<int, int, bool> free)
     {
-        for (var attempt = 0; attempt < 80; attempt++)
+        var cells = Enumerable.Range(0, rows * columns).ToArray();
+        for (var i = cells.Length - 1; i > 0; i--)
         {
-            var (r, c) = (chance.Below(rows), chance.Below(columns));
-            if (free(r, c))
+            var j = chance.Below(i + 1);
+            (cells[i], cells[j]) = (cells[j], cells[i]);
+        }
+
+        foreach (var cell in cells)
+        {
+            if (free(cell / columns, cell % columns))
             {
-                return (r, c);
+                return (cell / columns, cell % columns);
             }
         }
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Honk.Game.Core;
 using Honk.Game.Rules;
 using Honk.Game.Levels;
 using Honk.Game.Replay;
@@ -31,8 +30,7 @@ internal static class LevelReport
             return false;
         }
 
-        var taps = solution.Select(t => new ModelMove(PowerupTypes.None, t.Direction, t.Line).TapStep).ToList();
-        var (wins, plays) = solver.Count(new PlayState(level, seed), 100_000);
+        var taps = solution.Select(t => t.TapStep).ToList();
         var game = new HeadlessGame([level], seed);
         game.RunUntilSettled();
         foreach (var tap in taps)
@@ -53,7 +51,7 @@ internal static class LevelReport
             unknown += !won && search.GaveUp ? 1 : 0;
         }
 
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{file}: win in {taps.Count} of {level.Moves} moves: {string.Join(",", taps)}; {wins} of {plays} plays win ({100.0 * wins / Math.Max(1, plays):F1}%); winnable with {fair} of {Seeds} other seeds ({unknown} undecided); the game says {replayed}"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{file}: win in {taps.Count} of {level.Moves} moves: {string.Join(",", taps)}; winnable with {fair} of {Seeds} other seeds ({unknown} undecided); the game says {replayed}"));
         if (replayed != LevelResult.Completed)
         {
             return false;

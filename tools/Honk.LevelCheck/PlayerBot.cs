@@ -22,79 +22,86 @@ internal sealed class PlayerBot(BotSettings settings)
     {
         var noise = Noise(seed);
         var state = new PlayState(level, seed, levelNumber);
-        var steps = new List<string>();
+        if (!settings.StockPowerups)
+        {
+            (state.RainbowStock, state.ClownStock) = (0, 0);
+        }
+
+        var steps = new List<string>(state.TutorialSteps);
         var (moves, powerups) = (0, 0);
         var lastWasPowerup = false;
+        var pool = Pool.For(state.Board.Rules);
         while (state.Outcome == LevelResult.Playing && moves < level.Moves + 5)
         {
-            var ranked = Rank(state, noise);
-            if (ranked.Count == 0)
+            if (Choose(state, noise, pool) is not { } move)
             {
                 break;
             }
 
-            var (move, next) = ranked[0];
             moves++;
             steps.AddRange(move.PowerupStep is { } press ? [press, move.TapStep] : [move.TapStep]);
             lastWasPowerup = move.Powerup != PowerupTypes.None;
             powerups += lastWasPowerup ? 1 : 0;
-            state = next;
+            state.Play(move);
         }
 
         var won = state.Outcome == LevelResult.Completed;
         return new BotGame(seed, won, won ? state.MovesLeft : 0, powerups, won && lastWasPowerup, steps, moves);
     }
 
-    /// <summary>The moves in the order the bot would try them: its pick first, then the rest best first.</summary>
-    public List<(ModelMove Move, PlayState Next)> Rank(PlayState board, SeededRandom noise)
+    /// <summary>The move the bot makes now: every move weighed one step ahead, the best few a second step ahead, then a soft choice; none when no move is open.</summary>
+    private ModelMove? Choose(PlayState board, SeededRandom noise, Pool pool)
     {
-        var scored = new List<(ModelMove Move, PlayState Next, double Value)>();
-        foreach (var move in board.Moves(settings.FreePowerups))
+        board.MovesInto(pool.Moves, settings.FreePowerups, settings.StockPowerups);
+        var count = pool.Moves.Count;
+        if (count == 0)
         {
-            var next = board.Copy();
-            next.Play(move);
-            scored.Add((move, next, BoardValue.Of(next) - BoardValue.Cost(move.Powerup)));
+            return null;
         }
 
-        scored.Sort((a, b) => b.Value.CompareTo(a.Value));
-        var width = Math.Min(settings.Width, scored.Count);
+        var scored = pool.Scored(count);
+        for (var i = 0; i < count; i++)
+        {
+            var next = pool.State(i);
+            next.CopyFrom(board);
+            next.Play(pool.Moves[i]);
+            scored[i] = (i, BoardValue.Of(next) - BoardValue.Cost(pool.Moves[i].Powerup));
+        }
+
+        Array.Sort(scored, 0, count, ByValue);
+        var width = Math.Min(settings.Width, count);
         for (var i = 0; i < width; i++)
         {
-            var (move, next, value) = scored[i];
+            var (index, value) = scored[i];
+            var next = pool.State(index);
             if (next.Outcome == LevelResult.Playing)
             {
-                scored[i] = (move, next, (0.4 * value) + (0.6 * (LookAhead(next) - BoardValue.Cost(move.Powerup))));
+                scored[i] = (index, (0.4 * value) + (0.6 * (LookAhead(next, pool) - BoardValue.Cost(pool.Moves[index].Powerup))));
             }
         }
 
-        var top = scored.Take(width).OrderByDescending(s => s.Value).ToList();
-        var rest = scored.Skip(width).ToList();
-        var chosen = Pick(top, rest, noise);
-        var order = new List<(ModelMove, PlayState)> { (chosen.Move, chosen.Next) };
-        foreach (var (move, next, _) in top.Concat(rest))
-        {
-            if (move != chosen.Move)
-            {
-                order.Add((move, next));
-            }
-        }
-
-        return order;
+        Array.Sort(scored, 0, width, ByValue);
+        return pool.Moves[Pick(scored, width, count, noise, pool.Moves)];
     }
 
+    private static readonly Comparer<(int Index, double Value)> ByValue = Comparer<(int Index, double Value)>.Create((a, b) => b.Value.CompareTo(a.Value));
+
     /// <summary>The value of the best next move, averaged over the cars that may come next.</summary>
-    private double LookAhead(PlayState board)
+    private double LookAhead(PlayState board, Pool pool)
     {
-        var colours = board.NextColours();
+        var colours = board.Board.SimpleKindCount;
         var total = 0.0;
-        foreach (var colour in colours)
+        var start = pool.Start;
+        var next = pool.Scratch;
+        for (var c = 0; c < Math.Max(1, colours); c++)
         {
             var best = double.MinValue;
-            var start = board.Copy();
-            start.Current = colour;
-            foreach (var move in start.Moves(settings.FreePowerups))
+            start.CopyFrom(board);
+            start.Current = colours == 0 ? VehicleName.Green : board.Board.KindAt(c);
+            start.MovesInto(pool.Ahead, settings.FreePowerups, settings.StockPowerups);
+            foreach (var move in pool.Ahead)
             {
-                var next = start.Copy();
+                next.CopyFrom(start);
                 next.Play(move);
                 best = Math.Max(best, BoardValue.Of(next) - BoardValue.Cost(move.Powerup));
             }
@@ -102,40 +109,52 @@ internal sealed class PlayerBot(BotSettings settings)
             total += best == double.MinValue ? BoardValue.Of(board) : best;
         }
 
-        return total / colours.Count;
+        return total / Math.Max(1, colours);
     }
 
-    /// <summary>A soft choice among the best few: the better a move looks the likelier it is; and now and then a careless plain tap.</summary>
-    private (ModelMove Move, PlayState Next, double Value) Pick(List<(ModelMove Move, PlayState Next, double Value)> top, List<(ModelMove Move, PlayState Next, double Value)> rest, SeededRandom noise)
+    /// <summary>A soft choice among the best few (an index of a move): the better a move looks the likelier it is; and now and then a careless plain tap.</summary>
+    private int Pick((int Index, double Value)[] scored, int width, int count, SeededRandom noise, List<ModelMove> moves)
     {
         if (noise.Below(1000) < settings.Careless * 1000)
         {
-            var plain = top.Concat(rest).Where(s => s.Move.Powerup == PowerupTypes.None).ToList();
-            if (plain.Count > 0)
+            var plain = 0;
+            for (var i = 0; i < count; i++)
             {
-                return plain[noise.Below(plain.Count)];
+                plain += IsPlain(scored[i].Index) ? 1 : 0;
+            }
+
+            if (plain > 0)
+            {
+                var chosen = noise.Below(plain);
+                for (var i = 0; i < count; i++)
+                {
+                    if (IsPlain(scored[i].Index) && chosen-- == 0)
+                    {
+                        return scored[i].Index;
+                    }
+                }
             }
         }
 
-        var weights = new double[top.Count];
         var sum = 0.0;
-        for (var i = 0; i < top.Count; i++)
+        for (var i = 0; i < width; i++)
         {
-            weights[i] = Math.Exp((top[i].Value - top[0].Value) / settings.Temperature);
-            sum += weights[i];
+            sum += Math.Exp((scored[i].Value - scored[0].Value) / settings.Temperature);
         }
 
         var roll = noise.Below(1_000_000) / 1_000_000.0 * sum;
-        for (var i = 0; i < top.Count; i++)
+        for (var i = 0; i < width; i++)
         {
-            roll -= weights[i];
+            roll -= Math.Exp((scored[i].Value - scored[0].Value) / settings.Temperature);
             if (roll < 0)
             {
-                return top[i];
+                return scored[i].Index;
             }
         }
 
-        return top[0];
+        return scored[0].Index;
+
+        bool IsPlain(int index) => moves[index].Powerup == PowerupTypes.None;
     }
 
     /// <summary>The bot's own noise, drawn from a well-mixed seed so that it does not follow the draw of the cars.</summary>
@@ -148,5 +167,41 @@ internal sealed class PlayerBot(BotSettings settings)
         x = unchecked(x * 0xC2B2AE35u);
         x ^= x >> 16;
         return new SeededRandom(unchecked((int)x));
+    }
+
+    /// <summary>The states and lists one game of the bot copies into, made once per game.</summary>
+    private sealed class Pool(LevelRules rules)
+    {
+        [ThreadStatic]
+        private static Pool? last;
+
+        /// <summary>The pool of this thread's last game when it was of the same level, else a new one.</summary>
+        public static Pool For(LevelRules rules) => last is { } pool && ReferenceEquals(pool.Rules, rules) ? pool : last = new Pool(rules);
+
+        private readonly List<PlayState> states = [];
+        private (int Index, double Value)[] scored = [];
+
+        public LevelRules Rules => rules;
+
+        public List<ModelMove> Moves { get; } = [];
+
+        public List<ModelMove> Ahead { get; } = [];
+
+        public PlayState Start => State(-1);
+
+        public PlayState Scratch => State(-2);
+
+        public PlayState State(int index)
+        {
+            index += 2;
+            while (states.Count <= index)
+            {
+                states.Add(new PlayState(rules));
+            }
+
+            return states[index];
+        }
+
+        public (int Index, double Value)[] Scored(int count) => scored.Length >= count ? scored : scored = new (int, double)[count];
     }
 }

@@ -6,14 +6,19 @@ using Honk.LevelCheck;
 // game's rules, replays that sequence in the game headless, and (with --write) keeps it in
 // content/levels/solutions/NNN.txt. Usage: Honk.LevelCheck [--write] [--seed N] FILE...
 // Honk.LevelCheck --search FILE SEED BUDGET searches one seed's draw within a budget of positions.
-// The player bot: --report [SEEDS] measures every shipped level and writes docs/levels/;
+// The players: --report [SEEDS [LEVELS OUT]] measures every shipped level (or those of LEVELS) and
+// writes docs/levels/ (or OUT); --free [EXTRA] FILE... searches for the fewest free-powerup wins;
 // --play SEEDS FILE... prints the same figures for level files; --keep FILE finds and keeps a
 // winning replay played by the bot without powerups.
 if (args.Length > 0 && args[0] == "--report")
 {
     var root = RepositoryRoot();
     var seeds = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 200;
-    return DifficultyReport.Write(Path.Combine(root, "content", "levels"), Path.Combine(root, "docs", "levels"), seeds, new BotSettings());
+
+    // --report SEEDS LEVELS OUT measures the levels of another folder (an older set, say) into another.
+    return args.Length > 3
+        ? DifficultyReport.Write(args[2], args[3], seeds, new BotSettings(), Path.Combine(args[2], "solutions"))
+        : DifficultyReport.Write(Path.Combine(root, "content", "levels"), Path.Combine(root, "docs", "levels"), seeds, new BotSettings());
 }
 
 if (args.Length > 0 && args[0] == "--play")
@@ -53,9 +58,28 @@ if (args.Length > 0 && args[0] == "--forge")
     return 0;
 }
 
+if (args.Length > 0 && args[0] == "--free")
+{
+    // --free [DEPTH] FILE...: the fewest free-powerup moves that win, from the start and after each tutorial move
+    var extra = int.TryParse(args[1], NumberStyles.None, CultureInfo.InvariantCulture, out var d) ? d : 0;
+    foreach (var file in args[(extra > 0 ? 2 : 1)..])
+    {
+        var level = LevelLoader.LoadFile(file);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        foreach (var board in PlayState.TutorialBoards(level))
+        {
+            var result = FreeSearch.Run(board, board.MovesLeft + extra);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{file}: {board.MovesLeft} moves left, fewest free-powerup win {result.Text} ({result.Positions:N0} positions, {clock.Elapsed.TotalSeconds:F1} s) {string.Join(", ", result.Win)}"));
+        }
+    }
+
+    return 0;
+}
+
 if (args.Length > 0 && args[0] == "--keep")
 {
-    return KeptReplay.Find(args[1], LevelNumber(args[1])) ? 0 : 1;
+    // --keep FILE [SEEDS]: the seeds searched, 64 unless given
+    return KeptReplay.Find(args[1], LevelNumber(args[1]), args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 64) ? 0 : 1;
 }
 
 if (args.Length > 0 && args[0] == "--generate")
@@ -74,7 +98,7 @@ if (args.Length > 0 && args[0] == "--search")
     var found = solver.Solve(new PlayState(level, int.Parse(args[2], CultureInfo.InvariantCulture)));
     Console.WriteLine(found is null
         ? $"{args[1]}: no win found ({solver.Visited} positions{(solver.GaveUp ? ", budget spent" : "")})"
-        : $"{args[1]}: win in {found.Count} of {level.Moves} moves: {string.Join(", ", found.Select(t => new ModelMove(Honk.Game.Core.PowerupTypes.None, t.Direction, t.Line).TapStep))} ({solver.Visited} positions)");
+        : $"{args[1]}: win in {found.Count} of {level.Moves} moves: {string.Join(", ", found)} ({solver.Visited} positions)");
     return found is null ? 1 : 0;
 }
 

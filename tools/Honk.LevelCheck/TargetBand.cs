@@ -7,8 +7,8 @@ namespace Honk.LevelCheck;
 /// </summary>
 internal static class TargetBand
 {
-    /// <summary>The levels that come right after a new mechanic's first level and give the player a rest.</summary>
-    public static readonly IReadOnlySet<int> Breathers = new HashSet<int> { 12, 17, 22, 24, 28, 31, 34, 39, 44 };
+    /// <summary>The levels that give the player a rest after the harder ones before them.</summary>
+    public static readonly IReadOnlySet<int> Breathers = new HashSet<int> { 12, 17, 24, 27, 30, 37, 39, 44 };
 
     /// <summary>The lowest and highest win rate a level may have.</summary>
     public static (double Low, double High) For(int level) => level switch

@@ -3,25 +3,26 @@ using Honk.ArtGen.Png;
 namespace Honk.LevelCheck;
 
 /// <summary>
-/// Draws the win rate by level as a bar chart over the target band (shaded), with the level
-/// numbers and the percentages in a small pixel font, straight into RGBA pixels.
+/// Draws the win rates by level side by side — the bot, the match-only player and the spam player,
+/// three bars to a level — over the bot's target band (shaded), with a legend, the level numbers and
+/// the percentages in a small pixel font, straight into RGBA pixels.
 /// </summary>
 internal static class WinRatePlot
 {
-    private const int Width = 1100;
-    private const int Height = 480;
-    private const int Left = 70;
+    private const int Width = 1500;
+    private const int Height = 560;
+    private const int Left = 80;
     private const int Right = 20;
-    private const int Top = 50;
+    private const int Top = 90;
     private const int Bottom = 50;
 
     private static readonly (byte R, byte G, byte B) Paper = (255, 255, 255);
     private static readonly (byte R, byte G, byte B) Grid = (225, 225, 225);
-    private static readonly (byte R, byte G, byte B) Band = (205, 238, 210);
+    private static readonly (byte R, byte G, byte B) Band = (214, 240, 218);
     private static readonly (byte R, byte G, byte B) Ink = (40, 40, 40);
-    private static readonly (byte R, byte G, byte B) Held = (40, 120, 190);
-    private static readonly (byte R, byte G, byte B) Missed = (230, 110, 40);
-    private static readonly (byte R, byte G, byte B) Breather = (90, 170, 230);
+    private static readonly (byte R, byte G, byte B) Bot = (40, 110, 190);
+    private static readonly (byte R, byte G, byte B) MatchOnly = (60, 160, 80);
+    private static readonly (byte R, byte G, byte B) Spam = (220, 70, 50);
 
     public static byte[] Draw(IReadOnlyList<LevelFigures> figures)
     {
@@ -45,22 +46,35 @@ internal static class WinRatePlot
             Text(pixels, $"{tick * 25}%", Left - 12, y - 7, Ink, alignRight: true);
         }
 
+        var bar = Math.Max(2, (int)((slot - 4) / 3));
         for (var i = 0; i < figures.Count; i++)
         {
             var f = figures[i];
             var x = Left + (int)(i * slot) + 2;
-            var w = Math.Max(2, (int)slot - 4);
-            var colour = !TargetBand.Holds(f.Number, f.WinRate) ? Missed : TargetBand.Breathers.Contains(f.Number) ? Breather : Held;
-            Fill(pixels, x, Y(f.WinRate), w, Y(0) - Y(f.WinRate), colour);
+            foreach (var (k, rate, colour) in new[] { (0, f.WinRate, Bot), (1, f.MatchOnlyRate, MatchOnly), (2, f.SpamRate, Spam) })
+            {
+                // A rate of nought still shows as a sliver, so that a missing bar reads as measured.
+                var top = Math.Min(Y(rate), Y(0) - 2);
+                Fill(pixels, x + (k * bar), top, bar - 1, Y(0) - top, colour);
+            }
+
             if (f.Number == 1 || f.Number % 5 == 0)
             {
-                Text(pixels, f.Number.ToString(System.Globalization.CultureInfo.InvariantCulture), x + (w / 2), Y(0) + 8, Ink, centre: true);
+                Text(pixels, f.Number.ToString(System.Globalization.CultureInfo.InvariantCulture), x + (3 * bar / 2), Y(0) + 10, Ink, centre: true);
             }
         }
 
         Fill(pixels, Left, Y(0), plotWidth, 2, Ink);
         Fill(pixels, Left, Top, 2, plotHeight, Ink);
-        Text(pixels, "BOT SUCCESS RATE BY LEVEL - BAR: MEASURED - SHADE: TARGET BAND", Left, 14, Ink);
+        Text(pixels, "WIN RATE BY LEVEL - SHADE: THE BOT'S TARGET BAND", Left, 14, Ink);
+        var legend = Left;
+        foreach (var (name, colour) in new[] { ("BOT", Bot), ("MATCH-ONLY PLAYER", MatchOnly), ("SPAM PLAYER", Spam) })
+        {
+            Fill(pixels, legend, 50, 24, 15, colour);
+            Text(pixels, name, legend + 32, 50, Ink);
+            legend += 32 + (name.Length * 12) + 40;
+        }
+
         Text(pixels, "LEVEL", Left + (plotWidth / 2), Height - 22, Ink, centre: true);
         return PngEncoder.Encode(Width, Height, pixels);
     }

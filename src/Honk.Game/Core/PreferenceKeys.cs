@@ -35,6 +35,12 @@ public static class PreferenceKeys
     /// <summary>1 once the store's review flow has run to its end.</summary>
     public const string RateUs = "Rateus";
 
+    /// <summary>1 once the sign on a car that rolls on with the next move has been explained.</summary>
+    public const string RollOnExplained = "RollOnExplained";
+
+    /// <summary>1 once the preview's mark of a car that would drive off the board has been explained.</summary>
+    public const string LeavingExplained = "LeavingExplained";
+
     /// <summary>The key of a level's unlocked mark: "level" followed by the level number.</summary>
     public static string LevelUnlocked(int levelNumber) => "level" + levelNumber.ToString(CultureInfo.InvariantCulture);
 

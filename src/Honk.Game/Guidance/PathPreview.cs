@@ -9,16 +9,22 @@ namespace Honk.Game.Guidance;
 
 /// <summary>
 /// Shows, before the player commits, what a tap on the edge button under the pointer (or under the
-/// keyboard focus) would do: a ghost of the current car where it would come to rest — red, at the
-/// far edge, when it would drive off the board — and a glow under every car it would clear. It asks
-/// the rules themselves (where the car would stop, the lines it would complete there), changes
-/// nothing, and works only when the button, the car or the board has changed, so it costs nothing
-/// while the player hovers.
+/// keyboard focus) would do: a ghost of the current car where it would come to rest, and a glow
+/// under every car it would clear. A car that would drive off the board is shown on its way out:
+/// its ghost at the far edge, speed streaks behind it and an arrow out past the edge, explained in
+/// words the first time it shows. It asks the rules themselves (where the car would stop, the lines
+/// it would complete there), changes nothing, and works only when the button, the car or the board
+/// has changed, so it costs nothing while the player hovers.
 /// </summary>
 public sealed class PathPreview : Component
 {
+    /// <summary>What a ghost at the far edge means, said the first time one shows.</summary>
+    public const string Explanation = "A pale car at the far edge, arrow pointing out: that tap sends your car right off the board.";
+
     private static readonly Color Ghost = new(255, 255, 255, 140);
-    private static readonly Color Leaving = new(255, 120, 120, 120);
+
+    /// <summary>Over an edge button a ghost needs more body to read as a car, not a smudge on the button.</summary>
+    private static readonly Color Leaving = new(255, 255, 255, 185);
 
     private readonly List<Vehicle> matched = [];
     private int[] clears = [];
@@ -26,8 +32,12 @@ public sealed class PathPreview : Component
     private VehicleName shownName;
     private int shownVersion = -1;
     private int version;
+    private bool explained;
 
     public SpriteRenderer? GhostRenderer { get; set; }
+
+    /// <summary>The streaks and the arrow round a ghost that leaves the board.</summary>
+    public SpriteRenderer? LeaveRenderer { get; set; }
 
     public SpriteRenderer[] Markers { get; set; } = [];
 
@@ -60,14 +70,18 @@ public sealed class PathPreview : Component
     {
         var target = Target();
         var name = Game?.CurrentVehicleName ?? VehicleName.None;
-        if (ReferenceEquals(target, shownFor) && name == shownName && version == shownVersion)
+        if (!ReferenceEquals(target, shownFor) || name != shownName || version != shownVersion)
         {
-            return;
+            shownVersion = version;
+            shownName = name;
+            Show(target, name);
         }
 
-        shownVersion = version;
-        shownName = name;
-        Show(target, name);
+        // Asked again while the ghost shows, should another note or a panel hold the card.
+        if (LeavesBoard && !explained)
+        {
+            explained = Game?.UIManager?.Note?.Explain(PreferenceKeys.LeavingExplained, Explanation) ?? true;
+        }
     }
 
     private void Changed() => version++;
@@ -114,6 +128,13 @@ public sealed class PathPreview : Component
             GhostRenderer.SceneObject.SetActive(true);
         }
 
+        if (LeavesBoard && LeaveRenderer is not null)
+        {
+            LeaveRenderer.Node.Position = stop.Position;
+            LeaveRenderer.Node.Rotation = target.Direction.Degrees();
+            LeaveRenderer.SceneObject.SetActive(true);
+        }
+
         if (!LeavesBoard && VehicleKinds.TypeOf(name) == VehicleType.Simple)
         {
             if (clears.Length < rules.CellCount)
@@ -145,6 +166,7 @@ public sealed class PathPreview : Component
         LeavesBoard = false;
         matched.Clear();
         GhostRenderer?.SceneObject.SetActive(false);
+        LeaveRenderer?.SceneObject.SetActive(false);
         foreach (var marker in Markers)
         {
             marker.SceneObject.SetActive(false);

@@ -26,6 +26,11 @@ public sealed class Train : Component, IBoardHolder
     /// <summary>The train's own empty path, what it holds while it waits.</summary>
     private readonly List<Node> noPath = [];
 
+    /// <summary>The engine's picture for a way, made once: an engine that stops asks for it and should allocate nothing.</summary>
+    private readonly Func<Direction, Sprite?> picture;
+
+    public Train() => picture = direction => RailManager?.GetEngineDirectionSprite(direction);
+
     public TrainCabin? TrainCabin { get; set; }
 
     public VehicleState TrainState { get; set; } = VehicleState.Idle;
@@ -169,7 +174,7 @@ public sealed class Train : Component, IBoardHolder
     {
         if (RailManager is { } rail)
         {
-            TrainLook.Rest(own!, EngineSprite, rail.Turns, rail.GetEngineDirectionSprite);
+            TrainLook.Rest(own!, EngineSprite, rail.Turns, picture);
         }
     }
 }

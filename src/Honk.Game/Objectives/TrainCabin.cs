@@ -43,7 +43,14 @@ public sealed class TrainCabin : Component, IBoardHolder
 
     private readonly Action disableTrainCabin;
 
-    public TrainCabin() => disableTrainCabin = DisableTrainCabin;
+    /// <summary>The cabin's picture for a way, made once: a cabin that stops asks for it and should allocate nothing.</summary>
+    private readonly Func<Direction, Sprite?> picture;
+
+    public TrainCabin()
+    {
+        disableTrainCabin = DisableTrainCabin;
+        picture = direction => RailManager?.GetCabinDirectionSprite(direction);
+    }
 
     public bool HoldsCell => SceneObject.ActiveInHierarchy;
 
@@ -56,7 +63,7 @@ public sealed class TrainCabin : Component, IBoardHolder
         coversEnd = RailManager?.EndNode is { } end && TrainLook.Covers(Node.Position2, end.Position2);
         if (RailManager is { } rail)
         {
-            TrainLook.Rest(own, CabinSprite, rail.Turns, rail.GetCabinDirectionSprite);
+            TrainLook.Rest(own, CabinSprite, rail.Turns, picture);
         }
     }
 
@@ -76,7 +83,7 @@ public sealed class TrainCabin : Component, IBoardHolder
             if (moving)
             {
                 moving = false;
-                TrainLook.Rest(own, CabinSprite, RailManager?.Turns ?? [], direction => RailManager?.GetCabinDirectionSprite(direction));
+                TrainLook.Rest(own, CabinSprite, RailManager?.Turns ?? [], picture);
             }
 
             return;

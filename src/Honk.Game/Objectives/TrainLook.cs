@@ -64,16 +64,8 @@ public static class TrainLook
     /// <summary>Half the turn from one heading to the next, in degrees (anticlockwise positive).</summary>
     private static float Half(Direction into, Direction outOf)
     {
-        var turn = Angle(outOf) - Angle(into);
+        var turn = outOf.Degrees() - into.Degrees();
         turn = ((turn % 360f) + 540f) % 360f - 180f;
         return turn / 2f;
     }
-
-    private static float Angle(Direction direction) => direction switch
-    {
-        Direction.Right => 0f,
-        Direction.Upward => 90f,
-        Direction.Left => 180f,
-        _ => 270f,
-    };
 }

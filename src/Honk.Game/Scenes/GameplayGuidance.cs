@@ -11,13 +11,17 @@ namespace Honk.Game.Scenes;
 
 /// <summary>
 /// The help a player gets on the board: the keyboard's focus on the ring of edge buttons, the
-/// preview of a tap (a ghost car and glows under the cars it would clear), pale buttons where a tap
-/// would be refused, and the horn and shake of a refused tap.
+/// preview of a tap (a ghost car and glows under the cars it would clear, or the car's way off the
+/// board), pale buttons where a tap would be refused, the horn and shake of a refused tap, and the
+/// signs on cars that will roll on with the next move.
 /// </summary>
 public static class GameplayGuidance
 {
     /// <summary>Enough glows for the longest lines a board can hold, across and along.</summary>
     public const int Markers = 24;
+
+    /// <summary>Signs made with the scene: more cars than this waiting at once is rare, and makes more then.</summary>
+    public const int RollOnSigns = 12;
 
     public static BoardFocus Build(Runtime runtime, Node parent, GameManager game)
     {
@@ -62,6 +66,26 @@ public static class GameplayGuidance
         }
 
         preview.Markers = markers;
+        // Under the preview's ghost, beside the edge buttons: it marks a car's way off the board.
+        var leave = runtime.CreateObject("Leaving", holder.Node).AddComponent<SpriteRenderer>();
+        leave.Sprite = GameAssets.Sprite("fx_leave");
+        leave.SortingLayer = SortingLayers.Vehicles;
+        leave.Order = 4;
+        leave.SceneObject.SetActive(false);
+        preview.LeaveRenderer = leave;
+
+        var rollOn = holder.AddComponent<RollOnSigns>();
+        rollOn.Game = game;
+        rollOn.Preview = preview;
+        rollOn.MakeSign = () =>
+        {
+            var sign = runtime.CreateObject("Rolls on", holder.Node).AddComponent<SpriteRenderer>();
+            sign.Sprite = GameAssets.Sprite("fx_roll_on");
+            sign.SortingLayer = SortingLayers.Vehicles;
+            sign.Order = 3;
+            return sign;
+        };
+        rollOn.Reserve(RollOnSigns);
         return focus;
     }
 

@@ -20,6 +20,9 @@ public static class TutorialOverlay
 
     public const float HintFontSize = 25f;
 
+    /// <summary>A note says a little more than a step's hint, in the same card a little higher, so that the preview's arrow out over the top edge stays clear of it.</summary>
+    public const float NoteFontSize = 22f;
+
     private const float HandSize = 110f;
 
     public static void Build(UiFactory ui, Node canvas, UIManager manager)
@@ -50,5 +53,20 @@ public static class TutorialOverlay
         manager.TutorialHint.Card = card.SceneObject;
         manager.TutorialHint.Text = text;
         manager.TutorialHint.Spotlight = light;
+        manager.Note = Note(ui, canvas, manager);
+    }
+
+    /// <summary>The card of the one-time notes about signs on the board: the hint card's place and look.</summary>
+    private static OneTimeNote Note(UiFactory ui, Node canvas, UIManager manager)
+    {
+        var holder = ui.Fill(canvas, "Notes");
+        var note = holder.SceneObject.AddComponent<OneTimeNote>();
+        note.Ui = manager;
+        var card = ui.Image(holder.Node, "Note", GameAssets.Sliced("ui_panel", 64f), r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 106f), CardSize, new Vector2(0.5f, 0f)), sliced: true);
+        card.SceneObject.AddComponent<PopIn>();
+        note.Text = ui.Text(card.Node, "Text", "", NoteFontSize, r => r.Stretch(Vector2.Zero, Vector2.One, new Vector4(20f, 8f, 20f, 12f)), UiFactory.Ink);
+        note.Card = card.SceneObject;
+        card.SceneObject.SetActive(false);
+        return note;
     }
 }

@@ -55,4 +55,21 @@ public sealed class PanelTable
 
         return false;
     }
+
+    /// <summary>Whether any panel is showing.</summary>
+    public bool AnyOpen
+    {
+        get
+        {
+            foreach (var entry in Entries)
+            {
+                if (entry.Panel is { ActiveInHierarchy: true })
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
 }

@@ -54,6 +54,9 @@ public sealed class UIManager : Component
 
     public TutorialHint TutorialHint { get; } = new();
 
+    /// <summary>The card that explains a sign on the board the first time the player meets it.</summary>
+    public OneTimeNote? Note { get; set; }
+
     private readonly StepRoutine<UIManager> winMoment;
 
     /// <summary>The win's ripple across the board: the next column to burst, of how many, and where.</summary>

@@ -18,6 +18,49 @@ internal static class FxArt
         yield return new SpriteJob("fx_impact.png", 160, 160, Impact);
         yield return new SpriteJob("fx_spin.png", 192, 192, Spin);
         yield return new SpriteJob("fx_focus.png", 192, 192, Focus);
+        yield return new SpriteJob("fx_roll_on.png", 128, 128, RollOn);
+        yield return new SpriteJob("fx_leave.png", 256, 128, Leave);
+    }
+
+    /// <summary>
+    /// The sign on the free cell ahead of a car that will roll on with the next move: two bold
+    /// chevrons pointing +x (the game turns them the car's way), green for "go", with a dark rim
+    /// and a pale halo so they read on the dark board and apart from the preview's gold glows.
+    /// </summary>
+    private static void RollOn(Canvas canvas)
+    {
+        var c = canvas.Centre;
+        var chevrons = Shapes.Union(Chevron(c + new Vector2(-16, 0), 58, 8.5f), Chevron(c + new Vector2(18, 0), 58, 8.5f));
+        canvas.Glow(chevrons, Rgba.White.WithAlpha(0.55f), 14);
+        canvas.Fill(chevrons.Grow(3.5f), Palette.Ink);
+        canvas.Fill(chevrons, Paints.Vertical(c.Y - 34, c.Y + 34, Rgba.Hex(0xdaffb0), Rgba.Hex(0x8fe05a), Rgba.Hex(0x3fb24a)));
+    }
+
+    /// <summary>
+    /// The preview's mark of a car that would drive off the board, pointing +x and two cells wide
+    /// round the pale car the game draws over its middle: speed streaks behind the car, a bold arrow
+    /// just past its nose, out over the board's edge.
+    /// </summary>
+    private static void Leave(Canvas canvas)
+    {
+        var c = canvas.Centre;
+        foreach (var (y, from, to) in new[] { (-28f, 16f, 66f), (0f, 6f, 70f), (28f, 16f, 66f) })
+        {
+            Paint fade = p => Rgba.White.WithAlpha(0.15f + (0.75f * Num.Clamp01((p.X - from) / (to - from))));
+            canvas.Fill(Shapes.Capsule(new Vector2(from, c.Y + y), new Vector2(to, c.Y + y), 4.5f), fade);
+        }
+
+        var arrow = Glyphs.Arrow(new Vector2(192, c.Y), 40);
+        canvas.Glow(arrow, Rgba.White.WithAlpha(0.5f), 10);
+        canvas.Fill(arrow.Grow(3.5f), Palette.Ink);
+        canvas.Fill(arrow, Paints.Vertical(c.Y - 20, c.Y + 20, Rgba.White, Rgba.Hex(0xe8eef8)));
+    }
+
+    /// <summary>A chevron pointing +x: two thick strokes meeting at its tip, its height <paramref name="size"/>.</summary>
+    private static Sdf Chevron(Vector2 c, float size, float halfThickness)
+    {
+        var half = size / 2;
+        return Shapes.Polyline([c + new Vector2(-half * 0.55f, -half), c + new Vector2(half * 0.45f, 0), c + new Vector2(-half * 0.55f, half)], halfThickness);
     }
 
     /// <summary>The keyboard's mark round an edge button: a bold gold ring with a dark rim, bright on the orange buttons and on the grass alike.</summary>
