@@ -20,8 +20,8 @@ internal sealed record DesktopOptions(string? Screenshot, int Frames, string? Da
         Version,
     }
 
-    /// <summary>The front-door screens --screen opens, for screenshots: the splash, the menu, one of the menu's panels, the consent question over the menu, or the store's review dialog over the rating panel.</summary>
-    public static readonly string[] Screens = ["splash", "menu", "levels", "settings", "shop", "privacy", "rate", "moregames", "quit", "consent", "review"];
+    /// <summary>The front-door screens --screen opens, for screenshots: the splash, the menu, one of the menu's panels, the consent question over the menu, the store's review dialog over the rating panel, or the level editor.</summary>
+    public static readonly string[] Screens = ["splash", "menu", "levels", "settings", "shop", "privacy", "rate", "moregames", "quit", "consent", "review", "create"];
 
     public static IReadOnlyList<CommandOption> Options { get; } =
     [

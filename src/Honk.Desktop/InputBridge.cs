@@ -85,6 +85,17 @@ internal sealed class InputBridge(Runtime runtime, ScreenLayout layout)
 
     private void PollKeys()
     {
+        if (runtime.Ui.Editing is { } field)
+        {
+            Type(field);
+            return;
+        }
+
+        // Characters typed while no field edits are dropped, so none reaches a field opened later.
+        while (Raylib.GetCharPressed() != 0)
+        {
+        }
+
         if (Pressed(KeyboardKey.Up))
         {
             Navigate(new Vector2(0f, -1f));
@@ -140,6 +151,78 @@ internal sealed class InputBridge(Runtime runtime, ScreenLayout layout)
         if (Raylib.IsKeyPressed(KeyboardKey.M))
         {
             settings.Muted = !settings.Muted;
+        }
+    }
+
+    /// <summary>
+    /// While a text field edits, the keys are its: the characters typed, Backspace and Delete, the
+    /// caret's keys; Enter keeps the text and Esc puts the old one back; Tab and the up and down
+    /// arrows keep it and move the focus on. F11 still switches full screen; M is a letter here.
+    /// </summary>
+    private void Type(Engine.Ui.UiTextField field)
+    {
+        runtime.Ui.Focus.KeysInUse = true;
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        {
+            if (c is > 0 and <= char.MaxValue)
+            {
+                field.Type((char)c);
+            }
+        }
+
+        if (Pressed(KeyboardKey.Backspace))
+        {
+            field.EraseBack();
+        }
+
+        if (Pressed(KeyboardKey.Delete))
+        {
+            field.EraseForward();
+        }
+
+        if (Pressed(KeyboardKey.Left))
+        {
+            field.MoveCaret(-1);
+        }
+
+        if (Pressed(KeyboardKey.Right))
+        {
+            field.MoveCaret(1);
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.Home))
+        {
+            field.CaretToEnd(false);
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.End))
+        {
+            field.CaretToEnd(true);
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+        {
+            field.EndEditing(keep: false);
+        }
+        else if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))
+        {
+            field.EndEditing(keep: true);
+        }
+        else if (Pressed(KeyboardKey.Tab))
+        {
+            field.EndEditing(keep: true);
+            runtime.Ui.Focus.Next(Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift));
+        }
+        else if (Pressed(KeyboardKey.Up) || Pressed(KeyboardKey.Down))
+        {
+            field.EndEditing(keep: true);
+            runtime.Ui.Focus.Move(new Vector2(0f, Raylib.IsKeyDown(KeyboardKey.Up) ? -1f : 1f));
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+        {
+            var settings = GameSettings.Of(runtime);
+            settings.FullScreen = !settings.FullScreen;
         }
     }
 

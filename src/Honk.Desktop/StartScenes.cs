@@ -19,6 +19,7 @@ internal static class StartScenes
     {
         SplashScene.Register(runtime);
         MainMenuScene.Register(runtime, levels is null ? null : () => levels().Count);
+        EditorScene.Register(runtime);
         if (levels is not null)
         {
             GameplayScene.Register(runtime, levels);
@@ -42,6 +43,12 @@ internal static class StartScenes
         if (options.Screen is null or "splash")
         {
             runtime.Scenes.LoadNow(SplashScene.Name);
+            return;
+        }
+
+        if (options.Screen == "create")
+        {
+            runtime.Scenes.LoadNow(SceneKeys.Editor);
             return;
         }
 

@@ -123,6 +123,37 @@ public sealed class PreferenceStoreTests
     }
 
     [Fact]
+    public void A_scratch_copy_reads_and_writes_as_usual_writes_nothing_and_ends_with_the_players_values_back()
+    {
+        using var folder = new TempFolder();
+        using var store = PreferenceStore.Open(folder.Path, new GameLog());
+        store.SetInt("Coins", 5);
+        store.BeginScratch();
+        Assert.True(store.IsScratch);
+        var written = File.ReadAllText(Path.Combine(folder.Path, PreferenceStore.FileName));
+        Assert.Contains("\"Coins\": 5", written, StringComparison.Ordinal);
+
+        store.SetInt("Coins", 50);
+        store.SetInt("Stars", 3);
+        store.DeleteKey("Coins");
+        using (store.BeginChange())
+        {
+            Assert.True(store.Flush());
+        }
+
+        Assert.True(store.Flush());
+        Assert.Equal(written, File.ReadAllText(Path.Combine(folder.Path, PreferenceStore.FileName)));
+
+        store.EndScratch();
+        Assert.False(store.IsScratch);
+        Assert.Equal(5, store.GetInt("Coins"));
+        Assert.False(store.HasKey("Stars"));
+        store.SetInt("Coins", 6);
+        Assert.True(store.Flush());
+        Assert.Equal(6, PreferenceStore.ReadCopy(folder.Path, new GameLog()).GetInt("Coins"));
+    }
+
+    [Fact]
     public void The_file_lists_its_keys_in_order_whatever_order_they_were_stored_and_removed_in()
     {
         using var folder = new TempFolder();

@@ -1,4 +1,5 @@
 using Honk.Game.Levels;
+using Honk.Game.Proofs;
 using Honk.Game.Replay;
 using Honk.Game.Rules;
 

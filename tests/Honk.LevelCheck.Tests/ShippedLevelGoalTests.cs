@@ -1,5 +1,6 @@
 using Honk.Game.Core;
 using Honk.Game.Levels;
+using Honk.Game.Proofs;
 using Honk.Game.Replay;
 using Honk.Game.Rules;
 
@@ -51,7 +52,7 @@ public sealed class ShippedLevelGoalTests
         var solution = SolutionFile.Load(SolutionFile.PathFor(number));
         var presses = solution.Steps.Where(s => s.Kind == ReplayStepKind.Powerup).ToList();
         Assert.True(presses.Count(p => p.Powerup is PowerupTypes.Police or PowerupTypes.TowTruck) <= 1, $"level {number}: more than one free powerup in {string.Join(", ", presses.Select(p => p.Text))}");
-        Assert.True(KeptReplay.IsAboutStockPowerups(level) || presses.All(p => p.Powerup is PowerupTypes.Police or PowerupTypes.TowTruck), $"level {number} is not about the JOKER or the Clown, but its kept replay uses one");
+        Assert.True(KeptSolution.IsAboutStockPowerups(level) || presses.All(p => p.Powerup is PowerupTypes.Police or PowerupTypes.TowTruck), $"level {number} is not about the JOKER or the Clown, but its kept replay uses one");
 
         var game = new HeadlessGame(LevelCatalog.Shipped, solution.Seed, Progress(number));
         Assert.True(game.RunUntilSettled(10));
@@ -62,7 +63,7 @@ public sealed class ShippedLevelGoalTests
         }
 
         Assert.Equal(LevelResult.Completed, game.Result);
-        Assert.True(number > KeptReplay.SpareUpTo || game.MovesLeft >= 1, $"level {number}: the kept replay wins with no move to spare");
+        Assert.True(number > KeptSolution.SpareUpTo || game.MovesLeft >= 1, $"level {number}: the kept replay wins with no move to spare");
     }
 
     [Fact]

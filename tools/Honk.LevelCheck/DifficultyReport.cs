@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text;
+using Honk.Game.Proofs;
 using Honk.Game.Levels;
 using Honk.Game.Replay;
 
@@ -126,7 +127,7 @@ internal static class DifficultyReport
 
         var free = kept.Steps.Count(s => s.Kind == ReplayStepKind.Powerup && s.Powerup is Honk.Game.Core.PowerupTypes.Police or Honk.Game.Core.PowerupTypes.TowTruck);
         var moves = kept.Steps.Count(s => s.Kind == ReplayStepKind.Tap);
-        return free <= 1 && (f.Number > KeptReplay.SpareUpTo || moves < f.Level.Moves);
+        return free <= 1 && (f.Number > KeptSolution.SpareUpTo || moves < f.Level.Moves);
     }
 
     private static string? solutions;

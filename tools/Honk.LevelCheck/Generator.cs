@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Honk.Game.Proofs;
 using Honk.Engine.Randomness;
 using Honk.Game.Core;
 using Honk.Game.Levels;

@@ -1,25 +1,19 @@
 using System.Globalization;
+using Honk.Game.Proofs;
 using Honk.Game.Levels;
-using Honk.Game.Replay;
-using Honk.Game.Rules;
 
 namespace Honk.LevelCheck;
 
 /// <summary>
-/// Finds a winning replay for a level by search (<see cref="Solver"/>, seed after seed on every core):
-/// plain taps first, else with one free powerup (the Police or the tow truck), and the JOKER and the
-/// Clown only on a level that is about them; on levels 1–30 the win leaves a move to spare. The
-/// replay is checked in a fresh game and kept in content/levels/solutions/NNN.txt.
+/// Finds a winning replay for a level (<see cref="KeptSolution"/>; on levels 1–30 the win leaves a
+/// move to spare) and keeps it in content/levels/solutions/NNN.txt.
 /// </summary>
 internal static class KeptReplay
 {
-    /// <summary>The last level whose kept replay must leave a move to spare.</summary>
-    public const int SpareUpTo = 30;
-
     public static bool Find(string file, int number, int seeds = 64)
     {
         var level = LevelLoader.LoadFile(file);
-        if (Search(level, number, seeds) is not { } found)
+        if (KeptSolution.Search(level, number, seeds) is not { } found)
         {
             Console.WriteLine($"{file}: no kept replay found in {seeds} seeds");
             return false;
@@ -29,67 +23,5 @@ internal static class KeptReplay
         File.WriteAllText(target, string.Create(CultureInfo.InvariantCulture, $"# winning taps for level {number:000}, found by search (tools/Honk.LevelCheck --keep) and replayed by the game\nseed {found.Seed}\n{string.Join(", ", found.Steps)}\n"));
         Console.WriteLine($"{file}: seed {found.Seed}: {string.Join(", ", found.Steps)}");
         return true;
-    }
-
-    /// <summary>Whether a level is about the JOKER or the Clown: its tutorial brings one, or its start text names one.</summary>
-    public static bool IsAboutStockPowerups(LevelDefinition level)
-        => level.Tutorial?.IsPowerupTutorial == true || level.StartText.Contains("JOKER", StringComparison.OrdinalIgnoreCase) || level.StartText.Contains("CLOWN", StringComparison.OrdinalIgnoreCase);
-
-    /// <summary>The first seed (in order) whose play has a win the game confirms: plain taps if any seed has one, else the JOKER or the Clown where the level is about them, else one free powerup.</summary>
-    public static (int Seed, List<string> Steps)? Search(LevelDefinition level, int number, int seeds, long budget = 3_000_000)
-    {
-        var spare = number <= SpareUpTo ? 1 : 0;
-        var stock = IsAboutStockPowerups(level);
-        // Plain taps first, then the JOKER and the Clown where the level is about them, then one free powerup.
-        foreach (var (free, useStock) in new[] { (0, false), (0, stock), (1, false), (1, stock) }.Distinct())
-        {
-            var found = new (int Seed, List<string> Steps)?[seeds + 1];
-            Parallel.For(1, seeds + 1, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, (seed, state) =>
-            {
-                var start = new PlayState(level, seed, number);
-                // The exhaustive search finds the shortest win within its budget; where the board is too big
-                // for it, a beam search finds a longer one.
-                var win = new Solver(budget).Solve(start, free, useStock, spare) ?? (free == 0 ? Solver.Beam(start, 200, useStock, spare) : null);
-                if (win is null)
-                {
-                    return;
-                }
-
-                var steps = new List<string>(start.TutorialSteps);
-                foreach (var move in win)
-                {
-                    steps.AddRange(move.PowerupStep is { } press ? [press, move.TapStep] : [move.TapStep]);
-                }
-
-                if (Replays(level, number, seed, steps))
-                {
-                    found[seed] = (seed, steps);
-                    state.Break();
-                }
-            });
-
-            if (found.FirstOrDefault(f => f is not null) is { } first)
-            {
-                return first;
-            }
-        }
-
-        return null;
-    }
-
-    /// <summary>Plays the steps in a fresh game of the level, with the powerups a player at that level holds; whether it completes.</summary>
-    public static bool Replays(LevelDefinition level, int number, int seed, IReadOnlyList<string> steps)
-    {
-        var game = new HeadlessGame([level], seed, PlayState.Preferences(number));
-        game.RunUntilSettled(10);
-        foreach (var step in steps)
-        {
-            if (!ReplaySteps.Apply(game, ReplayStep.Parse(step)) || !game.RunUntilSettled())
-            {
-                return false;
-            }
-        }
-
-        return game.Result == LevelResult.Completed;
     }
 }

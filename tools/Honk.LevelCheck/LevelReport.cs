@@ -1,4 +1,5 @@
 using System.Globalization;
+using Honk.Game.Proofs;
 using Honk.Game.Rules;
 using Honk.Game.Levels;
 using Honk.Game.Replay;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Honk.Game.Proofs;
 using Honk.Game.Levels;
 using Honk.LevelCheck;
 
@@ -49,9 +50,14 @@ if (args.Length > 0 && args[0] == "--forge")
     var wanted = args[2..].Select(a => int.Parse(a, CultureInfo.InvariantCulture)).ToHashSet();
     foreach (var recipe in recipes.OfType<System.Text.Json.Nodes.JsonObject>().Where(r => wanted.Contains((int)r["number"]!)))
     {
-        if (LevelForge.Forge(recipe) is { } json)
+        var number = (int)recipe["number"]!;
+        var (low, high) = TargetBand.For(number);
+        var target = (double)recipe["target"]!;
+        var forged = LevelForge.Forge(recipe, new ForgeGoal(low, high, target, number <= KeptSolution.SpareUpTo ? 1 : 0));
+        Console.WriteLine(forged is null ? $"level {number}: nothing kept" : string.Create(CultureInfo.InvariantCulture, $"level {number}: {forged.Note} against {target:F2}"));
+        if (forged is not null)
         {
-            File.WriteAllText(Path.Combine(RepositoryRoot(), "content", "levels", LevelCatalog.FileName((int)recipe["number"]!)), json);
+            File.WriteAllText(Path.Combine(RepositoryRoot(), "content", "levels", LevelCatalog.FileName(number)), forged.Text);
         }
     }
 

@@ -73,6 +73,13 @@ public sealed class PointerInput
         runtime.Ui.Layout();
         var hit = runtime.Ui.HitTest(canvasPoint);
         LastPressWasUi = hit is not null;
+
+        // A press anywhere but on the field being typed into keeps its text and ends the typing.
+        if (runtime.Ui.Editing is { } field && !ReferenceEquals(hit?.SceneObject, field.SceneObject))
+        {
+            field.EndEditing(keep: true);
+        }
+
         if (hit is not null)
         {
             PressWidget(hit, canvasPoint);

@@ -26,6 +26,11 @@ namespace Honk.Engine.Storage;
 /// opened) or, failing that, from defaults. A save that fails (a full disk) keeps the values in
 /// memory, is reported once, and is tried again at the next flush.
 /// </para>
+/// <para>
+/// A play outside the player's progress (a level being made, the day's level) runs on a scratch
+/// copy (<see cref="BeginScratch"/>): reads and writes go on as usual, but nothing reaches the disk,
+/// and when it ends (<see cref="EndScratch"/>) the player's values come back exactly as they were.
+/// </para>
 /// </summary>
 public sealed class PreferenceStore : IDisposable
 {
@@ -45,6 +50,8 @@ public sealed class PreferenceStore : IDisposable
     private bool dirty;
     private int openChanges;
     private bool flushHeldBack;
+    private Dictionary<string, int>? kept;
+    private bool keptDirty;
 
     private PreferenceStore(string? folder, GameLog log, Action<string, byte[]>? replace)
     {
@@ -118,6 +125,48 @@ public sealed class PreferenceStore : IDisposable
 
     public bool HasKey(string key) => values.ContainsKey(key);
 
+    /// <summary>Whether a scratch copy is in use, so that nothing is written (see <see cref="BeginScratch"/>).</summary>
+    public bool IsScratch => kept is not null;
+
+    /// <summary>
+    /// Plays on a scratch copy of the values from now on: what is pending is written first, and then
+    /// nothing more reaches the disk until <see cref="EndScratch"/>, which brings the player's values
+    /// back. Beginning again while a scratch copy is in use changes nothing.
+    /// </summary>
+    public void BeginScratch()
+    {
+        if (kept is not null)
+        {
+            return;
+        }
+
+        if (openChanges == 0)
+        {
+            Save();
+        }
+
+        kept = new Dictionary<string, int>(values, StringComparer.Ordinal);
+        keptDirty = dirty;
+    }
+
+    /// <summary>Drops the scratch copy: the values are the player's again, as they were when it began.</summary>
+    public void EndScratch()
+    {
+        if (kept is not { } player)
+        {
+            return;
+        }
+
+        values.Clear();
+        foreach (var (key, value) in player)
+        {
+            values[key] = value;
+        }
+
+        kept = null;
+        dirty = keptDirty;
+    }
+
     /// <summary>
     /// Makes room for this many keys beyond those stored, so that storing them for the first time
     /// allocates nothing; a level calls it as it loads, for the keys its play may add. Room grows by
@@ -187,6 +236,11 @@ public sealed class PreferenceStore : IDisposable
 
     private bool Save()
     {
+        if (kept is not null)
+        {
+            return Problem == SaveProblem.None;
+        }
+
         if (!saving)
         {
             return Folder is null;

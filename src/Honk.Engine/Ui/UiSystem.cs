@@ -56,6 +56,28 @@ public sealed class UiSystem
 
     public IReadOnlyList<UiCanvas> Canvases => canvases;
 
+    /// <summary>The text field the player is typing into, if any: the host gives it the characters and editing keys instead of the game.</summary>
+    public UiTextField? Editing { get; private set; }
+
+    /// <summary>A field starts editing; one that was editing keeps its text and stops.</summary>
+    internal void BeginEditing(UiTextField field)
+    {
+        if (Editing is { } other && !ReferenceEquals(other, field))
+        {
+            other.EndEditing(keep: true);
+        }
+
+        Editing = field;
+    }
+
+    internal void StopEditing(UiTextField field)
+    {
+        if (ReferenceEquals(Editing, field))
+        {
+            Editing = null;
+        }
+    }
+
     /// <summary>Whether the runtime's world is held, when only the overlays' canvases take input.</summary>
     internal bool IsHeld() => hold.IsHeld;
 

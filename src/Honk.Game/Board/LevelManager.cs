@@ -100,7 +100,10 @@ public sealed class LevelManager : Component
             Invoke(StartFirstMove, 1f);
         }
 
-        EventAnalytics.Instance.LogEvent(events.Started);
+        if (!SidePlays.IsOn)
+        {
+            EventAnalytics.Instance.LogEvent(events.Started);
+        }
     }
 
     public void OnLevelStart(Level level) => IsLastLevel = false;
@@ -110,7 +113,10 @@ public sealed class LevelManager : Component
         var store = GlobalDataManager.Instance;
         var current = store.CurrentLevel;
         var unlocked = store.UnlockedLevels;
-        EventAnalytics.Instance.LogEvent(current == events.Level ? events.Completed : LevelEvent(current, "C"));
+        if (!SidePlays.IsOn)
+        {
+            EventAnalytics.Instance.LogEvent(current == events.Level ? events.Completed : LevelEvent(current, "C"));
+        }
         if (current >= Levels.Count)
         {
             IsLastLevel = true;
@@ -133,7 +139,10 @@ public sealed class LevelManager : Component
     {
         LevelState = LevelState.Failed;
         var current = GlobalDataManager.Instance.CurrentLevel;
-        EventAnalytics.Instance.LogEvent(current == events.Level ? events.Failed : LevelEvent(current, "F"));
+        if (!SidePlays.IsOn)
+        {
+            EventAnalytics.Instance.LogEvent(current == events.Level ? events.Failed : LevelEvent(current, "F"));
+        }
     }
 
     public void OnLevelPause() => LevelState = LevelState.Paused;

@@ -6,4 +6,7 @@ public static class SceneKeys
     public const string MainMenu = "MainMenu";
 
     public const string Gameplay = "Gameplay";
+
+    /// <summary>The level editor, reached from the menu's CREATE.</summary>
+    public const string Editor = "Editor";
 }

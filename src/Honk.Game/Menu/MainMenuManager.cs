@@ -47,6 +47,9 @@ public sealed class MainMenuManager : Component
 
     public UiText? TotalCoinsText { get; set; }
 
+    /// <summary>The day's level's line on the DAILY button: the streak of days, or what today offers.</summary>
+    public UiText? DailyText { get; set; }
+
     /// <summary>The level the Play button leads to, shown under it.</summary>
     public UiText? NextLevelText { get; set; }
 
@@ -136,6 +139,22 @@ public sealed class MainMenuManager : Component
     {
         LevelPanelState(true);
         EventAnalytics.Instance.LogEvent("TP_PlayBtn");
+    }
+
+    /// <summary>CREATE: the level editor, behind the loading screen.</summary>
+    public void CreateButtonClicked()
+    {
+        if (LoadingPanel?.GetComponent<Ui.LoadingBar>() is { } bar)
+        {
+            bar.Destination = SceneKeys.Editor;
+        }
+
+        LoadingPanelState(true);
+    }
+
+    /// <summary>DAILY: today's level, played outside the progress, behind the loading screen.</summary>
+    public void DailyButtonClicked()
+    {
     }
 
     public void GoToMoreGames() => OpenLink(MoreGamesUrl);

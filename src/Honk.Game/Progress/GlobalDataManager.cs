@@ -139,6 +139,9 @@ public sealed class GlobalDataManager : Singleton<GlobalDataManager>
         }
     }
 
+    /// <summary>Reads the stored values again at their next use, for when the store's values were swapped (a side play's scratch copy began or ended).</summary>
+    public void ReadAgain() => loaded = false;
+
     /// <summary>The notice for the player while progress cannot be saved, or none.</summary>
     public string? SaveNotice => Store.Problem switch
     {

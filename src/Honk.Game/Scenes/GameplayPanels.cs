@@ -31,7 +31,7 @@ public static class GameplayPanels
             Entry(GamePlayPanelTypes.Shop, SharedPanels.Shop(ui, canvas, game.Navigation.CloseShop)),
             Entry(GamePlayPanelTypes.Rateus, RateUs(ui, canvas, game)),
             Entry(GamePlayPanelTypes.LevelFail, LevelFailPopup(ui, canvas, manager)),
-            Entry(GamePlayPanelTypes.LoadingPanel, SharedPanels.Loading(ui, canvas, ui.Runtime.Scenes.IsRegistered(SceneKeys.MainMenu) ? SceneNames.MainMenu : SceneNames.Gameplay)),
+            Entry(GamePlayPanelTypes.LoadingPanel, HomeLoading(ui, canvas)),
         };
         manager.Panels.Entries = [.. panels];
         manager.EndOfContent = EndOfContent(ui, canvas, game);
@@ -40,6 +40,18 @@ public static class GameplayPanels
         // panel's title, where it covers no button and no badge of the powerup bar.
         manager.AdCountdown.AdsWaitText = ui.Text(canvas, "AdsWait", "SHOWING AD.", 34f, r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 112f), new Vector2(440f, 56f), new Vector2(0.5f, 0f)), UiFactory.Gold, 4f);
         manager.AdCountdown.AdsWaitText.SceneObject.SetActive(false);
+    }
+
+    /// <summary>The loading screen Home shows: to the menu, or back to the screen a side play came from.</summary>
+    private static SceneObject HomeLoading(UiFactory ui, Node canvas)
+    {
+        var loading = SharedPanels.Loading(ui, canvas, ui.Runtime.Scenes.IsRegistered(SceneKeys.MainMenu) ? SceneNames.MainMenu : SceneNames.Gameplay);
+        if (SidePlays.Of(ui.Runtime).Current is { } side)
+        {
+            loading.GetComponent<LoadingBar>()!.Destination = side.ReturnScene;
+        }
+
+        return loading;
     }
 
     private static GamePlayUIPanel Entry(GamePlayPanelTypes type, SceneObject panel) => new() { Panel = panel, GamePlayPanelType = type };
@@ -100,10 +112,22 @@ public static class GameplayPanels
         var reward = ui.Group(card, "Reward", r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 210f), new Vector2(150f, 70f), new Vector2(0.5f, 0f)));
         ui.Image(reward.Node, "Coin", GameAssets.Sprite("ui_coin"), r => r.Anchor(new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(64f, 64f), new Vector2(0f, 0.5f)));
         manager.EconomyFigures.LevelCompleteCoin = ui.Text(reward.Node, "Coins", "+2", 44f, r => r.Stretch(Vector2.Zero, Vector2.One, new Vector4(74f, 0f, 0f, 6f)), UiFactory.Gold, 4f, TextAlign.Left);
-        var next = ui.Button(card, "Next", "green", r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 304f), new Vector2(300f, 92f), new Vector2(0.5f, 0f)), game.Navigation.StartNextLevel, "NEXT", "ui_icon_next", 36f);
+        var side = SidePlays.Of(ui.Runtime).Current;
+        var next = side is null
+            ? ui.Button(card, "Next", "green", r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 304f), new Vector2(300f, 92f), new Vector2(0.5f, 0f)), game.Navigation.StartNextLevel, "NEXT", "ui_icon_next", 36f)
+            : ui.Button(card, "Return", "green", r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 304f), new Vector2(300f, 92f), new Vector2(0.5f, 0f)), game.Navigation.GoToHome, side.ReturnLabel, "ui_icon_home", 36f);
         UiFactory.DefaultOf(panel, next);
-        ui.Button(card, "Replay", "blue", r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(-76f, 414f), new Vector2(136f, 80f), new Vector2(0.5f, 0f)), game.Navigation.ReplayCompletedLevel, icon: "ui_icon_restart");
-        ui.Button(card, "Home", "orange", r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(76f, 414f), new Vector2(136f, 80f), new Vector2(0.5f, 0f)), game.Navigation.GoToHome, icon: "ui_icon_home");
+        ui.Button(card, "Replay", "blue", r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(side is null ? -76f : 0f, 414f), new Vector2(136f, 80f), new Vector2(0.5f, 0f)), game.Navigation.ReplayCompletedLevel, icon: "ui_icon_restart");
+        if (side is null)
+        {
+            ui.Button(card, "Home", "orange", r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(76f, 414f), new Vector2(136f, 80f), new Vector2(0.5f, 0f)), game.Navigation.GoToHome, icon: "ui_icon_home");
+        }
+        else
+        {
+            // Nothing a side play earns is kept, so it shows no reward.
+            reward.SceneObject.SetActive(false);
+        }
+
         return panel;
     }
 

@@ -24,7 +24,9 @@ public static class GameplayScene
     public static void Register(Runtime runtime, Func<IReadOnlyList<LevelDefinition>>? levels = null)
     {
         levels ??= () => LevelCatalog.Shipped;
-        runtime.Scenes.Register(SceneKeys.Gameplay, _ => Build(runtime, levels()));
+
+        // A side play (a level being made, the day's level) is played on its own.
+        runtime.Scenes.Register(SceneKeys.Gameplay, _ => Build(runtime, SidePlays.Of(runtime).Current is { } side ? [side.Level] : levels()));
     }
 
     public static void Build(Runtime runtime, IReadOnlyList<LevelDefinition> levels)
@@ -71,6 +73,12 @@ public static class GameplayScene
         GlobalDataManager.Instance.LevelCount = levels.Count;
         game.UIManager = GameplayUi.Build(runtime, game);
         game.PowerupsManager = PowerupSetup.Build(runtime, controllers.Node, game);
+        if (SidePlays.Of(runtime).Current is { } play)
+        {
+            var side = runtime.CreateObject("SidePlay", controllers.Node).AddComponent<SidePlayRun>();
+            side.Game = game;
+            side.Play = play;
+        }
     }
 
     private static PropsContainer BuildPropsContainer(Runtime runtime, Node parent)

@@ -67,8 +67,12 @@ public static class MainMenuScene
 
     private static UiButton BuildButtons(UiFactory ui, Node parent, MainMenuManager menu)
     {
-        var play = ui.Button(parent, "Play", "green", r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 470f), new Vector2(320f, 116f), new Vector2(0.5f, 0f)), menu.PlayButtonClicked, "PLAY", "ui_icon_play", 48f);
-        menu.NextLevelText = ui.Text(parent, "NextLevel", "Level 1", 26f, r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 596f), new Vector2(320f, 40f), new Vector2(0.5f, 0f)), UiFactory.Cream, 3f);
+        var play = ui.Button(parent, "Play", "green", r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 434f), new Vector2(320f, 112f), new Vector2(0.5f, 0f)), menu.PlayButtonClicked, "PLAY", "ui_icon_play", 48f);
+        menu.NextLevelText = ui.Text(parent, "NextLevel", "Level 1", 26f, r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 552f), new Vector2(320f, 40f), new Vector2(0.5f, 0f)), UiFactory.Cream, 3f);
+        ui.Button(parent, "Create", "orange", r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(-126f, 604f), new Vector2(240f, 86f), new Vector2(0.5f, 0f)), menu.CreateButtonClicked, "CREATE", null, 30f);
+        var daily = ui.Button(parent, "Daily", "orange", r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(126f, 604f), new Vector2(240f, 86f), new Vector2(0.5f, 0f)), menu.DailyButtonClicked);
+        ui.Text(daily.Node, "Label", "DAILY", 30f, r => r.Stretch(Vector2.Zero, new Vector2(1f, 0.62f), new Vector4(8f, 6f, 8f, 0f)), Color.White, 3f);
+        menu.DailyText = ui.Text(daily.Node, "Streak", "", 18f, r => r.Stretch(new Vector2(0f, 0.56f), Vector2.One, new Vector4(8f, 0f, 8f, 12f)), UiFactory.Cream, 2f);
         var row = new (string Name, string Label, Action Open)[]
         {
             ("Rate", "RATE", () => menu.RateusPanelState(true)),
@@ -79,7 +83,7 @@ public static class MainMenuScene
         {
             var (name, label, open) = row[i];
             var x = (i - 1) * 164f;
-            ui.Button(parent, name, "blue", r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(x, 662f), new Vector2(156f, 76f), new Vector2(0.5f, 0f)), open, label, null, 22f);
+            ui.Button(parent, name, "blue", r => r.Anchor(new Vector2(0.5f, 0f), new Vector2(x, 706f), new Vector2(156f, 72f), new Vector2(0.5f, 0f)), open, label, null, 22f);
         }
 
         ui.Button(parent, "Quit", "red", r => r.Anchor(new Vector2(0.5f, 1f), new Vector2(0f, -14f - BannerBand.Height), new Vector2(220f, 76f), new Vector2(0.5f, 1f)), () => menu.QuitPanelState(true), "QUIT", null, 30f);

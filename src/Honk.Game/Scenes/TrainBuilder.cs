@@ -145,7 +145,8 @@ public static class TrainBuilder
         _ => Direction.Downward,
     };
 
-    private static string RailSprite(Direction into, Direction outOf)
+    /// <summary>The rail piece of a track cell: straight, or the corner joining the edge the train comes in by with the one it leaves by.</summary>
+    public static string RailSprite(Direction into, Direction outOf)
     {
         if (into == outOf)
         {

@@ -127,9 +127,9 @@ public sealed class AdManager : Component
 
     public void ShowRewardedVideo(Action rewardAction) => AdsCallingManager.ShowRewardedVideo(rewardAction, this);
 
-    /// <summary>Whether an interstitial may show now: the gap since the last full-screen ad has passed and no tutorial is teaching.</summary>
+    /// <summary>Whether an interstitial may show now: the gap since the last full-screen ad has passed, no tutorial is teaching, and the level is one of the game's (a level being tried in the editor, or the day's level, is never interrupted).</summary>
     public bool MayShowNow()
-        => Game?.Level?.Tutorial is not { RunsThisPlay: true } && AdsCallingManager.IsGapOver(secondsBetweenInterstitials);
+        => !SidePlays.IsOn && Game?.Level?.Tutorial is not { RunsThisPlay: true } && AdsCallingManager.IsGapOver(secondsBetweenInterstitials);
 
     /// <summary>The pause's interstitial, a second after the pause, when the gap allows and the game is still paused (a player back within the second gets none).</summary>
     private void ShowPauseInterstitial()

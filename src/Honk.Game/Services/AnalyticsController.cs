@@ -63,6 +63,12 @@ public sealed class AnalyticsController : Singleton<AnalyticsController>
 
     public void OnLevelStart(Level level)
     {
+        // A side play (a level being made, the day's level) is no level of the game's progression.
+        if (SidePlays.IsOn)
+        {
+            return;
+        }
+
         interstitialAds = 0;
         rewardedAds = 0;
         CurrentLevelNo = GlobalDataManager.Instance.CurrentLevel;
@@ -73,6 +79,11 @@ public sealed class AnalyticsController : Singleton<AnalyticsController>
 
     public void LogLevelCompleteAnalytics()
     {
+        if (SidePlays.IsOn)
+        {
+            return;
+        }
+
         LogTotalAdsEvent();
         LevelCompleteEvent();
         ProgressionEventLevelEnd();
@@ -80,6 +91,11 @@ public sealed class AnalyticsController : Singleton<AnalyticsController>
 
     public void LogLevelFailAnalytics()
     {
+        if (SidePlays.IsOn)
+        {
+            return;
+        }
+
         LogTotalAdsEvent();
         LevelFailEvent();
         ProgressionEventLevelFail();

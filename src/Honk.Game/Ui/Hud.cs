@@ -41,7 +41,8 @@ public sealed class Hud
     /// <summary>Shows a level that has just started: its number, and for a level with a prop goal the goal strip.</summary>
     public void ShowLevel(Level level, int number, Sprite? propSprite)
     {
-        Show(CurrentLevelNo, "Level " + Decimal(number));
+        // A side play is no level of the progression: its name says what it is.
+        Show(CurrentLevelNo, Board.SidePlays.IsOn ? Board.SidePlays.Of(level.Runtime).Current!.Title : "Level " + Decimal(number));
         if (level.LevelObjective != LevelObjectives.None)
         {
             ObjectiveUI?.SetActive(true);

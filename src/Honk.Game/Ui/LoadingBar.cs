@@ -26,6 +26,9 @@ public sealed class LoadingBar : Component
 
     public SceneNames SceneToLoad { get; set; } = SceneNames.MainMenu;
 
+    /// <summary>A scene to load by its key instead of <see cref="SceneToLoad"/> (the editor, where a level being made was tried).</summary>
+    public string? Destination { get; set; }
+
     /// <summary>The load under way, once asked for.</summary>
     public SceneLoad? Load => load;
 
@@ -41,7 +44,7 @@ public sealed class LoadingBar : Component
         shown += Time.UnscaledDeltaTime;
         if (load is null && shown >= FloorSeconds)
         {
-            load = Runtime.Scenes.LoadInBackground(SceneToLoad == SceneNames.Gameplay ? SceneKeys.Gameplay : SceneKeys.MainMenu);
+            load = Runtime.Scenes.LoadInBackground(Destination ?? (SceneToLoad == SceneNames.Gameplay ? SceneKeys.Gameplay : SceneKeys.MainMenu));
         }
 
         var waited = Math.Min(1f, shown / FloorSeconds);

@@ -1,14 +1,14 @@
 using Honk.Game.Core;
 using Honk.Game.Rules;
 
-namespace Honk.LevelCheck;
+namespace Honk.Game.Proofs;
 
 /// <summary>
 /// How good a position looks to a player who knows the rules but not the cars to come: a win is
 /// best (the more moves to spare the better), a loss worst; in between, progress towards the goal,
 /// pairs waiting for a third car, props next to cars, a clear helipad and an open track.
 /// </summary>
-internal static class BoardValue
+public static class BoardValue
 {
     public const double Win = 1000;
 

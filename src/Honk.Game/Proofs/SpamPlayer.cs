@@ -3,7 +3,7 @@ using Honk.Game.Core;
 using Honk.Game.Levels;
 using Honk.Game.Rules;
 
-namespace Honk.LevelCheck;
+namespace Honk.Game.Proofs;
 
 /// <summary>
 /// A player who only sends the free powerups: each move it tries the Police and the tow truck at
@@ -11,7 +11,7 @@ namespace Honk.LevelCheck;
 /// collected, the train along its track, the cars off the board), then the one that leaves the fewest
 /// cars; the seed breaks ties. The draw of the cars does not touch it, so only the ties vary its play.
 /// </summary>
-internal static class SpamPlayer
+public static class SpamPlayer
 {
     public static BotGame Play(LevelDefinition level, int levelNumber, int seed)
     {

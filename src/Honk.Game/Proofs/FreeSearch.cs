@@ -2,7 +2,7 @@ using System.Collections.Concurrent;
 using Honk.Game.Core;
 using Honk.Game.Rules;
 
-namespace Honk.LevelCheck;
+namespace Honk.Game.Proofs;
 
 /// <summary>
 /// The fewest moves that win a level with nothing but the free powerups (the Police and the tow
@@ -13,7 +13,7 @@ namespace Honk.LevelCheck;
 /// searched once). A budget of positions bounds it; a search that spends it says how deep it got, so
 /// nothing is claimed that was not searched.
 /// </summary>
-internal static class FreeSearch
+public static class FreeSearch
 {
     /// <summary>Moves left kept on the boards searched, so that no play ends for want of moves and the digest ignores them.</summary>
     private const int Plenty = 1000;
@@ -264,18 +264,4 @@ internal static class FreeSearch
             }
         }
     }
-}
-
-/// <summary>
-/// What the free-powerup search found: the fewest moves that win (−1 for none found), the depth up
-/// to which no win exists for certain, the positions tried, whether the budget ran out, and a
-/// winning sequence when there is one.
-/// </summary>
-internal sealed record FreeSearchResult(int Fewest, int ProvenBeyond, long Positions, bool OutOfBudget, IReadOnlyList<ModelMove> Win)
-{
-    /// <summary>Whether no free-powerup win within so many moves is proven.</summary>
-    public bool ProvesNoWinWithin(int moves) => Fewest > moves || (Fewest < 0 && ProvenBeyond >= moves);
-
-    /// <summary>"4", "> 6" (proven none within 6), or "> 6?" when the budget ran out there.</summary>
-    public string Text => Fewest >= 0 ? Fewest.ToString(System.Globalization.CultureInfo.InvariantCulture) : "> " + ProvenBeyond.ToString(System.Globalization.CultureInfo.InvariantCulture) + (OutOfBudget ? " (budget)" : "");
 }

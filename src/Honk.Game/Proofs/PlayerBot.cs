@@ -3,7 +3,7 @@ using Honk.Game.Core;
 using Honk.Game.Rules;
 using Honk.Game.Levels;
 
-namespace Honk.LevelCheck;
+namespace Honk.Game.Proofs;
 
 /// <summary>
 /// Stands in for a reasonable player: it looks at the board, the current car and the powerups at
@@ -13,7 +13,7 @@ namespace Honk.LevelCheck;
 /// game plays by, with the game's draw of the next cars for its seed, so its replay steps replay in
 /// the game; no moves are bought and no videos watched.
 /// </summary>
-internal sealed class PlayerBot(BotSettings settings)
+public sealed class PlayerBot(BotSettings settings)
 {
     public BotSettings Settings => settings;
 

@@ -6,163 +6,161 @@ using Honk.Game.Core;
 using Honk.Game.Levels;
 using Honk.Game.Rules;
 
-namespace Honk.LevelCheck;
+namespace Honk.Game.Proofs;
 
 /// <summary>
 /// Proposes a level from a designer's recipe (board size, colours, pairs and single cars, props,
 /// ambulances, a helipad or a train, moves and the win rate wanted): random boards in which every
-/// car waits for the player (pairs face each other, single cars face a neighbour), kept when no
-/// single free powerup wins at the start and the bot wins about as
-/// often as wanted.
+/// car waits for the player (pairs face each other, single cars face a neighbour), kept when matching
+/// wins the draws of most seeds, the free powerups alone cannot win within the moves (the exhaustive
+/// search proves it, from the start and after each tutorial move), and the bot wins about as often as
+/// wanted (<see cref="ForgeGoal"/>).
+/// <para>
+/// Each attempt is a board of its own, made from its number and the recipe's, and judged on its own;
+/// attempts run on every core in batches of a fixed size, and the level kept is chosen by the
+/// attempts' numbers, never by which core finished first, so a recipe gives the same level on every
+/// machine and every run.
+/// </para>
 /// </summary>
-internal static class LevelForge
+public static class LevelForge
 {
+    /// <summary>How many attempts are judged together before the forge looks whether one is good enough: fixed, so the choice never depends on the number of cores.</summary>
+    public const int Batch = 16;
+
+    /// <summary>A level kept when the bot's win rate is this close to the target.</summary>
+    public const double CloseEnough = 0.06;
+
     private static readonly char[] Arrows = ['>', '<', '^', 'v'];
 
-    public static string? Forge(JsonObject recipe, int seeds = 24)
+    /// <summary>
+    /// The level a recipe gives for a goal: the attempt whose bot win rate comes closest to the target
+    /// (the lowest attempt number among equals), once one comes within <see cref="CloseEnough"/>, or
+    /// after every try; none when no attempt passes. <paramref name="cores"/> 0 means every core.
+    /// </summary>
+    public static ForgedLevel? Forge(JsonObject recipe, ForgeGoal goal, int cores = 0, CancellationToken cancel = default)
     {
-        var number = (int)recipe["number"]!;
-        var target = (double)recipe["target"]!;
-        var (low, high) = TargetBand.For(number);
-        var tries = recipe["tries"] is { } n ? (int)n : 400;
-        var minMoves = recipe["minMoves"] is { } mn ? (int)mn : 2;
-        var maxMoves = recipe["maxMoves"] is { } mx ? (int)mx : 12;
-        var spare = number <= KeptReplay.SpareUpTo ? 1 : 0;
-        var bot = new PlayerBot(new BotSettings());
-        var debug = Environment.GetEnvironmentVariable("HONK_FORGE_DEBUG") == "1";
-        string? best = null;
-        var bestGap = double.MaxValue;
-        var bestNote = "";
-        var gate = new object();
-        var done = 0;
-        Parallel.For(0, tries, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, (attempt, state) =>
+        ArgumentNullException.ThrowIfNull(recipe);
+        ArgumentNullException.ThrowIfNull(goal);
+        var tries = recipe["tries"] is { } n ? (int)n : goal.Tries;
+        ForgedLevel? best = null;
+        var options = new ParallelOptions { MaxDegreeOfParallelism = cores > 0 ? cores : Environment.ProcessorCount, CancellationToken = cancel };
+        for (var first = 0; first < tries; first += Batch)
         {
-            if (Volatile.Read(ref done) == 1)
+            var batch = new ForgedLevel?[Math.Min(Batch, tries - first)];
+            Parallel.For(0, batch.Length, options, i => batch[i] = Attempt(recipe, goal, first + i));
+            foreach (var candidate in batch)
             {
-                state.Stop();
-                return;
-            }
-
-            var proposal = Propose(recipe, new SeededRandom(attempt + (number * 100_000)));
-            if (proposal is null)
-            {
-                if (debug)
+                if (candidate is not null && (best is null || candidate.Gap < best.Gap))
                 {
-                    Console.WriteLine($"  try {attempt}: the recipe did not fit the board");
-                }
-
-                return;
-            }
-
-            proposal["moves"] = maxMoves;
-            LevelDefinition level;
-            try
-            {
-                level = LevelLoader.Parse($"{number:000}.json", Format(proposal));
-            }
-            catch (LevelFileException error)
-            {
-                if (debug)
-                {
-                    Console.WriteLine($"  try {attempt}: {error.Message}");
-                }
-
-                return;
-            }
-
-            // Every car waits for the player at the start (before any tutorial move).
-            var opening = new PlayState(new LevelRules(level));
-            if (opening.AnyCarCanDrive() || new PlayState(level, 1, number).Outcome != LevelResult.Playing)
-            {
-                if (debug)
-                {
-                    Console.WriteLine($"  try {attempt}: a car can drive at the start");
-                }
-
-                return;
-            }
-
-            // The shortest plain-tap wins of a few seeds' draws say how few moves matching needs.
-            var shortest = new List<int>();
-            for (var seed = 1; seed <= 6; seed++)
-            {
-                if (Solver.Beam(new PlayState(level, seed, number), 60, KeptReplay.IsAboutStockPowerups(level)) is { } win)
-                {
-                    shortest.Add(win.Count);
+                    best = candidate;
                 }
             }
 
-            if (shortest.Count < 4)
+            if (best is { Gap: <= CloseEnough })
             {
-                if (debug)
-                {
-                    Console.WriteLine($"  try {attempt}: matching won only {shortest.Count} of 6 seeds");
-                }
+                break;
+            }
+        }
 
-                return;
+        return best;
+    }
+
+    /// <summary>One attempt of a recipe, judged: the moves that bring the bot closest to the target within the band, or none when the board fails a proof.</summary>
+    public static ForgedLevel? Attempt(JsonObject recipe, ForgeGoal goal, int attempt)
+    {
+        ArgumentNullException.ThrowIfNull(recipe);
+        ArgumentNullException.ThrowIfNull(goal);
+        var number = (int)recipe["number"]!;
+        var minMoves = recipe["minMoves"] is { } mn ? (int)mn : goal.MinMoves;
+        var maxMoves = recipe["maxMoves"] is { } mx ? (int)mx : goal.MaxMoves;
+        var proposal = Propose(recipe, new SeededRandom(attempt + (number * 100_000)));
+        if (proposal is null)
+        {
+            return null;
+        }
+
+        proposal["moves"] = maxMoves;
+        LevelDefinition level;
+        try
+        {
+            level = LevelLoader.Parse($"{number:000}.json", Format(proposal));
+        }
+        catch (LevelFileException)
+        {
+            return null;
+        }
+
+        // Every car waits for the player at the start (before any tutorial move).
+        var opening = new PlayState(new LevelRules(level));
+        if (opening.AnyCarCanDrive() || new PlayState(level, 1, number).Outcome != LevelResult.Playing)
+        {
+            return null;
+        }
+
+        // The shortest plain-tap wins of a few seeds' draws say how few moves matching needs.
+        var shortest = new List<int>();
+        for (var seed = 1; seed <= 6; seed++)
+        {
+            if (Solver.Beam(new PlayState(level, seed, number), 60, KeptSolution.IsAboutStockPowerups(level)) is { } win)
+            {
+                shortest.Add(win.Count);
+            }
+        }
+
+        if (shortest.Count < 4)
+        {
+            return null;
+        }
+
+        var fewestMatch = shortest.Min();
+
+        // The free powerups must not win from the start, nor from after any scripted tutorial move.
+        var ceiling = maxMoves;
+        FreeSearchResult free = new(-1, maxMoves, 0, false, []);
+        var boards = PlayState.TutorialBoards(level);
+        for (var step = 0; step < boards.Count; step++)
+        {
+            var found = FreeSearch.Run(boards[step], maxMoves - step, goal.FreeBudget, cores: 1);
+            var most = (found.Fewest > 0 ? found.Fewest - 1 : found.OutOfBudget ? -1 : found.ProvenBeyond) + step;
+            if (most < ceiling)
+            {
+                (ceiling, free) = (most, found);
+            }
+        }
+
+        var scripted = level.Tutorial?.Steps.Count(t => t.Button is not null) ?? 0;
+        var floor = Math.Max(minMoves, fewestMatch + goal.Spare + scripted);
+        var bot = new PlayerBot(new BotSettings());
+        ForgedLevel? best = null;
+        for (var moves = floor; moves <= Math.Min(ceiling, maxMoves); moves++)
+        {
+            proposal["moves"] = moves;
+            var text = Format(proposal);
+            var candidate = LevelLoader.Parse($"{number:000}.json", text);
+            var wins = 0;
+            for (var seed = 1; seed <= goal.Seeds; seed++)
+            {
+                wins += bot.Play(candidate, number, seed).Won ? 1 : 0;
             }
 
-            var fewestMatch = shortest.Min();
-            // The free powerups must not win from the start, nor from after any scripted tutorial move.
-            var ceiling = maxMoves;
-            FreeSearchResult free = new(-1, maxMoves, 0, false, []);
-            var boards = PlayState.TutorialBoards(level);
-            for (var step = 0; step < boards.Count; step++)
+            var rate = (double)wins / goal.Seeds;
+            if (rate < goal.Low - 0.05)
             {
-                var found = FreeSearch.Run(boards[step], maxMoves - step, 3_000_000, cores: 1);
-                var most = (found.Fewest > 0 ? found.Fewest - 1 : found.OutOfBudget ? -1 : found.ProvenBeyond) + step;
-                if (most < ceiling)
-                {
-                    (ceiling, free) = (most, found);
-                }
+                continue;
             }
 
-            var scripted = level.Tutorial?.Steps.Count(t => t.Button is not null) ?? 0;
-            var floor = Math.Max(minMoves, fewestMatch + spare + scripted);
-            if (debug)
+            if (rate > goal.High + 0.05)
             {
-                Console.WriteLine($"  try {attempt}: matching {string.Join("/", shortest)}, free {free.Text}, moves {floor}..{ceiling}");
+                break;
             }
 
-            for (var moves = floor; moves <= Math.Min(ceiling, maxMoves); moves++)
+            var gap = Math.Abs(rate - goal.Target);
+            if (best is null || gap < best.Gap)
             {
-                proposal["moves"] = moves;
-                var json = Format(proposal);
-                var candidate = LevelLoader.Parse($"{number:000}.json", json);
-                var wins = 0;
-                for (var seed = 1; seed <= seeds; seed++)
-                {
-                    wins += bot.Play(candidate, number, seed).Won ? 1 : 0;
-                }
-
-                var rate = (double)wins / seeds;
-                if (rate < low - 0.05)
-                {
-                    continue;
-                }
-
-                if (rate > high + 0.05)
-                {
-                    break;
-                }
-
-                var gap = Math.Abs(rate - target);
-                lock (gate)
-                {
-                    if (gap < bestGap)
-                    {
-                        (best, bestGap) = (json, gap);
-                        bestNote = string.Create(CultureInfo.InvariantCulture, $"bot {rate:F2} at {moves} moves (matching needs {fewestMatch}+, free powerups {free.Text})");
-                        if (gap <= 0.06)
-                        {
-                            Volatile.Write(ref done, 1);
-                        }
-                    }
-                }
+                best = new ForgedLevel(text, candidate, attempt, rate, gap, fewestMatch, free);
             }
-        });
+        }
 
-        Console.WriteLine(best is null ? $"level {number}: nothing kept" : string.Create(CultureInfo.InvariantCulture, $"level {number}: {bestNote} against {target:F2}"));
         return best;
     }
 

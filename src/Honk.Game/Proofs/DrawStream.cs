@@ -1,6 +1,6 @@
 using Honk.Engine.Randomness;
 
-namespace Honk.LevelCheck;
+namespace Honk.Game.Proofs;
 
 /// <summary>
 /// The game's seeded draw of the next cars, read ahead once per seed so that a play state keeps only
@@ -8,7 +8,7 @@ namespace Honk.LevelCheck;
 /// bound rejects the biased tail exactly as <see cref="SeededRandom.Below"/> does, so the cars come
 /// in the game's order for that seed.
 /// </summary>
-internal sealed class DrawStream
+public sealed class DrawStream
 {
     private readonly uint[] values;
 

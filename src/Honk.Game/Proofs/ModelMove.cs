@@ -1,10 +1,10 @@
 using System.Globalization;
 using Honk.Game.Core;
 
-namespace Honk.LevelCheck;
+namespace Honk.Game.Proofs;
 
 /// <summary>One move of the player: a tap on an edge button, with a powerup picked first or not.</summary>
-internal readonly record struct ModelMove(PowerupTypes Powerup, Direction Direction, int Line)
+public readonly record struct ModelMove(PowerupTypes Powerup, Direction Direction, int Line)
 {
     private static readonly string[] Sides = ["right", "left", "up", "down", "none"];
 

@@ -2,7 +2,7 @@ using Honk.Game.Core;
 using Honk.Game.Levels;
 using Honk.Game.Rules;
 
-namespace Honk.LevelCheck;
+namespace Honk.Game.Proofs;
 
 /// <summary>
 /// A level being played on the game's rules, as a player stands before a move: the board
@@ -10,7 +10,7 @@ namespace Honk.LevelCheck;
 /// draw of the cars to come (the game's seeded draw, so a play here is the game's play for that
 /// seed). Copies are cheap: a search or the bot tries every move on a copy.
 /// </summary>
-internal sealed class PlayState
+public sealed class PlayState
 {
     private DrawStream? draws;
     private int drawn;

@@ -1,7 +1,7 @@
 using Honk.Game.Core;
 using Honk.Game.Rules;
 
-namespace Honk.LevelCheck;
+namespace Honk.Game.Proofs;
 
 /// <summary>
 /// Searches the moves of one seed's play (the game's draw of the cars for that seed) for a shortest
@@ -9,7 +9,7 @@ namespace Honk.LevelCheck;
 /// deepening with a table of positions proven not to win within so many moves; the states of each
 /// depth are made once and copied into, so the search makes nothing new as it goes.
 /// </summary>
-internal sealed class Solver(long budget = 400_000)
+public sealed class Solver(long budget = 400_000)
 {
     private readonly Dictionary<UInt128, int> losing = [];
     private readonly List<Layer> layers = [];
