@@ -44,17 +44,17 @@ public sealed record ProofVerdict(LevelDefinition Level, MatchingWin? Win, int D
 
     public string MatchingLine => Win switch
     {
-        { Shortest: true } win => Text($"Matching wins in {win.Moves.Count} of {Level.Moves} moves, the shortest for the draw of seed {win.Seed}; {DrawsWon} of {DrawsSearched} draws have a win"),
-        { } win => Text($"Matching wins in {win.Moves.Count} of {Level.Moves} moves (draw of seed {win.Seed}, found by a wider search: a shorter win may exist); {DrawsWon} of {DrawsSearched} draws have a win"),
-        _ when DrawsUndecided == 0 => Text($"Matching can't win: none of {DrawsSearched} draws has a win within {Level.Moves} moves"),
+        { Shortest: true } win => Text($"Matching wins in {win.Moves.Count} of {Moves(Level.Moves)}, the shortest for the draw of seed {win.Seed}; {DrawsWon} of {DrawsSearched} draws have a win"),
+        { } win => Text($"Matching wins in {win.Moves.Count} of {Moves(Level.Moves)} (draw of seed {win.Seed}, found by a wider search: a shorter win may exist); {DrawsWon} of {DrawsSearched} draws have a win"),
+        _ when DrawsUndecided == 0 => Text($"Matching can't win: none of {DrawsSearched} draws has a win within {Moves(Level.Moves)}"),
         _ => Text($"No win by matching found: {DrawsUndecided} of {DrawsSearched} draws ran out of the search's budget"),
     };
 
     public string FreeLine => Free switch
     {
-        _ when FreeWins => Text($"The free powerups alone win in {Free.Fewest} moves, the fewest: {string.Join(", ", Free.Win)}"),
-        _ when FreeProvenUnable => Text($"The free powerups alone can't win within {Level.Moves} moves (every way searched)"),
-        _ => Text($"The free powerups alone: no win within {Free.ProvenBeyond} moves, then the search's budget ran out, so beyond that it is not known"),
+        _ when FreeWins => Text($"The free powerups alone win in {Moves(Free.Fewest)}, the fewest: {string.Join(", ", Free.Win)}"),
+        _ when FreeProvenUnable => Text($"The free powerups alone can't win within {Moves(Level.Moves)} (every way searched)"),
+        _ => Text($"The free powerups alone: no win within {Moves(Free.ProvenBeyond)}, then the search's budget ran out, so beyond that it is not known"),
     };
 
     public string PlayersLine => Text($"The spam player wins {SpamWins} of {Games} games; the bot wins {BotWins} of {Games} ({100 * BotRate:F0}%)");
@@ -86,4 +86,6 @@ public sealed record ProofVerdict(LevelDefinition Level, MatchingWin? Win, int D
     }
 
     private static string Text(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
+
+    private static string Moves(int count) => count.ToString(CultureInfo.InvariantCulture) + (count == 1 ? " move" : " moves");
 }
