@@ -15,9 +15,6 @@ namespace Honk.Game.Proofs;
 /// </summary>
 public static class LevelProof
 {
-    /// <summary>The level number the players are given: a player's powerups at hand are the free ones only.</summary>
-    private const int PlayedAs = 1;
-
     public static ProofVerdict Check(LevelDefinition level, ProofBudget budget, CancellationToken cancel = default)
     {
         ArgumentNullException.ThrowIfNull(level);
@@ -26,7 +23,7 @@ public static class LevelProof
 
         var draws = new (List<ModelMove>? Win, bool Shortest, bool Undecided)[budget.MatchSeeds + 1];
         Parallel.For(1, budget.MatchSeeds + 1, options, seed => draws[seed] = Match(level, seed, budget, cancel));
-        var win = ConfirmedShortest(level, draws, cancel);
+        var win = ConfirmedShortest(level, draws, budget.PlayedAs, cancel);
 
         var free = FreeSearch.Run(new BoardModel(PlayState.RulesOf(level)), level.Moves, budget.FreePositions, budget.Cores, cancel);
 
@@ -34,7 +31,7 @@ public static class LevelProof
         var bot = new PlayerBot(new BotSettings());
         Parallel.For(1, budget.PlayerSeeds + 1, options, seed =>
         {
-            games[seed] = (SpamPlayer.Play(level, PlayedAs, seed).Won, bot.Play(level, PlayedAs, seed).Won);
+            games[seed] = (SpamPlayer.Play(level, budget.PlayedAs, seed).Won, bot.Play(level, budget.PlayedAs, seed).Won);
         });
 
         var searched = draws.Skip(1).ToList();
@@ -53,7 +50,7 @@ public static class LevelProof
     /// <summary>The shortest plain-tap win of one draw, or a longer one from the wider search where the exhaustive one ran out.</summary>
     private static (List<ModelMove>? Win, bool Shortest, bool Undecided) Match(LevelDefinition level, int seed, ProofBudget budget, CancellationToken cancel)
     {
-        var start = new PlayState(level, seed, PlayedAs);
+        var start = new PlayState(level, seed, budget.PlayedAs);
         var solver = new Solver(budget.MatchPositions) { Cancel = cancel };
         if (solver.Solve(start) is { } shortest)
         {
@@ -71,7 +68,7 @@ public static class LevelProof
     }
 
     /// <summary>The shortest win found (proven shortest first, then the lowest seed), once the game has played it to the end; each the game does not confirm is passed over.</summary>
-    private static MatchingWin? ConfirmedShortest(LevelDefinition level, (List<ModelMove>? Win, bool Shortest, bool Undecided)[] draws, CancellationToken cancel)
+    private static MatchingWin? ConfirmedShortest(LevelDefinition level, (List<ModelMove>? Win, bool Shortest, bool Undecided)[] draws, int playedAs, CancellationToken cancel)
     {
         var order = Enumerable.Range(1, draws.Length - 1)
             .Where(seed => draws[seed].Win is not null)
@@ -84,9 +81,9 @@ public static class LevelProof
             var (found, shortest, _) = draws[seed];
             var moves = found!;
             var taps = moves.Select(m => m.TapStep).ToList();
-            if (KeptSolution.Replays(level, PlayedAs, seed, taps))
+            if (KeptSolution.Replays(level, playedAs, seed, taps))
             {
-                return new MatchingWin(seed, moves, shortest, taps, Shown(level, seed, moves));
+                return new MatchingWin(seed, moves, shortest, taps, Shown(level, seed, moves, playedAs));
             }
         }
 
@@ -94,9 +91,9 @@ public static class LevelProof
     }
 
     /// <summary>The win's taps with the car each one sends named, so the game shows it whatever its own draw of the cars.</summary>
-    private static List<ReplayStep> Shown(LevelDefinition level, int seed, List<ModelMove> moves)
+    private static List<ReplayStep> Shown(LevelDefinition level, int seed, List<ModelMove> moves, int playedAs)
     {
-        var state = new PlayState(level, seed, PlayedAs);
+        var state = new PlayState(level, seed, playedAs);
         var steps = new List<ReplayStep>(moves.Count);
         foreach (var move in moves)
         {

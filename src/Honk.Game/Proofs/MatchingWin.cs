@@ -12,5 +12,5 @@ public sealed record MatchingWin(int Seed, IReadOnlyList<ModelMove> Moves, bool 
 {
     /// <summary>The kept solution's file text: the seed, then the taps (<c>honk replay FILE --seed N --taps ...</c> plays them).</summary>
     public string SolutionText(string levelName) =>
-        $"# a win by matching for {levelName}, found by the editor's check and replayed by the game\nseed {Seed.ToString(System.Globalization.CultureInfo.InvariantCulture)}\n{string.Join(", ", Taps)}\n";
+        $"# a win by matching for {levelName}, found by the check and replayed by the game\nseed {Seed.ToString(System.Globalization.CultureInfo.InvariantCulture)}\n{string.Join(", ", Taps)}\n";
 }

@@ -23,4 +23,7 @@ public sealed record ProofBudget
     public int PlayerSeeds { get; init; } = 12;
 
     public int Cores { get; init; }
+
+    /// <summary>The shipped level the players play as, for the powerups a player holds by then (1: the free ones only).</summary>
+    public int PlayedAs { get; init; } = 1;
 }
