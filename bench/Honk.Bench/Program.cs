@@ -1,6 +1,6 @@
 using Honk.Bench;
 
-// Benchmarks of the frame loop, the board sizes, copying templates, the tap preview, headless play, the services, the rules model and the bytes every frame of play allocates; each prints its figures and a verdict line.
+// Benchmarks of the frame loop, the board sizes, copying templates, the tap preview, headless play, the services, the rules model, the editor and its check, and the bytes every frame of play allocates; each prints its figures and a verdict line.
 var which = args.Length > 0 ? args[0] : "all";
 var ok = true;
 if (which is "all" or "frame")
@@ -36,6 +36,11 @@ if (which is "all" or "services")
 if (which is "all" or "rules")
 {
     ok &= RulesBenchmark.Run();
+}
+
+if (which is "all" or "editor")
+{
+    ok &= EditorBenchmark.Run();
 }
 
 if (which is "all" or "bytes")

@@ -41,8 +41,8 @@ internal sealed record DesktopOptions(string? Screenshot, int Frames, string? Da
     ];
 
     public static string HelpText => CommandHelp.Render(
-        ["honk [OPTION...]", "honk replay LEVEL [OPTION...]"],
-        "Plays Honk, a traffic puzzle, in a window. With replay it plays a level headless and prints the\noutcome (honk replay --help). Options take their value as --size 720x1280 or --size=720x1280.",
+        ["honk [OPTION...]", "honk replay LEVEL [OPTION...]", "honk daily [--date YYYY-MM-DD]"],
+        "Plays Honk, a traffic puzzle, in a window. With replay it plays a level headless and prints the\noutcome (honk replay --help); with daily it prints a day's level and its proof (honk daily --help).\nOptions take their value as --size 720x1280 or --size=720x1280.",
         Options,
         "Files: progress in $XDG_DATA_HOME/honk, settings in $XDG_CONFIG_HOME/honk, logs and crash reports\nin $XDG_STATE_HOME/honk (see the README). Exit code 0; 1 when the game cannot start; 2 for a bad\nargument; 70 when it stopped on an error (a crash report is written).");
 

@@ -18,6 +18,9 @@ internal static class StartScenes
     public static void Begin(Runtime runtime, DesktopOptions options, Func<IReadOnlyList<LevelDefinition>>? levels = null)
     {
         SplashScene.Register(runtime);
+
+        // The window's menu makes today's level while the player looks around.
+        Game.Daily.DailyToday.Of(runtime).MakesAhead = options.Screenshot is null;
         MainMenuScene.Register(runtime, levels is null ? null : () => levels().Count);
         EditorScene.Register(runtime);
         if (levels is not null)

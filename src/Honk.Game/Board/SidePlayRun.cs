@@ -27,7 +27,8 @@ public sealed class SidePlayRun : Component
 
     protected override void OnEnable()
     {
-        Listen(EventManager.OnLevelStart, _ => reported = false);
+        // A replay of the level starts a watched win from its first step again.
+        Listen(EventManager.OnLevelStart, _ => (reported, next) = (false, 0));
         Listen(EventManager.OnLevelComplete, Report);
         Listen(EventManager.OnLevelFail, Report);
     }

@@ -19,6 +19,12 @@ public static class OptionValues
             ? value
             : throw new FormatException($"{option}: '{text}' is not a whole number");
 
+    /// <summary>A day written YYYY-MM-DD.</summary>
+    public static DateOnly Date(string text, string option)
+        => DateOnly.TryParseExact(text, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var date)
+            ? date
+            : throw new FormatException($"{option}: '{text}' is not a date written YYYY-MM-DD, for example 2026-03-02");
+
     /// <summary>WIDTHxHEIGHT, each at least <paramref name="minimum"/>.</summary>
     public static (int Width, int Height) Size(string text, string option, int minimum)
     {

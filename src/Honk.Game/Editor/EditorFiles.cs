@@ -26,8 +26,35 @@ public sealed class EditorFiles(EditorManager editor)
 
     private LevelShelf Shelf => new(editor.Runtime.DataFolder);
 
-    /// <summary>The kept solution to write beside the level, when the check has one for the level as it stands.</summary>
-    public Func<string?> Solution { get; set; } = () => null;
+    /// <summary>The kept solution of the level as it stands, under a name, once the check has found one.</summary>
+    private string? SolutionText(string name) => Session.Check.VerdictFor(Session.History)?.Win?.SolutionText(name + ".json");
+
+    /// <summary>A level saved before its check was done: its solution is written beside it when the check finds one.</summary>
+    public string? SolutionDue { get; private set; }
+
+    /// <summary>The check has ended: a level saved before it gets its solution now, if it is still the level saved.</summary>
+    public void CheckEnded()
+    {
+        if (SolutionDue is not { } name || Session.HasUnsavedChanges || Session.Name != name || Session.Check.VerdictFor(Session.History) is not { } verdict)
+        {
+            return;
+        }
+
+        SolutionDue = null;
+        if (verdict.Win is null)
+        {
+            return;
+        }
+
+        try
+        {
+            Shelf.Save(name, Session.History.Text, verdict.Win.SolutionText(name + ".json"));
+        }
+        catch (Exception error) when (StorageErrors.IsFileSystem(error))
+        {
+            editor.Say("The solution could not be kept beside the level: " + error.Message, refused: true);
+        }
+    }
 
     public void OpenSave()
     {
@@ -61,7 +88,9 @@ public sealed class EditorFiles(EditorManager editor)
         var text = Session.History.Text;
         try
         {
-            shelf.Save(name, text, Solution());
+            var solution = SolutionText(name);
+            shelf.Save(name, text, solution);
+            SolutionDue = solution is null && Session.Check.VerdictFor(Session.History) is null ? name : null;
         }
         catch (Exception error) when (StorageErrors.IsFileSystem(error))
         {

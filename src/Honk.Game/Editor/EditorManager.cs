@@ -26,6 +26,7 @@ public sealed class EditorManager : Component
     private static readonly Color RefusedColour = Color.FromHex("#ffcf7a");
 
     private int shownVersion = -1;
+    private DraftHistory? shownHistory;
 
     public EditorManager()
     {
@@ -72,6 +73,7 @@ public sealed class EditorManager : Component
     {
         Time.TimeScale = 1f;
         Refresh();
+        ShowCheck();
         Say(Session.HasUnsavedChanges || Session.Name.Length > 0 ? "Back to your level" : "Pick something below and press a cell to place it");
     }
 
@@ -208,9 +210,58 @@ public sealed class EditorManager : Component
 
     public void OpenSave() => Files.OpenSave();
 
-    /// <summary>Checks the level as it stands (see the verdict panel).</summary>
+    /// <summary>The check's line under the board.</summary>
+    public UiText? CheckLine { get; set; }
+
+    /// <summary>CHECK: the verdict of the level as it stands, checked at once when it has not been yet.</summary>
     public void Check()
     {
+        Session.Check.Now(Session.History);
+        ShowCheck();
+        Panels.Open(Panels.Verdict);
+    }
+
+    /// <summary>WATCH: the shortest win the check found, played by itself; Home comes back here.</summary>
+    public void Watch()
+    {
+        if (Session.Check.VerdictFor(Session.History)?.Win is not { } win)
+        {
+            return;
+        }
+
+        PlayButtonSound();
+        SidePlays.Of(Runtime).Start(Runtime, new SidePlay(Session.History.Level, SidePlayKind.Watch, SceneKeys.Editor) { Steps = win.Shown });
+        Runtime.Scenes.LoadInBackground(SceneKeys.Gameplay);
+    }
+
+    protected override void OnFrame()
+    {
+        if (Session.Check.Tick(Session.History, Time.UnscaledTime))
+        {
+            ShowCheck();
+            Files.CheckEnded();
+        }
+    }
+
+    /// <summary>The check's line, and the verdict panel's lines and its WATCH button.</summary>
+    private void ShowCheck()
+    {
+        var check = Session.Check;
+        if (CheckLine is { } line)
+        {
+            line.Text = check.Line;
+        }
+
+        var verdict = check.VerdictFor(Session.History);
+        if (Panels.VerdictText is { } text)
+        {
+            text.Text = verdict is null ? check.Line + "\n\nThe board stays yours to edit meanwhile." : string.Join("\n\n", verdict.Lines);
+        }
+
+        if (Panels.Watch is { } watch)
+        {
+            watch.Interactable = verdict?.Win is not null;
+        }
     }
 
     public void OpenShelf() => Files.OpenShelf();
@@ -228,6 +279,7 @@ public sealed class EditorManager : Component
         }
 
         PlayButtonSound();
+        Session.Check.Stop();
         Runtime.Scenes.LoadInBackground(SceneKeys.MainMenu);
     }
 
@@ -245,9 +297,10 @@ public sealed class EditorManager : Component
     public void Refresh()
     {
         var history = Session.History;
-        if (shownVersion != history.Version)
+        if (shownVersion != history.Version || !ReferenceEquals(shownHistory, history))
         {
             shownVersion = history.Version;
+            shownHistory = history;
             Board?.Show(history.Draft, Sketch);
             Panels.Show(history.Draft);
         }

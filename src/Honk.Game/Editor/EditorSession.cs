@@ -43,6 +43,9 @@ public sealed class EditorSession
     /// <summary>The way the car tool's cars face.</summary>
     public Direction Heading { get; set; } = Direction.Right;
 
+    /// <summary>The check of the level as it stands, kept up to date in the background.</summary>
+    public EditorCheck Check { get; } = new();
+
     public static EditorSession Of(Runtime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);

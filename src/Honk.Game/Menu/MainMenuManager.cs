@@ -93,6 +93,8 @@ public sealed class MainMenuManager : Component
         var store = GlobalDataManager.Instance;
         store.CurrentScene = SceneKeys.MainMenu;
         UpdateCoinsTextUI();
+        Daily.DailyToday.Of(Runtime).Ensure(Runtime);
+        ShowDaily();
         Time.TimeScale = 1f;
         Invoke(AdsCallingManager.ShowAdaptiveBanner, 1f);
         EventAnalytics.Instance.LogEvent("TP_MainMenu");
@@ -152,10 +154,34 @@ public sealed class MainMenuManager : Component
         LoadingPanelState(true);
     }
 
-    /// <summary>DAILY: today's level, played outside the progress, behind the loading screen.</summary>
+    /// <summary>DAILY: today's level, played outside the progress, behind the loading screen; while it is still being made, a line says so.</summary>
     public void DailyButtonClicked()
     {
+        var daily = Daily.DailyToday.Of(Runtime);
+        daily.Ensure(Runtime, make: true);
+        if (daily.Play(Runtime) is not { } play)
+        {
+            PlayButtonSound();
+            ShowDaily();
+            ShowNotification(daily.Failed ? "No daily level could be made today" : "Today's level is still being made: a moment more");
+            return;
+        }
+
+        Board.SidePlays.Of(Runtime).Start(Runtime, play);
+        LoadingPanelState(true);
     }
+
+    /// <summary>Today's level being made in the background: the DAILY button says so, and says when it is ready.</summary>
+    protected override void OnFrame()
+    {
+        if (Daily.DailyToday.Of(Runtime).Poll(Runtime))
+        {
+            ShowDaily();
+        }
+    }
+
+    /// <summary>The DAILY button's line: today's stars and the streak, or what today holds.</summary>
+    public void ShowDaily() => Hud.Show(DailyText, Daily.DailyToday.Of(Runtime).Line(Runtime));
 
     public void GoToMoreGames() => OpenLink(MoreGamesUrl);
 

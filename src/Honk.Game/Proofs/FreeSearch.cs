@@ -28,8 +28,9 @@ public static class FreeSearch
     /// moves and <paramref name="budget"/> positions, on <paramref name="cores"/> cores (0 for all; a
     /// caller that already keeps every core busy asks for one).
     /// </summary>
-    public static FreeSearchResult Run(BoardModel start, int depthLimit, long budget = 200_000_000, int cores = 0)
+    public static FreeSearchResult Run(BoardModel start, int depthLimit, long budget = 200_000_000, int cores = 0, CancellationToken cancel = default)
     {
+        ArgumentNullException.ThrowIfNull(start);
         var root = start.Clone();
         root.MovesLeft = Plenty;
         if (root.Outcome == LevelResult.Completed)
@@ -51,7 +52,7 @@ public static class FreeSearch
                 return new FreeSearchResult(win.Length, win.Length - 1, positions, false, win);
             }
 
-            var stop = new StopFlag();
+            var stop = new StopFlag(cancel);
             ModelMove[]? found = null;
             var gate = new object();
             var remaining = depth - Math.Min(depth - 1, 2);
@@ -91,6 +92,8 @@ public static class FreeSearch
                 }
             });
 
+            // A search called off claims nothing.
+            cancel.ThrowIfCancellationRequested();
             if (found is not null)
             {
                 return new FreeSearchResult(found.Length, depth - 1, positions, false, found);
@@ -227,12 +230,12 @@ public static class FreeSearch
         board.MovesLeft = Plenty;
     }
 
-    /// <summary>Raised once a win is found or the budget is spent: every core stops.</summary>
-    private sealed class StopFlag
+    /// <summary>Raised once a win is found, the budget is spent or the search is called off: every core stops.</summary>
+    private sealed class StopFlag(CancellationToken cancel)
     {
         private volatile bool raised;
 
-        public bool Raised => raised;
+        public bool Raised => raised || cancel.IsCancellationRequested;
 
         public void Raise() => raised = true;
     }

@@ -66,16 +66,25 @@ public static class KeptSolution
     /// <summary>Plays the steps in a fresh game of the level, with the powerups a player at that level holds; whether it completes.</summary>
     public static bool Replays(LevelDefinition level, int number, int seed, IReadOnlyList<string> steps)
     {
-        var game = new HeadlessGame([level], seed, PlayState.Preferences(number));
-        game.RunUntilSettled(10);
-        foreach (var step in steps)
+        // The game runs in a runtime of its own; the calling thread's runtime is current again afterwards.
+        var caller = Engine.Runtime.HasCurrent ? Engine.Runtime.Current : null;
+        try
         {
-            if (!ReplaySteps.Apply(game, ReplayStep.Parse(step)) || !game.RunUntilSettled())
+            var game = new HeadlessGame([level], seed, PlayState.Preferences(number));
+            game.RunUntilSettled(10);
+            foreach (var step in steps)
             {
-                return false;
+                if (!ReplaySteps.Apply(game, ReplayStep.Parse(step)) || !game.RunUntilSettled())
+                {
+                    return false;
+                }
             }
-        }
 
-        return game.Result == LevelResult.Completed;
+            return game.Result == LevelResult.Completed;
+        }
+        finally
+        {
+            caller?.MakeCurrent();
+        }
     }
 }

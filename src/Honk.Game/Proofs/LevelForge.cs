@@ -27,14 +27,11 @@ public static class LevelForge
     /// <summary>How many attempts are judged together before the forge looks whether one is good enough: fixed, so the choice never depends on the number of cores.</summary>
     public const int Batch = 16;
 
-    /// <summary>A level kept when the bot's win rate is this close to the target.</summary>
-    public const double CloseEnough = 0.06;
-
     private static readonly char[] Arrows = ['>', '<', '^', 'v'];
 
     /// <summary>
     /// The level a recipe gives for a goal: the attempt whose bot win rate comes closest to the target
-    /// (the lowest attempt number among equals), once one comes within <see cref="CloseEnough"/>, or
+    /// (the lowest attempt number among equals), once one comes within <see cref="ForgeGoal.CloseEnough"/>, or
     /// after every try; none when no attempt passes. <paramref name="cores"/> 0 means every core.
     /// </summary>
     public static ForgedLevel? Forge(JsonObject recipe, ForgeGoal goal, int cores = 0, CancellationToken cancel = default)
@@ -56,7 +53,7 @@ public static class LevelForge
                 }
             }
 
-            if (best is { Gap: <= CloseEnough })
+            if (best is not null && best.Gap <= goal.CloseEnough)
             {
                 break;
             }
@@ -71,6 +68,10 @@ public static class LevelForge
         ArgumentNullException.ThrowIfNull(recipe);
         ArgumentNullException.ThrowIfNull(goal);
         var number = (int)recipe["number"]!;
+
+        // The players play as a player at this level does (with the powerups unlocked by then): the
+        // level's own number, unless the recipe says otherwise.
+        var playedAs = recipe["playedAs"] is { } asLevel ? (int)asLevel : number;
         var minMoves = recipe["minMoves"] is { } mn ? (int)mn : goal.MinMoves;
         var maxMoves = recipe["maxMoves"] is { } mx ? (int)mx : goal.MaxMoves;
         var proposal = Propose(recipe, new SeededRandom(attempt + (number * 100_000)));
@@ -92,7 +93,7 @@ public static class LevelForge
 
         // Every car waits for the player at the start (before any tutorial move).
         var opening = new PlayState(new LevelRules(level));
-        if (opening.AnyCarCanDrive() || new PlayState(level, 1, number).Outcome != LevelResult.Playing)
+        if (opening.AnyCarCanDrive() || new PlayState(level, 1, playedAs).Outcome != LevelResult.Playing)
         {
             return null;
         }
@@ -101,7 +102,7 @@ public static class LevelForge
         var shortest = new List<int>();
         for (var seed = 1; seed <= 6; seed++)
         {
-            if (Solver.Beam(new PlayState(level, seed, number), 60, KeptSolution.IsAboutStockPowerups(level)) is { } win)
+            if (Solver.Beam(new PlayState(level, seed, playedAs), 60, KeptSolution.IsAboutStockPowerups(level)) is { } win)
             {
                 shortest.Add(win.Count);
             }
@@ -140,16 +141,16 @@ public static class LevelForge
             var wins = 0;
             for (var seed = 1; seed <= goal.Seeds; seed++)
             {
-                wins += bot.Play(candidate, number, seed).Won ? 1 : 0;
+                wins += bot.Play(candidate, playedAs, seed).Won ? 1 : 0;
             }
 
             var rate = (double)wins / goal.Seeds;
-            if (rate < goal.Low - 0.05)
+            if (rate < goal.Low - goal.Slack)
             {
                 continue;
             }
 
-            if (rate > goal.High + 0.05)
+            if (rate > goal.High + goal.Slack)
             {
                 break;
             }

@@ -15,6 +15,9 @@ public sealed class Solver(long budget = 400_000)
     private readonly List<Layer> layers = [];
     private long visited;
 
+    /// <summary>Calls the search off (it then throws <see cref="OperationCanceledException"/>).</summary>
+    public CancellationToken Cancel { get; init; }
+
     /// <summary>Whether the last search gave up at its budget (so "no win" means "none found").</summary>
     public bool GaveUp => visited >= budget;
 
@@ -90,6 +93,11 @@ public sealed class Solver(long budget = 400_000)
         if (++visited >= budget)
         {
             return false;
+        }
+
+        if ((visited & 4095) == 0)
+        {
+            Cancel.ThrowIfCancellationRequested();
         }
 
         if (state.Outcome == LevelResult.Completed)

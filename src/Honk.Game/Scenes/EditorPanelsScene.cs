@@ -26,6 +26,20 @@ public static class EditorPanelsScene
         panels.Texts = Texts(ui, canvas, editor);
         panels.Save = Save(ui, canvas, editor);
         panels.Shelf = Shelf(ui, canvas, editor);
+        panels.Verdict = Verdict(ui, canvas, editor);
+    }
+
+    /// <summary>The check's verdict: its lines, WATCH for the shortest win found, and the way back.</summary>
+    private static SceneObject Verdict(UiFactory ui, Node canvas, EditorManager editor)
+    {
+        var panels = editor.Panels;
+        SceneObject? self = null;
+        var (panel, card) = ui.ModalPanel(canvas, "Verdict", "CHECK", new Vector2(500f, 700f), () => panels.Close(self));
+        self = panel;
+        panels.VerdictText = ui.Text(card, "Lines", "", 21f, r => r.Stretch(Vector2.Zero, Vector2.One, new Vector4(30f, 70f, 30f, 130f)), UiFactory.Ink, 0f, TextAlign.Left);
+        panels.Watch = ui.Button(card, "Watch", "green", SharedPanels.AlongCardBottom(-80f, new Vector2(220f, 80f)), editor.Watch, "WATCH", "ui_icon_play", 26f);
+        UiFactory.DefaultOf(panel, ui.Button(card, "Back", "blue", SharedPanels.AlongCardBottom(120f, new Vector2(160f, 80f)), () => panels.Close(panel), "BACK", null, 26f));
+        return panel;
     }
 
     private static SceneObject Settings(UiFactory ui, Node canvas, EditorManager editor)

@@ -35,6 +35,7 @@ public static class EditorScene
         var strip = ui.Image(main.Node, "Said", GameAssets.Sliced("ui_progress_bg", 24f), r => r.Anchor(Top, new Vector2(0f, 92f), new Vector2(516f, 50f), Top), sliced: true);
         editor.Status = ui.Text(strip.Node, "Text", "", 18f, r => r.Stretch(Vector2.Zero, Vector2.One, new Vector4(14f, 2f, 14f, 4f)), Color.White);
         editor.Board = BuildBoard(ui, main.Node, editor);
+        editor.CheckLine = ui.Text(main.Node, "CheckLine", "", 18f, r => r.Anchor(Top, new Vector2(0f, 644f), new Vector2(516f, 46f), Top), UiFactory.Cream, 2f);
         editor.Palette = BuildPalette(ui, main.Node, editor);
         BottomBar(ui, main.Node, editor);
         EditorPanelsScene.Build(ui, canvas.Node, editor);
