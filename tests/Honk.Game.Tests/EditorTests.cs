@@ -129,6 +129,48 @@ public sealed class EditorTests
     }
 
     [Fact]
+    public void A_level_left_unsaved_comes_back_in_the_next_run_until_it_is_saved_and_a_damaged_one_starts_a_new_board()
+    {
+        using var folder = new TempFolder();
+        var kept = Path.Combine(folder.Path, EditorDraftFile.FileName);
+        var (_, first) = Open(folder.Path);
+        Assert.False(File.Exists(kept));
+        first.Choose(EditorTool.Car, VehicleName.Blue);
+        first.Press(new BoardPoint(1, 1));
+        var made = first.Session.History.Text;
+        Assert.True(File.Exists(kept));
+
+        // The game quits without saving; the next run's editor opens the same level, still unsaved.
+        var (_, second) = Open(folder.Path);
+        Assert.Equal(made, second.Session.History.Text);
+        Assert.True(second.Session.HasUnsavedChanges);
+        second.OpenSave();
+        second.Panels.Name!.SetText("blue start");
+        Assert.True(second.Files.Save());
+        second.Refresh();
+        Assert.False(File.Exists(kept));
+
+        // An edit after saving is kept under the level's name; erasing it again, back to the saved file, is not.
+        second.Press(new BoardPoint(2, 2));
+        var (_, third) = Open(folder.Path);
+        Assert.Equal("blue start", third.Session.Name);
+        Assert.True(third.Session.HasUnsavedChanges);
+        third.Choose(EditorTool.Eraser);
+        third.Press(new BoardPoint(2, 2));
+        Assert.False(third.Session.HasUnsavedChanges);
+        Assert.False(File.Exists(kept));
+
+        foreach (var damaged in new[] { "{not json", """{"name": "x", "level": "{}"}""", """{"name": "../up", "level": "{\"moves\": 3, \"board\": [\". .\"]}"}""" })
+        {
+            File.WriteAllText(kept, damaged);
+            var (host, fresh) = Open(folder.Path);
+            Assert.False(fresh.Session.HasUnsavedChanges);
+            Assert.Equal(damaged, File.ReadAllText(kept));
+            Assert.Contains(host.Log.Lines, l => l.Contains("left unsaved in the editor cannot be opened again", StringComparison.Ordinal));
+        }
+    }
+
+    [Fact]
     public void Play_tries_the_level_as_it_stands_and_home_comes_back_to_it()
     {
         var (host, editor) = Open(level: """{"moves": 3, "vehicles": ["Red"], "board": ["R> R< . .", ". . . .", ". . . .", ". . . ."]}""");

@@ -1,5 +1,6 @@
 using Honk.Engine.Rendering;
 using Honk.Engine.Scenes;
+using Honk.Engine.Storage;
 using Honk.Engine.Ui;
 using Honk.Game.Assets;
 using Honk.Game.Board;
@@ -27,6 +28,9 @@ public sealed class EditorManager : Component
 
     private int shownVersion = -1;
     private DraftHistory? shownHistory;
+    private DraftHistory? keptHistory;
+    private int keptVersion = -1;
+    private string? keptSavedText;
 
     public EditorManager()
     {
@@ -72,6 +76,11 @@ public sealed class EditorManager : Component
     protected override void OnFirstRun()
     {
         Time.TimeScale = 1f;
+        if (!Session.HasBegun)
+        {
+            ResumeKept();
+        }
+
         Refresh();
         ShowCheck();
         Say(Session.HasUnsavedChanges || Session.Name.Length > 0 ? "Back to your level" : "Pick something below and press a cell to place it");
@@ -293,9 +302,59 @@ public sealed class EditorManager : Component
         }
     }
 
+    /// <summary>Opens the level an earlier run left unsaved, if there is one.</summary>
+    private void ResumeKept()
+    {
+        var kept = new EditorDraftFile(Runtime.DataFolder);
+        try
+        {
+            if (kept.Read() is not { } found)
+            {
+                Session.Started();
+                return;
+            }
+
+            var shelf = new LevelShelf(Runtime.DataFolder);
+            var savedText = found.Name.Length > 0 && shelf.Has(found.Name) ? new DraftHistory(LevelDraft.Of(shelf.Open(found.Name))).Text : "";
+            Session.Resume(found.Draft, found.Name, savedText);
+        }
+        catch (Exception error) when (error is LevelFileException || StorageErrors.IsFileSystem(error))
+        {
+            Runtime.Log.Warn($"The level left unsaved in the editor cannot be opened again ({error.Message}); the editor starts on a new board.");
+            Session.Started();
+        }
+
+        keptHistory = Session.History;
+        keptVersion = Session.History.Version;
+        keptSavedText = Session.SavedText;
+    }
+
+    /// <summary>Keeps the level in the data folder while it has unsaved changes (<see cref="EditorDraftFile"/>), once for each change.</summary>
+    private void KeepUnsaved()
+    {
+        var history = Session.History;
+        if (ReferenceEquals(keptHistory, history) && keptVersion == history.Version && ReferenceEquals(keptSavedText, Session.SavedText))
+        {
+            return;
+        }
+
+        keptHistory = history;
+        keptVersion = history.Version;
+        keptSavedText = Session.SavedText;
+        try
+        {
+            new EditorDraftFile(Runtime.DataFolder).Keep(Session);
+        }
+        catch (Exception error) when (StorageErrors.IsFileSystem(error))
+        {
+            Runtime.Log.Warn($"The level being made could not be kept in the data folder: {error.Message}");
+        }
+    }
+
     /// <summary>Draws the level again when it has changed, and the buttons that depend on it.</summary>
     public void Refresh()
     {
+        KeepUnsaved();
         var history = Session.History;
         if (shownVersion != history.Version || !ReferenceEquals(shownHistory, history))
         {

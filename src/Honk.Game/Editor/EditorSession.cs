@@ -52,11 +52,25 @@ public sealed class EditorSession
         return runtime.Local<EditorSession>();
     }
 
+    /// <summary>Whether a level has been begun or resumed this run; until then the editor looks for a level kept unsaved.</summary>
+    public bool HasBegun { get; private set; }
+
     /// <summary>Starts over from a draft (a new board, or a level opened), under a name; nothing is unsaved yet.</summary>
     public void Begin(LevelDraft draft, string name)
     {
         History = new DraftHistory(draft);
         Name = name;
         SavedText = History.Text;
+        HasBegun = true;
     }
+
+    /// <summary>Goes on with a level kept unsaved from an earlier run, under its name; <paramref name="savedText"/> is its file as last saved, empty when it never was.</summary>
+    public void Resume(LevelDraft draft, string name, string savedText)
+    {
+        Begin(draft, name);
+        SavedText = savedText;
+    }
+
+    /// <summary>There is nothing to resume: the editor starts on the board it has.</summary>
+    public void Started() => HasBegun = true;
 }

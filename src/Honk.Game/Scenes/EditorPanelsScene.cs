@@ -86,10 +86,11 @@ public static class EditorPanelsScene
         var top = y;
         var row = ui.Group(parent, name, r => r.Anchor(Top, new Vector2(0f, top), new Vector2(460f, 52f), Top));
         ui.Text(row.Node, "Label", label, 21f, r => r.Anchor(new Vector2(0f, 0.5f), new Vector2(6f, 0f), new Vector2(wide ? 120f : 190f, 44f), new Vector2(0f, 0.5f)), UiFactory.Ink, 0f, TextAlign.Left);
-        var left = wide ? 126f : 236f;
-        ui.Button(row.Node, "Less", "orange", r => r.Anchor(new Vector2(0f, 0.5f), new Vector2(left, 0f), new Vector2(52f, 48f), new Vector2(0f, 0.5f)), less, wide ? "<" : "-", null, 28f);
-        var value = ui.Text(row.Node, "Value", "", 23f, r => r.Anchor(new Vector2(0f, 0.5f), new Vector2(left + 56f, 0f), new Vector2(wide ? 220f : 110f, 44f), new Vector2(0f, 0.5f)), UiFactory.Ink);
-        ui.Button(row.Node, "More", "orange", r => r.Anchor(new Vector2(1f, 0.5f), new Vector2(-4f, 0f), new Vector2(52f, 48f), new Vector2(1f, 0.5f)), more, wide ? ">" : "+", null, 28f);
+        // The buttons are wider than tall: the pill's rounded ends need the room, or its middle shows as a seam.
+        var left = wide ? 120f : 224f;
+        ui.Button(row.Node, "Less", "orange", r => r.Anchor(new Vector2(0f, 0.5f), new Vector2(left, 0f), new Vector2(64f, 48f), new Vector2(0f, 0.5f)), less, wide ? "<" : "-", null, 28f);
+        var value = ui.Text(row.Node, "Value", "", 23f, r => r.Anchor(new Vector2(0f, 0.5f), new Vector2(left + 66f, 0f), new Vector2(wide ? 204f : 100f, 44f), new Vector2(0f, 0.5f)), UiFactory.Ink);
+        ui.Button(row.Node, "More", "orange", r => r.Anchor(new Vector2(1f, 0.5f), new Vector2(-4f, 0f), new Vector2(64f, 48f), new Vector2(1f, 0.5f)), more, wide ? ">" : "+", null, 28f);
         y += 56f;
         return value;
     }

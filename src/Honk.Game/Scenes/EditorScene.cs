@@ -13,7 +13,8 @@ namespace Honk.Game.Scenes;
 /// The level editor, composed in code: the top bar (home, the level's name, undo and redo), the line
 /// that says what an edit did, the board with its ring of edge buttons, the check's line, the palette
 /// (the seven kinds of car, garbage, a flowerbed, the helipad, the track, the eraser) and the bottom
-/// bar (the level's settings and texts, the check, play, save, open), and their panels.
+/// bar (the level's settings and texts, the check, play, save, open) above the banner's band, and
+/// their panels.
 /// </summary>
 public static class EditorScene
 {
@@ -35,7 +36,7 @@ public static class EditorScene
         var strip = ui.Image(main.Node, "Said", GameAssets.Sliced("ui_progress_bg", 24f), r => r.Anchor(Top, new Vector2(0f, 92f), new Vector2(516f, 50f), Top), sliced: true);
         editor.Status = ui.Text(strip.Node, "Text", "", 18f, r => r.Stretch(Vector2.Zero, Vector2.One, new Vector4(14f, 2f, 14f, 4f)), Color.White);
         editor.Board = BuildBoard(ui, main.Node, editor);
-        editor.CheckLine = ui.Text(main.Node, "CheckLine", "", 18f, r => r.Anchor(Top, new Vector2(0f, 644f), new Vector2(516f, 46f), Top), UiFactory.Cream, 2f);
+        editor.CheckLine = ui.Text(main.Node, "CheckLine", "", 18f, r => r.Anchor(Top, new Vector2(0f, 604f), new Vector2(516f, 46f), Top), UiFactory.Cream, 2f);
         editor.Palette = BuildPalette(ui, main.Node, editor);
         BottomBar(ui, main.Node, editor);
         EditorPanelsScene.Build(ui, canvas.Node, editor);
@@ -52,7 +53,7 @@ public static class EditorScene
 
     private static EditorBoardView BuildBoard(UiFactory ui, Node parent, EditorManager editor)
     {
-        var area = ui.Group(parent, "Board", r => r.Anchor(Top, new Vector2(0f, 148f), new Vector2(504f, 492f), Top));
+        var area = ui.Group(parent, "Board", r => r.Anchor(Top, new Vector2(0f, 148f), new Vector2(504f, 452f), Top));
         var cells = new EditorBoardView.Cell[EditorBoardView.CellCount];
         for (var i = 0; i < cells.Length; i++)
         {
@@ -94,7 +95,7 @@ public static class EditorScene
         for (var i = 0; i < Kinds.Length; i++)
         {
             var kind = Kinds[i];
-            choices.Add(Tool(ui, parent, $"Palette {kind}", (i - 3) * 70f, 700f, () => editor.Choose(EditorTool.Car, kind), GameAssets.Vehicle(kind, Direction.Right), EditorTool.Car, kind));
+            choices.Add(Tool(ui, parent, $"Palette {kind}", (i - 3) * 70f, 656f, () => editor.Choose(EditorTool.Car, kind), GameAssets.Vehicle(kind, Direction.Right), EditorTool.Car, kind));
         }
 
         var tools = new (EditorTool Tool, string Sprite)[]
@@ -108,7 +109,7 @@ public static class EditorScene
         for (var i = 0; i < tools.Length; i++)
         {
             var tool = tools[i].Tool;
-            choices.Add(Tool(ui, parent, $"Palette {tool}", (i - 2) * 70f, 770f, () => editor.Choose(tool), GameAssets.Sprite(tools[i].Sprite), tool, VehicleName.None));
+            choices.Add(Tool(ui, parent, $"Palette {tool}", (i - 2) * 70f, 724f, () => editor.Choose(tool), GameAssets.Sprite(tools[i].Sprite), tool, VehicleName.None));
         }
 
         return choices;
@@ -135,7 +136,7 @@ public static class EditorScene
         for (var i = 0; i < buttons.Length; i++)
         {
             var (name, colour, label, press) = buttons[i];
-            ui.Button(parent, name, colour, r => r.Anchor(new Vector2(0.5f, 1f), new Vector2((i - 2.5f) * 88f, -24f), new Vector2(84f, 72f), new Vector2(0.5f, 1f)), press, label, null, 19f);
+            ui.Button(parent, name, colour, r => r.Anchor(new Vector2(0.5f, 1f), new Vector2((i - 2.5f) * 88f, -8f - BannerBand.Height), new Vector2(84f, 72f), new Vector2(0.5f, 1f)), press, label, null, 19f);
         }
     }
 }
