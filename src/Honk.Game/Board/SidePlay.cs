@@ -20,7 +20,7 @@ public sealed record SidePlay(LevelDefinition Level, SidePlayKind Kind, string R
     public string Title => Kind switch
     {
         SidePlayKind.Trial => "Try it",
-        SidePlayKind.Watch => "Its win",
+        SidePlayKind.Watch => "Watching",
         _ => "Daily",
     };
 
