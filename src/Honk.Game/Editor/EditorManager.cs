@@ -315,7 +315,7 @@ public sealed class EditorManager : Component
             }
 
             var shelf = new LevelShelf(Runtime.DataFolder);
-            var savedText = found.Name.Length > 0 && shelf.Has(found.Name) ? new DraftHistory(LevelDraft.Of(shelf.Open(found.Name))).Text : "";
+            var savedText = found.Name.Length > 0 && shelf.Has(found.Name) ? LevelDraftText.Write(LevelDraft.Of(shelf.Open(found.Name))) : "";
             Session.Resume(found.Draft, found.Name, savedText);
         }
         catch (Exception error) when (error is LevelFileException || StorageErrors.IsFileSystem(error))
@@ -324,6 +324,12 @@ public sealed class EditorManager : Component
             Session.Started();
         }
 
+        MarkKept();
+    }
+
+    /// <summary>Notes the level as it stands as the one kept (or known not to need keeping).</summary>
+    private void MarkKept()
+    {
         keptHistory = Session.History;
         keptVersion = Session.History.Version;
         keptSavedText = Session.SavedText;
@@ -338,9 +344,7 @@ public sealed class EditorManager : Component
             return;
         }
 
-        keptHistory = history;
-        keptVersion = history.Version;
-        keptSavedText = Session.SavedText;
+        MarkKept();
         try
         {
             new EditorDraftFile(Runtime.DataFolder).Keep(Session);

@@ -119,7 +119,13 @@ internal sealed class PowerupEffects(BoardModel board, MoveRules move)
         }
 
         // The cars drive on while the truck still stands where it stopped.
-        move.Block(board.Finish(truck));
+        StandsUntilTheEnd(truck, exits, direction, line);
+    }
+
+    /// <summary>A powerup car that has done its work stays on its cell, and on its way out if it came to the edge, until the end of the moment.</summary>
+    private void StandsUntilTheEnd(int car, bool exits, Direction direction, int line)
+    {
+        move.Block(board.Finish(car));
         if (exits)
         {
             move.BlockExit(direction, line);
@@ -163,12 +169,7 @@ internal sealed class PowerupEffects(BoardModel board, MoveRules move)
         if (colour == VehicleName.None)
         {
             // With nothing to become it vanishes, but only at the end of the moment.
-            move.Block(board.Finish(joker));
-            if (exits)
-            {
-                move.BlockExit(direction, line);
-            }
-
+            StandsUntilTheEnd(joker, exits, direction, line);
             return;
         }
 
@@ -221,11 +222,7 @@ internal sealed class PowerupEffects(BoardModel board, MoveRules move)
 
         var propsCount = script.Mark - propsStart;
         script.Add(new Beat { Kind = BeatKind.Clown, Car = clown, Direction = direction, Line = line, CarsStart = carsStart, CarsCount = carsCount, PropsStart = propsStart, PropsCount = propsCount });
-        move.Block(board.Finish(clown));
-        if (exits)
-        {
-            move.BlockExit(direction, line);
-        }
+        StandsUntilTheEnd(clown, exits, direction, line);
 
         foreach (var gone in script.CarsOf(script[script.Count - 1]))
         {

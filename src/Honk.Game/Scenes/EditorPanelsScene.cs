@@ -33,9 +33,7 @@ public static class EditorPanelsScene
     private static SceneObject Verdict(UiFactory ui, Node canvas, EditorManager editor)
     {
         var panels = editor.Panels;
-        SceneObject? self = null;
-        var (panel, card) = ui.ModalPanel(canvas, "Verdict", "CHECK", new Vector2(500f, 700f), () => panels.Close(self));
-        self = panel;
+        var (panel, card) = Panel(ui, canvas, panels, "Verdict", "CHECK", new Vector2(500f, 700f));
         panels.VerdictText = ui.Text(card, "Lines", "", 21f, r => r.Stretch(Vector2.Zero, Vector2.One, new Vector4(30f, 70f, 30f, 130f)), UiFactory.Ink, 0f, TextAlign.Left);
         panels.Watch = ui.Button(card, "Watch", "green", SharedPanels.AlongCardBottom(-80f, new Vector2(220f, 80f)), editor.Watch, "WATCH", "ui_icon_play", 26f);
         UiFactory.DefaultOf(panel, ui.Button(card, "Back", "blue", SharedPanels.AlongCardBottom(120f, new Vector2(160f, 80f)), () => panels.Close(panel), "BACK", null, 26f));
@@ -46,9 +44,7 @@ public static class EditorPanelsScene
     {
         var panels = editor.Panels;
         var settings = editor.Settings;
-        SceneObject? self = null;
-        var (panel, card) = ui.ModalPanel(canvas, "Level", "LEVEL", new Vector2(500f, 840f), () => panels.Close(self));
-        self = panel;
+        var (panel, card) = Panel(ui, canvas, panels, "Level", "LEVEL", new Vector2(500f, 840f));
         var y = 66f;
         panels.Rows = Stepper(ui, card, "Rows", "ROWS", ref y, () => settings.Rows(-1), () => settings.Rows(1));
         panels.Columns = Stepper(ui, card, "Columns", "COLUMNS", ref y, () => settings.Columns(-1), () => settings.Columns(1));
@@ -81,6 +77,15 @@ public static class EditorPanelsScene
     }
 
     /// <summary>A row: its name, then − value + (or ◀ value ▶ for a choice); gives the value's text.</summary>
+    /// <summary>One of the editor's panels: Esc closes it, as its own buttons do.</summary>
+    private static (SceneObject Panel, Node Card) Panel(UiFactory ui, Node canvas, EditorPanels panels, string name, string title, Vector2 cardSize)
+    {
+        SceneObject? self = null;
+        var made = ui.ModalPanel(canvas, name, title, cardSize, () => panels.Close(self));
+        self = made.Panel;
+        return made;
+    }
+
     private static UiText Stepper(UiFactory ui, Node parent, string name, string label, ref float y, Action less, Action more, bool wide = false)
     {
         var top = y;
@@ -98,9 +103,7 @@ public static class EditorPanelsScene
     private static SceneObject Texts(UiFactory ui, Node canvas, EditorManager editor)
     {
         var panels = editor.Panels;
-        SceneObject? self = null;
-        var (panel, card) = ui.ModalPanel(canvas, "Texts", "TEXTS", new Vector2(500f, 640f), () => panels.Close(self));
-        self = panel;
+        var (panel, card) = Panel(ui, canvas, panels, "Texts", "TEXTS", new Vector2(500f, 640f));
         panels.StartText = Field(ui, card, "Start", "AS THE LEVEL STARTS", 70f, 80, "What to do, in a line or two", editor.Settings.Texts);
         panels.CompleteText = Field(ui, card, "Complete", "WHEN IT IS WON", 210f, 40, "A cheer", editor.Settings.Texts);
         panels.FailText = Field(ui, card, "Fail", "WHEN IT IS LOST", 330f, 40, "A word of comfort", editor.Settings.Texts);
@@ -129,9 +132,7 @@ public static class EditorPanelsScene
     private static SceneObject Save(UiFactory ui, Node canvas, EditorManager editor)
     {
         var panels = editor.Panels;
-        SceneObject? self = null;
-        var (panel, card) = ui.ModalPanel(canvas, "Save", "SAVE", new Vector2(500f, 420f), () => panels.Close(self));
-        self = panel;
+        var (panel, card) = Panel(ui, canvas, panels, "Save", "SAVE", new Vector2(500f, 420f));
         panels.Name = Field(ui, card, "Name", "THE LEVEL'S NAME", 66f, LevelShelf.MaxNameLength, "my level", () => editor.Files.Save());
         panels.Name.Accepts = LevelShelf.IsNameCharacter;
         panels.SaveSaid = ui.Text(card, "Said", "", 19f, r => r.Anchor(Top, new Vector2(0f, 190f), new Vector2(440f, 70f), Top), UiFactory.Ink);
@@ -143,9 +144,7 @@ public static class EditorPanelsScene
     private static SceneObject Shelf(UiFactory ui, Node canvas, EditorManager editor)
     {
         var panels = editor.Panels;
-        SceneObject? self = null;
-        var (panel, card) = ui.ModalPanel(canvas, "Shelf", "OPEN", new Vector2(500f, 860f), () => panels.Close(self));
-        self = panel;
+        var (panel, card) = Panel(ui, canvas, panels, "Shelf", "OPEN", new Vector2(500f, 860f));
         var view = ui.Group(card, "Scroll", r => r.Stretch(Vector2.Zero, Vector2.One, new Vector4(16f, 60f, 16f, 24f)));
         var scroll = view.SceneObject.AddComponent<UiScrollView>();
         var content = ui.Group(view.Node, "Content", r => r.Stretch(Vector2.Zero, new Vector2(1f, 0f)));
