@@ -17,7 +17,10 @@ internal sealed unsafe class FontGlyphs
     /// <summary>Far above a font of the few hundred glyphs the game draws (the shipped one is under 100 KB).</summary>
     public const long MaxFileBytes = 16L << 20;
 
-    private static readonly int[] Codepoints = [.. Enumerable.Range(32, 127 - 32), 0x2026, 0x00D7, 0x2022, 0x2605, 0x00A9];
+    /// <summary>The star the daily level's line counts its stars in; the typeface has none, so it is drawn here.</summary>
+    public const int Star = 0x2605;
+
+    private static readonly int[] Codepoints = [.. Enumerable.Range(32, 127 - 32), 0x2026, 0x00D7, 0x2022, Star, 0x00A9];
 
     private FontGlyphs(string path, string? problem)
     {
@@ -74,6 +77,69 @@ internal sealed unsafe class FontGlyphs
         }
     }
 
+    /// <summary>The glyph a codepoint is drawn with; none for a codepoint the game does not draw.</summary>
+    public GlyphInfo? GlyphOf(int codepoint) => Glyphs != null && Array.IndexOf(Codepoints, codepoint) is >= 0 and var i ? Glyphs[i] : null;
+
+    /// <summary>
+    /// Draws the five-pointed star into its glyph, in place of the typeface's empty one: as tall as a
+    /// capital and standing on the same line, its edges smoothed by sampling each pixel 4×4 times.
+    /// </summary>
+    private static void DrawStar(GlyphInfo* star, GlyphInfo capital)
+    {
+        const int Samples = 4;
+        var height = capital.Image.Height;
+        var width = (int)MathF.Ceiling(height * 1.051f);
+        var outer = height / 1.809f;
+        var inner = outer * 0.382f;
+        Span<(float X, float Y)> corners = stackalloc (float, float)[10];
+        for (var k = 0; k < corners.Length; k++)
+        {
+            var angle = (-90f + (36f * k)) * MathF.PI / 180f;
+            var radius = k % 2 == 0 ? outer : inner;
+            corners[k] = ((width / 2f) + (radius * MathF.Cos(angle)), outer + (radius * MathF.Sin(angle)));
+        }
+
+        var pixels = (byte*)Raylib.MemAlloc((uint)(width * height));
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                var inside = 0;
+                for (var sy = 0; sy < Samples; sy++)
+                {
+                    for (var sx = 0; sx < Samples; sx++)
+                    {
+                        inside += Inside(corners, x + ((sx + 0.5f) / Samples), y + ((sy + 0.5f) / Samples)) ? 1 : 0;
+                    }
+                }
+
+                pixels[(y * width) + x] = (byte)(inside * 255 / (Samples * Samples));
+            }
+        }
+
+        Raylib.UnloadImage(star->Image);
+        star->Image = new Image { Data = pixels, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+        star->OffsetX = capital.OffsetX;
+        star->OffsetY = capital.OffsetY;
+        star->AdvanceX = width + (2 * capital.OffsetX);
+    }
+
+    /// <summary>Whether a point is inside a polygon, by the even-odd rule.</summary>
+    private static bool Inside(ReadOnlySpan<(float X, float Y)> corners, float x, float y)
+    {
+        var inside = false;
+        for (int i = 0, j = corners.Length - 1; i < corners.Length; j = i++)
+        {
+            var (a, b) = (corners[i], corners[j]);
+            if ((a.Y > y) != (b.Y > y) && x < a.X + ((y - a.Y) * (b.X - a.X) / (b.Y - a.Y)))
+            {
+                inside = !inside;
+            }
+        }
+
+        return inside;
+    }
+
     private void Forget()
     {
         Glyphs = null;
@@ -95,6 +161,7 @@ internal sealed unsafe class FontGlyphs
         }
 
         Count = Codepoints.Length;
+        DrawStar(Glyphs + Array.IndexOf(Codepoints, Star), Glyphs[Array.IndexOf(Codepoints, 'H')]);
         Rectangle* regions = null;
         var image = Raylib.GenImageFontAtlas(Glyphs, &regions, Count, BaseSize, Padding, 0);
         Regions = regions;
