@@ -1,19 +1,22 @@
 namespace Honk.Desktop;
 
-/// <summary>The CRC-32 a PNG chunk ends with, over its type and data (the polynomial of ISO 3309, as zip and PNG use it).</summary>
+/// <summary>The CRC-32 a PNG chunk ends with, over its type and data (the polynomial of ISO 3309, as zip and PNG use it); the art generator and the level checker write their pictures with it too.</summary>
 internal static class ChunkChecksum
 {
     private static readonly uint[] Table = MakeTable();
 
-    public static uint Of(ReadOnlySpan<byte> bytes)
+    public static uint Of(ReadOnlySpan<byte> bytes) => Update(0, bytes);
+
+    /// <summary>The checksum so far, <paramref name="crc"/>, carried on over more bytes (a chunk's type, then its data).</summary>
+    public static uint Update(uint crc, ReadOnlySpan<byte> bytes)
     {
-        var crc = 0xFFFFFFFFu;
+        var c = ~crc;
         foreach (var b in bytes)
         {
-            crc = Table[(crc ^ b) & 0xFF] ^ (crc >> 8);
+            c = Table[(c ^ b) & 0xFF] ^ (c >> 8);
         }
 
-        return ~crc;
+        return ~c;
     }
 
     private static uint[] MakeTable()

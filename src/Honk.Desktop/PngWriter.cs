@@ -57,11 +57,9 @@ internal static class PngWriter
         Span<byte> word = stackalloc byte[4];
         BinaryPrimitives.WriteInt32BigEndian(word, data.Length);
         file.Write(word);
-        var typed = new byte[4 + data.Length];
-        type.CopyTo(typed);
-        data.CopyTo(typed.AsSpan(4));
-        file.Write(typed);
-        BinaryPrimitives.WriteUInt32BigEndian(word, ChunkChecksum.Of(typed));
+        file.Write(type);
+        file.Write(data);
+        BinaryPrimitives.WriteUInt32BigEndian(word, ChunkChecksum.Update(ChunkChecksum.Of(type), data));
         file.Write(word);
     }
 }

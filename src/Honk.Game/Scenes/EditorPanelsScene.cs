@@ -76,7 +76,6 @@ public static class EditorPanelsScene
         return panel;
     }
 
-    /// <summary>A row: its name, then − value + (or ◀ value ▶ for a choice); gives the value's text.</summary>
     /// <summary>One of the editor's panels: Esc closes it, as its own buttons do.</summary>
     private static (SceneObject Panel, Node Card) Panel(UiFactory ui, Node canvas, EditorPanels panels, string name, string title, Vector2 cardSize)
     {
@@ -86,6 +85,7 @@ public static class EditorPanelsScene
         return made;
     }
 
+    /// <summary>A row: its name, then − value + (or ◀ value ▶ for a choice); gives the value's text.</summary>
     private static UiText Stepper(UiFactory ui, Node parent, string name, string label, ref float y, Action less, Action more, bool wide = false)
     {
         var top = y;

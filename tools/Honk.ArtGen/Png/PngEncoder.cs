@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 using System.Text;
+using Honk.Desktop;
 
 namespace Honk.ArtGen.Png;
 
@@ -111,7 +112,7 @@ internal static class PngEncoder
         var typeBytes = Encoding.ASCII.GetBytes(type);
         output.Write(typeBytes);
         output.Write(data);
-        var crc = Crc32.Update(Crc32.Update(0, typeBytes), data);
+        var crc = ChunkChecksum.Update(ChunkChecksum.Of(typeBytes), data);
         BinaryPrimitives.WriteUInt32BigEndian(word, crc);
         output.Write(word);
     }
