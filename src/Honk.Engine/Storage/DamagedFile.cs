@@ -9,7 +9,7 @@ public static class DamagedFile
         for (var n = 1; ; n++)
         {
             var aside = $"{path}.damaged-{n}";
-            if (RegularFile.Exists(aside) || new FileInfo(aside).LinkTarget is not null)
+            if (RegularFile.Exists(aside))
             {
                 continue;
             }

@@ -14,7 +14,6 @@ internal static partial class Posix
     public const int WriteOnly = 1;
     public const int ReadWrite = 2;
     public const int Create = 0x40;
-    public const int Truncate = 0x200;
     public const int Append = 0x400;
     public const int NonBlocking = 0x800;
     public const int NoFollow = 0x20000;
@@ -29,7 +28,6 @@ internal static partial class Posix
     public const int WouldBlock = 11;
 
     private const int CurrentFolder = -100;
-    private const int DoNotFollow = 0x100;
     private const int EmptyPath = 0x1000;
     private const uint WantTypeAndSize = 0x1 | 0x2 | 0x200;
     private const int StatxBytes = 256;
@@ -45,7 +43,6 @@ internal static partial class Posix
         Pipe,
         Device,
         Socket,
-        Link,
     }
 
     public static bool IsLinux => OperatingSystem.IsLinux();
@@ -55,9 +52,8 @@ internal static partial class Posix
     /// <summary>What an open file is and how long it is, or false with <see cref="LastError"/> set.</summary>
     public static bool Describe(int descriptor, out Kind kind, out long length) => Describe(descriptor, "", EmptyPath, out kind, out length);
 
-    /// <summary>What a path names (after following links, unless <paramref name="followLinks"/> is false), or false with <see cref="LastError"/> set.</summary>
-    public static bool Describe(string path, bool followLinks, out Kind kind, out long length)
-        => Describe(CurrentFolder, path, followLinks ? 0 : DoNotFollow, out kind, out length);
+    /// <summary>What a path names, after following links, or false with <see cref="LastError"/> set.</summary>
+    public static bool Describe(string path, out Kind kind, out long length) => Describe(CurrentFolder, path, 0, out kind, out length);
 
     private static unsafe bool Describe(int descriptor, string path, int flags, out Kind kind, out long length)
     {
@@ -79,7 +75,6 @@ internal static partial class Posix
             0x1000 => Kind.Pipe,
             0x2000 or 0x6000 => Kind.Device,
             0xC000 => Kind.Socket,
-            0xA000 => Kind.Link,
             _ => Kind.Other,
         };
         return true;

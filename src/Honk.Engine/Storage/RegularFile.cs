@@ -14,8 +14,8 @@ namespace Honk.Engine.Storage;
 /// </summary>
 public static class RegularFile
 {
-    /// <summary>Whether a path exists at all, as a file, a folder or anything else (a dangling link does not).</summary>
-    public static bool Exists(string path) => File.Exists(path) || Directory.Exists(path) || IsSpecial(path);
+    /// <summary>Whether anything stands at a path: a file, a folder, a pipe, a device, a socket or a link, even a dangling one.</summary>
+    public static bool Exists(string path) => File.Exists(path) || Directory.Exists(path);
 
     public static bool TryRead(string path, long maxBytes, [NotNullWhen(true)] out byte[]? bytes, out string problem)
     {
@@ -35,14 +35,11 @@ public static class RegularFile
     {
         if (Posix.IsLinux)
         {
-            return Posix.Describe(path, followLinks: true, out var kind, out _) && kind == Posix.Kind.Regular;
+            return Posix.Describe(path, out var kind, out _) && kind == Posix.Kind.Regular;
         }
 
         return File.Exists(path);
     }
-
-    private static bool IsSpecial(string path)
-        => Posix.IsLinux && Posix.Describe(path, followLinks: true, out var kind, out _) && kind != Posix.Kind.Regular && kind != Posix.Kind.Folder;
 
     private static bool TryReadOnLinux(string path, long maxBytes, [NotNullWhen(true)] out byte[]? bytes, out string problem)
     {

@@ -135,20 +135,6 @@ public sealed class Level : Component
         return [];
     }
 
-    public int SimpleVariationCount()
-    {
-        var count = 0;
-        foreach (var entry in LevelVehicles)
-        {
-            if (entry.VehicleType == VehicleType.Simple)
-            {
-                count++;
-            }
-        }
-
-        return count;
-    }
-
     public bool HasAnyVehicle()
     {
         foreach (var entry in LevelVehicles)

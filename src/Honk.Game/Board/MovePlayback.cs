@@ -18,9 +18,6 @@ public sealed class MovePlayback
     /// <summary>Whether steps of the move are still to be played.</summary>
     public bool IsPlaying => script is not null && next < script.Count;
 
-    /// <summary>The kind of the next step, or none when the move has been played.</summary>
-    public BeatKind? NextKind => IsPlaying ? script![next].Kind : null;
-
     public void Begin(MoveScript moveScript)
     {
         script = moveScript;

@@ -57,9 +57,6 @@ public sealed class VehicleLauncher
         game.Runtime.Tweens.Move(flight.Node, button.Node.Position, LaunchSeconds).OnComplete(landed);
     }
 
-    /// <summary>Only a Police vehicle drives the whole line, through whatever stands on it.</summary>
-    public static bool DrivesWholeLine(VehicleName name) => name == VehicleName.Police;
-
     private void Landed()
     {
         if (inFlight.TryDequeue(out var launch))

@@ -34,8 +34,6 @@ public sealed class DailyRecord
         file = Load();
     }
 
-    public IReadOnlyDictionary<string, DailyDay> Days => file.Days;
-
     /// <summary>The day's best, or none while it has not been played.</summary>
     public DailyDay? Of(DateOnly date) => file.Days.TryGetValue(DailyRecipe.Text(date), out var day) ? day : null;
 

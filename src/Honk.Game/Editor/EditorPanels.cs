@@ -73,9 +73,6 @@ public sealed class EditorPanels
 
     public UiButton? Watch { get; set; }
 
-    /// <summary>Whether any panel shows now.</summary>
-    public bool AnyOpen => Level is { ActiveSelf: true } || Texts is { ActiveSelf: true } || Save is { ActiveSelf: true } || Shelf is { ActiveSelf: true } || Verdict is { ActiveSelf: true };
-
     public void Open(SceneObject? panel)
     {
         Services.SoundManager.Registered?.PlayButtonSound();

@@ -15,8 +15,6 @@ public sealed class TrackSketch
 
     public bool IsEmpty => points.Count == 0;
 
-    public BoardPoint? End => points.Count == 0 ? null : points[^1];
-
     public void Clear() => points.Clear();
 
     /// <summary>What a press on a board cell does to the sketch; false when the cell cannot come next (the reason says why).</summary>

@@ -251,23 +251,6 @@ public sealed class PlayState
         return false;
     }
 
-    /// <summary>The simple colours a next car may be drawn from (green when the level holds none).</summary>
-    public List<VehicleName> NextColours()
-    {
-        var colours = new List<VehicleName>();
-        for (var i = 0; i < Board.SimpleKindCount; i++)
-        {
-            colours.Add(Board.KindAt(i));
-        }
-
-        if (colours.Count == 0)
-        {
-            colours.Add(VehicleName.Green);
-        }
-
-        return colours;
-    }
-
     /// <summary>Everything that decides the rest of the play, the current car included.</summary>
     public UInt128 Key() => Board.Digest() ^ ((UInt128)(uint)Current << 80) ^ ((UInt128)(uint)drawn << 88) ^ ((UInt128)(uint)((RainbowStock * 64) + ClownStock) << 112);
 

@@ -233,9 +233,6 @@ public sealed class BoardModel
         throw new ArgumentOutOfRangeException(nameof(index));
     }
 
-    /// <summary>Whether the level still holds a kind.</summary>
-    public bool HoldsKind(VehicleName name) => LiveKind(name) >= 0;
-
     /// <summary>Whether a car the level tracks is still on the board.</summary>
     public bool HasAnyCar
     {

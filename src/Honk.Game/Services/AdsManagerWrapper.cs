@@ -56,9 +56,6 @@ public sealed partial class AdsManagerWrapper : Singleton<AdsManagerWrapper>
     /// <summary>Raised as a full-screen ad goes on screen, with what it is for.</summary>
     public Signal<AdPlacement> Shown { get; } = new();
 
-    /// <summary>The service loop's time when the last full-screen ad closed; none before the first.</summary>
-    public double? LastFullScreenClosed => lastFullScreenClosed;
-
     /// <summary>The failed loads of the kept interstitial and rewarded units since their last success.</summary>
     public (int Interstitial, int Rewarded) LoadFailures => (interstitials?.Failures ?? 0, rewardedVideos?.Failures ?? 0);
 

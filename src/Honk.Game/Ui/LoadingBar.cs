@@ -29,9 +29,6 @@ public sealed class LoadingBar : Component
     /// <summary>A scene to load by its key instead of <see cref="SceneToLoad"/> (the editor, where a level being made was tried).</summary>
     public string? Destination { get; set; }
 
-    /// <summary>The load under way, once asked for.</summary>
-    public SceneLoad? Load => load;
-
     protected override void OnEnable()
     {
         shown = 0f;
