@@ -20,13 +20,7 @@ public sealed class CollectableObjectiveManager : Objective
             return;
         }
 
-        foreach (var found in props)
-        {
-            if (session!.PropOf(found) is { } prop)
-            {
-                EventManager.OnAddNewProp.Raise(prop);
-            }
-        }
+        PropCollection.Send(session!, props);
 
         EventManager.OnDoPropsAction.Raise();
     }

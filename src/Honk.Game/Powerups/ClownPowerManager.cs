@@ -1,6 +1,7 @@
 using Honk.Engine.Scenes;
 using Honk.Game.Board;
 using Honk.Game.Core;
+using Honk.Game.Objectives;
 using Honk.Game.Rules;
 using Honk.Game.Services;
 
@@ -72,13 +73,7 @@ public sealed class ClownPowerManager : Component, IPowerups
         }
 
         PowerupRemoval.Collect(play, play.Playback.CarsOf(effect), foundVehicles);
-        foreach (var found in play.Playback.PropsOf(effect))
-        {
-            if (play.PropOf(found) is { } prop)
-            {
-                EventManager.OnAddNewProp.Raise(prop);
-            }
-        }
+        PropCollection.Send(play, play.Playback.PropsOf(effect));
 
         SoundManager.Registered?.PlayClownCarSound();
         EventManager.OnPowerupVehicleTaskDone.Raise(PowerupTypes.Clown, clown);

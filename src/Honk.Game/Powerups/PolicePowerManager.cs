@@ -1,6 +1,7 @@
 using Honk.Engine.Scenes;
 using Honk.Game.Board;
 using Honk.Game.Core;
+using Honk.Game.Objectives;
 using Honk.Game.Rules;
 
 namespace Honk.Game.Powerups;
@@ -22,13 +23,7 @@ public sealed class PolicePowerManager : Component, IPowerups
     {
         var beat = session.Playback.Take(BeatKind.Police);
         PowerupRemoval.Collect(session, session.Playback.CarsOf(beat), foundVehicles);
-        foreach (var found in session.Playback.PropsOf(beat))
-        {
-            if (session.PropOf(found) is { } prop)
-            {
-                EventManager.OnAddNewProp.Raise(prop);
-            }
-        }
+        PropCollection.Send(session, session.Playback.PropsOf(beat));
 
         PowerupRemoval.RemoveAll(foundVehicles, session);
         EventManager.OnDoPropsAction.Raise();

@@ -12,7 +12,8 @@ public static class BoardValue
 {
     public const double Win = 1000;
 
-    private static readonly (int Row, int Column)[] Around = [(0, 1), (0, -1), (-1, 0), (1, 0)];
+    /// <summary>The two ways a pair can run from a car: to its right and below it.</summary>
+    private static readonly (int Row, int Column)[] Onward = [(0, 1), (1, 0)];
 
     public static double Of(PlayState state)
     {
@@ -57,7 +58,7 @@ public static class BoardValue
             for (var c = 0; c < board.Columns; c++)
             {
                 var content = board.ContentAt(r, c);
-                if (IsPlain(board, r, c))
+                if (board.IsPlain(r, c))
                 {
                     value += Pairs(board, r, c, board[board.CarAt(r, c)].Name);
                 }
@@ -93,7 +94,7 @@ public static class BoardValue
                 continue;
             }
 
-            var (line, position) = LineOf(car, rules);
+            var (line, position) = rules.LineOf(car.Direction, car.Row, car.Column);
             for (var i = position + 1; i < rules.LineLength(car.Direction); i++)
             {
                 var cell = rules.CellOfLine(car.Direction, line, i);
@@ -119,7 +120,7 @@ public static class BoardValue
     private static double Pairs(BoardModel board, int r, int c, VehicleName name)
     {
         var value = 0.0;
-        foreach (var (dr, dc) in new[] { (0, 1), (1, 0) })
+        foreach (var (dr, dc) in Onward)
         {
             if (Same(board, r + dr, c + dc, name))
             {
@@ -136,15 +137,13 @@ public static class BoardValue
 
     private static bool OnBoard(BoardModel board, int r, int c) => r >= 0 && r < board.Rows && c >= 0 && c < board.Columns;
 
-    private static bool IsPlain(BoardModel board, int r, int c) => OnBoard(board, r, c) && board.CarAt(r, c) is > 0 and var id && board[id].Type == VehicleType.Simple;
-
-    private static bool Same(BoardModel board, int r, int c, VehicleName name) => IsPlain(board, r, c) && board[board.CarAt(r, c)].Name == name;
+    private static bool Same(BoardModel board, int r, int c, VehicleName name) => board.IsPlain(r, c) && board[board.CarAt(r, c)].Name == name;
 
     private static bool Touched(BoardModel board, int r, int c)
     {
-        foreach (var (dr, dc) in Around)
+        foreach (var (dr, dc) in MoveRules.Around)
         {
-            if (IsPlain(board, r + dr, c + dc))
+            if (board.IsPlain(r + dr, c + dc))
             {
                 return true;
             }
@@ -152,12 +151,4 @@ public static class BoardValue
 
         return false;
     }
-
-    private static (int Line, int Position) LineOf(Car car, LevelRules rules) => car.Direction switch
-    {
-        Direction.Right => (car.Row, car.Column),
-        Direction.Left => (car.Row, rules.Columns - 1 - car.Column),
-        Direction.Upward => (car.Column, rules.Rows - 1 - car.Row),
-        _ => (car.Column, car.Row),
-    };
 }

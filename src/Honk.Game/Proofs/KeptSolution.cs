@@ -44,7 +44,7 @@ public static class KeptSolution
                 var steps = new List<string>(start.TutorialSteps);
                 foreach (var move in win)
                 {
-                    steps.AddRange(move.PowerupStep is { } press ? [press, move.TapStep] : [move.TapStep]);
+                    move.AddStepsTo(steps);
                 }
 
                 if (Replays(level, number, seed, steps))

@@ -21,5 +21,17 @@ public readonly record struct ModelMove(PowerupTypes Powerup, Direction Directio
         _ => null,
     };
 
+    /// <summary>Adds the move's replay steps to a list: the powerup press first, if any, then the tap.</summary>
+    public void AddStepsTo(List<string> steps)
+    {
+        ArgumentNullException.ThrowIfNull(steps);
+        if (PowerupStep is { } press)
+        {
+            steps.Add(press);
+        }
+
+        steps.Add(TapStep);
+    }
+
     public override string ToString() => PowerupStep is { } press ? press + ", " + TapStep : TapStep;
 }

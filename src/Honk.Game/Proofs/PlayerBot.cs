@@ -39,7 +39,7 @@ public sealed class PlayerBot(BotSettings settings)
             }
 
             moves++;
-            steps.AddRange(move.PowerupStep is { } press ? [press, move.TapStep] : [move.TapStep]);
+            move.AddStepsTo(steps);
             lastWasPowerup = move.Powerup != PowerupTypes.None;
             powerups += lastWasPowerup ? 1 : 0;
             state.Play(move);

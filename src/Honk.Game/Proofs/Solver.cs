@@ -120,7 +120,7 @@ public sealed class Solver(long budget = 400_000)
         var layer = LayerAt(at, state.Board.Rules);
         state.MovesInto(layer.Moves, freePowerups: free > 0, stockPowerups: stock);
         var count = layer.Moves.Count;
-        layer.Grow(count, state.Board.Rules);
+        layer.Grow(count);
         for (var i = 0; i < count; i++)
         {
             var next = layer.States[i];
@@ -179,7 +179,7 @@ public sealed class Solver(long budget = 400_000)
 
         public int[] Order { get; private set; } = [];
 
-        public void Grow(int count, LevelRules level)
+        public void Grow(int count)
         {
             if (States.Length >= count)
             {
@@ -190,7 +190,7 @@ public sealed class Solver(long budget = 400_000)
             States.CopyTo(states, 0);
             for (var i = States.Length; i < count; i++)
             {
-                states[i] = new PlayState(level);
+                states[i] = new PlayState(rules);
             }
 
             (States, Ranks, Order) = (states, new int[count], new int[count]);

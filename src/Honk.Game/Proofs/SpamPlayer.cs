@@ -50,8 +50,7 @@ public static class SpamPlayer
                 break;
             }
 
-            steps.Add(chosen.PowerupStep!);
-            steps.Add(chosen.TapStep);
+            chosen.AddStepsTo(steps);
             moves++;
             state = best;
         }

@@ -181,6 +181,10 @@ public sealed class BoardModel
 
     public bool IsTaken(int row, int column) => grid[Rules.Index(row, column)] != Empty;
 
+    /// <summary>Whether a cell on the board holds an ordinary car of a colour (what matches, and what the Clown and the JOKER look for beside them).</summary>
+    public bool IsPlain(int row, int column)
+        => row >= 0 && row < Rules.Rows && column >= 0 && column < Rules.Columns && grid[Rules.Index(row, column)] is > 0 and var car && cars[car].Type == VehicleType.Simple;
+
     /// <summary>The car on a cell, 0 for none.</summary>
     public int CarAt(int row, int column) => Math.Max(0, (int)grid[Rules.Index(row, column)]);
 
@@ -292,13 +296,7 @@ public sealed class BoardModel
             return false;
         }
 
-        var (line, position) = slot.Direction switch
-        {
-            Direction.Right => (slot.Row, slot.Column),
-            Direction.Left => (slot.Row, Columns - 1 - slot.Column),
-            Direction.Upward => (slot.Column, Rows - 1 - slot.Row),
-            _ => (slot.Column, slot.Row),
-        };
+        var (line, position) = Rules.LineOf(slot.Direction, slot.Row, slot.Column);
         return Walk(slot.Direction, line, position + 1, everything: false).Count > 0;
     }
 

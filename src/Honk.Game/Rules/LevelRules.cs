@@ -104,6 +104,15 @@ public sealed class LevelRules
         _ => Index(position, line),
     };
 
+    /// <summary>The line a cell lies on for a direction, and its position along it counted from the edge a car sent that way enters by: the inverse of <see cref="CellOfLine"/>.</summary>
+    public (int Line, int Position) LineOf(Direction direction, int row, int column) => direction switch
+    {
+        Direction.Right => (row, column),
+        Direction.Left => (row, Columns - 1 - column),
+        Direction.Upward => (column, Rows - 1 - row),
+        _ => (column, row),
+    };
+
     /// <summary>Whether a level has a button that sends cars this way along this line.</summary>
     public bool HasLine(Direction direction, int line) => direction != Direction.None && line >= 0 && line < (direction is Direction.Right or Direction.Left ? Rows : Columns);
 }

@@ -282,7 +282,7 @@ internal sealed class MoveRules
                         continue;
                     }
 
-                    var (line, position) = LineOf(slot);
+                    var (line, position) = rules.LineOf(slot.Direction, slot.Row, slot.Column);
                     var (count, last, exits) = Walk(slot.Direction, line, position + 1, everything: false);
                     if (count == 0)
                     {
@@ -381,17 +381,6 @@ internal sealed class MoveRules
 
         return !board.HasAnyCar ? LevelResult.Completed : board.MovesLeft > 0 ? LevelResult.Playing : LevelResult.NoMovesLeft;
     }
-
-    internal bool IsPlain(int row, int column)
-        => row >= 0 && row < rules.Rows && column >= 0 && column < rules.Columns && board.Grid[rules.Index(row, column)] is > 0 and var car && board.Slot(car).Type == VehicleType.Simple;
-
-    private (int Line, int Position) LineOf(in BoardModel.CarSlot car) => car.Direction switch
-    {
-        Direction.Right => (car.Row, car.Column),
-        Direction.Left => (car.Row, rules.Columns - 1 - car.Column),
-        Direction.Upward => (car.Column, rules.Rows - 1 - car.Row),
-        _ => (car.Column, car.Row),
-    };
 
     internal void Block(int cell)
     {

@@ -21,7 +21,7 @@ internal sealed class PowerupEffects(BoardModel board, MoveRules move)
                 Sweep(car, direction, line);
                 break;
             case VehicleName.TowTruck:
-                Tow(car, direction, direction, line, exits);
+                Tow(car, direction, line, exits);
                 break;
             case VehicleName.Rainbow:
                 Joker(car, direction, line, exits);
@@ -77,14 +77,14 @@ internal sealed class PowerupEffects(BoardModel board, MoveRules move)
     }
 
     /// <summary>The Tow truck takes every tracked car of the kind beside it: the one straight ahead first, then right, left, up, down.</summary>
-    private void Tow(int truck, Direction heading, Direction direction, int line, bool exits)
+    private void Tow(int truck, Direction direction, int line, bool exits)
     {
         var grid = board.Grid;
         ref var slot = ref board.Slot(truck);
         var chosen = VehicleName.None;
         if (!exits)
         {
-            var ahead = heading switch
+            var ahead = direction switch
             {
                 Direction.Right => (0, 1),
                 Direction.Left => (0, -1),
@@ -144,7 +144,7 @@ internal sealed class PowerupEffects(BoardModel board, MoveRules move)
             {
                 var (r1, c1) = (slot.Row + dr, slot.Column + dc);
                 var (r2, c2) = (r1 + dr, c1 + dc);
-                if (move.IsPlain(r1, c1) && move.IsPlain(r2, c2) && board.Slot(grid[rules.Index(r1, c1)]).Name == board.Slot(grid[rules.Index(r2, c2)]).Name)
+                if (board.IsPlain(r1, c1) && board.IsPlain(r2, c2) && board.Slot(grid[rules.Index(r1, c1)]).Name == board.Slot(grid[rules.Index(r2, c2)]).Name)
                 {
                     colour = board.Slot(grid[rules.Index(r1, c1)]).Name;
                     break;
@@ -153,7 +153,7 @@ internal sealed class PowerupEffects(BoardModel board, MoveRules move)
 
             foreach (var (dr, dc) in MoveRules.Around)
             {
-                if (colour == VehicleName.None && move.IsPlain(slot.Row + dr, slot.Column + dc))
+                if (colour == VehicleName.None && board.IsPlain(slot.Row + dr, slot.Column + dc))
                 {
                     colour = board.Slot(grid[rules.Index(slot.Row + dr, slot.Column + dc)]).Name;
                 }
@@ -189,7 +189,7 @@ internal sealed class PowerupEffects(BoardModel board, MoveRules move)
         {
             foreach (var (dr, dc) in MoveRules.Around)
             {
-                if (move.IsPlain(slot.Row + dr, slot.Column + dc))
+                if (board.IsPlain(slot.Row + dr, slot.Column + dc))
                 {
                     script.AddItem(grid[rules.Index(slot.Row + dr, slot.Column + dc)]);
                 }
