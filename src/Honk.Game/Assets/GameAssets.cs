@@ -27,9 +27,9 @@ public static class GameAssets
     public static Sprite Sprite(string name) => Sprites.GetOrAdd(name, static n => new Sprite(n));
 
     /// <summary>A sprite drawn in nine slices with the given border in pixels.</summary>
-    public static Sprite Sliced(string name, float border) => Sprites.GetOrAdd(name, n => new Sprite(n, 128f, new Vector4(border)));
+    public static Sprite Sliced(string name, float border) => Sprites.GetOrAdd(name, static (n, b) => new Sprite(n, 128f, new Vector4(b)), border);
 
-    public static AudioClip Clip(string name, bool streamed = false) => Clips.GetOrAdd(name, n => new AudioClip(n, streamed: streamed));
+    public static AudioClip Clip(string name, bool streamed = false) => Clips.GetOrAdd(name, static (n, s) => new AudioClip(n, streamed: s), streamed);
 
     /// <summary>A vehicle facing a direction; looked up without building its name once it has been asked for.</summary>
     public static Sprite Vehicle(VehicleName name, Direction direction) => Faced(VehicleFaces, "vehicle_", name, direction);

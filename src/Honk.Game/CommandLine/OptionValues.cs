@@ -21,7 +21,7 @@ public static class OptionValues
 
     /// <summary>A day written YYYY-MM-DD.</summary>
     public static DateOnly Date(string text, string option)
-        => DateOnly.TryParseExact(text, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var date)
+        => Daily.DailyRecipe.TryParse(text, out var date)
             ? date
             : throw new FormatException($"{option}: '{text}' is not a date written YYYY-MM-DD, for example 2026-03-02");
 

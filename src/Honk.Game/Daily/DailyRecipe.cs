@@ -15,6 +15,8 @@ namespace Honk.Game.Daily;
 /// </summary>
 public static class DailyRecipe
 {
+    private const string DateFormat = "yyyy-MM-dd";
+
     /// <summary>The first day there is a daily level for; days are counted from it.</summary>
     public static readonly DateOnly FirstDay = new(2024, 1, 1);
 
@@ -94,5 +96,8 @@ public static class DailyRecipe
     };
 
     /// <summary>The date written as the daily level's files and the command line write it.</summary>
-    public static string Text(DateOnly date) => date.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
+    public static string Text(DateOnly date) => date.ToString(DateFormat, CultureInfo.InvariantCulture);
+
+    /// <summary>Reads a date written as <see cref="Text"/> writes it, and nothing else.</summary>
+    public static bool TryParse(string? text, out DateOnly date) => DateOnly.TryParseExact(text, DateFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out date);
 }

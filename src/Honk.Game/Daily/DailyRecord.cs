@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text;
 using Honk.Engine.Logging;
 using Honk.Engine.Storage;
@@ -65,7 +64,7 @@ public sealed class DailyRecord
 
     /// <summary>The level kept for a day, when the file holds the one made for it: the day whose recipe made it, and its file text.</summary>
     public (DateOnly MadeFor, string Text)? KeptLevel(DateOnly date)
-        => file.LevelDate == DailyRecipe.Text(date) && file.LevelText.Length > 0 && DateOnly.TryParseExact(file.MadeFor, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var made)
+        => file.LevelDate == DailyRecipe.Text(date) && file.LevelText.Length > 0 && DailyRecipe.TryParse(file.MadeFor, out var made)
             ? (made, file.LevelText)
             : null;
 
@@ -86,7 +85,7 @@ public sealed class DailyRecord
         if (RegularFile.TryRead(path, MaxBytes, out var bytes, out var problem)
             && JsonRecords.TryRead(bytes, DailyJson.Default.DailyFile, out var read, out problem))
         {
-            return read with { Days = new Dictionary<string, DailyDay>(read.Days.Where(d => d.Value is not null && DateOnly.TryParseExact(d.Key, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out _)), StringComparer.Ordinal) };
+            return read with { Days = new Dictionary<string, DailyDay>(read.Days.Where(d => d.Value is not null && DailyRecipe.TryParse(d.Key, out _)), StringComparer.Ordinal) };
         }
 
         var aside = writable ? DamagedFile.SetAside(path) : null;

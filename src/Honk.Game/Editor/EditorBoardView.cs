@@ -53,18 +53,7 @@ public sealed class EditorBoardView
     }
 
     /// <summary>The button of a point of the ring shown now; none elsewhere.</summary>
-    public UiButton? RingButtonAt(BoardPoint point)
-    {
-        foreach (var place in ring)
-        {
-            if (place.Face.SceneObject.ActiveSelf && place.Point == point)
-            {
-                return place.Button;
-            }
-        }
-
-        return null;
-    }
+    public UiButton? RingButtonAt(BoardPoint point) => RingPlace(point)?.Button;
 
     /// <summary>Lays out and draws a draft, with a track being laid over it.</summary>
     public void Show(LevelDraft draft, TrackSketch sketch)

@@ -1,6 +1,4 @@
 using System.Text;
-using System.Text.Json;
-using System.Text.Json.Nodes;
 using Honk.Engine.Storage;
 using Honk.Game.Levels;
 
@@ -38,8 +36,7 @@ public sealed class EditorDraftFile(string? dataFolder)
             return;
         }
 
-        var text = new JsonObject { ["name"] = session.Name, ["level"] = session.History.Text }.ToJsonString();
-        DurableFile.Replace(path, Encoding.UTF8.GetBytes(text));
+        DurableFile.Replace(path, Encoding.UTF8.GetBytes(JsonRecords.Write(new KeptDraft(session.Name, session.History.Text), KeptDraftJson.Default.KeptDraft)));
     }
 
     /// <summary>The level kept, with its name; none when nothing is kept. A damaged file throws <see cref="LevelFileException"/>, saying why.</summary>
@@ -55,17 +52,15 @@ public sealed class EditorDraftFile(string? dataFolder)
             throw new LevelFileException($"{FileName}: the file cannot be read: {problem}");
         }
 
-        string name;
-        string level;
-        try
+        if (!JsonRecords.TryRead(bytes, KeptDraftJson.Default.KeptDraft, out var kept, out var unreadable))
         {
-            var kept = JsonNode.Parse(bytes, documentOptions: new JsonDocumentOptions { MaxDepth = 4 }) as JsonObject;
-            name = kept?["name"]?.GetValue<string>() ?? "";
-            level = kept?["level"]?.GetValue<string>() ?? throw new LevelFileException($"{FileName}: it holds no level");
+            throw new LevelFileException($"{FileName}: not a kept level: {unreadable}");
         }
-        catch (Exception error) when (error is JsonException or InvalidOperationException or FormatException)
+
+        var (name, level) = (kept.Name ?? "", kept.Level);
+        if (string.IsNullOrEmpty(level))
         {
-            throw new LevelFileException($"{FileName}: not a kept level: {error.Message}");
+            throw new LevelFileException($"{FileName}: it holds no level");
         }
 
         if (name.Length > 0 && LevelShelf.NameProblem(name) is { } wrongName)

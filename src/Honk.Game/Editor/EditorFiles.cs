@@ -3,6 +3,7 @@ using System.Numerics;
 using Honk.Engine.Storage;
 using Honk.Game.Levels;
 using Honk.Game.Scenes;
+using Honk.Game.Ui;
 
 namespace Honk.Game.Editor;
 
@@ -176,11 +177,7 @@ public sealed class EditorFiles(EditorManager editor)
 
     private static bool Say(Engine.Ui.UiText? line, string text)
     {
-        if (line is not null)
-        {
-            line.Text = text;
-        }
-
+        Hud.Show(line, text);
         return false;
     }
 

@@ -1,8 +1,8 @@
-using System.Globalization;
 using Honk.Engine.Rendering;
 using Honk.Engine.Scenes;
 using Honk.Engine.Ui;
 using Honk.Game.Core;
+using Honk.Game.Ui;
 
 namespace Honk.Game.Editor;
 
@@ -89,15 +89,15 @@ public sealed class EditorPanels
     public void Show(LevelDraft draft)
     {
         ArgumentNullException.ThrowIfNull(draft);
-        Set(Rows, Number(draft.Rows));
-        Set(Columns, Number(draft.Columns));
-        Set(Objective, ObjectiveLabel(draft.Objective));
-        Set(Goal, Number(draft.PropGoal));
-        Set(Shown, Number(draft.PropsShown));
-        Set(Prop, PropLabel(draft.Prop));
-        Set(Moves, Number(draft.Moves));
-        Set(Engine, Number(draft.Engine));
-        Set(Cabins, Number(draft.Cabins));
+        Hud.Show(Rows, DecimalText.Of(draft.Rows));
+        Hud.Show(Columns, DecimalText.Of(draft.Columns));
+        Hud.Show(Objective, ObjectiveLabel(draft.Objective));
+        Hud.Show(Goal, DecimalText.Of(draft.PropGoal));
+        Hud.Show(Shown, DecimalText.Of(draft.PropsShown));
+        Hud.Show(Prop, PropLabel(draft.Prop));
+        Hud.Show(Moves, DecimalText.Of(draft.Moves));
+        Hud.Show(Engine, DecimalText.Of(draft.Engine));
+        Hud.Show(Cabins, DecimalText.Of(draft.Cabins));
         TrainRows?.SetActive(draft.HasTrain);
         foreach (var (kind, icon) in Kinds)
         {
@@ -132,13 +132,4 @@ public sealed class EditorPanels
 
     public static string PropLabel(Core.PropsNames prop) => prop == Core.PropsNames.None ? "None" : prop.ToString();
 
-    private static void Set(UiText? text, string value)
-    {
-        if (text is not null)
-        {
-            text.Text = value;
-        }
-    }
-
-    private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

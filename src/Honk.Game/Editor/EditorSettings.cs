@@ -1,5 +1,6 @@
 using Honk.Game.Core;
 using Honk.Game.Levels;
+using Honk.Game.Ui;
 
 namespace Honk.Game.Editor;
 
@@ -82,13 +83,7 @@ public sealed class EditorSettings(EditorManager editor)
 
     private void Apply(Func<LevelDraft, LevelDraft> edit, string done) => Say(editor.Edit(edit, done) ?? done);
 
-    private void Say(string text)
-    {
-        if (Panels.LevelSaid is { } line)
-        {
-            line.Text = text;
-        }
-    }
+    private void Say(string text) => Hud.Show(Panels.LevelSaid, text);
 
     private static int Cycle(int at, int by, int count) => (((Math.Max(0, at) + by) % count) + count) % count;
 }

@@ -35,22 +35,19 @@ public static class ReplayCommand
         try
         {
             options = ReplayOptions.Parse(args);
-            (levels, number) = options.Help ? ([], 0) : ResolveLevel(options.Level);
-            if (!options.Help)
+            if (options.Help)
             {
-                CheckForcedKinds(options.Steps, levels[number - 1]);
+                output.Write(ReplayOptions.HelpText);
+                return 0;
             }
+
+            (levels, number) = ResolveLevel(options.Level);
+            CheckForcedKinds(options.Steps, levels[number - 1]);
         }
         catch (Exception error) when (error is FormatException or LevelFileException)
         {
             errors.WriteLine($"replay: {SafeText.OneLine(error.Message)}");
             return 2;
-        }
-
-        if (options.Help)
-        {
-            output.Write(ReplayOptions.HelpText);
-            return 0;
         }
 
         var preferences = new Dictionary<string, int>(options.Preferences, StringComparer.Ordinal)
@@ -149,8 +146,11 @@ public static class ReplayCommand
         return ([LevelLoader.LoadFile(level)], 1);
     }
 
-    /// <summary>A tap may force only a kind the level uses: any other would drive a car the level never tracks.</summary>
-    /// <summary>Checked before anything is played for the steps up to the first NEXT; the steps after one are checked against the level they reach, as they come.</summary>
+    /// <summary>
+    /// A tap may force only a kind the level uses: any other would drive a car the level never tracks.
+    /// Checked before anything is played for the steps up to the first NEXT; the steps after one are
+    /// checked against the level they reach, as they come.
+    /// </summary>
     private static void CheckForcedKinds(IReadOnlyList<ReplayStep> steps, LevelDefinition level)
     {
         foreach (var step in steps)

@@ -151,7 +151,7 @@ public sealed class GoalStrip : Component
             Tally(PropsNames.Ambulance, ambulances, counts, present);
         }
 
-        if (level.SceneObject.FindChild("Objectives")?.GetComponent<LevelObjectiveManager>() is { } objectives)
+        if (level.Objectives is { } objectives)
         {
             foreach (var entry in objectives.CurrentLevelObjectives)
             {
