@@ -163,12 +163,15 @@ internal static class FrameBenchmark
         }
     };
 
+    /// <summary>Where each recorded frame's calls begin in the recording.</summary>
+    private static readonly List<int> FrameStarts = [];
+
     /// <summary>Measures a frame into <paramref name="samples"/>; with none, marks where its calls begin in the recording.</summary>
     private static void Frame(Func<(double Step, double Compose)> frame, Samples? samples)
     {
         if (samples is null)
         {
-            DrawStats.Starts.Add(DrawStats.Recorded.Count);
+            FrameStarts.Add(DrawStats.Recorded.Count);
             frame();
         }
         else
@@ -181,12 +184,12 @@ internal static class FrameBenchmark
     private static (DrawCall[] Calls, int[] Starts) Record(Func<Action<Samples?>> run)
     {
         DrawStats.Recorded.Clear();
-        DrawStats.Starts.Clear();
+        FrameStarts.Clear();
         DrawStats.Recording = true;
         run()(null);
         DrawStats.Recording = false;
-        DrawStats.Starts.Add(DrawStats.Recorded.Count);
-        return ([.. DrawStats.Recorded], [.. DrawStats.Starts]);
+        FrameStarts.Add(DrawStats.Recorded.Count);
+        return ([.. DrawStats.Recorded], [.. FrameStarts]);
     }
 
     /// <summary>The bare loop: every recorded frame drawn again straight through Raylib.</summary>

@@ -16,9 +16,6 @@ internal static class DrawStats
 
     public static readonly List<DrawCall> Recorded = [];
 
-    /// <summary>Where each recorded frame's calls begin in <see cref="Recorded"/>, for whoever records frames.</summary>
-    public static readonly List<int> Starts = [];
-
     public static void Quad(Texture2D texture, Rectangle source, Rectangle destination, Vector2 origin, float rotation, Color tint)
     {
         Quads++;
